@@ -1,0 +1,64 @@
+namespace Platform;
+
+/// <summary>
+/// Sends "OnMouseEnter" and "OnMouseExit" to the object whose collider is under the mouse while no
+/// button is held, through the cameras from the highest depth down.
+/// </summary>
+internal sealed class HoverTracker
+{
+    public const string EnterMessage = "OnMouseEnter";
+    public const string ExitMessage = "OnMouseExit";
+
+    private BoxCollider? hovered;
+
+    public void Step(World world, InputSnapshot input)
+    {
+        BoxCollider? now = null;
+        if (!input.MouseHeld && input.MouseInside && input.Touches.Count == 0)
+        {
+            now = FindUnder(world, input);
+        }
+
+        if (hovered is { } previous && (previous != now || !previous.IsLive))
+        {
+            hovered = null;
+            if (!previous.IsDestroyed)
+            {
+                Messages.Send(previous.Owner, ExitMessage);
+            }
+        }
+
+        if (now is not null && hovered != now)
+        {
+            hovered = now;
+            Messages.Send(now.Owner, EnterMessage);
+        }
+    }
+
+    private static BoxCollider? FindUnder(World world, InputSnapshot input)
+    {
+        var cameras = Camera.AllEnabled(world);
+        cameras.Sort((a, b) => b.Depth.CompareTo(a.Depth));
+        foreach (var camera in cameras)
+        {
+            if (camera.HasOffscreenTarget)
+            {
+                continue;
+            }
+
+            var (x, y, w, h) = camera.PixelRect;
+            var p = input.MousePosition;
+            if (p.X < x || p.X > x + w || p.Y < y || p.Y > y + h)
+            {
+                continue;
+            }
+
+            if (Physics.Raycast(camera.ScreenPointToRay(p), out var hit, camera.FarClip, camera.CullingMask, world))
+            {
+                return hit.Collider;
+            }
+        }
+
+        return null;
+    }
+}

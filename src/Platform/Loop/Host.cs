@@ -1,0 +1,180 @@
+namespace Platform;
+
+/// <summary>
+/// Runs whole frames. The desktop window and the tests drive this very loop; nothing else decides the order.
+/// </summary>
+public sealed class Host
+{
+    private static readonly Dictionary<Type, (bool First, bool Last)> OrderCache = [];
+
+    private readonly List<Action> startHooks = [];
+    private readonly HoverTracker hover = new();
+    private readonly string? firstScreen;
+    private bool started;
+    private Behaviour[] buffer = new Behaviour[64];
+
+    public Host(int screenWidth = 540, int screenHeight = 960, string? firstScreen = null)
+    {
+        Clock = new FrameClock();
+        World = new World(Clock) { ScreenWidth = screenWidth, ScreenHeight = screenHeight };
+        World.Current = World;
+        this.firstScreen = firstScreen;
+        Current = this;
+    }
+
+    /// <summary>The host that was created last; the platform's services read its clock and input.</summary>
+    public static Host? Current { get; private set; }
+
+    public World World { get; }
+
+    public FrameClock Clock { get; }
+
+    /// <summary>What the devices reported for the frame being run.</summary>
+    public InputSnapshot Input { get; private set; } = InputSnapshot.Empty;
+
+    /// <summary>Set when the app asks to quit; the window closes and the headless host stops.</summary>
+    public bool QuitRequested { get; private set; }
+
+    public void RequestQuit() => QuitRequested = true;
+
+    /// <summary>Adds work that runs once, in the first frame, before the first screen loads.</summary>
+    public void AddStartHook(Action hook) => startHooks.Add(hook);
+
+    public void Resize(int width, int height)
+    {
+        World.ScreenWidth = Math.Max(1, width);
+        World.ScreenHeight = Math.Max(1, height);
+    }
+
+    /// <summary>One whole frame.</summary>
+    public void Step(float realFrameTime, InputSnapshot? input = null)
+    {
+        World.Current = World;
+        Current = this;
+        Clock.Advance(realFrameTime);
+        Input = input ?? InputSnapshot.Empty;
+
+        // Start: the hooks, then the first screen, before any per-frame work.
+        if (!started)
+        {
+            started = true;
+            foreach (var hook in startHooks)
+            {
+                Run(hook, "A start hook");
+            }
+
+            if (firstScreen is not null)
+            {
+                World.LoadScreen(firstScreen);
+                World.ApplyScreenLoad();
+            }
+        }
+
+        var count = Snapshot();
+
+        // First steps of behaviours that are about to run for the first time.
+        for (var i = 0; i < count; i++)
+        {
+            var b = buffer[i];
+            if (!b.Started && b.IsActiveAndEnabled)
+            {
+                b.Started = true;
+                World.Guard(b, b.Start, "Start");
+            }
+        }
+
+        // Mouse hover, before any per-frame work, like the pointer messages.
+        hover.Step(World, Input);
+
+        // Per-frame work: behaviours that asked to run first, then all others.
+        for (var i = 0; i < count; i++)
+        {
+            var b = buffer[i];
+            if (Order(b).First && b.IsActiveAndEnabled && b.Started)
+            {
+                World.Guard(b, b.Update, "Update");
+            }
+        }
+
+        for (var i = 0; i < count; i++)
+        {
+            var b = buffer[i];
+            if (!Order(b).First && b.IsActiveAndEnabled && b.Started)
+            {
+                World.Guard(b, b.Update, "Update");
+            }
+        }
+
+        // Resumable tasks, once each; tasks started in this frame wait for the next.
+        var tasks = World.Tasks.ToArray();
+        foreach (var task in tasks)
+        {
+            if (!task.IsDone && task.StartFrame != Clock.FrameCount)
+            {
+                task.Step(Clock);
+            }
+        }
+
+        // Late work: all behaviours but the late hooks, then the late hooks.
+        for (var i = 0; i < count; i++)
+        {
+            var b = buffer[i];
+            if (!Order(b).Last && b.IsActiveAndEnabled && b.Started)
+            {
+                World.Guard(b, b.LateUpdate, "LateUpdate");
+            }
+        }
+
+        for (var i = 0; i < count; i++)
+        {
+            var b = buffer[i];
+            if (Order(b).Last && b.IsActiveAndEnabled && b.Started)
+            {
+                World.Guard(b, b.LateUpdate, "LateUpdate");
+            }
+        }
+
+        Array.Clear(buffer, 0, count);
+
+        // End of frame: destruction, then a requested screen change.
+        World.ApplyDestructions();
+        World.ApplyScreenLoad();
+    }
+
+    private static (bool First, bool Last) Order(Behaviour b)
+    {
+        var type = b.GetType();
+        if (!OrderCache.TryGetValue(type, out var order))
+        {
+            order = (Attribute.IsDefined(type, typeof(RunsFirstAttribute)), Attribute.IsDefined(type, typeof(RunsLastAttribute)));
+            OrderCache[type] = order;
+        }
+
+        return order;
+    }
+
+    private static void Run(Action action, string what)
+    {
+        try
+        {
+            action();
+        }
+        catch (Exception e)
+        {
+            Log.Exception($"{what} failed", e);
+        }
+    }
+
+    // Behaviours added or destroyed during the frame must not disturb the walk.
+    private int Snapshot()
+    {
+        var list = World.Behaviours;
+        if (buffer.Length < list.Count)
+        {
+            buffer = new Behaviour[Math.Max(list.Count, buffer.Length * 2)];
+        }
+
+        list.CopyTo(buffer);
+        return list.Count;
+    }
+}

@@ -1,0 +1,28 @@
+using System.Diagnostics.CodeAnalysis;
+
+namespace Platform;
+
+/// <summary>Object templates by resource path: each builder creates one object tree under the given parent.</summary>
+public static class Templates
+{
+    private static readonly Dictionary<string, Func<SceneObject?, SceneObject>> Builders = new(StringComparer.Ordinal);
+
+    public static void Register(string resourcePath, Func<SceneObject?, SceneObject> builder) => Builders[resourcePath] = builder;
+
+    public static bool Has(string resourcePath) => Builders.ContainsKey(resourcePath);
+
+    public static bool TryGet(string resourcePath, [NotNullWhen(true)] out Func<SceneObject?, SceneObject>? builder) =>
+        Builders.TryGetValue(resourcePath, out builder);
+}
+
+/// <summary>Screens by name: each builder creates the screen's objects in the world.</summary>
+public static class Screens
+{
+    private static readonly Dictionary<string, Action<World>> Builders = new(StringComparer.Ordinal);
+
+    public static void Register(string name, Action<World> builder) => Builders[name] = builder;
+
+    public static bool Has(string name) => Builders.ContainsKey(name);
+
+    public static bool TryGet(string name, [NotNullWhen(true)] out Action<World>? builder) => Builders.TryGetValue(name, out builder);
+}
