@@ -42,6 +42,7 @@ internal static class DemoScreen
         Box(canvas, "Tile2", 400, 400, 0, 1100, Color.FromBytes(0x43, 0xA0, 0x47)).Transform.LocalRotationZ = 45;
         var star = Box(canvas, "Star", 400, 400, 700, 1100, Color.White);
         star.GetComponent<Image>()!.Texture = Textures.Load("Demo/Badge");
+        DemoText.Add(canvas);
 
         // A ring filled radially from the top and a bar filled from the left.
         var ring = Box(canvas, "Ring", 700, 700, -500, 300, Blue).GetComponent<Image>()!;
