@@ -1,0 +1,122 @@
+using Platform;
+using FileHelper = Vantle.Filef;
+
+namespace Lorvik;
+
+/// <summary>
+/// The local store: the catalog and the user data, loaded once and kept for the run, and the course,
+/// deck and user deck files, loaded fresh for each caller. Only the main thread uses it.
+/// </summary>
+public static partial class Data
+{
+    /// <summary>How a catalog course stands on this device.</summary>
+    public enum CourseStatus
+    {
+        NotDownloaded = 0,
+        OutOfDate = 1,
+        UpToDate = 2,
+    }
+
+    public static string masterCoursesDirectory = "Lorvik/master/";
+    public static string masterCourseListLocation = masterCoursesDirectory + "data.json";
+    public static string userDataLocation = "Lorvik/user.json";
+    public static string localCoursesPath = "Lorvik/courses/";
+
+    /// <summary>The loaded catalog.</summary>
+    public static JsonCourses? jsonCourses;
+
+    /// <summary>The loaded user data; callers change it in place and then call <see cref="SaveUserData()"/>.</summary>
+    public static JsonUserData? jsonUserData;
+
+    /// <summary>Course id to its entry in <see cref="jsonCourses"/>; unset when no catalog file was read.</summary>
+    public static Dictionary<string, CourseInfo>? courseInfoAndIds;
+
+    /// <summary>Loads the catalog unless it is loaded; a missing or broken file gives an empty catalog.</summary>
+    public static void LoadCourses()
+    {
+        if (jsonCourses is not null)
+        {
+            return;
+        }
+
+        if (!FileHelper.ExistsInData(masterCourseListLocation))
+        {
+            jsonCourses = new JsonCourses();
+            return;
+        }
+
+        var loaded = DataJson.Read(FileHelper.LoadFileFromDataAsBytes(masterCourseListLocation), c => c.JsonCourses);
+        if (loaded is null)
+        {
+            // An empty version makes the next start rebuild the catalog.
+            Log.Warning("The stored catalog could not be read; it counts as no catalog.");
+            jsonCourses = new JsonCourses();
+            return;
+        }
+
+        jsonCourses = loaded;
+        var byId = new Dictionary<string, CourseInfo>();
+        foreach (var course in loaded.courses)
+        {
+            byId.TryAdd(course.id, course);
+        }
+
+        courseInfoAndIds = byId;
+    }
+
+    /// <summary>The catalog entry of that course, or none.</summary>
+    public static CourseInfo? GetCourseInfo(string id)
+    {
+        if (courseInfoAndIds is null)
+        {
+            return null;
+        }
+
+        return courseInfoAndIds.TryGetValue(id, out var info) ? info : null;
+    }
+
+    /// <summary>The course file of that course, or none when it is missing, empty or broken.</summary>
+    public static JsonCourse? LoadCourse(string id) =>
+        DataJson.Read(FileHelper.LoadFileFromDataAsBytes(CoursePath(id)), c => c.JsonCourse);
+
+    /// <summary>Whether the course is stored, and whether its stored version is the catalog's.</summary>
+    public static CourseStatus GetCourseStatus(string id)
+    {
+        if (!FileHelper.ExistsInData(CoursePath(id)))
+        {
+            return CourseStatus.NotDownloaded;
+        }
+
+        LoadCourses();
+        var info = GetCourseInfo(id);
+        var course = LoadCourse(id);
+        return info is not null && course is not null && info.version == course.version
+            ? CourseStatus.UpToDate
+            : CourseStatus.OutOfDate;
+    }
+
+    /// <summary>The deck file, or none when it is missing, empty or broken.</summary>
+    public static JsonDeck? LoadDeck(string courseId, string deckId) =>
+        DataJson.Read(FileHelper.LoadFileFromDataAsBytes(DeckPath(courseId, deckId)), c => c.JsonDeck);
+
+    /// <summary>Deletes every other downloaded course of the catalog, progress included.</summary>
+    public static void DeleteAllButThisCourse(string courseId)
+    {
+        LoadCourses();
+        foreach (var course in jsonCourses!.courses)
+        {
+            if (course.id != courseId && FileHelper.ExistsInData(CoursePath(course.id)))
+            {
+                Filef.DeleteDirectoryInData(localCoursesPath + course.id, true);
+            }
+        }
+    }
+
+    internal static string CoursePath(string id) => $"{localCoursesPath}{id}/{id}.json";
+
+    internal static string DeckPath(string courseId, string deckId) =>
+        $"{localCoursesPath}{courseId}/{deckId}/{deckId}.json";
+
+    internal static string UserDeckPath(string courseId, string deckId) =>
+        $"{localCoursesPath}{courseId}/{deckId}/user_{deckId}.json";
+}

@@ -1,0 +1,12 @@
+namespace Lorvik;
+
+/// <summary>The catalog file: the content version and the courses in the server's order.</summary>
+public sealed class JsonCourses
+{
+    /// <summary>The server's last-update stamp when the catalog was built; empty means no catalog.</summary>
+    public string version = "";
+    public List<CourseInfo> courses = [];
+
+    /// <summary>The first course with that id, or none.</summary>
+    public CourseInfo? GetCourseInfo(string courseId) => courses.Find(c => c.id == courseId);
+}

@@ -1,0 +1,169 @@
+using SkiaSharp;
+
+namespace Platform;
+
+/// <summary>
+/// A texture with readable RGBA pixels (straight alpha). Pixel coordinates start at the bottom-left, like
+/// texture coordinates. Changes to the pixels are drawn after <see cref="Apply"/>.
+/// </summary>
+public sealed partial class Texture2D : IDisposable
+{
+    /// <summary>The most pixels a texture may hold (8192 x 4096), so a hostile image cannot exhaust memory.</summary>
+    public const long MaxPixelCount = 8192L * 4096L;
+
+    // Rows from the top, as image files and the drawing library keep them.
+    private byte[] pixels;
+    private SKImage? image;
+    private int imageVersion = -1;
+
+    /// <summary>A texture of transparent black pixels.</summary>
+    public Texture2D(int width, int height)
+    {
+        CheckSize(width, height);
+        Width = width;
+        Height = height;
+        pixels = new byte[width * height * 4];
+    }
+
+    public string Name { get; set; } = "";
+
+    public int Width { get; private set; }
+
+    public int Height { get; private set; }
+
+    /// <summary>Counts the uploads; the renderer keeps its drawable copy until this changes.</summary>
+    public int Version { get; private set; }
+
+    public FilterMode FilterMode { get; set; } = FilterMode.Bilinear;
+
+    public TextureWrapMode WrapMode { get; set; } = TextureWrapMode.Clamp;
+
+    /// <summary>A hint: smaller copies are used when drawn small.</summary>
+    public bool UseMipmaps { get; set; }
+
+    /// <summary>A hint with no effect on this renderer.</summary>
+    public int AnisoLevel { get; set; } = 1;
+
+    /// <summary>Makes the pixel changes so far ready for drawing.</summary>
+    public void Apply() => Version++;
+
+    /// <summary>Changes the size in place; the pixels become transparent black until set.</summary>
+    public void Resize(int width, int height)
+    {
+        CheckSize(width, height);
+        Width = width;
+        Height = height;
+        pixels = new byte[width * height * 4];
+    }
+
+    public Color GetPixel(int x, int y)
+    {
+        var i = Index(x, y);
+        return Color.FromBytes(pixels[i], pixels[i + 1], pixels[i + 2], pixels[i + 3]);
+    }
+
+    public void SetPixel(int x, int y, Color color)
+    {
+        var i = Index(x, y);
+        Write(i, color);
+    }
+
+    /// <summary>All pixels, row by row from the bottom row up.</summary>
+    public Color[] GetPixels()
+    {
+        var result = new Color[Width * Height];
+        for (var y = 0; y < Height; y++)
+        {
+            var row = (Height - 1 - y) * Width * 4;
+            for (var x = 0; x < Width; x++)
+            {
+                var i = row + (x * 4);
+                result[(y * Width) + x] = Color.FromBytes(pixels[i], pixels[i + 1], pixels[i + 2], pixels[i + 3]);
+            }
+        }
+
+        return result;
+    }
+
+    /// <summary>Sets all pixels, row by row from the bottom row up.</summary>
+    public void SetPixels(ReadOnlySpan<Color> colors)
+    {
+        if (colors.Length != Width * Height)
+        {
+            throw new ArgumentException($"Expected {Width * Height} pixels, got {colors.Length}.", nameof(colors));
+        }
+
+        for (var y = 0; y < Height; y++)
+        {
+            var row = (Height - 1 - y) * Width * 4;
+            for (var x = 0; x < Width; x++)
+            {
+                Write(row + (x * 4), colors[(y * Width) + x]);
+            }
+        }
+    }
+
+    /// <summary>Fills every pixel with one colour.</summary>
+    public void Fill(Color color)
+    {
+        for (var i = 0; i < pixels.Length; i += 4)
+        {
+            Write(i, color);
+        }
+    }
+
+    public void Dispose()
+    {
+        image?.Dispose();
+        image = null;
+        imageVersion = -1;
+    }
+
+    /// <summary>The drawable copy of the pixels as of the last upload.</summary>
+    internal SKImage DrawableImage()
+    {
+        if (image is null || imageVersion != Version)
+        {
+            image?.Dispose();
+            image = ToImage();
+            imageVersion = Version;
+        }
+
+        return image;
+    }
+
+    private static void CheckSize(int width, int height)
+    {
+        if (width <= 0 || height <= 0 || (long)width * height > MaxPixelCount)
+        {
+            throw new ArgumentOutOfRangeException(nameof(width), $"A texture of {width} x {height} pixels is not allowed.");
+        }
+    }
+
+    private SKImage ToImage()
+    {
+        var info = new SKImageInfo(Width, Height, SKColorType.Rgba8888, SKAlphaType.Unpremul);
+        return SKImage.FromPixelCopy(info, pixels, Width * 4)
+            ?? throw new InvalidOperationException("The texture could not be made drawable.");
+    }
+
+    private int Index(int x, int y)
+    {
+        if ((uint)x >= (uint)Width || (uint)y >= (uint)Height)
+        {
+            throw new ArgumentOutOfRangeException(nameof(x), $"({x}, {y}) is outside {Width} x {Height}.");
+        }
+
+        return (((Height - 1 - y) * Width) + x) * 4;
+    }
+
+    private void Write(int i, Color c)
+    {
+        pixels[i] = ToByte(c.R);
+        pixels[i + 1] = ToByte(c.G);
+        pixels[i + 2] = ToByte(c.B);
+        pixels[i + 3] = ToByte(c.A);
+    }
+
+    private static byte ToByte(float v) => (byte)Math.Clamp((int)MathF.Round(v * 255f), 0, 255);
+}

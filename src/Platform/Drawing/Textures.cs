@@ -1,0 +1,58 @@
+namespace Platform;
+
+/// <summary>Textures by resource path, made on first load and kept; a path with no texture answers none.</summary>
+public static class Textures
+{
+    private static readonly Dictionary<string, Func<Texture2D?>> Builders = new(StringComparer.Ordinal);
+    private static readonly Dictionary<string, Texture2D> Loaded = new(StringComparer.Ordinal);
+
+    public static void Register(string resourcePath, Func<Texture2D?> builder)
+    {
+        Builders[resourcePath] = builder;
+        Loaded.Remove(resourcePath);
+    }
+
+    public static void Register(string resourcePath, Texture2D texture) => Register(resourcePath, () => texture);
+
+    public static bool Has(string resourcePath) => Builders.ContainsKey(resourcePath);
+
+    /// <summary>The texture at the path, or none when nothing is registered there or its builder fails.</summary>
+    public static Texture2D? Load(string? resourcePath)
+    {
+        if (string.IsNullOrEmpty(resourcePath))
+        {
+            return null;
+        }
+
+        if (Loaded.TryGetValue(resourcePath, out var texture))
+        {
+            return texture;
+        }
+
+        if (!Builders.TryGetValue(resourcePath, out var builder))
+        {
+            return null;
+        }
+
+        try
+        {
+            texture = builder();
+        }
+        catch (Exception e)
+        {
+            Log.Exception($"Making the texture '{resourcePath}' failed", e);
+            return null;
+        }
+
+        if (texture is not null)
+        {
+            texture.Name = resourcePath;
+            Loaded[resourcePath] = texture;
+        }
+
+        return texture;
+    }
+
+    /// <summary>Forgets the loaded textures; they are made again on their next load.</summary>
+    public static void ReleaseLoaded() => Loaded.Clear();
+}

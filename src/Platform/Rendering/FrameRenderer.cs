@@ -1,0 +1,89 @@
+using SkiaSharp;
+
+namespace Platform;
+
+/// <summary>
+/// Renders a world's cameras into a bitmap of the screen's pixel size. Each frame builds the draw list and
+/// rasters only when it differs from the last one, so an unchanged frame costs no drawing.
+/// </summary>
+public sealed class FrameRenderer : IDisposable
+{
+    private readonly SceneWalker walker = new();
+    private readonly Rasterizer rasterizer = new();
+    private DrawList current = new();
+    private DrawList previous = new();
+    private SKCanvas? canvas;
+    private bool hasFrame;
+
+    /// <summary>The last frame drawn, RGBA with premultiplied alpha; none before the first render.</summary>
+    public SKBitmap? Bitmap { get; private set; }
+
+    /// <summary>How many frames were rastered (unchanged frames are not).</summary>
+    public long RasterCount { get; private set; }
+
+    /// <summary>Draw commands of the last frame.</summary>
+    public int CommandCount => previous.Count;
+
+    /// <summary>Draws the frame if anything visible changed; true when the bitmap was redrawn.</summary>
+    public bool Render(World world)
+    {
+        var width = Math.Max(1, world.ScreenWidth);
+        var height = Math.Max(1, world.ScreenHeight);
+        var resized = Bitmap is null || Bitmap.Width != width || Bitmap.Height != height;
+        if (resized)
+        {
+            canvas?.Dispose();
+            Bitmap?.Dispose();
+            Bitmap = new SKBitmap(new SKImageInfo(width, height, SKColorType.Rgba8888, SKAlphaType.Premul));
+            canvas = new SKCanvas(Bitmap);
+        }
+
+        walker.Build(world, current);
+        if (!resized && hasFrame && current.SameAs(previous))
+        {
+            return false;
+        }
+
+        rasterizer.Draw(canvas!, current);
+        canvas!.Flush();
+        (previous, current) = (current, previous);
+        hasFrame = true;
+        RasterCount++;
+        return true;
+    }
+
+    /// <summary>Writes the last frame as a PNG file; false when there is none or the file cannot be written.</summary>
+    public bool SavePng(string path)
+    {
+        if (Bitmap is null)
+        {
+            return false;
+        }
+
+        try
+        {
+            var folder = Path.GetDirectoryName(Path.GetFullPath(path));
+            if (!string.IsNullOrEmpty(folder))
+            {
+                Directory.CreateDirectory(folder);
+            }
+
+            using var data = Bitmap.Encode(SKEncodedImageFormat.Png, 100);
+            using var file = File.Create(path);
+            data.SaveTo(file);
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            Log.Error($"Could not save the frame to '{path}': {e.Message}");
+            return false;
+        }
+    }
+
+    public void Dispose()
+    {
+        canvas?.Dispose();
+        Bitmap?.Dispose();
+        rasterizer.Dispose();
+    }
+}

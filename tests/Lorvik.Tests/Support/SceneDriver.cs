@@ -1,0 +1,253 @@
+using System.Numerics;
+using Lorvik;
+using Platform;
+using Vantle;
+
+namespace Lorvik.Tests.Support;
+
+/// <summary>
+/// Runs a real host headless and plays a person's hand on it: presses, moves and releases the mouse or
+/// fingers over objects at their projected screen positions, one frame per gesture, through Host.Step.
+/// </summary>
+public sealed class SceneDriver
+{
+    public const float FrameTime = 1f / 60f;
+
+    private readonly Dictionary<int, (Vector2 Position, TouchPhase Phase)> touches = [];
+    private bool mouseHeld;
+    private Vector2 mousePosition;
+    private bool mouseInside;
+
+    /// <summary>A fresh world of the given pixel size; with <paramref name="framework"/> the framework services run.</summary>
+    public SceneDriver(int width = 1080, int height = 1920, bool framework = true)
+    {
+        ResetClassState();
+        Log.WriteToConsole = false;
+        Host = new Host(width, height);
+        Host.Clock.MaximumDeltaTime = 0.04f;
+        Vantle.Screen.defaultSize = new Vector2(2160, 3840);
+        if (framework)
+        {
+            // The order the app instance creates them in.
+            Vantle.Input.Instance();
+            Vantle.Resources.Instance();
+            Vantle.Time.Instance();
+            PostScriptExecution.Instance();
+            PreScriptExecution.Instance();
+        }
+    }
+
+    public Host Host { get; }
+
+    public World World => Host.World;
+
+    public int Width => World.ScreenWidth;
+
+    public int Height => World.ScreenHeight;
+
+    /// <summary>
+    /// An orthographic camera at z -10 that maps one pixel to one world unit with the origin at the
+    /// bottom-left of its viewport, so boxes can be placed in screen pixels.
+    /// </summary>
+    public Camera AddCamera(string name = "Camera", float depth = 0, ViewportRect? viewport = null, Vector2? offset = null, int cullingMask = -1)
+    {
+        var rect = viewport ?? ViewportRect.Full;
+        var obj = new SceneObject(name);
+        var camera = obj.AddComponent<Camera>();
+        camera.Depth = depth;
+        camera.Viewport = rect;
+        camera.CullingMask = cullingMask;
+        camera.OrthographicSize = rect.Height * Height * 0.5f;
+        var origin = offset ?? Vector2.Zero;
+        obj.Transform.Position = new Vector3(origin.X + (rect.Width * Width * 0.5f), origin.Y + camera.OrthographicSize, -10);
+        return camera;
+    }
+
+    /// <summary>A box collider object centred at <paramref name="center"/> (world units) with its size.</summary>
+    public SceneObject AddBox(string name, Vector2 center, Vector2 size, SceneObject? parent = null, int layer = 0)
+    {
+        var obj = new SceneObject(name, parent);
+        obj.Layer = layer;
+        obj.Transform.Position = new Vector3(center, 0);
+        var box = obj.AddComponent<BoxCollider>();
+        box.Size = new Vector3(size, 1);
+        return obj;
+    }
+
+    /// <summary>A root by path ("Root/Child"), else the path below any root ("Child/Leaf").</summary>
+    public SceneObject Find(string path)
+    {
+        var found = World.Find(path);
+        foreach (var root in World.Roots)
+        {
+            found ??= root.Find(path);
+        }
+
+        return found ?? throw new InvalidOperationException($"No object at '{path}'.");
+    }
+
+    /// <summary>Where the object's collider centre (or its origin) appears, through the highest camera that shows it.</summary>
+    public Vector2 ScreenPointOf(SceneObject obj)
+    {
+        var box = obj.GetComponent<BoxCollider>();
+        var world = box is null ? obj.Transform.Position : obj.Transform.TransformPoint(box.Center);
+        var cameras = Camera.AllEnabled(World);
+        cameras.Sort((a, b) => b.Depth.CompareTo(a.Depth));
+        foreach (var camera in cameras)
+        {
+            if (!camera.HasOffscreenTarget && camera.ShowsLayer(obj.Layer))
+            {
+                var p = camera.WorldToScreenPoint(world);
+                return new Vector2(p.X, p.Y);
+            }
+        }
+
+        throw new InvalidOperationException($"No camera shows '{obj.Name}'.");
+    }
+
+    public Vector2 ScreenPointOf(string path) => ScreenPointOf(Find(path));
+
+    /// <summary>Presses the mouse over the object and runs the frame.</summary>
+    public void Press(string path) => PressAt(ScreenPointOf(path));
+
+    public void PressAt(Vector2 point)
+    {
+        mouseHeld = true;
+        mousePosition = point;
+        mouseInside = true;
+        Step();
+    }
+
+    /// <summary>Moves the mouse (held or not) over the object and runs the frame.</summary>
+    public void MoveTo(string path) => MoveToPoint(ScreenPointOf(path));
+
+    public void MoveToPoint(Vector2 point)
+    {
+        mousePosition = point;
+        mouseInside = true;
+        Step();
+    }
+
+    /// <summary>Lets go of the mouse button where it is and runs the frame.</summary>
+    public void Release()
+    {
+        mouseHeld = false;
+        Step();
+    }
+
+    /// <summary>Press, release and one more frame, so the pointer has left the pool.</summary>
+    public void Click(string path)
+    {
+        Press(path);
+        Release();
+        Step();
+    }
+
+    /// <summary>Takes the mouse off the window, so nothing is hovered.</summary>
+    public void MouseAway()
+    {
+        mouseInside = false;
+        Step();
+    }
+
+    // Touch gestures run the frame unless step is false, so several fingers can act in one frame.
+    public void TouchDown(int fingerId, string path, bool step = true) => TouchDownAt(fingerId, ScreenPointOf(path), step);
+
+    public void TouchDownAt(int fingerId, Vector2 point, bool step = true)
+    {
+        touches[fingerId] = (point, TouchPhase.Began);
+        StepIf(step);
+    }
+
+    public void TouchMove(int fingerId, string path, bool step = true) => TouchMoveTo(fingerId, ScreenPointOf(path), step);
+
+    public void TouchMoveTo(int fingerId, Vector2 point, bool step = true)
+    {
+        touches[fingerId] = (point, TouchPhase.Moved);
+        StepIf(step);
+    }
+
+    /// <summary>Lifts the finger: the device reports it ended in this frame and not again.</summary>
+    public void TouchUp(int fingerId, bool step = true) => EndTouch(fingerId, TouchPhase.Ended, step);
+
+    /// <summary>The system takes the touch away: reported cancelled once, then gone.</summary>
+    public void TouchCancel(int fingerId, bool step = true) => EndTouch(fingerId, TouchPhase.Cancelled, step);
+
+    /// <summary>Runs frames with the hand as it is.</summary>
+    public void Step(int frames = 1, float frameTime = FrameTime)
+    {
+        for (var i = 0; i < frames; i++)
+        {
+            Host.Step(frameTime, Snapshot());
+            Settle();
+        }
+    }
+
+    /// <summary>Runs frames until at least <paramref name="seconds"/> of frame time have passed.</summary>
+    public void StepSeconds(float seconds, float frameTime = FrameTime) =>
+        Step((int)MathF.Ceiling(seconds / frameTime), frameTime);
+
+    private void EndTouch(int fingerId, TouchPhase phase, bool step)
+    {
+        if (touches.TryGetValue(fingerId, out var touch))
+        {
+            touches[fingerId] = (touch.Position, phase);
+        }
+
+        StepIf(step);
+    }
+
+    private void StepIf(bool step)
+    {
+        if (step)
+        {
+            Step();
+        }
+    }
+
+    private InputSnapshot Snapshot()
+    {
+        var list = new List<TouchPoint>();
+        foreach (var (id, touch) in touches)
+        {
+            list.Add(new TouchPoint(id, touch.Position, touch.Phase));
+        }
+
+        return new InputSnapshot
+        {
+            MouseHeld = mouseHeld,
+            MousePosition = mousePosition,
+            MouseInside = mouseInside,
+            Touches = list,
+        };
+    }
+
+    // After a frame, new and moved touches are held still; ended and cancelled ones are gone.
+    private void Settle()
+    {
+        foreach (var id in touches.Keys.ToArray())
+        {
+            var (position, phase) = touches[id];
+            if (phase is TouchPhase.Ended or TouchPhase.Cancelled)
+            {
+                touches.Remove(id);
+            }
+            else
+            {
+                touches[id] = (position, TouchPhase.Stationary);
+            }
+        }
+    }
+
+    private static void ResetClassState()
+    {
+        Vantle.Input.Reset();
+        Vantle.Time.Reset();
+        Vantle.Resources.Reset();
+        PreScriptExecution.Reset();
+        PostScriptExecution.Reset();
+        Vantle.Screen.Reset();
+        StatusBar.Manager.Reset();
+        GameInstance.Reset();
+    }
+}
