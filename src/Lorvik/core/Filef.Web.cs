@@ -1,0 +1,107 @@
+using System.Collections;
+using System.Net;
+using System.Text;
+using Platform;
+
+namespace Lorvik;
+
+public static partial class Filef
+{
+    /// <summary>Key the error-report page asks for: the content API key of this build, never written to the log.</summary>
+    public static string ErrorReportEmailApiKey => GameInstance.buildSettings.ContentApiKey;
+
+    /// <summary>Where the error-report page sends its reports.</summary>
+    public static string ErrorReportEmail => GameInstance.buildSettings.SupportEmail;
+
+    /// <summary>Absolute address of the error-report and feedback page.</summary>
+    public static string errorReportPageLocation => GameInstance.buildSettings.ErrorReportPage;
+
+    /// <summary>
+    /// Opens an address in the system's handler or, after a short pause, in the in-app web view. The
+    /// pointers are released first so the button that led here does not stay pressed.
+    /// </summary>
+    public static void OpenWebView(string url, bool bUseExternalBrowser)
+    {
+        if (string.IsNullOrEmpty(url))
+        {
+            return;
+        }
+
+        Vantle.Input.ReleaseAllPointerTargets();
+        if (bUseExternalBrowser)
+        {
+            DeviceSeam.openUrl(url);
+            return;
+        }
+
+        // On the persistent instance, so the wait survives the popup that asked for the page.
+        GameInstance.Instance().StartTask(OpenView(url));
+    }
+
+    /// <summary>Waits half a second, then shows the in-app web view with the address.</summary>
+    public static IEnumerator OpenView(string url)
+    {
+        yield return new WaitForSeconds(0.5f);
+        DeviceSeam.showWebView(url);
+    }
+
+    /// <summary>Opens the feedback page.</summary>
+    public static void OpenFeedback()
+    {
+        var query = new StringBuilder("?error=false&apikey=").Append(Encode(ErrorReportEmailApiKey))
+            .Append("&host=").Append(Encode(GameInstance.hostname))
+            .Append("&sendto=").Append(Encode(ErrorReportEmail));
+        OpenWebView(errorReportPageLocation + query, false);
+    }
+
+    /// <summary>Opens the error-report page for a card, describing how it was shown.</summary>
+    public static void OpenCardError(Card jsonCardInfo, bool bCardFlipped, bool bMultipleChoice, bool bImageHidden)
+    {
+        const string usesImages = "Uses Images";
+        var card = jsonCardInfo;
+        var query = new StringBuilder("?error=true&apikey=").Append(Encode(ErrorReportEmailApiKey))
+            .Append("&host=").Append(Encode(GameInstance.hostname))
+            .Append("&sendto=").Append(Encode(ErrorReportEmail))
+            .Append("&front=").Append(Encode(card.frontTextBox.text))
+            .Append("&answer=").Append(Encode(card.bUseAnswerImages ? usesImages : card.correctAnswer))
+            .Append("&flipped=").Append(YesNo(bCardFlipped))
+            .Append("&mChoice=").Append(YesNo(bMultipleChoice))
+            .Append("&hidden=").Append(YesNo(bImageHidden))
+            .Append("&cid=").Append(Encode(card.id))
+            .Append("&lvid=").Append(Encode(card.lvid))
+            .Append("&wAnswer=").Append(Encode(card.bUseAnswerImages ? usesImages : string.Join(",", card.multipleChoiceWrongAnswers)));
+        OpenWebView(errorReportPageLocation + query, false);
+    }
+
+    /// <summary>Shows the store's rating prompt.</summary>
+    public static void AskForRating() => DeviceSeam.showRatingPrompt("Rate Us!", "Rate us on Google Play.");
+
+    /// <summary>Decodes stored image bytes into a texture; none for no bytes or bytes that are not an image.</summary>
+    public static Texture2D? BytesToTexture(byte[] bytes)
+    {
+        if (bytes is null || bytes.Length == 0)
+        {
+            return null;
+        }
+
+        var texture = Texture2D.Decode(bytes);
+        if (texture is null)
+        {
+            return null;
+        }
+
+        texture.UseMipmaps = true;
+        texture.WrapMode = TextureWrapMode.Clamp;
+        texture.FilterMode = FilterMode.Bilinear;
+        texture.AnisoLevel = 16;
+        return texture;
+    }
+
+    /// <summary>The texture in a stored image file, or none.</summary>
+    public static Texture2D? LoadTexture(string path) => BytesToTexture(Vantle.Filef.LoadFileFromDataAsBytes(path));
+
+    private static string YesNo(bool value) => value ? "Yes" : "No";
+
+    /// <summary>Form-style percent-encoding: a space becomes "+".</summary>
+    private static string Encode(string value) => WebUtility.UrlEncode(value ?? "");
+}

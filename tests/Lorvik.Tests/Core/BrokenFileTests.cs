@@ -1,0 +1,84 @@
+namespace Lorvik.Tests.Core;
+
+/// <summary>Stored files that exist but do not hold their record never crash the app.</summary>
+public sealed class BrokenFileTests : IDisposable
+{
+    private readonly DataFolder folder = new();
+
+    public void Dispose() => folder.Dispose();
+
+    public static TheoryData<string> Broken => new()
+    {
+        "",
+        "{\"version\": \"v1\", \"courses\": [",
+        "not json at all",
+        "[]",
+        "null",
+        "\"text\"",
+        "{\"version\": 5, \"id\": [1], \"courses\": {}, \"cards\": 7, \"favorites\": 1, \"compLevel\": {}}",
+        "\u00ff\u00fe{\u0000",
+    };
+
+    [Theory]
+    [MemberData(nameof(Broken))]
+    public void BrokenCatalogReadsAsNoCatalog(string content)
+    {
+        folder.Write("Lorvik/master/data.json", content);
+
+        Data.LoadCourses();
+
+        Assert.Equal("", Data.jsonCourses!.version);
+        Assert.Empty(Data.jsonCourses.courses);
+        Assert.Null(Data.GetCourseInfo("1"));
+    }
+
+    [Theory]
+    [MemberData(nameof(Broken))]
+    public void BrokenCourseDeckAndUserDeckFilesReadAsNone(string content)
+    {
+        folder.Write("Lorvik/courses/12/12.json", content);
+        folder.Write("Lorvik/courses/12/7/7.json", content);
+        folder.Write("Lorvik/courses/12/7/user_7.json", content);
+
+        Assert.Null(Data.LoadCourse("12"));
+        Assert.Null(Data.LoadDeck("12", "7"));
+        Assert.Null(Data.LoadUserData("12", "7"));
+        Assert.Equal(Data.CourseStatus.OutOfDate, Data.GetCourseStatus("12"));
+    }
+
+    [Theory]
+    [MemberData(nameof(Broken))]
+    public void BrokenUserFileIsKeptAsideAndAFreshOneStarted(string content)
+    {
+        folder.Write("Lorvik/user.json", content);
+        var original = File.ReadAllBytes(folder.PathOf("Lorvik/user.json"));
+
+        Data.LoadUserData(false);
+
+        Assert.Equal(1, Data.jsonUserData!.defaultComprehensionLevel);
+        Assert.Contains("\"defaultComprehensionLevel\": 1", folder.Read("Lorvik/user.json"), StringComparison.Ordinal);
+        var kept = Directory.GetFiles(folder.PathOf("Lorvik"), "user.broken-*.json");
+        if (original.Length == 0)
+        {
+            // An empty file holds nothing worth keeping.
+            Assert.Empty(kept);
+        }
+        else
+        {
+            Assert.Equal(original, File.ReadAllBytes(Assert.Single(kept)));
+        }
+    }
+
+    [Fact]
+    public void ASecondBrokenUserFileDoesNotOverwriteTheFirstKeptCopy()
+    {
+        folder.Write("Lorvik/user.json", "{ first");
+        Data.LoadUserData(false);
+        DataFolder.ClearCaches();
+        folder.Write("Lorvik/user.json", "{ second");
+        Data.LoadUserData(false);
+
+        var kept = Directory.GetFiles(folder.PathOf("Lorvik"), "user.broken-*.json").Select(File.ReadAllText).Order();
+        Assert.Equal(["{ first", "{ second"], kept);
+    }
+}

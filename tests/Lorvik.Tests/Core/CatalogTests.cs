@@ -1,0 +1,91 @@
+namespace Lorvik.Tests.Core;
+
+public sealed class CatalogTests : IDisposable
+{
+    private const string Catalog = """
+        {"version": "v9", "courses": [
+            {"id": "12", "version": "2024-05-01", "title": "Biology"},
+            {"id": "30", "version": "2024-06-01", "title": "History"}
+        ]}
+        """;
+
+    private readonly DataFolder folder = new();
+
+    public void Dispose() => folder.Dispose();
+
+    [Fact]
+    public void MissingCatalogIsEmptyAndAnswersNoneForEveryId()
+    {
+        Data.LoadCourses();
+
+        Assert.Equal("", Data.jsonCourses!.version);
+        Assert.Empty(Data.jsonCourses.courses);
+        Assert.Null(Data.courseInfoAndIds);
+        Assert.Null(Data.GetCourseInfo("12"));
+    }
+
+    [Fact]
+    public void CatalogIsReadOnceAndIndexedById()
+    {
+        folder.Write("Lorvik/master/data.json", Catalog);
+        Data.LoadCourses();
+        File.Delete(folder.PathOf("Lorvik/master/data.json"));
+        Data.LoadCourses();
+
+        Assert.Equal("v9", Data.jsonCourses!.version);
+        Assert.Equal("History", Data.GetCourseInfo("30")!.title);
+        Assert.Same(Data.jsonCourses.GetCourseInfo("12"), Data.GetCourseInfo("12"));
+        Assert.True(Data.jsonCourses.GetCourseInfo("12")!.bPromptDonation);
+    }
+
+    [Theory]
+    [InlineData(null, Data.CourseStatus.NotDownloaded)]
+    [InlineData("2024-04-01", Data.CourseStatus.OutOfDate)]
+    [InlineData("2024-05-01", Data.CourseStatus.UpToDate)]
+    public void CourseStatusComparesTheCourseFileWithTheCatalog(string? storedVersion, Data.CourseStatus expected)
+    {
+        folder.Write("Lorvik/master/data.json", Catalog);
+
+        // A folder with decks but no course file still counts as not downloaded.
+        folder.Write("Lorvik/courses/12/7/7.json", """{"id": "7"}""");
+        if (storedVersion is not null)
+        {
+            folder.Write("Lorvik/courses/12/12.json", $$"""{"id": "12", "version": "{{storedVersion}}"}""");
+        }
+
+        Assert.Equal(expected, Data.GetCourseStatus("12"));
+    }
+
+    [Fact]
+    public void CourseAndDeckFilesAreReadFreshOnEveryCall()
+    {
+        folder.Write("Lorvik/courses/12/12.json", """{"id": "12", "decks": [{"id": "7", "title": "Cells"}], "version": "v"}""");
+        folder.Write("Lorvik/courses/12/7/7.json", """{"id": "7", "cards": [{"id": "c1", "frontTextBox": {"text": "Q"}}]}""");
+
+        var first = Data.LoadCourse("12")!;
+        Assert.NotSame(first, Data.LoadCourse("12"));
+        Assert.Equal("Cells", first.GetDeckInfo("7")!.title);
+        Assert.Null(first.GetDeckInfo("8"));
+
+        var card = Data.LoadDeck("12", "7")!.cards.Single();
+        Assert.Equal("Q", card.frontTextBox.text);
+        Assert.Equal("#FFF", card.frontTextBox.color);
+        Assert.Equal("#00000000", card.textBoxBackgroundColor);
+    }
+
+    [Fact]
+    public void DeleteAllButThisCourseKeepsTheOneCourseAndWhatIsNotInTheCatalog()
+    {
+        folder.Write("Lorvik/master/data.json", Catalog);
+        folder.Write("Lorvik/courses/12/12.json", """{"id": "12"}""");
+        folder.Write("Lorvik/courses/30/30.json", """{"id": "30"}""");
+        folder.Write("Lorvik/courses/30/7/user_7.json", """{"id": "7"}""");
+        folder.Write("Lorvik/courses/99/99.json", """{"id": "99"}""");
+
+        Data.DeleteAllButThisCourse("12");
+
+        Assert.True(Directory.Exists(folder.PathOf("Lorvik/courses/12")));
+        Assert.False(Directory.Exists(folder.PathOf("Lorvik/courses/30")));
+        Assert.True(Directory.Exists(folder.PathOf("Lorvik/courses/99")));
+    }
+}

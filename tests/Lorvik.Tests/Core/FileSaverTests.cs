@@ -1,0 +1,66 @@
+namespace Lorvik.Tests.Core;
+
+public sealed class FileSaverTests : IDisposable
+{
+    private readonly DataFolder folder = new();
+
+    public void Dispose() => folder.Dispose();
+
+    [Fact]
+    public void SavesOnItsWorkerAndCreatesTheFolder()
+    {
+        var bytes = new byte[300_000];
+        Random.Shared.NextBytes(bytes);
+
+        var saver = new Filef.FileSaver("Lorvik/master/12/icon.png", bytes);
+        Finish(saver);
+
+        Assert.False(saver.GetError());
+        Assert.Equal(folder.PathOf("Lorvik/master/12/icon.png"), saver.path);
+        Assert.Equal(bytes, File.ReadAllBytes(saver.path));
+    }
+
+    [Theory]
+    [InlineData("Lorvik/taken")]
+    [InlineData("../outside.png")]
+    public void AFailedSaveFinishesWithItsError(string localUrl)
+    {
+        // A folder where the file should go makes the rename fail.
+        Directory.CreateDirectory(folder.PathOf("Lorvik/taken"));
+
+        var saver = new Filef.FileSaver(localUrl, [1, 2, 3]);
+        Finish(saver);
+
+        Assert.True(saver.GetError());
+        Assert.True(saver.bError);
+        Assert.Empty(Directory.GetFiles(folder.PathOf("Lorvik")));
+    }
+
+    [Fact]
+    public void WaitForSaveWaitsFrameByFrameUntilTheWorkerIsDone()
+    {
+        var saver = new Filef.FileSaver("Lorvik/a.bin", new byte[4_000_000]);
+        var wait = saver.WaitForSave();
+        var frames = 0;
+        while (wait.MoveNext())
+        {
+            Assert.Null(wait.Current);
+            frames++;
+            Assert.True(frames < 10_000, "the save never finished");
+            Thread.Sleep(1);
+        }
+
+        Assert.True(saver.bFinished);
+        Assert.Equal(4_000_000, new FileInfo(folder.PathOf("Lorvik/a.bin")).Length);
+    }
+
+    private static void Finish(Filef.FileSaver saver)
+    {
+        var deadline = DateTime.UtcNow.AddSeconds(10);
+        while (!saver.bFinished)
+        {
+            Assert.True(DateTime.UtcNow < deadline, "the save never finished");
+            Thread.Sleep(1);
+        }
+    }
+}
