@@ -37,8 +37,10 @@ public sealed class Resources : Behaviour
 
     private static IEnumerator Unload()
     {
-        // Objects destroyed this frame go at its end; release once they are gone.
+        // Objects destroyed this frame go at its end; release once they are gone. Textures still drawn
+        // stay alive through their components; the cache only forgets them.
         yield return null;
+        Textures.ReleaseLoaded();
         GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: true, compacting: true);
         GC.WaitForPendingFinalizers();
     }

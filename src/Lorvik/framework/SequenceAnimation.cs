@@ -13,6 +13,8 @@ public partial class SequenceAnimation : Behaviour
     /// <summary>The timer; owners start, loop and stop the animation through it.</summary>
     public TimeAnimation GetTimeAnimation() => timeAnimation ??= CreateTimer();
 
+    public void OnAnimationUpdate() => RenderAnimation(GetTimeAnimation().GetNormalizedTime());
+
     /// <summary>
     /// The texture shown at time <paramref name="t"/>: spread evenly without a definition, otherwise the last
     /// one whose start frame is at or before the current frame.
@@ -54,11 +56,13 @@ public partial class SequenceAnimation : Behaviour
     protected override void Awake()
     {
         GetTimeAnimation();
+        FindRawImage();
     }
 
     private TimeAnimation CreateTimer()
     {
         var timer = Owner.AddComponent<TimeAnimation>();
+        timer.AnimationUpdateCallback += OnAnimationUpdate;
         timer.SetLengthInSeconds(1f);
         return timer;
     }

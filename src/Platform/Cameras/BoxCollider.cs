@@ -17,7 +17,12 @@ public sealed class BoxCollider : Component
     /// <summary>The distance along the ray where it enters the box, or none.</summary>
     public float? Intersect(Ray ray)
     {
-        var toLocal = Transform.WorldToLocal;
+        var toWorld = Transform.LocalToWorld;
+        if (!Matrix4x4.Invert(toWorld, out var toLocal) && !TryFlatten(ref toWorld, out toLocal))
+        {
+            return null;
+        }
+
         var origin = Vector3.Transform(ray.Origin, toLocal);
         var direction = Vector3.TransformNormal(ray.Direction, toLocal);
         var min = Center - (Size * 0.5f);
@@ -59,7 +64,28 @@ public sealed class BoxCollider : Component
         }
 
         var tLocal = MathF.Max(tMin, 0);
-        var worldHit = Vector3.Transform(origin + (direction * tLocal), Transform.LocalToWorld);
+        var worldHit = Vector3.Transform(origin + (direction * tLocal), toWorld);
         return Vector3.Distance(ray.Origin, worldHit);
+    }
+
+    // An object without depth scale is still a rectangle: give it a sliver of depth. One collapsed in x or y
+    // (as at the start of an opening animation) covers nothing.
+    private static bool TryFlatten(ref Matrix4x4 toWorld, out Matrix4x4 toLocal)
+    {
+        var x = new Vector3(toWorld.M11, toWorld.M12, toWorld.M13);
+        var y = new Vector3(toWorld.M21, toWorld.M22, toWorld.M23);
+        var normal = Vector3.Cross(x, y);
+        var length = normal.Length();
+        if (!(length > 1e-12f))
+        {
+            toLocal = default;
+            return false;
+        }
+
+        normal *= 1e-3f / length;
+        toWorld.M31 = normal.X;
+        toWorld.M32 = normal.Y;
+        toWorld.M33 = normal.Z;
+        return Matrix4x4.Invert(toWorld, out toLocal);
     }
 }

@@ -81,6 +81,13 @@ public sealed class Camera : Behaviour
         }
     }
 
+    /// <summary>The screen point lies inside this camera's viewport.</summary>
+    public bool ContainsScreenPoint(Vector2 screenPoint)
+    {
+        var (x, y, w, h) = PixelRect;
+        return screenPoint.X >= x && screenPoint.X <= x + w && screenPoint.Y >= y && screenPoint.Y <= y + h;
+    }
+
     /// <summary>World to camera space: x right, y up, z distance in front.</summary>
     public Matrix4x4 WorldToCamera
     {

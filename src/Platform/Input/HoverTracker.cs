@@ -46,9 +46,8 @@ internal sealed class HoverTracker
                 continue;
             }
 
-            var (x, y, w, h) = camera.PixelRect;
             var p = input.MousePosition;
-            if (p.X < x || p.X > x + w || p.Y < y || p.Y > y + h)
+            if (!camera.ContainsScreenPoint(p))
             {
                 continue;
             }

@@ -5,13 +5,12 @@ namespace Platform;
 /// </summary>
 public sealed class Host
 {
-    private static readonly Dictionary<Type, (bool First, bool Last)> OrderCache = [];
-
     private readonly List<Action> startHooks = [];
     private readonly HoverTracker hover = new();
     private readonly string? firstScreen;
     private bool started;
     private Behaviour[] buffer = new Behaviour[64];
+    private ResumableTask[] taskBuffer = new ResumableTask[16];
 
     public Host(int screenWidth = 540, int screenHeight = 960, string? firstScreen = null)
     {
@@ -90,7 +89,7 @@ public sealed class Host
         for (var i = 0; i < count; i++)
         {
             var b = buffer[i];
-            if (Order(b).First && b.IsActiveAndEnabled && b.Started)
+            if (b.RunsFirst && b.IsActiveAndEnabled && b.Started)
             {
                 World.Guard(b, b.Update, "Update");
             }
@@ -99,27 +98,31 @@ public sealed class Host
         for (var i = 0; i < count; i++)
         {
             var b = buffer[i];
-            if (!Order(b).First && b.IsActiveAndEnabled && b.Started)
+            if (!b.RunsFirst && b.IsActiveAndEnabled && b.Started)
             {
                 World.Guard(b, b.Update, "Update");
             }
         }
 
         // Resumable tasks, once each; tasks started in this frame wait for the next.
-        var tasks = World.Tasks.ToArray();
-        foreach (var task in tasks)
+        var taskCount = SnapshotTasks();
+        for (var i = 0; i < taskCount; i++)
         {
+            var task = taskBuffer[i];
             if (!task.IsDone && task.StartFrame != Clock.FrameCount)
             {
                 task.Step(Clock);
             }
         }
 
+        Array.Clear(taskBuffer, 0, taskCount);
+        World.Tasks.RemoveAll(static t => t.IsDone);
+
         // Late work: all behaviours but the late hooks, then the late hooks.
         for (var i = 0; i < count; i++)
         {
             var b = buffer[i];
-            if (!Order(b).Last && b.IsActiveAndEnabled && b.Started)
+            if (!b.RunsLast && b.IsActiveAndEnabled && b.Started)
             {
                 World.Guard(b, b.LateUpdate, "LateUpdate");
             }
@@ -128,7 +131,7 @@ public sealed class Host
         for (var i = 0; i < count; i++)
         {
             var b = buffer[i];
-            if (Order(b).Last && b.IsActiveAndEnabled && b.Started)
+            if (b.RunsLast && b.IsActiveAndEnabled && b.Started)
             {
                 World.Guard(b, b.LateUpdate, "LateUpdate");
             }
@@ -139,18 +142,6 @@ public sealed class Host
         // End of frame: destruction, then a requested screen change.
         World.ApplyDestructions();
         World.ApplyScreenLoad();
-    }
-
-    private static (bool First, bool Last) Order(Behaviour b)
-    {
-        var type = b.GetType();
-        if (!OrderCache.TryGetValue(type, out var order))
-        {
-            order = (Attribute.IsDefined(type, typeof(RunsFirstAttribute)), Attribute.IsDefined(type, typeof(RunsLastAttribute)));
-            OrderCache[type] = order;
-        }
-
-        return order;
     }
 
     private static void Run(Action action, string what)
@@ -175,6 +166,18 @@ public sealed class Host
         }
 
         list.CopyTo(buffer);
+        return list.Count;
+    }
+
+    private int SnapshotTasks()
+    {
+        var list = World.Tasks;
+        if (taskBuffer.Length < list.Count)
+        {
+            taskBuffer = new ResumableTask[Math.Max(list.Count, taskBuffer.Length * 2)];
+        }
+
+        list.CopyTo(taskBuffer);
         return list.Count;
     }
 }

@@ -10,7 +10,9 @@ public sealed class ResumableTask
 {
     private readonly Stack<IEnumerator> stack = new();
     private Wait? wait;
+    private WaitStart waitStart;
     private ResumableTask? waitingOn;
+
     internal ResumableTask(Behaviour owner, IEnumerator routine, long startFrame)
     {
         Owner = owner;
@@ -59,7 +61,7 @@ public sealed class ResumableTask
             bool over;
             try
             {
-                over = wait.IsOver(clock);
+                over = wait.IsOver(clock, waitStart);
             }
             catch (Exception e)
             {
@@ -112,7 +114,9 @@ public sealed class ResumableTask
                 case null:
                     return;
                 case Wait w:
+                    var clock = Owner.Owner.World.Clock;
                     wait = w;
+                    waitStart = new WaitStart(clock.Time, clock.RealTime);
                     return;
                 case ResumableTask t:
                     if (!t.IsDone)

@@ -13,6 +13,14 @@ public abstract class Behaviour : Component
     private bool enabled = true;
     private readonly List<ResumableTask> tasks = [];
 
+    protected Behaviour() => (RunsFirst, RunsLast) = FrameOrder.Of(GetType());
+
+    /// <summary>The type asked for its per-frame work to run before all others.</summary>
+    internal bool RunsFirst { get; }
+
+    /// <summary>The type asked for its late work to run after all others.</summary>
+    internal bool RunsLast { get; }
+
     internal bool Awoken { get; set; }
 
     internal bool Started { get; set; }

@@ -96,10 +96,11 @@ public sealed class Transform
     {
         get
         {
+            // Parent rotations apply after the child's own: world = parent * local.
             var r = localRotation;
             for (var p = Owner.Parent; p is not null; p = p.Parent)
             {
-                r = r * p.Transform.localRotation;
+                r = p.Transform.localRotation * r;
             }
 
             return r;
@@ -107,7 +108,7 @@ public sealed class Transform
         set
         {
             var parent = Owner.Parent;
-            LocalRotation = parent is null ? value : value * Quaternion.Inverse(parent.Transform.Rotation);
+            LocalRotation = parent is null ? value : Quaternion.Inverse(parent.Transform.Rotation) * value;
         }
     }
 
@@ -140,6 +141,12 @@ public sealed class Transform
 
     internal void MarkDirty()
     {
+        // A clean transform always has clean ancestors, so a dirty one already has dirty descendants.
+        if (worldDirty)
+        {
+            return;
+        }
+
         worldDirty = true;
         foreach (var child in Owner.ChildList)
         {

@@ -150,22 +150,22 @@ public sealed class World
         if (component is Behaviour behaviour)
         {
             behaviours.Add(behaviour);
-            if (buildDepth > 0)
-            {
-                pendingAwake.Add(behaviour);
-            }
-            else
-            {
-                EnsureAwake(behaviour);
-            }
+            EnsureAwake(behaviour);
         }
     }
 
     /// <summary>Runs the creation step of a behaviour whose object is active, then its enabled step.</summary>
     internal void EnsureAwake(Behaviour behaviour)
     {
-        if (behaviour.Awoken || behaviour.IsDestroyed || buildDepth > 0 || !behaviour.Owner.ActiveInHierarchy)
+        if (behaviour.Awoken || behaviour.IsDestroyed || !behaviour.Owner.ActiveInHierarchy)
         {
+            return;
+        }
+
+        // Inside a build (also for an object the build activates) the step waits until the whole tree exists.
+        if (buildDepth > 0)
+        {
+            pendingAwake.Add(behaviour);
             return;
         }
 

@@ -1,4 +1,6 @@
 using Lorvik;
+using Platform;
+using Vantle;
 
 namespace Lorvik.Tests.Framework;
 
@@ -60,5 +62,34 @@ public sealed class SequenceAnimationTests
         Assert.Equal(0, SequenceAnimation.GetTextureIndex(0f, 2, late));
         Assert.Equal(1, SequenceAnimation.GetTextureIndex(1f, 2, late));
         Assert.Equal(-1, SequenceAnimation.GetTextureIndex(0.5f, 0, late));
+    }
+
+    [Fact]
+    public void A_playing_animation_flips_the_raw_image_through_its_frames_at_the_defined_rate()
+    {
+        var host = new Host();
+        var obj = new SceneObject("Mascot");
+        var image = obj.AddComponent<RawImage>();
+        var animation = obj.AddComponent<SequenceAnimation>();
+        var frames = Enumerable.Range(0, 3).Select(i => new Texture2D(1, 1) { Name = $"frame{i}" }).ToArray();
+        animation.Init("""{ "framerate": 24, "framecount": 48, "sequenceFrames": [0, 12, 36] }""", frames);
+
+        var timer = animation.GetTimeAnimation();
+        Assert.Equal(2f, timer.GetLengthInSeconds(), 5);
+
+        // Quarter-second steps: frames 6, 12, 18, 24, 30, 36.
+        timer.SetDirection(1, false);
+        var shown = new List<string>();
+        for (var i = 0; i < 6; i++)
+        {
+            host.Step(0.25f);
+            shown.Add(image.Texture!.Name);
+        }
+
+        Assert.Equal(["frame0", "frame1", "frame1", "frame1", "frame1", "frame2"], shown);
+
+        animation.Init("not json", []);
+        Assert.Null(animation.animationDef);
+        Assert.Equal(3, animation.textures.Count);
     }
 }

@@ -1,0 +1,35 @@
+using System.Diagnostics;
+using Platform;
+
+namespace Lorvik.Desktop;
+
+/// <summary>The frame loop without a window: the same steps, rendered off-screen.</summary>
+internal static class HeadlessLoop
+{
+    public static long Run(Host host, FrameRenderer renderer, DesktopOptions options)
+    {
+        var period = TimeSpan.FromSeconds(1.0 / host.Clock.TargetFrameRate);
+        var clock = Stopwatch.StartNew();
+        var last = clock.Elapsed;
+        long frames = 0;
+        while (!host.QuitRequested && (options.Frames is not { } limit || frames < limit))
+        {
+            var now = clock.Elapsed;
+            var step = options.FixedStep ? 1f / 60f : (float)(now - last).TotalSeconds;
+            last = now;
+            host.Step(step, InputSnapshot.Empty);
+            renderer.Render(host.World);
+            frames++;
+            if (!options.FixedStep)
+            {
+                var wait = period - (clock.Elapsed - now);
+                if (wait > TimeSpan.Zero)
+                {
+                    Thread.Sleep(wait);
+                }
+            }
+        }
+
+        return frames;
+    }
+}

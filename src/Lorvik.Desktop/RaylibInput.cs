@@ -1,0 +1,69 @@
+using System.Numerics;
+using System.Text;
+using Platform;
+using Rl = Raylib_cs;
+
+namespace Lorvik.Desktop;
+
+/// <summary>Reads the mouse, keys and typed characters of one frame into an input snapshot.</summary>
+internal static class RaylibInput
+{
+    private static readonly (Rl.KeyboardKey From, KeyCode To)[] KeyMap =
+    [
+        (Rl.KeyboardKey.Enter, KeyCode.Return),
+        (Rl.KeyboardKey.KpEnter, KeyCode.Return),
+        (Rl.KeyboardKey.Backspace, KeyCode.Backspace),
+        (Rl.KeyboardKey.Delete, KeyCode.Delete),
+        (Rl.KeyboardKey.Tab, KeyCode.Tab),
+        (Rl.KeyboardKey.Escape, KeyCode.Escape),
+        (Rl.KeyboardKey.Space, KeyCode.Space),
+        (Rl.KeyboardKey.Left, KeyCode.LeftArrow),
+        (Rl.KeyboardKey.Right, KeyCode.RightArrow),
+        (Rl.KeyboardKey.Up, KeyCode.UpArrow),
+        (Rl.KeyboardKey.Down, KeyCode.DownArrow),
+        (Rl.KeyboardKey.Home, KeyCode.Home),
+        (Rl.KeyboardKey.End, KeyCode.End),
+        (Rl.KeyboardKey.CapsLock, KeyCode.CapsLock),
+        (Rl.KeyboardKey.LeftShift, KeyCode.LeftShift),
+        (Rl.KeyboardKey.RightShift, KeyCode.RightShift),
+    ];
+
+    /// <param name="scale">Frame pixels per window point (above 1 on high-density screens).</param>
+    /// <param name="frameHeight">The frame's height in pixels, to measure from the bottom.</param>
+    public static InputSnapshot Read(Vector2 scale, int frameHeight)
+    {
+        var shift = Rl.Raylib.IsKeyDown(Rl.KeyboardKey.LeftShift) || Rl.Raylib.IsKeyDown(Rl.KeyboardKey.RightShift);
+        var keys = new List<KeyEvent>();
+        foreach (var (from, to) in KeyMap)
+        {
+            if (Rl.Raylib.IsKeyPressed(from) || Rl.Raylib.IsKeyPressedRepeat(from))
+            {
+                keys.Add(new KeyEvent(to, true, shift));
+            }
+            else if (Rl.Raylib.IsKeyReleased(from))
+            {
+                keys.Add(new KeyEvent(to, false, shift));
+            }
+        }
+
+        var typed = new StringBuilder();
+        for (var c = Rl.Raylib.GetCharPressed(); c != 0; c = Rl.Raylib.GetCharPressed())
+        {
+            if (c is >= 0x20 and <= 0x10FFFF and not (>= 0xD800 and <= 0xDFFF))
+            {
+                typed.Append(char.ConvertFromUtf32(c));
+            }
+        }
+
+        var mouse = Rl.Raylib.GetMousePosition() * scale;
+        return new InputSnapshot
+        {
+            MouseHeld = Rl.Raylib.IsMouseButtonDown(Rl.MouseButton.Left),
+            MousePosition = new Vector2(mouse.X, frameHeight - mouse.Y),
+            MouseInside = Rl.Raylib.IsCursorOnScreen(),
+            Keys = keys,
+            TypedText = typed.ToString(),
+            BackPressed = Rl.Raylib.IsKeyPressed(Rl.KeyboardKey.Escape),
+        };
+    }
+}

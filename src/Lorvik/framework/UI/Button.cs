@@ -1,0 +1,152 @@
+using Platform;
+
+namespace Vantle.UI;
+
+/// <summary>
+/// Turns pointer messages into a pressed look and callbacks. It draws nothing itself: it recolours the
+/// elements below it, shows one half of a two-look texture, or switches its "Off" and "On" children.
+/// </summary>
+public partial class Button : Behaviour
+{
+    public enum Type
+    {
+        Static = 0,
+        Tint = 1,
+        Horizontal = 2,
+        Vertical = 3,
+        Object = 4,
+        ReverseTint = 5,
+        ReverseHorizontal = 6,
+        ReverseVertical = 7,
+    }
+
+    public Type type = Type.Static;
+
+    /// <summary>When false, a click leaves the button selected.</summary>
+    public bool unselectOnPointerUp;
+
+    /// <summary>A pressed button keeps its down look while the pointer is off it.</summary>
+    public bool keepDownStateOnPointerOut;
+
+    /// <summary>A selected button shows the down look.</summary>
+    public bool bShowDownStateOnSelected = true;
+
+    public SceneObject? downTarget;
+    public string downFunction = "";
+    public string downArgument = "";
+
+    public SceneObject? enterTarget;
+    public string enterFunction = "";
+    public string enterArgument = "";
+
+    public SceneObject? exitTarget;
+    public string exitFunction = "";
+    public string exitArgument = "";
+
+    public SceneObject? upTarget;
+    public string upFunction = "";
+    public string upArgument = "";
+
+    public SceneObject? mouseEnterTarget;
+    public string mouseEnterFunction = "";
+    public string mouseEnterArgument = "";
+
+    public SceneObject? mouseExitTarget;
+    public string mouseExitFunction = "";
+    public string mouseExitArgument = "";
+
+    /// <summary>The pressing pointer is over the button.</summary>
+    public bool over;
+
+    /// <summary>A pointer pressed the button and has not been released.</summary>
+    public bool pressing;
+
+    public bool selected;
+
+    /// <summary>A desktop mouse cursor hovers over the button.</summary>
+    public bool bMouseOver;
+
+    public bool bInteractive = true;
+
+    public bool bSubInteractive = true;
+
+    /// <summary>The look last rendered: -1 none yet, 0 normal, 1 down.</summary>
+    public int state = -1;
+
+    /// <summary>Forces the normal look.</summary>
+    public bool bForceState0;
+
+    public bool GetOver() => over;
+
+    public bool GetPressing() => pressing;
+
+    public bool GetPressingAndOver() => pressing && over;
+
+    public bool GetSelected() => selected;
+
+    public bool GetInteractive() => bInteractive;
+
+    public bool GetSubInteractive() => bSubInteractive;
+
+    public bool GetMouseOver() => bMouseOver;
+
+    /// <summary>The pointer that holds this button, or none.</summary>
+    public Pointer? GetCurrentPointer() => Input.GetPointerByTargetTransform(Owner);
+
+    /// <summary>Setting false ends a press in progress without a click.</summary>
+    public void SetInteractive(bool b)
+    {
+        bInteractive = b;
+        if (!b)
+        {
+            OnVantlePointerUp();
+        }
+    }
+
+    public void SetSubInteractive(bool b)
+    {
+        bSubInteractive = b;
+        if (!b)
+        {
+            OnVantlePointerUp();
+        }
+    }
+
+    public virtual void SetSelected(bool b)
+    {
+        selected = b;
+        if (b)
+        {
+            over = false;
+            pressing = false;
+        }
+
+        Render();
+    }
+
+    /// <summary>Selected for "true", "t" or "1" in any case; so it can be another button's callback.</summary>
+    public void SetSelectedByString(string s) =>
+        SetSelected(s is not null && s.ToLowerInvariant() is "true" or "t" or "1");
+
+    protected override void Awake() => SetType(type);
+
+    protected override void OnDisable()
+    {
+        OnVantlePointerUp();
+        if (bMouseOver)
+        {
+            OnMouseExit();
+        }
+    }
+
+    /// <summary>Sends a callback: the function to the target, with the argument when there is one.</summary>
+    protected static void SendCallback(SceneObject? target, string function, string argument)
+    {
+        if (target is null || target.IsDestroyed || string.IsNullOrEmpty(function))
+        {
+            return;
+        }
+
+        Messages.Send(target, function, string.IsNullOrEmpty(argument) ? null : argument);
+    }
+}

@@ -1,0 +1,7 @@
+namespace Platform;
+
+/// <summary>Ends the app.</summary>
+public interface IAppLifetime
+{
+    void Quit();
+}

@@ -1,0 +1,265 @@
+using System.Globalization;
+using System.Numerics;
+using Lorvik.Tests.Support;
+using Platform;
+using Vantle.UI;
+
+namespace Lorvik.Tests.Framework;
+
+public sealed class ButtonTests
+{
+    private static readonly Color Paint = new(0.8f, 0.6f, 0.4f, 1f);
+    private static readonly Vector2 Away = new(60, 60);
+
+    private readonly SceneDriver driver = new();
+    private readonly CallbackReceiver receiver;
+
+    public ButtonTests()
+    {
+        driver.AddCamera();
+        receiver = new SceneObject("Receiver").AddComponent<CallbackReceiver>();
+    }
+
+    public static TheoryData<Button.Type, string, string> RenderTable => new()
+    {
+        { Button.Type.Static, "0.8 0.6 0.4 1 | 1x1 @0,0 | Off On", "0.8 0.6 0.4 1 | 1x1 @0,0 | Off On" },
+        { Button.Type.Tint, "0.8 0.6 0.4 1 | 1x1 @0,0 | Off On", "0.4 0.3 0.2 1 | 1x1 @0,0 | Off On" },
+        { Button.Type.ReverseTint, "0.4 0.3 0.2 1 | 1x1 @0,0 | Off On", "0.8 0.6 0.4 1 | 1x1 @0,0 | Off On" },
+        { Button.Type.Horizontal, "0.8 0.6 0.4 1 | 0.5x1 @0,0 | Off On", "0.8 0.6 0.4 1 | 0.5x1 @0.5,0 | Off On" },
+        { Button.Type.ReverseHorizontal, "0.8 0.6 0.4 1 | 0.5x1 @0.5,0 | Off On", "0.8 0.6 0.4 1 | 0.5x1 @0,0 | Off On" },
+        { Button.Type.Vertical, "0.8 0.6 0.4 1 | 1x0.5 @0,0.5 | Off On", "0.8 0.6 0.4 1 | 1x0.5 @0,0 | Off On" },
+        { Button.Type.ReverseVertical, "0.8 0.6 0.4 1 | 1x0.5 @0,0 | Off On", "0.8 0.6 0.4 1 | 1x0.5 @0,0.5 | Off On" },
+        { Button.Type.Object, "0.8 0.6 0.4 1 | 1x1 @0,0 | Off", "0.8 0.6 0.4 1 | 1x1 @0,0 | On" },
+    };
+
+    [Theory]
+    [MemberData(nameof(RenderTable))]
+    public void Each_type_draws_its_normal_and_down_looks(Button.Type type, string normal, string down)
+    {
+        var button = MakeButton(type, b => b.unselectOnPointerUp = true);
+        Assert.Equal(normal, Look(button));
+
+        driver.Press("Button");
+        Assert.Equal(down, Look(button));
+
+        driver.Release();
+        Assert.Equal(normal, Look(button));
+    }
+
+    public static TheoryData<string> ElementKinds => new() { "sprite", "image", "raw image" };
+
+    [Theory]
+    [MemberData(nameof(ElementKinds))]
+    public void A_fade_survives_a_press_of_a_tint_button(string kind)
+    {
+        var button = MakeButton(Button.Type.Tint, b => b.unselectOnPointerUp = true, kind);
+        button.SetAlpha(0.3f);
+
+        driver.Press("Button");
+        Assert.Equal("0.4 0.3 0.2 0.3", ColorText(ElementColor(button, kind)));
+
+        driver.Release();
+        Assert.Equal("0.8 0.6 0.4 0.3", ColorText(ElementColor(button, kind)));
+
+        button.SetAlpha(7f);
+        Assert.Equal(1f, ElementColor(button, kind).A);
+    }
+
+    [Fact]
+    public void Rendering_again_in_the_same_state_redraws_nothing()
+    {
+        var button = MakeButton(Button.Type.Tint);
+        var sprite = button.Owner.GetComponent<SpriteRenderer>()!;
+        sprite.Material.SetColor(Material.ColorProperty, Color.Black);
+
+        button.Render();
+
+        Assert.Equal(Color.Black, sprite.Material.GetColor(Material.ColorProperty));
+    }
+
+    [Fact]
+    public void A_click_selects_the_button_which_then_shows_down_and_ignores_presses()
+    {
+        var button = MakeButton(Button.Type.Tint, b => Wire(b, "OnClickBtn"));
+
+        driver.Click("Button");
+        Assert.True(button.GetSelected());
+        Assert.Equal("0.4 0.3 0.2 1 | 1x1 @0,0 | Off On", Look(button));
+
+        driver.Click("Button");
+        Assert.Equal(["OnClickBtn"], receiver.Calls);
+    }
+
+    [Fact]
+    public void Keeping_the_down_look_off_the_button_still_reports_the_exit_and_gives_no_click()
+    {
+        var button = MakeButton(Button.Type.Tint, b =>
+        {
+            b.keepDownStateOnPointerOut = true;
+            Wire(b, "OnClickBtn");
+            b.exitTarget = receiver.Owner;
+            b.exitFunction = "OnExitBtn";
+        });
+
+        driver.Press("Button");
+        driver.MoveToPoint(Away);
+        Assert.Equal("0.4 0.3 0.2 1 | 1x1 @0,0 | Off On", Look(button));
+
+        driver.Release();
+        Assert.Equal(["OnExitBtn"], receiver.Calls);
+        Assert.Equal("0.8 0.6 0.4 1 | 1x1 @0,0 | Off On", Look(button));
+    }
+
+    [Fact]
+    public void Making_a_pressed_button_non_interactive_ends_the_press_without_a_click()
+    {
+        var button = MakeButton(Button.Type.Tint, b => Wire(b, "OnClickBtn"));
+        driver.Press("Button");
+
+        button.SetInteractive(false);
+        Assert.False(button.GetPressing());
+        Assert.Equal("0.8 0.6 0.4 1 | 1x1 @0,0 | Off On", Look(button));
+
+        driver.Release();
+        Assert.Empty(receiver.Calls);
+    }
+
+    [Theory]
+    [InlineData("", "OnClickPlain")]
+    [InlineData("deck-7", "OnClickWith deck-7")]
+    public void A_click_sends_its_message_with_the_argument_only_when_there_is_one(string argument, string expected)
+    {
+        MakeButton(Button.Type.Static, b =>
+        {
+            b.upTarget = receiver.Owner;
+            b.upFunction = argument.Length == 0 ? "OnClickPlain" : "OnClickWith";
+            b.upArgument = argument;
+        });
+
+        driver.Click("Button");
+
+        Assert.Equal([expected], receiver.Calls);
+    }
+
+    [Theory]
+    [InlineData("T", true)]
+    [InlineData("true", true)]
+    [InlineData("TRUE", true)]
+    [InlineData("1", true)]
+    [InlineData("yes", false)]
+    [InlineData("", false)]
+    public void Selection_by_text_takes_true_t_and_1(string text, bool expected)
+    {
+        var button = MakeButton(Button.Type.Static);
+        button.SetSelected(!expected);
+
+        button.SetSelectedByString(text);
+
+        Assert.Equal(expected, button.GetSelected());
+    }
+
+    [Fact]
+    public void A_desktop_cursor_over_the_button_sends_the_hover_callbacks()
+    {
+        var button = MakeButton(Button.Type.Static, b =>
+        {
+            b.mouseEnterTarget = receiver.Owner;
+            b.mouseEnterFunction = "OnHoverIn";
+            b.mouseExitTarget = receiver.Owner;
+            b.mouseExitFunction = "OnHoverOut";
+        });
+
+        driver.MoveTo("Button");
+        Assert.True(button.GetMouseOver());
+
+        driver.MoveToPoint(Away);
+        Assert.False(button.GetMouseOver());
+        Assert.Equal(["OnHoverIn", "OnHoverOut"], receiver.Calls);
+    }
+
+    [Fact]
+    public void A_press_on_a_button_that_gets_deactivated_ends_without_a_click()
+    {
+        var button = MakeButton(Button.Type.Tint, b => Wire(b, "OnClickBtn"));
+        driver.Press("Button");
+
+        button.Owner.SetActive(false);
+        button.Owner.SetActive(true);
+        driver.Release();
+
+        Assert.False(button.GetPressing());
+        Assert.Empty(receiver.Calls);
+    }
+
+    private Button MakeButton(Button.Type type, Action<Button>? configure = null, string element = "sprite")
+    {
+        var made = driver.World.Build(() =>
+        {
+            var obj = driver.AddBox("Button", new Vector2(540, 960), new Vector2(300, 150));
+            switch (element)
+            {
+                case "sprite":
+                    obj.AddComponent<SpriteRenderer>().Material.SetColor(Material.ColorProperty, Paint);
+                    break;
+                case "image":
+                    new SceneObject("Icon", obj).AddComponent<Image>().Color = Paint;
+                    break;
+                default:
+                    new SceneObject("Picture", obj).AddComponent<RawImage>().Color = Paint;
+                    break;
+            }
+
+            _ = new SceneObject("Off", obj);
+            _ = new SceneObject("On", obj);
+            var button = obj.AddComponent<Button>();
+            button.type = type;
+            configure?.Invoke(button);
+            return obj;
+        });
+        return made!.GetComponent<Button>()!;
+    }
+
+    private void Wire(Button button, string function)
+    {
+        button.upTarget = receiver.Owner;
+        button.upFunction = function;
+    }
+
+    private static Color ElementColor(Button button, string kind) => kind switch
+    {
+        "sprite" => button.Owner.GetComponent<SpriteRenderer>()!.Material.GetColor(Material.ColorProperty),
+        "image" => button.Owner.Find("Icon")!.GetComponent<Image>()!.Color,
+        _ => button.Owner.Find("Picture")!.GetComponent<RawImage>()!.Color,
+    };
+
+    private static string Look(Button button)
+    {
+        var material = button.Owner.GetComponent<SpriteRenderer>()!.Material;
+        var s = material.MainTextureScale;
+        var o = material.MainTextureOffset;
+        var children = string.Join(" ", new[] { "Off", "On" }.Where(n => button.Owner.Find(n)!.ActiveSelf));
+        return string.Create(
+            CultureInfo.InvariantCulture,
+            $"{ColorText(material.GetColor(Material.ColorProperty))} | {s.X:0.##}x{s.Y:0.##} @{o.X:0.##},{o.Y:0.##} | {children}");
+    }
+
+    private static string ColorText(Color c) =>
+        string.Create(CultureInfo.InvariantCulture, $"{c.R:0.##} {c.G:0.##} {c.B:0.##} {c.A:0.##}");
+
+    private sealed class CallbackReceiver : Behaviour
+    {
+        public List<string> Calls { get; } = [];
+
+        public void OnClickBtn() => Calls.Add("OnClickBtn");
+
+        public void OnExitBtn() => Calls.Add("OnExitBtn");
+
+        public void OnClickPlain() => Calls.Add("OnClickPlain");
+
+        public void OnClickWith(string argument) => Calls.Add($"OnClickWith {argument}");
+
+        public void OnHoverIn() => Calls.Add("OnHoverIn");
+
+        public void OnHoverOut() => Calls.Add("OnHoverOut");
+    }
+}
