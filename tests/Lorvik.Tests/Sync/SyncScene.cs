@@ -15,6 +15,7 @@ internal sealed class SyncScene : IDisposable
         Folder = new DataFolder();
         Driver = new SceneDriver();
         Runner = TaskRunner.Create();
+        Version.Reset();
     }
 
     public DataFolder Folder { get; }
@@ -54,6 +55,7 @@ internal sealed class SyncScene : IDisposable
 
     public void Dispose()
     {
+        Version.Reset();
         Folder.Dispose();
     }
 }
