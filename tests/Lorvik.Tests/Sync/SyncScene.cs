@@ -15,7 +15,7 @@ internal sealed class SyncScene : IDisposable
         Folder = new DataFolder();
         Driver = new SceneDriver();
         Runner = TaskRunner.Create();
-        Version.Reset();
+        ResetSync();
     }
 
     public DataFolder Folder { get; }
@@ -53,9 +53,16 @@ internal sealed class SyncScene : IDisposable
 
     public ResumableTask Run(System.Collections.IEnumerator routine) => Runner.StartTask(routine);
 
-    public void Dispose()
+    private static void ResetSync()
     {
         Version.Reset();
+        Analytics.Reset();
+        Vantle.Analytics.Reset();
+    }
+
+    public void Dispose()
+    {
+        ResetSync();
         Folder.Dispose();
     }
 }
