@@ -1,3 +1,1 @@
-var builder = WebApplication.CreateBuilder(args);
-var app = builder.Build();
-app.Run();
+return await Lorvik.ContentServer.ContentServerApp.RunAsync(args);

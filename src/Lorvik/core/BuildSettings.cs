@@ -29,14 +29,11 @@ public sealed record BuildSettings
     /// <summary>Address of the video channel page.</summary>
     public string VideoChannelPage { get; init; } = "";
 
-    /// <summary>The package identifier; one containing "com." makes a release build.</summary>
-    public string PackageIdentifier { get; init; } = "";
-
     // The two keys stay out of log lines and debugger views.
     private bool PrintMembers(StringBuilder builder)
     {
         builder.Append($"ContentHost = {ContentHost}, AssetsHost = {AssetsHost}, ErrorReportPage = {ErrorReportPage}, ");
-        builder.Append($"SupportEmail = {SupportEmail}, VideoChannelPage = {VideoChannelPage}, PackageIdentifier = {PackageIdentifier}");
+        builder.Append($"SupportEmail = {SupportEmail}, VideoChannelPage = {VideoChannelPage}");
         return true;
     }
 }

@@ -30,7 +30,7 @@ public static partial class Filef
         Vantle.Input.ReleaseAllPointerTargets();
         if (bUseExternalBrowser)
         {
-            DeviceSeam.openUrl(url);
+            Device.OpenAddress(url);
             return;
         }
 
@@ -42,7 +42,7 @@ public static partial class Filef
     public static IEnumerator OpenView(string url)
     {
         yield return new WaitForSeconds(0.5f);
-        DeviceSeam.showWebView(url);
+        Device.OpenWebView(url);
     }
 
     /// <summary>Opens the feedback page.</summary>
@@ -74,7 +74,7 @@ public static partial class Filef
     }
 
     /// <summary>Shows the store's rating prompt.</summary>
-    public static void AskForRating() => DeviceSeam.showRatingPrompt("Rate Us!", "Rate us on Google Play.");
+    public static void AskForRating() => Device.AskForRating("Rate Us!", "Rate us on Google Play.");
 
     /// <summary>Decodes stored image bytes into a texture; none for no bytes or bytes that are not an image.</summary>
     public static Texture2D? BytesToTexture(byte[] bytes)

@@ -1,9 +1,14 @@
+using Platform;
+
 namespace Lorvik;
 
 public sealed partial class GameInstance
 {
     /// <summary>Width over height below which a screen is tall enough to need the safe-area insets.</summary>
     public const float TallScreenAspect = 0.536875f;
+
+    /// <summary>The build kind from the device's package identifier.</summary>
+    public static void ApplyBuildKind() => ApplyBuildKind(Device.PackageId);
 
     /// <summary>A package identifier containing "com." is a store build: public content, short stall limit.</summary>
     public static void ApplyBuildKind(string? packageIdentifier)

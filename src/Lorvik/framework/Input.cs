@@ -67,6 +67,8 @@ public sealed partial class Input : Behaviour
     public static Pointer? GetPointerByTargetTransform(SceneObject? obj) =>
         obj is null ? null : Find(p => p.target is { } t && t.Owner == obj);
 
+    public static Pointer? GetPointerByTargetTransform(Transform? t) => GetPointerByTargetTransform(t?.Owner);
+
     public static void ReleaseAllPointerTargets()
     {
         if (!HasInstance())
@@ -98,6 +100,8 @@ public sealed partial class Input : Behaviour
             }
         }
     }
+
+    public static void ReleasePointerTargetByTargetTransform(Transform? t) => ReleasePointerTargetByTargetTransform(t?.Owner);
 
     public static void EnablePointers(bool bValue)
     {

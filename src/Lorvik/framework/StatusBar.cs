@@ -17,17 +17,11 @@ public static class StatusBar
 
         public static event Action<State>? OnStateChanged;
 
-        /// <summary>The colour last handed to the system status bar.</summary>
-        public static Color? backColor { get; private set; }
-
         public static void SetState(State state) => OnStateChanged?.Invoke(state);
 
-        public static void SetStatusBarBackColor(Color color) => backColor = color;
+        /// <summary>Hands the colour to the system status bar.</summary>
+        public static void SetStatusBarBackColor(Color color) => Device.StatusBar.SetBackColor(color);
 
-        internal static void Reset()
-        {
-            OnStateChanged = null;
-            backColor = null;
-        }
+        internal static void Reset() => OnStateChanged = null;
     }
 }

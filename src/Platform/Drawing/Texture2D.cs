@@ -125,7 +125,7 @@ public sealed partial class Texture2D : IDisposable
         if (image is null || imageVersion != Version)
         {
             image?.Dispose();
-            image = ToImage();
+            image = ToDrawableImage();
             imageVersion = Version;
         }
 
@@ -145,6 +145,27 @@ public sealed partial class Texture2D : IDisposable
         var info = new SKImageInfo(Width, Height, SKColorType.Rgba8888, SKAlphaType.Unpremul);
         return SKImage.FromPixelCopy(info, pixels, Width * 4)
             ?? throw new InvalidOperationException("The texture could not be made drawable.");
+    }
+
+    // Premultiplied once here, so drawing does not convert every pixel on every frame.
+    private SKImage ToDrawableImage()
+    {
+        var source = new SKImageInfo(Width, Height, SKColorType.Rgba8888, SKAlphaType.Unpremul);
+        using var bitmap = new SKBitmap(source.WithAlphaType(SKAlphaType.Premul));
+        unsafe
+        {
+            fixed (byte* p = pixels)
+            {
+                using var pixmap = new SKPixmap(source, (IntPtr)p, Width * 4);
+                if (!pixmap.ReadPixels(bitmap.Info, bitmap.GetPixels(), bitmap.RowBytes))
+                {
+                    throw new InvalidOperationException("The texture could not be made drawable.");
+                }
+            }
+        }
+
+        bitmap.SetImmutable();
+        return SKImage.FromBitmap(bitmap);
     }
 
     private int Index(int x, int y)

@@ -91,7 +91,7 @@ public sealed class Host
             var b = buffer[i];
             if (b.RunsFirst && b.IsActiveAndEnabled && b.Started)
             {
-                World.Guard(b, b.Update, "Update");
+                Update(b);
             }
         }
 
@@ -100,7 +100,7 @@ public sealed class Host
             var b = buffer[i];
             if (!b.RunsFirst && b.IsActiveAndEnabled && b.Started)
             {
-                World.Guard(b, b.Update, "Update");
+                Update(b);
             }
         }
 
@@ -124,7 +124,7 @@ public sealed class Host
             var b = buffer[i];
             if (!b.RunsLast && b.IsActiveAndEnabled && b.Started)
             {
-                World.Guard(b, b.LateUpdate, "LateUpdate");
+                LateUpdate(b);
             }
         }
 
@@ -133,7 +133,7 @@ public sealed class Host
             var b = buffer[i];
             if (b.RunsLast && b.IsActiveAndEnabled && b.Started)
             {
-                World.Guard(b, b.LateUpdate, "LateUpdate");
+                LateUpdate(b);
             }
         }
 
@@ -142,6 +142,31 @@ public sealed class Host
         // End of frame: destruction, then a requested screen change.
         World.ApplyDestructions();
         World.ApplyScreenLoad();
+    }
+
+    // Called directly rather than through a delegate: a frame of per-frame work allocates nothing.
+    private static void Update(Behaviour b)
+    {
+        try
+        {
+            b.Update();
+        }
+        catch (Exception e)
+        {
+            Log.Exception($"Update of {b.GetType().Name} on '{b.Owner.Name}' failed", e);
+        }
+    }
+
+    private static void LateUpdate(Behaviour b)
+    {
+        try
+        {
+            b.LateUpdate();
+        }
+        catch (Exception e)
+        {
+            Log.Exception($"LateUpdate of {b.GetType().Name} on '{b.Owner.Name}' failed", e);
+        }
     }
 
     private static void Run(Action action, string what)

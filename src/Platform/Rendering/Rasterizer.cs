@@ -6,22 +6,25 @@ namespace Platform;
 internal sealed class Rasterizer : IDisposable
 {
     private readonly SKPaint paint = new() { IsAntialias = true };
-    private readonly SKPaint clearPaint = new() { BlendMode = SKBlendMode.Src };
     private readonly SKPath path = new();
 
     public void Draw(SKCanvas canvas, DrawList list)
     {
         canvas.ResetMatrix();
-        canvas.Clear(SKColors.Black);
+        if (!StartsWithFullClear(list, canvas.DeviceClipBounds))
+        {
+            // Screen areas no camera covers show black.
+            canvas.Clear(SKColors.Black);
+        }
+
         var depth = 0;
         foreach (ref readonly var c in list.Items)
         {
             switch (c.Kind)
             {
                 case DrawKind.Clear:
-                    canvas.ResetMatrix();
-                    clearPaint.Color = ToSk(c.Color);
-                    canvas.DrawRect(c.Rect, clearPaint);
+                    // The camera's viewport clip is in force, so this clears just the viewport.
+                    canvas.Clear(ToSk(c.Color));
                     break;
                 case DrawKind.PushClipRect:
                     canvas.Save();
@@ -68,13 +71,23 @@ internal sealed class Rasterizer : IDisposable
     public void Dispose()
     {
         paint.Dispose();
-        clearPaint.Dispose();
         path.Dispose();
     }
 
     internal static SKColor ToSk(Color c) => new(Byte(c.R), Byte(c.G), Byte(c.B), Byte(c.A));
 
     private static byte Byte(float v) => (byte)Math.Clamp((int)MathF.Round(v * 255f), 0, 255);
+
+    private static bool StartsWithFullClear(DrawList list, SKRectI screen)
+    {
+        var items = list.Items;
+        return items.Length >= 2
+            && items[0].Kind == DrawKind.PushClipRect
+            && items[0].Matrix.IsIdentity
+            && items[0].Rect.Contains(screen)
+            && items[1].Kind == DrawKind.Clear
+            && items[1].Color.A >= 1f;
+    }
 
     private void DrawGlyphs(SKCanvas canvas, in DrawCommand c)
     {

@@ -27,9 +27,20 @@ internal sealed class SceneWalker
             }
         }
 
-        // Stable, so cameras of equal depth keep their creation order.
-        var ordered = cameras.OrderBy(c => c.Depth).ToArray();
-        foreach (var camera in ordered)
+        // Insertion sort: stable, so cameras of equal depth keep their creation order, and no garbage.
+        for (var i = 1; i < cameras.Count; i++)
+        {
+            var c = cameras[i];
+            var j = i - 1;
+            for (; j >= 0 && cameras[j].Depth > c.Depth; j--)
+            {
+                cameras[j + 1] = cameras[j];
+            }
+
+            cameras[j + 1] = c;
+        }
+
+        foreach (var camera in cameras)
         {
             DrawCamera(world, camera);
         }

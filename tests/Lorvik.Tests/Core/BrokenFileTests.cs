@@ -70,6 +70,22 @@ public sealed class BrokenFileTests : IDisposable
     }
 
     [Fact]
+    public void BytesThatAreNotTextOrNestTooDeepReadAsNone()
+    {
+        var notText = new byte[] { (byte)'{', (byte)'"', (byte)'i', (byte)'d', (byte)'"', (byte)':', (byte)'"', 0xC3, 0x28, 0xFF, (byte)'"', (byte)'}' };
+        var deep = System.Text.Encoding.UTF8.GetBytes("{\"id\":" + string.Concat(Enumerable.Repeat("[", 5000)));
+        foreach (var bytes in new[] { notText, deep })
+        {
+            Directory.CreateDirectory(folder.PathOf("Lorvik/courses/12/7"));
+            File.WriteAllBytes(folder.PathOf("Lorvik/courses/12/7/user_7.json"), bytes);
+            File.WriteAllBytes(folder.PathOf("Lorvik/courses/12/12.json"), bytes);
+
+            Assert.Null(Data.LoadUserData("12", "7"));
+            Assert.Null(Data.LoadCourse("12"));
+        }
+    }
+
+    [Fact]
     public void ASecondBrokenUserFileDoesNotOverwriteTheFirstKeptCopy()
     {
         folder.Write("Lorvik/user.json", "{ first");

@@ -1,23 +1,16 @@
 using Lorvik.Tests.Support;
+using Platform;
 
 namespace Lorvik.Tests.Core;
 
 /// <summary>The report pages open in the in-app web view with exactly the query the page expects.</summary>
 public sealed class WebPageTests : IDisposable
 {
-    private readonly List<string> webViews = [];
-    private readonly List<string> opened = [];
-    private readonly List<(string Title, string Message)> prompts = [];
-    private readonly Action<string> previousWebView = DeviceSeam.showWebView;
-    private readonly Action<string> previousOpener = DeviceSeam.openUrl;
-    private readonly Action<string, string> previousPrompt = DeviceSeam.showRatingPrompt;
     private readonly SceneDriver driver = new();
+    private readonly DeviceRecorder device = Device.UseRecorder();
 
     public WebPageTests()
     {
-        DeviceSeam.showWebView = webViews.Add;
-        DeviceSeam.openUrl = opened.Add;
-        DeviceSeam.showRatingPrompt = (t, m) => prompts.Add((t, m));
         GameInstance.Configure(new BuildSettings
         {
             ContentHost = "https://content.test/",
@@ -29,11 +22,13 @@ public sealed class WebPageTests : IDisposable
 
     public void Dispose()
     {
-        DeviceSeam.showWebView = previousWebView;
-        DeviceSeam.openUrl = previousOpener;
-        DeviceSeam.showRatingPrompt = previousPrompt;
+        Device.Reset();
         GameInstance.Reset();
     }
+
+    private IEnumerable<string> WebViews => device.WebViewAddresses.Select(a => a.OriginalString);
+
+    private IEnumerable<string> Opened => device.OpenedAddresses.Select(a => a.OriginalString);
 
     public static TheoryData<Card, bool, bool, bool, string> Reports => new()
     {
@@ -56,11 +51,11 @@ public sealed class WebPageTests : IDisposable
     {
         Filef.OpenCardError(card, bFlipped, bChoice, bHidden);
         driver.StepSeconds(0.4f);
-        Assert.Empty(webViews);
+        Assert.Empty(WebViews);
         driver.StepSeconds(0.2f);
 
-        Assert.Equal("https://content.test/public/ErrorReportPage/ReportError.html" + query, Assert.Single(webViews));
-        Assert.Empty(opened);
+        Assert.Equal("https://content.test/public/ErrorReportPage/ReportError.html" + query, Assert.Single(WebViews));
+        Assert.Empty(Opened);
     }
 
     [Fact]
@@ -72,19 +67,24 @@ public sealed class WebPageTests : IDisposable
         Assert.Equal(
             "https://content.test/public/ErrorReportPage/ReportError.html?error=false&apikey=K3y0fThirtyTwoLettersAndDigits42"
             + "&host=https%3A%2F%2Fcontent.test&sendto=help+desk%40lorvik.test",
-            Assert.Single(webViews));
+            Assert.Single(WebViews));
     }
 
     [Fact]
-    public void TheKeyIsNeverLogged()
+    public void TheKeyIsNeverLoggedEvenWhenThePageIsRefused()
     {
+        // A build without a report page: the address is not absolute and the device refuses it, in the log.
+        GameInstance.Configure(GameInstance.buildSettings with { ErrorReportPage = "" });
         Platform.Log.ClearRecent();
+
         Filef.OpenCardError(TextCard(), false, false, false);
         Filef.OpenFeedback();
         driver.StepSeconds(0.6f);
 
-        Assert.Equal(2, webViews.Count);
-        Assert.DoesNotContain(Platform.Log.RecentLines(), l => l.Contains("K3y0f", StringComparison.Ordinal));
+        Assert.Empty(WebViews);
+        var lines = Platform.Log.RecentLines();
+        Assert.Equal(2, lines.Count(l => l.Contains("Refused", StringComparison.Ordinal)));
+        Assert.DoesNotContain(lines, l => l.Contains("K3y0f", StringComparison.Ordinal));
     }
 
     [Fact]
@@ -95,8 +95,8 @@ public sealed class WebPageTests : IDisposable
         Filef.OpenWebView("https://video.test/watch?v=1", true);
         driver.StepSeconds(0.6f);
 
-        Assert.Equal(["https://video.test/watch?v=1"], opened);
-        Assert.Empty(webViews);
+        Assert.Equal(["https://video.test/watch?v=1"], Opened);
+        Assert.Empty(WebViews);
     }
 
     [Fact]
@@ -119,7 +119,7 @@ public sealed class WebPageTests : IDisposable
     {
         Filef.AskForRating();
 
-        Assert.Equal([("Rate Us!", "Rate us on Google Play.")], prompts);
+        Assert.Equal([("Rate Us!", "Rate us on Google Play.")], device.RatingPrompts);
     }
 
     private static Card TextCard()

@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using Lorvik.Tests.Core;
+using DataFolder = Lorvik.Tests.Core.DataFolder;
 using Lorvik.Tests.Support;
 using Platform;
 

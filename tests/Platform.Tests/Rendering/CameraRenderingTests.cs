@@ -93,4 +93,22 @@ public sealed class CameraRenderingTests
         // Only the camera's own viewport clip and its end remain.
         Assert.Equal(2, stage.Renderer.CommandCount);
     }
+
+    [Fact]
+    public void A_perspective_camera_draws_where_it_projects()
+    {
+        using var stage = new Stage();
+        stage.Camera.Orthographic = false;
+        stage.Camera.FieldOfView = 60;
+        var box = Stage.Box("Box", 2, 2, new Color(1, 0, 0), x: 1.5f, y: -2);
+        box.Transform.LocalRotationZ = 30;
+
+        stage.Render();
+
+        Assert.Equal(SKColors.Red, stage.PixelAt(stage.Camera, box.Transform.Position));
+        var outside = box.Transform.TransformPoint(new Vector3(1.3f, 0, 0));
+        Assert.Equal(SKColors.Black, stage.PixelAt(stage.Camera, outside));
+        var inside = box.Transform.TransformPoint(new Vector3(0.8f, 0.8f, 0));
+        Assert.Equal(SKColors.Red, stage.PixelAt(stage.Camera, inside));
+    }
 }

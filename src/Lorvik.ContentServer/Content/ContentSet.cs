@@ -1,0 +1,25 @@
+using Lorvik.ContentServer.Images;
+
+namespace Lorvik.ContentServer.Content;
+
+/// <summary>The served content: prepared JSON bodies and the pictures the records name, keyed by request path.</summary>
+internal sealed class ContentSet(
+    string lastUpdate,
+    IReadOnlyList<BuiltCourse> courses,
+    IReadOnlyDictionary<string, PreparedFile> files,
+    IReadOnlyDictionary<string, ImageJob> images,
+    DateTimeOffset lastModified)
+{
+    public const string VersionPath = "/assets/lastupdated.json";
+    public const string CourseListPath = "/assets/courses.json";
+
+    public string LastUpdate { get; } = lastUpdate;
+    public IReadOnlyList<BuiltCourse> Courses { get; } = courses;
+    public IReadOnlyDictionary<string, PreparedFile> Files { get; } = files;
+    public IReadOnlyDictionary<string, ImageJob> Images { get; } = images;
+
+    /// <summary>Newest change time of the course files, sent as Last-Modified.</summary>
+    public DateTimeOffset LastModified { get; } = lastModified;
+
+    public static string CoursePath(string courseId) => $"/assets/Course-{courseId}.json";
+}

@@ -1,0 +1,40 @@
+namespace Lorvik.ContentServer;
+
+/// <summary>Settings of one content server, bound from the "ContentServer" configuration section.</summary>
+public sealed class ContentServerOptions
+{
+    /// <summary>Name of the configuration section the options are read from.</summary>
+    public const string SectionName = "ContentServer";
+
+    /// <summary>Folder holding "courses/*.json"; empty finds the repository's "content/" folder.</summary>
+    public string ContentFolder { get; set; } = "";
+
+    /// <summary>Origin written into image addresses (no trailing slash); empty means this server's own address.</summary>
+    public string AssetsHost { get; set; } = "";
+
+    /// <summary>Origin of the content host shown on the error-report page; empty means this server's own address.</summary>
+    public string ContentHost { get; set; } = "";
+
+    /// <summary>Sandbox API key: 32 letters and digits.</summary>
+    public string ApiKey { get; set; } = "";
+
+    /// <summary>Analytics upload pass key: 18 printable characters.</summary>
+    public string AnalyticsPassKey { get; set; } = "";
+
+    /// <summary>IP address to listen on.</summary>
+    public string ListenAddress { get; set; } = "127.0.0.1";
+
+    /// <summary>Port to listen on; 0 picks a free one.</summary>
+    public int Port { get; set; }
+
+    /// <summary>SQLite file for analytics counts and error reports; empty uses a file in the temporary folder.</summary>
+    public string DatabasePath { get; set; } = "";
+
+    /// <summary>Folder for generated PNGs keyed by their content hash; empty uses the temporary folder.</summary>
+    public string ImageCacheFolder { get; set; } = "";
+
+    /// <summary>Creates the missing keys at random instead of refusing to start.</summary>
+    public bool GenerateMissingKeys { get; set; }
+
+    internal ContentServerOptions Clone() => (ContentServerOptions)MemberwiseClone();
+}

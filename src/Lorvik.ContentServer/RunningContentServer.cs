@@ -1,0 +1,50 @@
+namespace Lorvik.ContentServer;
+
+/// <summary>A content server started in-process; dispose it to stop it.</summary>
+public sealed class RunningContentServer : IAsyncDisposable
+{
+    private readonly WebApplication app;
+
+    internal RunningContentServer(WebApplication app, string baseUrl, ContentServerOptions options, string lastUpdate)
+    {
+        this.app = app;
+        BaseUrl = baseUrl;
+        ApiKey = options.ApiKey;
+        AnalyticsPassKey = options.AnalyticsPassKey;
+        AssetsHost = options.AssetsHost;
+        ContentHost = options.ContentHost;
+        ContentFolder = options.ContentFolder;
+        DatabasePath = options.DatabasePath;
+        LastUpdate = lastUpdate;
+    }
+
+    /// <summary>The server's own origin, e.g. "http://127.0.0.1:41234", without a trailing slash.</summary>
+    public string BaseUrl { get; }
+
+    /// <summary>The sandbox API key in force (generated when none was given).</summary>
+    public string ApiKey { get; }
+
+    /// <summary>The analytics pass key in force (generated when none was given).</summary>
+    public string AnalyticsPassKey { get; }
+
+    /// <summary>The origin written into image addresses.</summary>
+    public string AssetsHost { get; }
+
+    /// <summary>The content host origin.</summary>
+    public string ContentHost { get; }
+
+    public string ContentFolder { get; }
+
+    public string DatabasePath { get; }
+
+    /// <summary>The version stamp being served.</summary>
+    public string LastUpdate { get; }
+
+    public Task StopAsync() => app.StopAsync();
+
+    public async ValueTask DisposeAsync()
+    {
+        await app.StopAsync();
+        await app.DisposeAsync();
+    }
+}

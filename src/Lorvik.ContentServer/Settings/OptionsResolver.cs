@@ -1,0 +1,81 @@
+using System.Net;
+
+namespace Lorvik.ContentServer.Settings;
+
+/// <summary>Fills in defaults and checks the settings before anything starts.</summary>
+internal static class OptionsResolver
+{
+    public static ContentServerOptions Resolve(ContentServerOptions given, bool inProcess)
+    {
+        var options = given.Clone();
+        options.ContentFolder = options.ContentFolder.Length > 0
+            ? Path.GetFullPath(options.ContentFolder)
+            : ContentFolderLocator.Find() ?? throw new SettingsException("No content folder found; set ContentServer:ContentFolder.");
+
+        if (options.ApiKey.Length == 0 && options.GenerateMissingKeys)
+        {
+            options.ApiKey = Keys.NewApiKey();
+        }
+
+        if (options.AnalyticsPassKey.Length == 0 && options.GenerateMissingKeys)
+        {
+            options.AnalyticsPassKey = Keys.NewPassKey();
+        }
+
+        // The messages name the setting, never its value.
+        if (!Keys.IsValidApiKey(options.ApiKey))
+        {
+            throw new SettingsException(options.ApiKey.Length == 0
+                ? "No API key: set ContentServer:ApiKey (32 letters and digits)."
+                : "ContentServer:ApiKey must be 32 letters and digits.");
+        }
+
+        if (!Keys.IsValidPassKey(options.AnalyticsPassKey))
+        {
+            throw new SettingsException(options.AnalyticsPassKey.Length == 0
+                ? "No analytics pass key: set ContentServer:AnalyticsPassKey (18 printable characters)."
+                : "ContentServer:AnalyticsPassKey must be 18 printable characters.");
+        }
+
+        if (!IPAddress.TryParse(options.ListenAddress, out _))
+        {
+            throw new SettingsException($"ContentServer:ListenAddress \"{options.ListenAddress}\" is not an IP address.");
+        }
+
+        if (options.Port is < 0 or > 65535)
+        {
+            throw new SettingsException("ContentServer:Port must be 0 to 65535.");
+        }
+
+        options.AssetsHost = Origin(options.AssetsHost, "AssetsHost");
+        options.ContentHost = Origin(options.ContentHost, "ContentHost");
+        if (options.DatabasePath.Length == 0)
+        {
+            options.DatabasePath = inProcess
+                ? Path.Combine(Path.GetTempPath(), $"lorvik-analytics-{Guid.NewGuid():N}.db")
+                : Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData, Environment.SpecialFolderOption.Create), "Lorvik", "content-server.db");
+        }
+
+        if (options.ImageCacheFolder.Length == 0)
+        {
+            options.ImageCacheFolder = Path.Combine(Path.GetTempPath(), "lorvik-image-cache");
+        }
+
+        return options;
+    }
+
+    private static string Origin(string value, string name)
+    {
+        if (value.Length == 0)
+        {
+            return "";
+        }
+
+        if (!Uri.TryCreate(value, UriKind.Absolute, out var uri) || (uri.Scheme != Uri.UriSchemeHttp && uri.Scheme != Uri.UriSchemeHttps))
+        {
+            throw new SettingsException($"ContentServer:{name} must be an http or https origin such as https://assets.example.org.");
+        }
+
+        return value.TrimEnd('/');
+    }
+}

@@ -1,0 +1,130 @@
+using Microsoft.Data.Sqlite;
+
+namespace Lorvik.ContentServer.Storage;
+
+/// <summary>The SQLite file holding event counts and error reports.</summary>
+internal sealed class AnalyticsStore
+{
+    private readonly string connectionString;
+
+    public AnalyticsStore(string path)
+    {
+        var folder = Path.GetDirectoryName(Path.GetFullPath(path));
+        if (!string.IsNullOrEmpty(folder))
+        {
+            Directory.CreateDirectory(folder);
+        }
+
+        connectionString = new SqliteConnectionStringBuilder { DataSource = path, Mode = SqliteOpenMode.ReadWriteCreate, DefaultTimeout = 10 }.ToString();
+        using var connection = Open();
+        using var command = connection.CreateCommand();
+        command.CommandText = """
+            PRAGMA journal_mode = WAL;
+            CREATE TABLE IF NOT EXISTS event_counts (
+                category TEXT NOT NULL,
+                event TEXT NOT NULL,
+                count INTEGER NOT NULL,
+                PRIMARY KEY (category, event));
+            CREATE TABLE IF NOT EXISTS error_reports (
+                id INTEGER PRIMARY KEY AUTOINCREMENT,
+                received_utc TEXT NOT NULL,
+                is_card_error INTEGER NOT NULL,
+                host TEXT NOT NULL,
+                send_to TEXT NOT NULL,
+                front TEXT NOT NULL,
+                answer TEXT NOT NULL,
+                wrong_answers TEXT NOT NULL,
+                flipped TEXT NOT NULL,
+                multiple_choice TEXT NOT NULL,
+                image_hidden TEXT NOT NULL,
+                card_id TEXT NOT NULL,
+                card_lvid TEXT NOT NULL,
+                comment TEXT NOT NULL);
+            """;
+        command.ExecuteNonQuery();
+    }
+
+    public async Task CountAsync(string category, string evt)
+    {
+        await using var connection = Open();
+        await using var command = connection.CreateCommand();
+        command.CommandText = """
+            INSERT INTO event_counts (category, event, count) VALUES ($category, $event, 1)
+            ON CONFLICT (category, event) DO UPDATE SET count = count + 1;
+            """;
+        command.Parameters.AddWithValue("$category", category);
+        command.Parameters.AddWithValue("$event", evt);
+        await command.ExecuteNonQueryAsync();
+    }
+
+    public async Task<List<EventCount>> CountsAsync()
+    {
+        await using var connection = Open();
+        await using var command = connection.CreateCommand();
+        command.CommandText = "SELECT category, event, count FROM event_counts ORDER BY category, event;";
+        var result = new List<EventCount>();
+        await using var reader = await command.ExecuteReaderAsync();
+        while (await reader.ReadAsync())
+        {
+            result.Add(new EventCount(reader.GetString(0), reader.GetString(1), reader.GetInt64(2)));
+        }
+
+        return result;
+    }
+
+    public async Task<long> AddReportAsync(ErrorReport report)
+    {
+        await using var connection = Open();
+        await using var command = connection.CreateCommand();
+        command.CommandText = """
+            INSERT INTO error_reports (received_utc, is_card_error, host, send_to, front, answer, wrong_answers,
+                flipped, multiple_choice, image_hidden, card_id, card_lvid, comment)
+            VALUES ($received, $isCard, $host, $sendTo, $front, $answer, $wrong, $flipped, $mChoice, $hidden, $cid, $lvid, $comment);
+            SELECT last_insert_rowid();
+            """;
+        command.Parameters.AddWithValue("$received", DateTime.UtcNow.ToString("O", System.Globalization.CultureInfo.InvariantCulture));
+        command.Parameters.AddWithValue("$isCard", report.IsCardError ? 1 : 0);
+        command.Parameters.AddWithValue("$host", report.Host);
+        command.Parameters.AddWithValue("$sendTo", report.SendTo);
+        command.Parameters.AddWithValue("$front", report.Front);
+        command.Parameters.AddWithValue("$answer", report.Answer);
+        command.Parameters.AddWithValue("$wrong", report.WrongAnswers);
+        command.Parameters.AddWithValue("$flipped", report.Flipped);
+        command.Parameters.AddWithValue("$mChoice", report.MultipleChoice);
+        command.Parameters.AddWithValue("$hidden", report.ImageHidden);
+        command.Parameters.AddWithValue("$cid", report.CardId);
+        command.Parameters.AddWithValue("$lvid", report.CardLvid);
+        command.Parameters.AddWithValue("$comment", report.Comment);
+        return (long)(await command.ExecuteScalarAsync() ?? 0L);
+    }
+
+    public async Task<List<ErrorReport>> ReportsAsync()
+    {
+        await using var connection = Open();
+        await using var command = connection.CreateCommand();
+        command.CommandText = """
+            SELECT is_card_error, host, send_to, front, answer, wrong_answers, flipped, multiple_choice,
+                image_hidden, card_id, card_lvid, comment FROM error_reports ORDER BY id;
+            """;
+        var result = new List<ErrorReport>();
+        await using var reader = await command.ExecuteReaderAsync();
+        while (await reader.ReadAsync())
+        {
+            result.Add(new ErrorReport(reader.GetInt64(0) == 1, reader.GetString(1), reader.GetString(2), reader.GetString(3),
+                reader.GetString(4), reader.GetString(5), reader.GetString(6), reader.GetString(7), reader.GetString(8),
+                reader.GetString(9), reader.GetString(10), reader.GetString(11)));
+        }
+
+        return result;
+    }
+
+    private SqliteConnection Open()
+    {
+        var connection = new SqliteConnection(connectionString);
+        connection.Open();
+        return connection;
+    }
+}
+
+/// <summary>How often one (category, event) pair was posted.</summary>
+internal sealed record EventCount(string Category, string Event, long Count);
