@@ -59,6 +59,8 @@ internal sealed class SyncScene : IDisposable
         Version.Reset();
         Analytics.Reset();
         Vantle.Analytics.Reset();
+        MasterDownloader.Reset();
+        Device.Reset();
     }
 
     public void Dispose()
