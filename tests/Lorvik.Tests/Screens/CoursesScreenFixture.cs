@@ -1,5 +1,6 @@
 using System.Globalization;
 using Lorvik.Scenes.Courses;
+using CoursesScene = Lorvik.Scenes.Courses.Scene;
 using Lorvik.Templates.Courses;
 using DataFolder = Lorvik.Tests.Core.DataFolder;
 using Lorvik.Tests.Support;
@@ -16,13 +17,13 @@ internal sealed class CoursesScreenFixture : IDisposable
 {
     private readonly DataFolder folder = new();
 
-    public CoursesScreenFixture() => CoursesLinks.tracked.Clear();
+    public CoursesScreenFixture() => Vantle.Analytics.Load();
 
     public List<CourseInfo> Catalog { get; } = [];
 
     public SceneDriver Driver { get; private set; } = null!;
 
-    public Scene Screen => Scene.GetInstance() ?? throw new InvalidOperationException("The courses screen is not loaded.");
+    public CoursesScene Screen => CoursesScene.GetInstance() ?? throw new InvalidOperationException("The courses screen is not loaded.");
 
     public DataFolder Folder => folder;
 
@@ -71,7 +72,7 @@ internal sealed class CoursesScreenFixture : IDisposable
     }
 
     /// <summary>Writes the catalog and loads the screen at the given pixel size.</summary>
-    public Scene Load(int width = 1080, int height = 1920)
+    public CoursesScene Load(int width = 1080, int height = 1920)
     {
         var catalog = new JsonCourses { version = "2026-01-01", courses = Catalog };
         folder.Write("Lorvik/master/data.json", System.Text.Encoding.UTF8.GetString(DataJson.Write(catalog, c => c.JsonCourses, false)));

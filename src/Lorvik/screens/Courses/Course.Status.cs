@@ -2,31 +2,35 @@ namespace Lorvik.Scenes.Courses;
 
 public sealed partial class Course
 {
-    /// <summary>Whether the course can be opened here: stored, and not a catalog entry without content.</summary>
-    public bool bShowsInfo { get; private set; }
+    public UpdateStatus? downloadStatus;
 
     /// <summary>The info button is there only for a course that is on the device and can be opened.</summary>
-    public void OnDownloadStateChanged(bool bStoredAndOpenable)
-    {
-        bShowsInfo = bStoredAndOpenable;
-        btnCourseInfo?.Owner.SetActive(bStoredAndOpenable);
-    }
+    public void OnDownloadStateChanged(UpdateStatus.UpdateState state) =>
+        btnCourseInfo?.Owner.SetActive(state is not (UpdateStatus.UpdateState.NotDownloaded or UpdateStatus.UpdateState.NotDownloadable));
 
     /// <summary>Re-reads the download status of the course.</summary>
-    public void CheckForUpdate() => InitDownloadStatus();
+    public void CheckForUpdate() => downloadStatus?.Init(courseId);
 
-    private void AddDownloadStatus()
-    {
-    }
+    private void AddDownloadStatus() => downloadStatus = Owner.Find("DownloadStatus")?.AddComponent<UpdateStatus>();
 
     private void InitDownloadStatus()
     {
-        var info = Data.GetCourseInfo(courseId);
-        var openable = info is null || info.decks > 0 || info.videos > 0;
-        OnDownloadStateChanged(openable && Data.GetCourseStatus(courseId) != Data.CourseStatus.NotDownloaded);
+        if (downloadStatus is null)
+        {
+            return;
+        }
+
+        downloadStatus.Init(courseId);
+        downloadStatus.OnStateChanged -= OnDownloadStateChanged;
+        downloadStatus.OnStateChanged += OnDownloadStateChanged;
+        OnDownloadStateChanged(downloadStatus.state);
     }
 
     private void RemoveDownloadStatusListener()
     {
+        if (downloadStatus is not null)
+        {
+            downloadStatus.OnStateChanged -= OnDownloadStateChanged;
+        }
     }
 }

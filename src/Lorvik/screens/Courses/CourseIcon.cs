@@ -71,7 +71,7 @@ internal sealed class CourseIcon
         }
 
         requested = asset;
-        CoursesLinks.RequestIcon(asset, OnIconDownloaded);
+        AssetDownloader.RequestAsset(asset, OnIconDownloaded, false);
         fadeTA = owner.AddComponent<TimeAnimation>();
         fadeTA.SetLengthInSeconds(FadeSeconds);
         fadeTA.AnimationUpdateCallback = IconLoadedFadeAnimate;
@@ -88,7 +88,7 @@ internal sealed class CourseIcon
     {
         if (requested is not null)
         {
-            CoursesLinks.CancelIcon(requested, OnIconDownloaded);
+            AssetDownloader.CancelRequest(requested, OnIconDownloaded);
             requested = null;
         }
     }

@@ -19,8 +19,8 @@ public sealed partial class Scene
     public void CourseClickedOn(string courseID)
     {
         var info = Data.jsonCourses?.GetCourseInfo(courseID);
-        CoursesLinks.Track("course_viewed", info?.lvid ?? "");
-        if (!CoursesLinks.IsDownloadPending(courseID) && Data.LoadCourse(courseID) is not null)
+        Vantle.Analytics.Track("course_viewed", info?.lvid ?? "");
+        if (CourseDownloader.GetRequest(courseID) is null && Data.LoadCourse(courseID) is not null)
         {
             OpenCourse(courseID, false);
         }
@@ -81,10 +81,10 @@ public sealed partial class Scene
     public IEnumerator AnalyticsDelay()
     {
         yield return new WaitForSeconds(0.5f);
-        if (CoursesLinks.QueuedEventCount() > AnalyticsBatch)
+        if ((Vantle.Analytics.json?.list.Count ?? 0) > AnalyticsBatch)
         {
             GameInstance.bShouldSendData = true;
-            CoursesLinks.SendSubmissions();
+            Analytics.SendSubmissions();
         }
     }
 

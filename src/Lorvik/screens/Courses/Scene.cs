@@ -10,7 +10,7 @@ namespace Lorvik.Scenes.Courses;
 /// entry per catalog course. A tap opens the course popup or the preview; the screen follows the
 /// popup's animation with a camera slide and refreshes when the popup starts to close.
 /// </summary>
-public sealed partial class Scene : Behaviour
+public sealed partial class Scene : Lorvik.Scene
 {
     public const string ScreenName = "Lorvik.Scenes.Courses";
     public const string CourseTemplate = "Lorvik/Scenes/Courses/Course";
@@ -44,6 +44,7 @@ public sealed partial class Scene : Behaviour
 
     protected override void Awake()
     {
+        base.Awake();
         StatusBar.Manager.SetState(StatusBar.Manager.State.Light);
         instance = this;
         Data.LoadCourses();

@@ -1,3 +1,4 @@
+using Lorvik.Templates.Art;
 using Platform;
 
 namespace Lorvik.Templates.Courses;
@@ -38,7 +39,7 @@ internal static class CourseTemplate
 
         var info = CoursesKit.Node(root, "BtnCourseInfo", 2066f, -Height / 2f, 170f, 260f, z: Front);
         CoursesKit.Collider(info);
-        CoursesKit.Picture(info, "Image", CoursesArt.Info, GameInstance.LVLGray, 0, 0, 92f, 92f);
+        CoursesKit.Glyph(info, "Image", Icon.Info, GameInstance.LVLGray, 0, 0, 96f);
 
         CoursesKit.Picture(root, "Line", null, GameInstance.LVLGray.WithAlpha(0.3f), TextLeft, -Height + 3f, Width - TextLeft, 5f, CoursesKit.TopLeft);
         root.AddComponent<Lorvik.Scenes.Courses.Course>();
@@ -61,12 +62,12 @@ internal static class CourseTemplate
     {
         const float side = 132f;
         var status = CoursesKit.Node(root, "DownloadStatus", 1880f, -Height / 2f, side, side, z: Front);
-        CoursesKit.Picture(status, "Icon", CoursesArt.Download, GameInstance.LVBlue, 0, 0, side, side);
-        CoursesKit.Picture(status, "Open", CoursesArt.Open, GameInstance.LVBlue, 0, 0, side, side);
+        CoursesKit.Glyph(status, "Icon", Icon.Download, GameInstance.LVBlue, 0, 0, side);
+        CoursesKit.Glyph(status, "Open", Icon.Open, GameInstance.LVBlue, 0, 0, side);
         var update = CoursesKit.Picture(status, "Update", null, Color.Clear, 0, 0, side, side);
         var button = CoursesKit.Node(update, "BtnUpdate", 0, 0, 220f, 260f, z: Front);
         CoursesKit.Collider(button);
-        CoursesKit.Picture(button, "Image", CoursesArt.Update, new Color(0.96f, 0.56f, 0.13f), 0, 0, side, side);
+        CoursesKit.Glyph(button, "Image", Icon.Update, new Color(0.96f, 0.56f, 0.13f), 0, 0, side);
         CoursesKit.Picture(status, "ImgProgressBack", CoursesArt.Ring, GameInstance.LVLGray.WithAlpha(0.35f), 0, 0, side, side);
         var progress = CoursesKit.Picture(status, "ImgProgress", CoursesArt.Ring, GameInstance.LVBlue, 0, 0, side, side);
         var fill = progress.GetComponent<Image>()!;

@@ -15,10 +15,6 @@ internal static class CoursesArt
     public const string Corners = "Lorvik/Scenes/Courses/Art/Corners";
     public const string Circle = "Lorvik/Scenes/Courses/Art/Circle";
     public const string Ring = "Lorvik/Scenes/Courses/Art/Ring";
-    public const string Download = "Lorvik/Scenes/Courses/Art/Download";
-    public const string Update = "Lorvik/Scenes/Courses/Art/Update";
-    public const string Open = "Lorvik/Scenes/Courses/Art/Open";
-    public const string Info = "Lorvik/Scenes/Courses/Art/Info";
     public const string Deck = "Lorvik/Scenes/Courses/Art/Deck";
     public const string Video = "Lorvik/Scenes/Courses/Art/Video";
     public const string Fade = "Lorvik/Scenes/Courses/Art/Fade";
@@ -37,10 +33,6 @@ internal static class CoursesArt
         Textures.Register(Corners, DrawCorners);
         Textures.Register(Circle, () => Draw(256, 256, (c, p) => c.DrawCircle(128, 128, 126, p)));
         Textures.Register(Ring, () => Draw(256, 256, (c, p) => c.DrawCircle(128, 128, 112, Stroke(p, 26))));
-        Textures.Register(Download, () => Draw(256, 256, DrawDownload));
-        Textures.Register(Update, () => Draw(256, 256, DrawUpdate));
-        Textures.Register(Open, () => Draw(256, 256, DrawOpen));
-        Textures.Register(Info, () => Draw(256, 256, DrawInfo));
         Textures.Register(Deck, () => Draw(256, 256, DrawDeck));
         Textures.Register(Video, () => Draw(256, 256, DrawVideo));
         Textures.Register(Fade, DrawFade);
@@ -73,16 +65,23 @@ internal static class CoursesArt
         return p;
     }
 
+    // A soft shadow falling below a rounded card, with the card itself cut out: drawn over the icon's
+    // corners, it shades them like the background around the card.
     private static Texture2D DrawShadow()
     {
         const int size = 384;
         var margin = size * ShadowMargin / (1f + (2f * ShadowMargin));
         return Draw(size, size, (c, p) =>
         {
-            p.Color = new SKColor(255, 255, 255, 150);
-            p.MaskFilter = SKMaskFilter.CreateBlur(SKBlurStyle.Normal, margin * 0.42f);
             var card = Rect(size, size, margin);
-            c.DrawRoundRect(card, card.Width * IconCornerRadius, card.Width * IconCornerRadius, p);
+            var r = card.Width * IconCornerRadius;
+            p.Color = new SKColor(255, 255, 255, 170);
+            p.MaskFilter = SKMaskFilter.CreateBlur(SKBlurStyle.Normal, margin * 0.4f);
+            var fall = card;
+            fall.Offset(0, margin * 0.3f);
+            c.DrawRoundRect(fall, r, r, p);
+            using var cut = new SKPaint { IsAntialias = true, BlendMode = SKBlendMode.Clear };
+            c.DrawRoundRect(card, r, r, cut);
         });
     }
 
@@ -100,56 +99,6 @@ internal static class CoursesArt
         p.Shader = SKShader.CreateLinearGradient(new SKPoint(0, 0), new SKPoint(0, 64), [SKColors.White, SKColors.White.WithAlpha(0)], SKShaderTileMode.Clamp);
         c.DrawRect(Rect(4, 64, 0), p);
     });
-
-    private static void DrawDownload(SKCanvas c, SKPaint p)
-    {
-        Stroke(p, 22);
-        c.DrawCircle(128, 128, 110, p);
-        c.DrawLine(128, 70, 128, 170, p);
-        using var head = new SKPath();
-        head.MoveTo(88, 132);
-        head.LineTo(128, 172);
-        head.LineTo(168, 132);
-        c.DrawPath(head, p);
-    }
-
-    private static void DrawUpdate(SKCanvas c, SKPaint p)
-    {
-        Stroke(p, 22);
-        using var arc = new SKPath();
-        arc.AddArc(new SKRect(48, 48, 208, 208), -60, 300);
-        c.DrawPath(arc, p);
-        p.Style = SKPaintStyle.Fill;
-        using var tip = new SKPath();
-        tip.MoveTo(150, 30);
-        tip.LineTo(218, 64);
-        tip.LineTo(152, 104);
-        tip.Close();
-        c.DrawPath(tip, p);
-    }
-
-    private static void DrawOpen(SKCanvas c, SKPaint p)
-    {
-        c.DrawCircle(128, 128, 120, p);
-        p.Color = SKColors.Transparent;
-        p.BlendMode = SKBlendMode.Clear;
-        using var play = new SKPath();
-        play.MoveTo(100, 74);
-        play.LineTo(184, 128);
-        play.LineTo(100, 182);
-        play.Close();
-        c.DrawPath(play, p);
-    }
-
-    private static void DrawInfo(SKCanvas c, SKPaint p)
-    {
-        Stroke(p, 18);
-        c.DrawCircle(128, 128, 112, p);
-        p.StrokeWidth = 26;
-        c.DrawLine(128, 118, 128, 186, p);
-        p.Style = SKPaintStyle.Fill;
-        c.DrawCircle(128, 76, 17, p);
-    }
 
     private static void DrawDeck(SKCanvas c, SKPaint p)
     {

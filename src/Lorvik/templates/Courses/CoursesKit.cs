@@ -25,12 +25,22 @@ internal static class CoursesKit
         return obj;
     }
 
-    public static Image Picture(SceneObject obj, string? texture, Color color)
+    public static Image Picture(SceneObject obj, string? texture, Color color) => Picture(obj, Textures.Load(texture), color);
+
+    public static Image Picture(SceneObject obj, Texture2D? texture, Color color)
     {
         var image = obj.AddComponent<Image>();
-        image.Texture = Textures.Load(texture);
+        image.Texture = texture;
         image.Color = color;
         return image;
+    }
+
+    /// <summary>One of the app's line icons, painted sharp enough for the largest screens.</summary>
+    public static SceneObject Glyph(SceneObject parent, string name, Art.Icon icon, Color color, float x, float y, float side)
+    {
+        var obj = Node(parent, name, x, y, side, side);
+        Picture(obj, Art.Icons.Load(icon, Art.ArtScale.Pixels(side * 1.5f)), color);
+        return obj;
     }
 
     public static SceneObject Picture(SceneObject? parent, string name, string? texture, Color color, float x, float y, float width, float height, Vector2? pivot = null)
@@ -74,14 +84,13 @@ internal static class CoursesKit
     }
 
     /// <summary>
-    /// A rounded icon: a soft shadow below, the picture and its white blocker inside "Image/Mask", and
-    /// corners in the background colour on top that round it off.
+    /// A rounded icon: the picture and its white blocker inside "Image/Mask", corners in the background
+    /// colour that round it off, and over them the soft shadow with the card cut out of it.
     /// </summary>
     public static SceneObject Icon(SceneObject parent, float x, float y, float side, Color background)
     {
         var icon = Node(parent, "Icon", x, y, side, side);
         var shadowSide = side * (1f + (2f * CoursesArt.ShadowMargin));
-        Picture(icon, "DropShadow", CoursesArt.Shadow, GameInstance.LVLGray, 0, -side * 0.06f, shadowSide, shadowSide);
         var image = Node(icon, "Image", 0, 0, side, side);
         var mask = Node(image, "Mask", 0, 0, side, side);
         mask.AddComponent<RectMask>();
@@ -89,6 +98,7 @@ internal static class CoursesKit
         raw.AddComponent<RawImage>().Color = Color.White;
         Picture(mask, "ImgBlocker", null, Color.White, 0, 0, side, side);
         Picture(image, "Corners", CoursesArt.Corners, background, 0, 0, side, side);
+        Picture(icon, "DropShadow", CoursesArt.Shadow, GameInstance.LVLGray, 0, 0, shadowSide, shadowSide);
         return icon;
     }
 }

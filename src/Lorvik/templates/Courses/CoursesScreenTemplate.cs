@@ -36,7 +36,7 @@ internal static class CoursesScreenTemplate
     private static void BuildHeader(SceneObject root)
     {
         var header = CoursesKit.Node(root, "Header", 0, HalfHeight, 2160f, HeaderHeight, CoursesKit.Top, -5f);
-        CoursesKit.Picture(header, null, GameInstance.LVBlue);
+        CoursesKit.Picture(header, (Texture2D?)null, GameInstance.LVBlue);
         var collider = new SceneObject("Collider", header);
         CoursesKit.UnitColliderBelow(collider);
 
