@@ -23,6 +23,10 @@ public sealed partial class Scene
         }
 
         Data.LoadUserData(false);
+
+        // The strip is built before the creation step's own history check; without this a course the
+        // catalog dropped would get a blank tile.
+        Data.jsonUserData?.CheckHistory();
         SetUpMarquee(camera);
     }
 
