@@ -129,6 +129,7 @@ public sealed partial class Scene : Lorvik.Scene
 
         scrollpaneV = window.AddComponent<Scrollpane>();
         scrollpaneV.Init(Scrollpane.Axis.Vertical, rect.Height, [scrollpaneVContent], false, true, 0f, cam);
+        scrollpaneV.OnAnimate = OnAnimateScrollpaneV;
         var inner = scrollpaneVContent.GetComponentsInChildren<Scrollpane>(true).ToArray();
         scrollpaneV.SetParentAndChildScrollpanes(null, inner);
         scrollpaneH?.SetParentAndChildScrollpanes(scrollpaneV, null);
