@@ -5,7 +5,7 @@ namespace Lorvik.Desktop.Demo;
 
 /// <summary>
 /// The platform demo shown until the app's screens exist: shapes, a radially filled ring, a filling bar,
-/// a strip sliding behind a mask and a box that changes colour while it is pressed.
+/// a strip sliding behind a mask, rich text and a box that changes colour while it is pressed.
 /// </summary>
 internal static class DemoScreen
 {
@@ -37,11 +37,24 @@ internal static class DemoScreen
         Box(canvas, "Background", 2160, 3840, 0, 0, White);
         Box(canvas, "Header", 2160, 420, 0, 1710, Blue);
 
+        // Rich text wrapped in the header's box, with a link.
+        var title = new SceneObject("TxtTitle", canvas);
+        title.Transform.LocalPosition = new Vector3(0, 1710, 0);
+        title.AddComponent<LayoutRect>().Size = new Vector2(1900, 360);
+        var text = title.AddComponent<TextBlock>();
+        text.Text = "<b>Lorvik</b> platform demo: hold the <color=#FFB300>blue box</color> to press it, "
+            + "read the <link=\"https://example.org\"><u>notes</u></link>.";
+        text.FontSize = 96;
+        text.Color = Color.White;
+        text.HorizontalAlignment = HorizontalTextAlignment.Center;
+        text.VerticalAlignment = VerticalTextAlignment.Middle;
+
         // Shapes: a row of tiles, one turned, and a badge that spins.
         Box(canvas, "Tile1", 400, 400, -700, 1100, Color.FromBytes(0xE5, 0x39, 0x35));
         Box(canvas, "Tile2", 400, 400, 0, 1100, Color.FromBytes(0x43, 0xA0, 0x47)).Transform.LocalRotationZ = 45;
         var star = Box(canvas, "Star", 400, 400, 700, 1100, Color.White);
         star.GetComponent<Image>()!.Texture = Textures.Load("Demo/Badge");
+        DemoText.Add(canvas);
 
         // A ring filled radially from the top and a bar filled from the left.
         var ring = Box(canvas, "Ring", 700, 700, -500, 300, Blue).GetComponent<Image>()!;

@@ -123,7 +123,7 @@ internal sealed class RichTextParser
         var value = Unquote(tag[(eq + 1)..]);
         if (Is(name, "color"))
         {
-            if (!RichTextColors.TryParse(value, out var color))
+            if (!HtmlColor.TryParse(value.ToString(), out var color))
             {
                 return false;
             }
