@@ -1,4 +1,4 @@
-using Lorvik.ContentServer;
+using Lorvik.Tests.Support;
 using Platform;
 using State = Lorvik.UpdateStatus.UpdateState;
 
@@ -6,14 +6,14 @@ namespace Lorvik.Tests.Sync;
 
 public sealed class UpdateStatusTests : IAsyncLifetime
 {
-    private RunningContentServer server = null!;
+    private ContentServerFixture server = null!;
     private SyncScene scene = null!;
 
     public async Task InitializeAsync()
     {
-        server = await ContentServerApp.StartAsync();
+        server = await ContentServerFixture.StartAsync();
         scene = new SyncScene();
-        GameInstance.Configure(new BuildSettings { ContentHost = server.BaseUrl, AssetsHost = server.BaseUrl, ContentApiKey = server.ApiKey });
+        server.Configure();
         GameInstance.downloadTimeoutTime = 10f;
         scene.Folder.Write("Lorvik/master/data.json", """
             {"version": "v1", "courses": [
