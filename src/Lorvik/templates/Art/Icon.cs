@@ -1,4 +1,4 @@
-namespace Lorvik.Templates.Art;
+namespace Lorvik.Art;
 
 /// <summary>The app's icons, drawn by <see cref="Icons"/>.</summary>
 public enum Icon

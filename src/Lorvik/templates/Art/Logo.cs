@@ -2,7 +2,7 @@ using System.Globalization;
 using Platform;
 using SkiaSharp;
 
-namespace Lorvik.Templates.Art;
+namespace Lorvik.Art;
 
 /// <summary>
 /// The Lorvik mark: a rounded blue tile holding two flash cards, the front one ticked. Painted at the pixel

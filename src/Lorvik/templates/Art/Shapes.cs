@@ -2,7 +2,7 @@ using System.Globalization;
 using Platform;
 using SkiaSharp;
 
-namespace Lorvik.Templates.Art;
+namespace Lorvik.Art;
 
 /// <summary>
 /// White shapes for cards, pills and their shadows. Rounded shapes are small textures meant for a

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Platform;
 
-namespace Lorvik.Templates.Art;
+namespace Lorvik.Art;
 
 /// <summary>
 /// Draws a texture over the layout rectangle in nine pieces: the corners keep their size, the edges and the
