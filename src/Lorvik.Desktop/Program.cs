@@ -15,6 +15,7 @@ internal static class Program
             return 2;
         }
 
+        DataFolder.SetOverride(options.DataDir);
         DemoScreen.Register();
         var host = new Host(options.Width, options.Height, DemoScreen.Name);
         using var renderer = new FrameRenderer();

@@ -5,7 +5,7 @@ namespace Lorvik.Desktop.Demo;
 
 /// <summary>
 /// The platform demo shown until the app's screens exist: shapes, a radially filled ring, a filling bar,
-/// a strip sliding behind a mask and a box that changes colour while it is pressed.
+/// a strip sliding behind a mask, rich text and a box that changes colour while it is pressed.
 /// </summary>
 internal static class DemoScreen
 {
@@ -36,6 +36,18 @@ internal static class DemoScreen
         var canvas = new SceneObject("Canvas");
         Box(canvas, "Background", 2160, 3840, 0, 0, White);
         Box(canvas, "Header", 2160, 420, 0, 1710, Blue);
+
+        // Rich text wrapped in the header's box, with a link.
+        var title = new SceneObject("TxtTitle", canvas);
+        title.Transform.LocalPosition = new Vector3(0, 1710, 0);
+        title.AddComponent<LayoutRect>().Size = new Vector2(1900, 360);
+        var text = title.AddComponent<TextBlock>();
+        text.Text = "<b>Lorvik</b> platform demo: hold the <color=#FFB300>blue box</color> to press it, "
+            + "read the <link=\"https://example.org\"><u>notes</u></link>.";
+        text.FontSize = 96;
+        text.Color = Color.White;
+        text.HorizontalAlignment = HorizontalTextAlignment.Center;
+        text.VerticalAlignment = VerticalTextAlignment.Middle;
 
         // Shapes: a row of tiles, one turned, and a badge that spins.
         Box(canvas, "Tile1", 400, 400, -700, 1100, Color.FromBytes(0xE5, 0x39, 0x35));
