@@ -1,8 +1,8 @@
 using System.Numerics;
-using Lorvik.Art;
+using Lorvik.Templates.Art;
 using Platform;
 
-namespace Lorvik.Builders;
+namespace Lorvik.Templates;
 
 /// <summary>
 /// Small builders for object templates, in layout units of the 2160 x 3840 reference screen: plain nodes,

@@ -1,5 +1,5 @@
 using System.Numerics;
-using Lorvik.Builders;
+using Lorvik.Templates;
 using Lorvik.Tests.Support;
 using Platform;
 using Vantle.UI;
@@ -20,9 +20,9 @@ public sealed class PopupScene
     {
         PopupManager.Clear();
         Driver = new SceneDriver();
-        Templates.Register(Plain, parent => Build(parent, "Plain", closeOnEscape: false, instant: false));
-        Templates.Register(Closable, parent => Build(parent, "Closable", closeOnEscape: true, instant: false));
-        Templates.Register(Instant, parent => Build(parent, "Instant", closeOnEscape: false, instant: true));
+        Platform.Templates.Register(Plain, parent => Build(parent, "Plain", closeOnEscape: false, instant: false));
+        Platform.Templates.Register(Closable, parent => Build(parent, "Closable", closeOnEscape: true, instant: false));
+        Platform.Templates.Register(Instant, parent => Build(parent, "Instant", closeOnEscape: false, instant: true));
 
         new SceneObject("BackKey").AddComponent<BackKeyHandler>();
         ScreenCamera = Driver.AddCamera("ScreenCamera");

@@ -1,6 +1,6 @@
 using Platform;
 
-namespace Lorvik.Art;
+namespace Lorvik.Templates.Art;
 
 /// <summary>The app's palette: the four brand colours and the few neutrals the views are drawn with.</summary>
 public static class ArtColors

@@ -1,4 +1,4 @@
-namespace Lorvik.Art;
+namespace Lorvik.Templates.Art;
 
 /// <summary>
 /// How many texture pixels art gets per layout unit. The reference screen is 2160 units wide and phones

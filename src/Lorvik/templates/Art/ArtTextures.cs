@@ -1,7 +1,7 @@
 using Platform;
 using SkiaSharp;
 
-namespace Lorvik.Art;
+namespace Lorvik.Templates.Art;
 
 /// <summary>
 /// Paints art with Skia into textures and keeps them in the texture registry by resource path, so each

@@ -1,4 +1,4 @@
-namespace Lorvik.Art;
+namespace Lorvik.Templates.Art;
 
 /// <summary>The app's icons, drawn by <see cref="Icons"/>.</summary>
 public enum Icon

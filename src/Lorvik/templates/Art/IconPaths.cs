@@ -1,6 +1,6 @@
 using SkiaSharp;
 
-namespace Lorvik.Art;
+namespace Lorvik.Templates.Art;
 
 /// <summary>The outlines of the icons on their 24-unit grid (y down, as Skia draws).</summary>
 internal static class IconPaths

@@ -2,7 +2,7 @@ using System.Globalization;
 using Platform;
 using SkiaSharp;
 
-namespace Lorvik.Art;
+namespace Lorvik.Templates.Art;
 
 /// <summary>
 /// The icons as white line art on a 24-unit grid, painted at the pixel size asked for and kept under

@@ -2,7 +2,7 @@ using System.Globalization;
 using Platform;
 using SkiaSharp;
 
-namespace Lorvik.Art;
+namespace Lorvik.Templates.Art;
 
 /// <summary>
 /// The Lorvik mark: a rounded blue tile holding two flash cards, the front one ticked. Painted at the pixel

@@ -2,7 +2,7 @@ using System.Globalization;
 using Platform;
 using SkiaSharp;
 
-namespace Lorvik.Art;
+namespace Lorvik.Templates.Art;
 
 /// <summary>
 /// White shapes for cards, pills and their shadows. Rounded shapes are small textures meant for a

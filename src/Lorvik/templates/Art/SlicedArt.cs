@@ -1,6 +1,6 @@
 using Platform;
 
-namespace Lorvik.Art;
+namespace Lorvik.Templates.Art;
 
 /// <summary>A texture to be drawn nine-sliced: its corner size in texture pixels and in layout units.</summary>
 public sealed record SlicedArt(Texture2D? Texture, int BorderPixels, float BorderUnits)

@@ -1,8 +1,8 @@
 using System.Numerics;
-using Lorvik.Art;
+using Lorvik.Templates.Art;
 using Platform;
 
-namespace Lorvik.Builders;
+namespace Lorvik.Templates;
 
 /// <summary>
 /// "Lorvik/Popups/Notification/Button": one choice of a message, a blue pill with its label in the looks

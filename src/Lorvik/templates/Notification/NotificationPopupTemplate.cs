@@ -1,9 +1,9 @@
 using System.Numerics;
-using Lorvik.Art;
+using Lorvik.Templates.Art;
 using Platform;
 using NotificationPopup = Lorvik.Popups.Notification.Popup;
 
-namespace Lorvik.Builders;
+namespace Lorvik.Templates;
 
 /// <summary>
 /// "Lorvik/Popups/Notification/Popup": a dimmer over the whole screen and a white card with the header,
