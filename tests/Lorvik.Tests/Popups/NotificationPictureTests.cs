@@ -38,12 +38,19 @@ public sealed class NotificationPictureTests
     {
         var scene = new NotificationScene();
         Backdrop();
+        using var renderer = new FrameRenderer();
+        scene.Driver.Step();
+        renderer.Render(scene.Driver.World);
+        Assert.True(renderer.SavePng(PicturePath("screen-with-footer-1080x1920.png")));
+
         Controller.Instantiate<DownloadFailed>()!.Init(MasterDownloader.Code.NoConnection, true);
         scene.Settle();
-
-        using var renderer = new FrameRenderer();
         renderer.Render(scene.Driver.World);
         Assert.True(renderer.SavePng(PicturePath("notification-download-failed-1080x1920.png")));
+
+        var popup = Lorvik.PopupManager.popups.OfType<Lorvik.Popups.Notification.Popup>().Single();
+        var bottomOfText = popup.txtBody!.Transform.LocalPosition.Y - popup.txtBody.TextBounds.Height;
+        Assert.InRange(bottomOfText, popup.content!.LocalMin.Y + 100, popup.content.LocalMax.Y);
     }
 
     private static string PicturePath(string name) => Path.Combine(AppContext.BaseDirectory, "pictures", name);
@@ -68,5 +75,9 @@ public sealed class NotificationPictureTests
             TemplateKit.Sprite(canvas, "Logo" + i, 340, 340, -700, y, Logo.ForUnits(340), Color.White);
             TemplateKit.Text(canvas, "TxtCourse" + i, "Course " + (i + 1), 80, 1200, 200, 150, y + 60, ArtColors.Ink, HorizontalTextAlignment.Left, bold: true);
         }
+
+        FooterTemplate.Register();
+        Footer.instance = null;
+        Footer.Instance();
     }
 }

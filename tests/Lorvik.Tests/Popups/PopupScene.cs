@@ -20,9 +20,7 @@ public sealed class PopupScene
     {
         PopupManager.Clear();
         Driver = new SceneDriver();
-        Platform.Templates.Register(Plain, parent => Build(parent, "Plain", closeOnEscape: false, instant: false));
-        Platform.Templates.Register(Closable, parent => Build(parent, "Closable", closeOnEscape: true, instant: false));
-        Platform.Templates.Register(Instant, parent => Build(parent, "Instant", closeOnEscape: false, instant: true));
+        RegisterTemplates();
 
         new SceneObject("BackKey").AddComponent<BackKeyHandler>();
         ScreenCamera = Driver.AddCamera("ScreenCamera");
@@ -49,6 +47,14 @@ public sealed class PopupScene
             var p = ScreenCamera.WorldToScreenPoint(ScreenButton.Owner.Transform.Position);
             return new Vector2(p.X, p.Y);
         }
+    }
+
+    /// <summary>The plain popup templates, for other scenes to open as well.</summary>
+    public static void RegisterTemplates()
+    {
+        Platform.Templates.Register(Plain, parent => Build(parent, "Plain", closeOnEscape: false, instant: false));
+        Platform.Templates.Register(Closable, parent => Build(parent, "Closable", closeOnEscape: true, instant: false));
+        Platform.Templates.Register(Instant, parent => Build(parent, "Instant", closeOnEscape: false, instant: true));
     }
 
     public static TestPopup Load(string path) => PopupManager.Load(path, false)!.GetComponent<TestPopup>()!;

@@ -51,7 +51,7 @@ public sealed class SlicedImage : DrawingComponent
             return;
         }
 
-        Slice(context, Texture, BorderPixels, BorderUnits, min, max, Color, SeamOverlap);
+        Slice(context, Texture, BorderPixels, BorderUnits, min, max, Color, Color.A >= 1f ? SeamOverlap : 0f);
     }
 
     private static void Slice(DrawContext context, Texture2D texture, int borderPixels, float borderUnits, Vector2 min, Vector2 max, Color color, float overlap)
@@ -74,7 +74,7 @@ public sealed class SlicedImage : DrawingComponent
                 }
 
                 // Pieces overlap a little where they meet: edge to edge, their smoothed borders leave a hairline.
-                // A see-through shadow does not, as the overlap would show darker.
+                // See-through art does not, as the overlap would show darker.
                 var (x0, x1, u0, u1) = Overlap(xs[col], xs[col + 1], us[col], us[col + 1], col > 0 ? overlap : 0, col < 2 ? overlap : 0);
                 var (y0, y1, v0, v1) = Overlap(ys[row], ys[row + 1], vs[row], vs[row + 1], row > 0 ? overlap : 0, row < 2 ? overlap : 0);
                 context.DrawTexture(new Vector2(x0, y0), new Vector2(x1, y1), texture, new UvRect(u0, v0, u1 - u0, v1 - v0), color);
