@@ -18,7 +18,7 @@ public class DataBenchmark
         Platform.Log.WriteToConsole = false;
         root = Path.Combine(Path.GetTempPath(), "lorvik-bench-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(root);
-        Vantle.DataFolderSeam.Root = root;
+        Platform.DataFolder.SetOverride(root);
 
         var catalog = new JsonCourses { version = "2024-05-01T10:00:00" };
         for (var i = 0; i < 500; i++)

@@ -134,6 +134,7 @@ public static class ContentServerApp
 
         var app = builder.Build();
         app.MapAssets();
+        app.UseRouting();
         app.MapSandboxApi();
         app.MapAnalytics();
         app.MapErrorReport();

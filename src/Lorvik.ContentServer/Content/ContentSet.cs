@@ -21,5 +21,8 @@ internal sealed class ContentSet(
     /// <summary>Newest change time of the course files, sent as Last-Modified.</summary>
     public DateTimeOffset LastModified { get; } = lastModified;
 
+    /// <summary><see cref="LastModified"/> as an HTTP date.</summary>
+    public string LastModifiedHeader { get; } = lastModified.ToString("R", System.Globalization.CultureInfo.InvariantCulture);
+
     public static string CoursePath(string courseId) => $"/assets/Course-{courseId}.json";
 }

@@ -19,9 +19,13 @@ internal sealed record ImageJob(string Kind, int Width, int Height, Art Art, str
     public const string Answer = "answer";
 
     private string? hash;
+    private string? etag;
 
     /// <summary>Hex digest of the job, used in file names and as the cache key.</summary>
     public string Hash => hash ??= ComputeHash();
+
+    /// <summary>The validator sent with the picture: its hash, quoted.</summary>
+    public string ETag => etag ??= "\"" + Hash + "\"";
 
     private string ComputeHash()
     {

@@ -1,6 +1,6 @@
-using System.Globalization;
 using Lorvik.ContentServer.Content;
 using Lorvik.ContentServer.Images;
+using Microsoft.Extensions.Primitives;
 using Microsoft.Net.Http.Headers;
 
 namespace Lorvik.ContentServer.Routes;
@@ -8,43 +8,71 @@ namespace Lorvik.ContentServer.Routes;
 /// <summary>The release files under "/assets/": version, course list, course records and their pictures.</summary>
 internal static class AssetRoutes
 {
-    public static IEndpointRouteBuilder MapAssets(this IEndpointRouteBuilder app)
+    private const string Prefix = "/assets/";
+    private static readonly StringValues JsonCaching = "no-cache";
+    private static readonly StringValues ImageCaching = "public, max-age=31536000, immutable";
+    private static readonly StringValues PngType = "image/png";
+
+    /// <summary>
+    /// Serves the release files ahead of routing: they are the bulk of the traffic and are answered from
+    /// bytes prepared at start, so nothing else needs to run for them.
+    /// </summary>
+    public static WebApplication MapAssets(this WebApplication app)
     {
-        app.MapMethods("/assets/{**path}", [HttpMethods.Get, HttpMethods.Head], ServeAsync);
+        var state = app.Services.GetRequiredService<ContentState>();
+        var images = app.Services.GetRequiredService<ImageStore>();
+        app.Use(next => context =>
+        {
+            var path = context.Request.Path.Value ?? "";
+            if (!path.StartsWith(Prefix, StringComparison.Ordinal))
+            {
+                return next(context);
+            }
+
+            var method = context.Request.Method;
+            if (!HttpMethods.IsGet(method) && !HttpMethods.IsHead(method))
+            {
+                context.Response.StatusCode = StatusCodes.Status405MethodNotAllowed;
+                return Task.CompletedTask;
+            }
+
+            return ServeAsync(context, path, state.Content, images);
+        });
         return app;
     }
 
-    private static async Task ServeAsync(HttpContext context)
+    // Only exact names of prepared files answer; nothing is ever looked up on disk from the request path.
+    private static Task ServeAsync(HttpContext context, string path, ContentSet content, ImageStore images)
     {
-        var content = context.RequestServices.GetRequiredService<ContentState>().Content;
-
-        // Only exact names of prepared files answer; nothing is ever looked up on disk from the request path.
-        var path = context.Request.Path.Value ?? "";
         if (content.Files.TryGetValue(path, out var file))
         {
-            await SendAsync(context, file.Body, file.ContentType, file.ETag, content.LastModified, "no-cache");
+            return SendAsync(context, file.Body, file.ContentType, file.ETag, content, JsonCaching);
         }
-        else if (content.Images.TryGetValue(path, out var job))
-        {
-            var etag = "\"" + job.Hash + "\"";
-            if (NotModified(context, etag, content.LastModified))
-            {
-                return;
-            }
 
-            var png = await context.RequestServices.GetRequiredService<ImageStore>().GetAsync(job);
-            await SendAsync(context, png, "image/png", etag, content.LastModified, "public, max-age=31536000, immutable");
-        }
-        else
+        if (content.Images.TryGetValue(path, out var job))
         {
-            context.Response.StatusCode = StatusCodes.Status404NotFound;
+            return SendImageAsync(context, job, content, images);
         }
+
+        context.Response.StatusCode = StatusCodes.Status404NotFound;
+        return Task.CompletedTask;
+    }
+
+    private static async Task SendImageAsync(HttpContext context, ImageJob job, ContentSet content, ImageStore images)
+    {
+        if (NotModified(context, job.ETag, content.LastModified))
+        {
+            return;
+        }
+
+        var png = await images.GetAsync(job);
+        await SendAsync(context, png, PngType, job.ETag, content, ImageCaching);
     }
 
     /// <summary>Answers with prepared bytes, or 304 when the client's copy is current.</summary>
-    public static Task SendAsync(HttpContext context, byte[] body, string contentType, string etag, DateTimeOffset lastModified, string cacheControl)
+    public static Task SendAsync(HttpContext context, byte[] body, StringValues contentType, StringValues etag, ContentSet content, StringValues cacheControl)
     {
-        if (NotModified(context, etag, lastModified))
+        if (NotModified(context, etag, content.LastModified))
         {
             return Task.CompletedTask;
         }
@@ -53,24 +81,29 @@ internal static class AssetRoutes
         var headers = response.Headers;
         headers.ContentType = contentType;
         headers.ETag = etag;
-        headers.LastModified = lastModified.ToString("R", CultureInfo.InvariantCulture);
+        headers.LastModified = content.LastModifiedHeader;
         headers.CacheControl = cacheControl;
         response.ContentLength = body.Length;
-        return HttpMethods.IsHead(context.Request.Method) ? Task.CompletedTask : response.Body.WriteAsync(body).AsTask();
+        return HttpMethods.IsHead(context.Request.Method) ? Task.CompletedTask : response.BodyWriter.WriteAsync(body).AsTask();
     }
 
-    private static bool NotModified(HttpContext context, string etag, DateTimeOffset lastModified)
+    private static bool NotModified(HttpContext context, StringValues etag, DateTimeOffset lastModified)
     {
         var request = context.Request.Headers;
-        var ifNoneMatch = request.IfNoneMatch.ToString();
+        var ifNoneMatch = request.IfNoneMatch;
         bool current;
-        if (ifNoneMatch.Length > 0)
+        if (ifNoneMatch.Count > 0)
         {
-            current = ifNoneMatch.Trim() == "*" || ifNoneMatch.Split(',').Any(tag => tag.Trim().TrimStart('W', '/') == etag);
+            var tag = etag.ToString();
+            current = ifNoneMatch.ToString().Split(',').Any(t => t.Trim() == "*" || t.Trim().TrimStart('W', '/') == tag);
+        }
+        else if (request.IfModifiedSince.Count > 0)
+        {
+            current = HeaderUtilities.TryParseDate(request.IfModifiedSince.ToString(), out var since) && lastModified <= since;
         }
         else
         {
-            current = HeaderUtilities.TryParseDate(request.IfModifiedSince.ToString(), out var since) && lastModified <= since;
+            return false;
         }
 
         if (!current)

@@ -54,6 +54,6 @@ internal static class SandboxApiRoutes
             return;
         }
 
-        await AssetRoutes.SendAsync(context, file.Body, file.ContentType, file.ETag, content.LastModified, "no-store");
+        await AssetRoutes.SendAsync(context, file.Body, file.ContentType, file.ETag, content, "no-store");
     }
 }

@@ -1,9 +1,10 @@
 using System.Text.Json.Serialization;
+using Platform;
 
 namespace Lorvik;
 
 /// <summary>Source-generated readers and writers of the stored records; keys are the field names as declared.</summary>
-[JsonSourceGenerationOptions(IncludeFields = true)]
+[JsonSourceGenerationOptions(IncludeFields = true, Converters = [typeof(EmptyStringConverter)])]
 [JsonSerializable(typeof(JsonCourses))]
 [JsonSerializable(typeof(JsonCourse))]
 [JsonSerializable(typeof(JsonDeck))]

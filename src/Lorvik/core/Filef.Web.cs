@@ -1,5 +1,4 @@
 using System.Collections;
-using System.Net;
 using System.Text;
 using Platform;
 
@@ -103,5 +102,5 @@ public static partial class Filef
     private static string YesNo(bool value) => value ? "Yes" : "No";
 
     /// <summary>Form-style percent-encoding: a space becomes "+".</summary>
-    private static string Encode(string value) => WebUtility.UrlEncode(value ?? "");
+    private static string Encode(string value) => UrlEncoding.FormEncode(value);
 }

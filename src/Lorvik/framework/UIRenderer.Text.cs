@@ -4,11 +4,11 @@ namespace Lorvik;
 
 public partial class UIRenderer
 {
-    private void FindText()
-    {
-    }
+    public TextBlock? text;
 
-    private void AddText(List<DrawingComponent> list)
-    {
-    }
+    public TextBlock? GetText() => text;
+
+    private void FindText() => text = Owner.GetComponent<TextBlock>();
+
+    private void AddText(List<DrawingComponent> list) => AddIfPresent(list, text);
 }

@@ -12,11 +12,12 @@ public static class Messages
 
     /// <summary>
     /// Runs <paramref name="handler"/> on every behaviour of <paramref name="target"/> that declares it, with no
-    /// parameter or one string parameter. A missing handler, an inactive or destroyed target is no error.
+    /// parameter or one string parameter. A missing handler or a destroyed target is no error; an inactive
+    /// target still hears it, so a control switched off mid-press learns that its press ended.
     /// </summary>
     public static void Send(SceneObject? target, string handler, string? argument = null)
     {
-        if (target is null || target.IsDestroyed || !target.ActiveInHierarchy || string.IsNullOrEmpty(handler))
+        if (target is null || target.IsDestroyed || string.IsNullOrEmpty(handler))
         {
             return;
         }

@@ -5,14 +5,11 @@ namespace Lorvik.Tests.Core;
 /// <summary>A fresh, empty data folder for one test, with the store's caches cleared.</summary>
 internal sealed class DataFolder : IDisposable
 {
-    private readonly string previousRoot;
-
     public DataFolder()
     {
-        previousRoot = DataFolderSeam.Root;
         Root = Path.Combine(Path.GetTempPath(), "lorvik-data-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(Root);
-        DataFolderSeam.Root = Root;
+        Platform.DataFolder.SetOverride(Root);
         ClearCaches();
         Platform.Log.WriteToConsole = false;
     }
@@ -42,7 +39,7 @@ internal sealed class DataFolder : IDisposable
     {
         ClearCaches();
         AtomicFile.beforeReplace = null;
-        DataFolderSeam.Root = previousRoot;
+        Platform.DataFolder.SetOverride(null);
         try
         {
             Directory.Delete(Root, true);

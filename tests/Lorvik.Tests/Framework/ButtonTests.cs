@@ -46,7 +46,7 @@ public sealed class ButtonTests
         Assert.Equal(normal, Look(button));
     }
 
-    public static TheoryData<string> ElementKinds => new() { "sprite", "image", "raw image" };
+    public static TheoryData<string> ElementKinds => new() { "sprite", "image", "raw image", "text" };
 
     [Theory]
     [MemberData(nameof(ElementKinds))]
@@ -204,8 +204,11 @@ public sealed class ButtonTests
                 case "image":
                     new SceneObject("Icon", obj).AddComponent<Image>().Color = Paint;
                     break;
-                default:
+                case "raw image":
                     new SceneObject("Picture", obj).AddComponent<RawImage>().Color = Paint;
+                    break;
+                default:
+                    new SceneObject("Label", obj).AddComponent<TextBlock>().Color = Paint;
                     break;
             }
 
@@ -229,7 +232,8 @@ public sealed class ButtonTests
     {
         "sprite" => button.Owner.GetComponent<SpriteRenderer>()!.Material.GetColor(Material.ColorProperty),
         "image" => button.Owner.Find("Icon")!.GetComponent<Image>()!.Color,
-        _ => button.Owner.Find("Picture")!.GetComponent<RawImage>()!.Color,
+        "raw image" => button.Owner.Find("Picture")!.GetComponent<RawImage>()!.Color,
+        _ => button.Owner.Find("Label")!.GetComponent<TextBlock>()!.Color,
     };
 
     private static string Look(Button button)

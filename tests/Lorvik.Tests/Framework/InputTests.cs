@@ -227,7 +227,7 @@ public sealed class InputTests
         var button = AddButton();
         driver.TouchDown(1, "Button");
 
-        // An inactive object hears no messages; the press is dropped all the same, even once it is back.
+        // The switched-off target hears its up and exit; the press stays dropped once it is back.
         button.Owner.SetActive(false);
         driver.Step();
         button.Owner.SetActive(true);
@@ -235,7 +235,7 @@ public sealed class InputTests
         driver.TouchUp(1);
         driver.Step();
 
-        Assert.Equal("Enter Down", button.Pointer);
+        Assert.Equal("Enter Down Up Exit", button.Pointer);
     }
 
     [Fact]

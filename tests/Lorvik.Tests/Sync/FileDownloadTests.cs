@@ -14,7 +14,6 @@ public sealed class FileDownloadTests : IAsyncLifetime
     {
         server = await StubServer.StartAsync();
         scene = new SyncScene();
-        GameInstance.downloadTimeoutTime = Limit;
     }
 
     public async Task DisposeAsync()
@@ -27,6 +26,7 @@ public sealed class FileDownloadTests : IAsyncLifetime
     public void A_trickle_that_keeps_delivering_outlasts_the_stall_limit_many_times_over()
     {
         const int chunks = 8;
+        GameInstance.downloadTimeoutTime = Limit;
         using var gate = new SemaphoreSlim(0);
         server.On("/trickle", async context =>
         {
@@ -65,6 +65,7 @@ public sealed class FileDownloadTests : IAsyncLifetime
     [InlineData("/silent-after-headers")]
     public void A_silent_server_is_aborted_once_the_frame_time_without_bytes_reaches_the_limit(string path)
     {
+        GameInstance.downloadTimeoutTime = Limit;
         server.On("/silent", context => Task.Delay(Timeout.Infinite, context.RequestAborted));
         server.OnSilentAfterHeaders("/silent-after-headers");
 

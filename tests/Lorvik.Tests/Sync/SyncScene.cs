@@ -16,7 +16,8 @@ internal sealed class SyncScene : IDisposable
         Folder = new DataFolder();
         Driver = new SceneDriver();
         Runner = TaskRunner.Create();
-        Version.Reset();
+        ResetSync();
+        Log.ClearRecent();
     }
 
     public DataFolder Folder { get; }
@@ -25,8 +26,11 @@ internal sealed class SyncScene : IDisposable
 
     public TaskRunner Runner { get; }
 
-    /// <summary>Steps frames of <paramref name="frameTime"/> until the condition holds; fails after a generous wall-clock wait.</summary>
-    public int StepUntil(Func<bool> condition, float frameTime = SceneDriver.FrameTime)
+    /// <summary>
+    /// Steps frames of <paramref name="frameTime"/>, <paramref name="pauseMs"/> of wall-clock time apart, until the
+    /// condition holds; fails after a generous wall-clock wait.
+    /// </summary>
+    public int StepUntil(Func<bool> condition, float frameTime = SceneDriver.FrameTime, int pauseMs = 1)
     {
         var clock = Stopwatch.StartNew();
         var frames = 0;
@@ -35,7 +39,7 @@ internal sealed class SyncScene : IDisposable
             Assert.True(clock.Elapsed < Patience, "The awaited state never came.");
             Driver.Step(1, frameTime);
             frames++;
-            Thread.Sleep(1);
+            Thread.Sleep(pauseMs);
         }
 
         return frames;
@@ -54,9 +58,18 @@ internal sealed class SyncScene : IDisposable
 
     public ResumableTask Run(System.Collections.IEnumerator routine) => Runner.StartTask(routine);
 
-    public void Dispose()
+    private static void ResetSync()
     {
         Version.Reset();
+        Analytics.Reset();
+        Vantle.Analytics.Reset();
+        MasterDownloader.Reset();
+        Device.Reset();
+    }
+
+    public void Dispose()
+    {
+        ResetSync();
         Folder.Dispose();
     }
 }

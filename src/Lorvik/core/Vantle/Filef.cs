@@ -1,3 +1,5 @@
+using Platform;
+
 namespace Vantle;
 
 /// <summary>Maps the app's relative "/" paths onto the persistent data folder and reads, writes and tests files there.</summary>
@@ -9,18 +11,17 @@ public static class Filef
     /// </summary>
     public static string GetDataUrl(string localUrl, bool bCreateDirectory)
     {
-        var root = Path.GetFullPath(DataFolderSeam.Root).TrimEnd('/');
-        var segments = localUrl.Replace('\\', '/').Split('/');
-        var folder = root;
-        for (var i = 0; i < segments.Length - 1; i++)
-        {
-            folder += "/" + segments[i];
-        }
-
-        var full = folder + "/" + segments[^1];
-        if (!IsInside(root, full))
+        if (!DataFolder.TryResolve(localUrl, out var full, out _))
         {
             return "";
+        }
+
+        // A path ending in "/" names the folder itself.
+        var path = localUrl.Replace('\\', '/');
+        var folder = path.EndsWith('/') ? full : Path.GetDirectoryName(full) ?? full;
+        if (path.EndsWith('/'))
+        {
+            full += "/";
         }
 
         if (bCreateDirectory && !Directory.Exists(folder))
@@ -85,21 +86,5 @@ public static class Filef
     {
         var path = GetDataUrl(localUrl, false);
         return path.Length > 0 && File.Exists(path);
-    }
-
-    private static bool IsInside(string root, string path)
-    {
-        string full;
-        try
-        {
-            full = Path.GetFullPath(path);
-        }
-        catch (Exception e) when (e is ArgumentException or NotSupportedException or PathTooLongException)
-        {
-            return false;
-        }
-
-        return full == root || full.StartsWith(root + "/", StringComparison.Ordinal)
-            || full.StartsWith(root + Path.DirectorySeparatorChar, StringComparison.Ordinal);
     }
 }

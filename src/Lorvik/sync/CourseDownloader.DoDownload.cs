@@ -1,0 +1,208 @@
+using System.Collections;
+using FileHelper = Vantle.Filef;
+
+namespace Lorvik;
+
+public sealed partial class CourseDownloader
+{
+    /// <summary>Folder moves of the swap; tests put a failing one in its place.</summary>
+    internal static Func<string, string, bool> moveFolder = Filef.MoveDirectoryInData;
+
+    private static string TempPath => GameInstance.localTempPath;
+
+    /// <summary>Fetches, converts and assembles the course in "Temp/", then swaps it in; the outcome is in <see cref="currentCode"/>.</summary>
+    private IEnumerator DoDownload(UpdateRequest request)
+    {
+        var cid = request.courseID;
+        Data.LoadUserData(false);
+        request.bUpdating = true;
+        request.onDownloadStarted?.Invoke();
+
+        yield return Version.GetVersion();
+        if (Version.GetLastCachedVersion().Length == 0 || Version.GetHasNetworkError())
+        {
+            currentCode = Code.NoConnection;
+            yield break;
+        }
+
+        Data.LoadCourses();
+        var download = new FileDownload();
+        yield return download.FileDownloadTask(usedURL.Replace("<xxxx>", Uri.EscapeDataString(cid), StringComparison.Ordinal));
+        Filef.DeleteDirectoryInData(TempPath, true);
+
+        // Ids become folder names: one that is no plain name must not reach the file system.
+        if (!download.HasBytes || !IsFolderName(cid) || !TryReadCourseRecord(download.bytes!, out var course)
+            || !course.Decks.TrueForAll(d => IsFolderName(d.DeckID)))
+        {
+            currentCode = Code.NoConnection;
+            yield break;
+        }
+
+        var converted = CMSCourseToDecks(course);
+        var newCopy = $"{TempPath}{cid}/";
+        var jsonCourse = new JsonCourse { id = cid, decks = converted.jsonDeckInfos, version = course.DateLastUpdated };
+        var written = FileHelper.WriteFileInData($"{newCopy}{cid}.json", DataJson.Write(jsonCourse, c => c.JsonCourse, true));
+        foreach (var deck in converted.jsonDecks)
+        {
+            written &= FileHelper.WriteFileInData($"{newCopy}{deck.id}/{deck.id}.json", DataJson.Write(deck, c => c.JsonDeck, true));
+        }
+
+        if (!written)
+        {
+            currentCode = Code.IOError;
+            yield break;
+        }
+
+        var steps = 0;
+        var total = converted.imageCount + course.Decks.Count;
+        void CountStep() => request.onProgressUpdated?.Invoke(++steps / (float)total);
+
+        foreach (var deck in course.Decks)
+        {
+            var did = deck.DeckID;
+            var stored = $"{Data.localCoursesPath}{cid}/{did}/";
+            var fresh = $"{newCopy}{did}/";
+            var progress = Data.LoadUserData(cid, did) ?? new UserDeck { id = did, courseId = cid, compLevel = -1 };
+
+            yield return CopyOrFetch(deck.Thumbnail, stored, fresh);
+            if (currentCode != Code.Successful)
+            {
+                yield break;
+            }
+
+            CountStep();
+            foreach (var card in deck.Cards)
+            {
+                if (progress.GetCard(card.CardID) is null)
+                {
+                    progress.cards.Add(new UserCard { id = card.CardID });
+                }
+
+                yield return CopyOrFetch(card.Artwork, stored, fresh);
+                if (currentCode != Code.Successful)
+                {
+                    yield break;
+                }
+
+                CountStep();
+                foreach (var image in card.AnswerImages)
+                {
+                    yield return CopyOrFetch(image.ImageURL, stored, fresh);
+                    if (currentCode != Code.Successful)
+                    {
+                        yield break;
+                    }
+
+                    CountStep();
+                }
+            }
+
+            if (!FileHelper.WriteFileInData($"{fresh}user_{did}.json", DataJson.Write(progress, c => c.UserDeck, false)))
+            {
+                currentCode = Code.IOError;
+                yield break;
+            }
+
+            CountStep();
+        }
+
+        Data.SaveUserData();
+        if (!SwapIn(cid))
+        {
+            currentCode = Code.IOError;
+        }
+    }
+
+    /// <summary>The image comes from the stored copy when it has a file of that name, otherwise from the server.</summary>
+    private IEnumerator CopyOrFetch(string url, string storedFolder, string freshFolder)
+    {
+        var name = url.Length == 0 ? "" : GetFileNameFromURL(url);
+        if (name.Length == 0)
+        {
+            yield break;
+        }
+
+        var target = freshFolder + name;
+        if (FileHelper.ExistsInData(storedFolder + name))
+        {
+            // Two cards may share one picture: the first copy serves both.
+            if (!FileHelper.ExistsInData(target) && !Filef.CopyFileInData(storedFolder + name, target))
+            {
+                currentCode = Code.IOError;
+            }
+
+            yield break;
+        }
+
+        yield return DownloadFile(url, target, GameInstance.bAssetsUseDevURL);
+    }
+
+    /// <summary>Fetches one file and writes it on a worker thread, waiting for both.</summary>
+    private IEnumerator DownloadFile(string url, string saveLocation, bool bUseDevURL)
+    {
+        if (url.Length == 0 || saveLocation.Length == 0)
+        {
+            yield break;
+        }
+
+        if (bUseDevURL)
+        {
+            var at = url.IndexOf("assets", StringComparison.Ordinal);
+            if (at >= 0)
+            {
+                url = string.Concat(url.AsSpan(0, at), "dev", url.AsSpan(at + "assets".Length));
+            }
+        }
+
+        var download = new FileDownload();
+        yield return download.FileDownloadTask(url);
+        if (!download.HasBytes)
+        {
+            currentCode = Code.NoConnection;
+            yield break;
+        }
+
+        var saver = new Filef.FileSaver(saveLocation, download.bytes!);
+        yield return saver.WaitForSave();
+        if (saver.GetError())
+        {
+            currentCode = Code.IOError;
+        }
+    }
+
+    /// <summary>
+    /// Puts the new copy in place of the stored one. The stored copy is only moved aside until the new one is
+    /// in, so a failed move puts it back and the learner's progress is never lost.
+    /// </summary>
+    private static bool SwapIn(string cid)
+    {
+        var current = $"{Data.localCoursesPath}{cid}";
+        var aside = $"{Data.localCoursesPath}{cid}.replaced-{Guid.NewGuid():N}";
+        var hadCopy = Directory.Exists(FileHelper.GetDataUrl(current, false));
+        if (hadCopy && !moveFolder(current, aside))
+        {
+            return false;
+        }
+
+        if (!moveFolder($"{TempPath}{cid}", current))
+        {
+            if (hadCopy && !moveFolder(aside, current))
+            {
+                Platform.Log.Error($"The stored copy of course {cid} could not be put back; it is kept in \"{aside}\".");
+            }
+
+            return false;
+        }
+
+        if (hadCopy)
+        {
+            Filef.DeleteDirectoryInData(aside, true);
+        }
+
+        Filef.DeleteDirectoryInData(TempPath, true);
+        return true;
+    }
+
+    private static bool IsFolderName(string id) =>
+        id.Length > 0 && id is not ("." or "..") && id.IndexOfAny(['/', '\\', '\0']) < 0;
+}

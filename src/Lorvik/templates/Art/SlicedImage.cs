@@ -1,0 +1,78 @@
+using System.Numerics;
+using Platform;
+
+namespace Lorvik.Templates.Art;
+
+/// <summary>
+/// Draws a texture over the layout rectangle in nine pieces: the corners keep their size, the edges and the
+/// middle stretch. Cards and pills whose size changes at run time stay round at the corners.
+/// </summary>
+public sealed class SlicedImage : DrawingComponent
+{
+    public Texture2D? Texture { get; set; }
+
+    /// <summary>The corner size in texture pixels.</summary>
+    public int BorderPixels { get; set; }
+
+    /// <summary>The corner size in layout units; shrunk on a rectangle too small to hold two corners.</summary>
+    public float BorderUnits { get; set; }
+
+    /// <summary>A soft shadow drawn under the shape, following its size; none by default.</summary>
+    public SlicedArt? Shadow { get; set; }
+
+    public Color ShadowColor { get; set; } = ArtColors.Shadow;
+
+    /// <summary>Where the shadow sits relative to the shape, in layout units (down is negative y).</summary>
+    public Vector2 ShadowOffset { get; set; } = new(0, -24);
+
+    public void Set(SlicedArt art)
+    {
+        Texture = art.Texture;
+        BorderPixels = art.BorderPixels;
+        BorderUnits = art.BorderUnits;
+    }
+
+    protected override void Record(DrawContext context)
+    {
+        var (min, max) = DrawArea(new Vector2(100, 100));
+        if (Shadow is { Texture: { } shadow } art)
+        {
+            var spread = new Vector2(art.Spread);
+            var shadowColor = ShadowColor.WithAlpha(ShadowColor.A * Color.A);
+            Slice(context, shadow, art.BorderPixels, art.BorderUnits, min - spread + ShadowOffset, max + spread + ShadowOffset, shadowColor);
+        }
+
+        if (Texture is null)
+        {
+            context.FillRect(min, max, Color);
+            return;
+        }
+
+        Slice(context, Texture, BorderPixels, BorderUnits, min, max, Color);
+    }
+
+    private static void Slice(DrawContext context, Texture2D texture, int borderPixels, float borderUnits, Vector2 min, Vector2 max, Color color)
+    {
+        var size = max - min;
+        var b = MathF.Min(borderUnits, MathF.Min(size.X, size.Y) * 0.5f);
+        var u = texture.Width <= 0 ? 0 : borderPixels / (float)texture.Width;
+        var v = texture.Height <= 0 ? 0 : borderPixels / (float)texture.Height;
+        float[] xs = [min.X, min.X + b, max.X - b, max.X];
+        float[] ys = [min.Y, min.Y + b, max.Y - b, max.Y];
+        float[] us = [0, u, 1 - u, 1];
+        float[] vs = [0, v, 1 - v, 1];
+        for (var row = 0; row < 3; row++)
+        {
+            for (var col = 0; col < 3; col++)
+            {
+                if (xs[col + 1] <= xs[col] || ys[row + 1] <= ys[row])
+                {
+                    continue;
+                }
+
+                var uv = new UvRect(us[col], vs[row], us[col + 1] - us[col], vs[row + 1] - vs[row]);
+                context.DrawTexture(new Vector2(xs[col], ys[row]), new Vector2(xs[col + 1], ys[row + 1]), texture, uv, color);
+            }
+        }
+    }
+}

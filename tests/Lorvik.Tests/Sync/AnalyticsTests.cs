@@ -1,0 +1,146 @@
+using System.Text.Json;
+using Microsoft.AspNetCore.Http;
+
+namespace Lorvik.Tests.Sync;
+
+public sealed class AnalyticsTests : IAsyncLifetime
+{
+    private const string PassKey = "pass-key-18-chars!";
+
+    private StubServer server = null!;
+    private SyncScene scene = null!;
+    private int postStatus = 200;
+
+    public async Task InitializeAsync()
+    {
+        server = await StubServer.StartAsync();
+        scene = new SyncScene();
+        GameInstance.Configure(new BuildSettings { ContentHost = server.BaseUrl, ContentApiKey = "key", AnalyticsPassKey = PassKey });
+        server.OnText("/api/api.ashx", "{\"LastUpdateUTC\":\"v1\"}");
+        server.On(Analytics.UploadPath, context =>
+        {
+            context.Response.StatusCode = postStatus;
+            return Task.CompletedTask;
+        });
+        Analytics.Instance();
+    }
+
+    public async Task DisposeAsync()
+    {
+        scene.Dispose();
+        await server.DisposeAsync();
+    }
+
+    [Fact]
+    public void Every_event_is_one_post_and_a_fully_sent_list_leaves_an_empty_file()
+    {
+        for (var i = 0; i < 3; i++)
+        {
+            Vantle.Analytics.Track("card_c17", "correct");
+        }
+
+        Vantle.Analytics.Track("deck_viewed", "say \"hi\" \\ \u00e9");
+        Assert.Equal(
+            "{\"list\":[{\"category\":\"card_c17\",\"evt\":\"correct\",\"count\":3},"
+            + "{\"category\":\"deck_viewed\",\"evt\":\"say \\\"hi\\\" \\\\ \u00e9\",\"count\":1}]}",
+            scene.Folder.Read("Analytics.txt"));
+
+        Upload();
+
+        var posts = server.Forms.ToArray();
+        Assert.All(posts, p => Assert.Equal(PassKey, p["passkey"]));
+        var sent = posts.Select(p => JsonSerializer.Deserialize<Dictionary<string, string>>(p["analyticsjson"])!).ToArray();
+        Assert.Equal(
+            ["card_c17/correct", "card_c17/correct", "card_c17/correct", "deck_viewed/say \"hi\" \\ \u00e9"],
+            sent.Select(s => s["category"] + "/" + s["event"]));
+        Assert.StartsWith("{\"category\":\"card_c17\",\"event\":", posts[0]["analyticsjson"], StringComparison.Ordinal);
+        Assert.Equal("{\"list\":[]}", scene.Folder.Read("Analytics.txt"));
+        Assert.True(GameInstance.bShouldSendData);
+    }
+
+    [Fact]
+    public void Navigation_during_an_upload_stops_it_after_the_current_post_and_saves_what_is_left()
+    {
+        using var gate = new SemaphoreSlim(0);
+        server.On(Analytics.UploadPath, async context => await gate.WaitAsync(context.RequestAborted));
+        Track("course_viewed", "a", 3);
+        Track("deck_viewed", "b", 2);
+
+        Analytics.SendSubmissions();
+        Analytics.SendSubmissions();
+        gate.Release();
+        scene.StepUntil(() => server.Forms.Count == 2);
+
+        // The second post is in flight when the user opens a course.
+        GameInstance.bShouldSendData = false;
+        gate.Release();
+        scene.StepUntil(() => !Analytics.bSendingSubmissions);
+
+        Assert.Equal(2, server.Forms.Count);
+        Assert.Equal(
+            "{\"list\":[{\"category\":\"course_viewed\",\"evt\":\"a\",\"count\":1},{\"category\":\"deck_viewed\",\"evt\":\"b\",\"count\":2}]}",
+            scene.Folder.Read("Analytics.txt"));
+        Assert.True(GameInstance.bShouldSendData);
+    }
+
+    [Fact]
+    public void Failed_posts_keep_their_counts_and_give_up_once_as_many_failed_as_remain()
+    {
+        postStatus = 500;
+        Track("video_opened", "d1", 3);
+        Track("study_mode", "quiz", 1);
+        var before = scene.Folder.Read("Analytics.txt");
+
+        Upload();
+
+        Assert.Equal(4, server.Forms.Count);
+        Assert.Equal(before, scene.Folder.Read("Analytics.txt"));
+    }
+
+    [Fact]
+    public void Without_a_version_nothing_is_sent_or_saved()
+    {
+        server.OnText("/api/api.ashx", "{\"LastUpdateUTC\":\"v1\"}", 500);
+        Track("course_viewed", "a", 2);
+        File.Delete(scene.Folder.PathOf("Analytics.txt"));
+
+        Upload();
+
+        Assert.Empty(server.Forms);
+        Assert.False(File.Exists(scene.Folder.PathOf("Analytics.txt")));
+        Assert.Equal(2, Vantle.Analytics.json!.list[0].count);
+    }
+
+    [Fact]
+    public void Beyond_the_cap_new_pairs_are_dropped_while_known_pairs_keep_counting()
+    {
+        Assert.Equal(999, Vantle.Analytics.maxTrackedAnalytics);
+        Vantle.Analytics.bSaveOnApplicationQuit = true;
+        for (var i = 0; i < 999; i++)
+        {
+            Vantle.Analytics.Track("card_" + i, "correct");
+        }
+
+        Vantle.Analytics.Track("card_new", "correct");
+        Vantle.Analytics.Track("card_5", "correct");
+
+        Assert.Equal(999, Vantle.Analytics.json!.list.Count);
+        Assert.Equal(2, Vantle.Analytics.json.list[5].count);
+        Assert.False(File.Exists(scene.Folder.PathOf("Analytics.txt")));
+    }
+
+    private static void Track(string category, string evt, int times)
+    {
+        for (var i = 0; i < times; i++)
+        {
+            Vantle.Analytics.Track(category, evt);
+        }
+    }
+
+    private void Upload()
+    {
+        Analytics.SendSubmissions();
+        Assert.True(Analytics.bSendingSubmissions);
+        scene.StepUntil(() => !Analytics.bSendingSubmissions);
+    }
+}
