@@ -55,6 +55,12 @@ internal static class RaylibInput
             }
         }
 
+        // Letters and digits have no key code of their own here; the text field still needs to see a key go down.
+        if (typed.Length > 0)
+        {
+            keys.Add(new KeyEvent(KeyCode.None, true, shift));
+        }
+
         var mouse = Rl.Raylib.GetMousePosition() * scale;
         return new InputSnapshot
         {

@@ -149,7 +149,23 @@ public sealed class ResumableTask
         }
 
         IsDone = true;
-        stack.Clear();
+
+        // A stopped iterator still runs its finally blocks, so a task that owns a request releases it.
+        while (stack.Count > 0)
+        {
+            if (stack.Pop() is IDisposable disposable)
+            {
+                try
+                {
+                    disposable.Dispose();
+                }
+                catch (Exception e)
+                {
+                    Log.Exception($"A task on '{Owner.Owner.Name}' failed while stopping", e);
+                }
+            }
+        }
+
         wait = null;
         waitingOn = null;
         Owner.Tasks.Remove(this);

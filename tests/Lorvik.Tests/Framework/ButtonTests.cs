@@ -78,6 +78,18 @@ public sealed class ButtonTests
     }
 
     [Fact]
+    public void Setting_the_type_again_keeps_the_captured_colours()
+    {
+        // A template that set the type before the creation step used to tint the resting look twice.
+        var button = MakeButton(Button.Type.ReverseTint, b => b.SetType(Button.Type.ReverseTint));
+        Assert.Equal("0.4 0.3 0.2 1", ColorText(ElementColor(button, "sprite")));
+
+        button.SetType(Button.Type.ReverseTint);
+        driver.Press("Button");
+        Assert.Equal("0.8 0.6 0.4 1", ColorText(ElementColor(button, "sprite")));
+    }
+
+    [Fact]
     public void A_click_selects_the_button_which_then_shows_down_and_ignores_presses()
     {
         var button = MakeButton(Button.Type.Tint, b => Wire(b, "OnClickBtn"));

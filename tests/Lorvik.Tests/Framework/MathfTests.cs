@@ -1,6 +1,6 @@
 using System.Numerics;
-using VMathf = Vantle.Mathf;
 using TMathf = Torvane.Mathf;
+using VMathf = Vantle.Mathf;
 
 namespace Lorvik.Tests.Framework;
 

@@ -1,8 +1,8 @@
 using System.Diagnostics;
 using Lorvik.Tests.Core;
-using DataFolder = Lorvik.Tests.Core.DataFolder;
 using Lorvik.Tests.Support;
 using Platform;
+using DataFolder = Lorvik.Tests.Core.DataFolder;
 
 namespace Lorvik.Tests.Sync;
 

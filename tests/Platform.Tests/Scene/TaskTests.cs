@@ -145,6 +145,44 @@ public sealed class TaskTests
     }
 
     [Fact]
+    public void A_task_that_ends_early_still_runs_its_finally_blocks_so_it_can_release_what_it_holds()
+    {
+        // A stopped download task used to keep its request open because its iterator was never disposed.
+        var (host, runner) = Scene();
+        var released = new List<string>();
+        var stopped = runner.StartTask(Holding("stopped", released));
+        var other = new SceneObject("Other").AddComponent<Runner>();
+        other.StartTask(Outer(Holding("destroyed", released)));
+
+        runner.StopTask(stopped);
+        SceneObject.Destroy(other.Owner);
+        host.Step(Frame);
+        host.Step(Frame);
+
+        Assert.Equal(["stopped", "destroyed"], released);
+    }
+
+    private static IEnumerator Holding(string name, List<string> released)
+    {
+        try
+        {
+            while (true)
+            {
+                yield return null;
+            }
+        }
+        finally
+        {
+            released.Add(name);
+        }
+    }
+
+    private static IEnumerator Outer(IEnumerator inner)
+    {
+        yield return inner;
+    }
+
+    [Fact]
     public void A_throwing_task_is_ended_and_logged_and_the_frame_goes_on()
     {
         var (host, runner) = Scene();

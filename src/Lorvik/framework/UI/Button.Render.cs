@@ -26,6 +26,8 @@ public partial class Button
     /// <summary>Sets the type, collects what it recolours and draws afresh.</summary>
     public void SetType(Type t)
     {
+        // Put the captured colours back first: setting the type again must not capture an already tinted look.
+        Tint(1f);
         type = t;
         Collect();
         state = -1;

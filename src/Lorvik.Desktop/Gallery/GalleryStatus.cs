@@ -1,0 +1,19 @@
+using Platform;
+
+namespace Lorvik.Desktop.Gallery;
+
+/// <summary>The header's line that says what the last click did; the buttons' click callbacks land here.</summary>
+internal sealed class GalleryStatus : Behaviour
+{
+    public const string ClickMessage = nameof(OnGalleryClick);
+
+    public TextBlock? Line { get; set; }
+
+    public void OnGalleryClick(string? what)
+    {
+        if (Line is not null && !string.IsNullOrEmpty(what))
+        {
+            Line.Text = what;
+        }
+    }
+}
