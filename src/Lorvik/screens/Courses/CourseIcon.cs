@@ -1,0 +1,144 @@
+using Platform;
+using Vantle;
+
+namespace Lorvik.Scenes.Courses;
+
+/// <summary>
+/// The icon of an entry or a tile: the raw image under its white blocker and the drop shadow below it.
+/// A missing icon is asked for from the image queue; when it arrives the blocker fades out and the
+/// shadow turns from dark grey to the course colour.
+/// </summary>
+internal sealed class CourseIcon
+{
+    /// <summary>The shadow of an icon that has not arrived yet.</summary>
+    public static readonly Color DarkShadow = new(16f / 255f, 16f / 255f, 16f / 255f, 1f);
+
+    private const float FadeSeconds = 0.25f;
+
+    private readonly SceneObject owner;
+    private ImageAsset? requested;
+
+    public CourseIcon(SceneObject owner, SceneObject? icon)
+    {
+        this.owner = owner;
+        dropShadow = icon?.Find("DropShadow")?.GetComponent<Image>();
+        rawImage = icon?.Find("Image/Mask/RawImage")?.GetComponent<RawImage>();
+        imgBlocker = icon?.Find("Image/Mask/ImgBlocker")?.GetComponent<Image>();
+        dropShadowNormalColor = dropShadow?.Color ?? Color.White;
+    }
+
+    public Image? dropShadow { get; }
+
+    public RawImage? rawImage { get; }
+
+    public Image? imgBlocker { get; }
+
+    public TimeAnimation? fadeTA { get; private set; }
+
+    public Color dropShadowNormalColor { get; private set; }
+
+    /// <summary>Called when the fade has run back to the loaded look.</summary>
+    public Action? OnLoadedFadeComplete { get; set; }
+
+    /// <summary>Takes the course colour when it parses; otherwise the template's shadow stays.</summary>
+    public void ApplyColor(string? color)
+    {
+        if (HtmlColor.TryParse(color, out var c) && dropShadow is not null)
+        {
+            dropShadow.Color = c;
+            dropShadowNormalColor = c;
+        }
+    }
+
+    /// <summary>Shows the stored file at <paramref name="localUrl"/>, or covers the icon and asks for it.</summary>
+    public void Load(ImageAsset asset, string localUrl, bool bDarkenShadow)
+    {
+        var texture = Lorvik.Filef.LoadTexture(localUrl);
+        if (rawImage is not null)
+        {
+            rawImage.Texture = texture;
+        }
+
+        imgBlocker?.Owner.SetActive(texture is null);
+        if (texture is not null)
+        {
+            return;
+        }
+
+        if (imgBlocker is not null)
+        {
+            imgBlocker.Color = Color.White;
+        }
+
+        requested = asset;
+        AssetDownloader.RequestAsset(asset, OnIconDownloaded, false);
+        fadeTA = owner.AddComponent<TimeAnimation>();
+        fadeTA.SetLengthInSeconds(FadeSeconds);
+        fadeTA.AnimationUpdateCallback = IconLoadedFadeAnimate;
+        fadeTA.AnimationCompleteCallback = IconLoadedFadeAnimateComplete;
+        fadeTA.SetDirection(1, true);
+        if (bDarkenShadow && dropShadow is not null)
+        {
+            dropShadow.Color = DarkShadow;
+        }
+    }
+
+    /// <summary>Withdraws the icon request, so no late callback reaches a destroyed view.</summary>
+    public void Cancel()
+    {
+        if (requested is not null)
+        {
+            AssetDownloader.CancelRequest(requested, OnIconDownloaded);
+            requested = null;
+        }
+    }
+
+    public void OnIconDownloaded(byte[]? bytes)
+    {
+        if (!owner.Exists)
+        {
+            return;
+        }
+
+        var texture = bytes is null ? null : Lorvik.Filef.BytesToTexture(bytes);
+        if (texture is null)
+        {
+            return;
+        }
+
+        requested = null;
+        if (rawImage is not null)
+        {
+            rawImage.Texture = texture;
+        }
+
+        fadeTA?.SetDirection(-1, false);
+    }
+
+    public void IconLoadedFadeAnimate()
+    {
+        if (fadeTA is null)
+        {
+            return;
+        }
+
+        var a = Vantle.Mathf.EaseInOutAlphaByRadius(fadeTA.GetNormalizedTime());
+        if (imgBlocker is not null)
+        {
+            imgBlocker.Color = Color.White.WithAlpha(a);
+        }
+
+        if (dropShadow is not null)
+        {
+            dropShadow.Color = Color.Lerp(dropShadowNormalColor, DarkShadow, a);
+        }
+    }
+
+    public void IconLoadedFadeAnimateComplete()
+    {
+        if (fadeTA is not null && fadeTA.GetDirection() == -1)
+        {
+            OnLoadedFadeComplete?.Invoke();
+        }
+    }
+}

@@ -1,0 +1,104 @@
+using System.Numerics;
+using Platform;
+using Vantle.UI;
+
+namespace Lorvik.Scenes.Courses;
+
+public sealed partial class Scene
+{
+    /// <summary>Turns "ScrollpaneH" into the looping strip of suggested courses.</summary>
+    public void InstantiateScrollpaneH(Camera? camera)
+    {
+        var pane = scrollpaneVContent?.Find("ScrollpaneH");
+        if (pane is null)
+        {
+            return;
+        }
+
+        scrollpaneH = pane.AddComponent<Scrollpane>();
+        var catcher = pane.Find("BtnScroll");
+        if (catcher is not null)
+        {
+            catcher.AddComponent<Button>().unselectOnPointerUp = true;
+        }
+
+        Data.LoadUserData(false);
+
+        // The strip is built before the creation step's own history check; without this a course the
+        // catalog dropped would get a blank tile.
+        Data.jsonUserData?.CheckHistory();
+        SetUpMarquee(camera);
+    }
+
+    /// <summary>
+    /// Up to five tiles without repeats: the courses opened most recently, then the catalog's new
+    /// courses in catalog order.
+    /// </summary>
+    public SuggestedCourse[] InstantiateMarqueeItems(float spacing)
+    {
+        var ids = new List<string>(MarqueeLimit);
+        foreach (var id in Data.jsonUserData?.courseHistory ?? [])
+        {
+            if (ids.Count >= MarqueeLimit)
+            {
+                break;
+            }
+
+            if (!ids.Contains(id))
+            {
+                ids.Add(id);
+            }
+        }
+
+        foreach (var info in Data.jsonCourses?.courses ?? [])
+        {
+            if (ids.Count >= MarqueeLimit)
+            {
+                break;
+            }
+
+            if (info.bNew && !ids.Contains(info.id))
+            {
+                ids.Add(info.id);
+            }
+        }
+
+        var tiles = new List<SuggestedCourse>(ids.Count);
+        if (scrollpaneH is null)
+        {
+            return [];
+        }
+
+        for (var i = 0; i < ids.Count; i++)
+        {
+            var tile = Owner.World.Instantiate(SuggestedCourseTemplate, scrollpaneH.Owner)?.GetComponent<SuggestedCourse>();
+            if (tile is null)
+            {
+                continue;
+            }
+
+            Place(tile.Owner, new Vector3(tiles.Count * spacing, 0, 0));
+            var button = tile.button!;
+            button.upTarget = Owner;
+            button.upFunction = "OnClickBtnSuggestedCourse";
+            button.upArgument = ids[i];
+            tile.Init(ids[i]);
+            tiles.Add(tile);
+        }
+
+        return [.. tiles];
+    }
+
+    private void SetUpMarquee(Camera? camera)
+    {
+        if (scrollpaneH is null)
+        {
+            return;
+        }
+
+        var tiles = InstantiateMarqueeItems(MarqueeSpacing);
+        scrollpaneH.Init(Scrollpane.Axis.Horizontal, MarqueeSpacing, [.. tiles.Select(t => t.Owner)], true, false, 0f, camera);
+        scrollpaneH.SetPointerTargets(MarqueeButtons(), true);
+        scrollpaneH.EnableDrag(scrollpaneH.GetPagesInView() < tiles.Length);
+    }
+}

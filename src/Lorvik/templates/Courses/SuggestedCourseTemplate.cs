@@ -1,0 +1,24 @@
+using Platform;
+
+namespace Lorvik.Templates.Courses;
+
+/// <summary>"Lorvik/Scenes/Courses/BtnSuggestedCourse": one tile of the strip, a large rounded icon over its title.</summary>
+internal static class SuggestedCourseTemplate
+{
+    public const string Path = "Lorvik/Scenes/Courses/BtnSuggestedCourse";
+
+    public const float Width = 1000f;
+
+    public const float Height = 1000f;
+
+    public static SceneObject Build(SceneObject? parent)
+    {
+        var root = CoursesKit.Node(parent, "BtnSuggestedCourse", 0, 0, Width, Height);
+        CoursesKit.Collider(root);
+        CoursesKit.Icon(root, 0, 90f, 700f, Color.White);
+        var label = CoursesKit.Node(root, "TxtLabel", 0, -400f, Width - 40f, 120f);
+        CoursesKit.Text(label, 62f, CoursesKit.Ink, true, HorizontalTextAlignment.Center, VerticalTextAlignment.Middle);
+        root.AddComponent<Lorvik.Scenes.Courses.SuggestedCourse>();
+        return root;
+    }
+}
