@@ -27,8 +27,6 @@ public static class LorvikApp
         ArgumentNullException.ThrowIfNull(settings);
         GameInstance.Configure(settings);
 
-        // The app's file helpers and the platform's storage share one data folder.
-        DataFolderSeam.Root = DataFolder.Root;
         SplashArt.Register();
         host.AddStartHook(GameInstance.OnAppStart);
     }
