@@ -24,8 +24,21 @@ internal sealed record DesktopOptions
     /// <summary>The persistent data folder, overriding the default.</summary>
     public string? DataDir { get; init; }
 
+    /// <summary>Another content server instead of the one started in-process.</summary>
+    public string? ContentHost { get; init; }
+
+    /// <summary>Another asset host instead of the one started in-process.</summary>
+    public string? AssetsHost { get; init; }
+
+    /// <summary>The package identifier, which decides the build kind.</summary>
+    public string? PackageId { get; init; }
+
+    /// <summary>The platform demo instead of the app.</summary>
+    public bool Demo { get; init; }
+
     public const string Usage =
-        "Usage: Lorvik.Desktop [--size WxH] [--headless] [--fixed-step] [--frames N] [--screenshot FILE] [--data-dir DIR]";
+        "Usage: Lorvik.Desktop [--size WxH] [--headless] [--fixed-step] [--frames N] [--screenshot FILE] [--data-dir DIR]"
+        + " [--content-host URL] [--assets-host URL] [--package-id ID] [--demo]";
 
     /// <summary>The options the arguments give, or an error text for the first one that is wrong.</summary>
     public static (DesktopOptions? Options, string? Error) Parse(IReadOnlyList<string> args)
@@ -75,6 +88,33 @@ internal sealed record DesktopOptions
                     }
 
                     break;
+                case "--demo":
+                    o = o with { Demo = true };
+                    break;
+                case "--content-host":
+                    o = o with { ContentHost = Origin(Value()) };
+                    if (o.ContentHost is null)
+                    {
+                        return (null, "--content-host needs an http or https address such as http://127.0.0.1:5080.");
+                    }
+
+                    break;
+                case "--assets-host":
+                    o = o with { AssetsHost = Origin(Value()) };
+                    if (o.AssetsHost is null)
+                    {
+                        return (null, "--assets-host needs an http or https address such as http://127.0.0.1:5080.");
+                    }
+
+                    break;
+                case "--package-id":
+                    o = o with { PackageId = NonEmpty(Value()) };
+                    if (o.PackageId is null)
+                    {
+                        return (null, "--package-id needs an identifier such as com.lorvik.desktop.");
+                    }
+
+                    break;
                 default:
                     return (null, $"Unknown option '{arg}'.");
             }
@@ -84,6 +124,12 @@ internal sealed record DesktopOptions
     }
 
     private static string? NonEmpty(string? s) => string.IsNullOrWhiteSpace(s) ? null : s;
+
+    /// <summary>An absolute http or https address without its trailing slash, or none.</summary>
+    internal static string? Origin(string? s) =>
+        Uri.TryCreate(s, UriKind.Absolute, out var uri) && (uri.Scheme == Uri.UriSchemeHttp || uri.Scheme == Uri.UriSchemeHttps)
+            ? s!.TrimEnd('/')
+            : null;
 
     private static bool TryParseSize(string? text, out int width, out int height)
     {

@@ -15,9 +15,28 @@ internal static class Program
             return 2;
         }
 
-        DataFolder.SetOverride(options.DataDir);
-        DemoScreen.Register();
-        var host = new Host(options.Width, options.Height, DemoScreen.Name);
+        if (options.Demo)
+        {
+            DataFolder.SetOverride(options.DataDir);
+            DemoScreen.Register();
+            return Run(new Host(options.Width, options.Height, DemoScreen.Name), options);
+        }
+
+        var settings = DesktopSettings.Read(options);
+        DataFolder.SetOverride(settings.DataDir);
+        Device.PackageId = settings.PackageId;
+        using var server = settings.StartsServer ? SampleServer.Start(settings.ContentFolder) : null;
+        if (settings.StartsServer && server is null)
+        {
+            return 1;
+        }
+
+        var build = server?.Point(settings.Build) ?? settings.Build;
+        return Run(LorvikApp.Start(options.Width, options.Height, build), options);
+    }
+
+    private static int Run(Host host, DesktopOptions options)
+    {
         using var renderer = new FrameRenderer();
         var frames = options.Headless
             ? HeadlessLoop.Run(host, renderer, options)

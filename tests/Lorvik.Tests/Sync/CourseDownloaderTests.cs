@@ -1,4 +1,4 @@
-using Lorvik.ContentServer;
+using Lorvik.Tests.Support;
 using Platform;
 
 namespace Lorvik.Tests.Sync;
@@ -8,16 +8,16 @@ public sealed class CourseDownloaderTests : IAsyncLifetime
 {
     private const string Capitals = "101";
 
-    private RunningContentServer server = null!;
+    private ContentServerFixture server = null!;
     private SyncScene scene = null!;
     private DeviceRecorder device = null!;
 
     public async Task InitializeAsync()
     {
-        server = await ContentServerApp.StartAsync();
+        server = await ContentServerFixture.StartAsync();
         scene = new SyncScene();
         device = Device.UseRecorder();
-        GameInstance.Configure(new BuildSettings { ContentHost = server.BaseUrl, AssetsHost = server.BaseUrl, ContentApiKey = server.ApiKey });
+        server.Configure();
         GameInstance.downloadTimeoutTime = 10f;
     }
 
@@ -34,7 +34,7 @@ public sealed class CourseDownloaderTests : IAsyncLifetime
     [InlineData(false)]
     public void A_course_arrives_whole_with_every_image_and_fresh_progress(bool bSandboxMode)
     {
-        GameInstance.bSandboxMode = bSandboxMode;
+        server.Configure(bSandboxMode);
         var run = CourseDownloadRun.Run(scene, Capitals);
 
         Assert.Equal(["started", "complete"], run.Events);

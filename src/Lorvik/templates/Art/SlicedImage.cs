@@ -9,6 +9,9 @@ namespace Lorvik.Templates.Art;
 /// </summary>
 public sealed class SlicedImage : DrawingComponent
 {
+    /// <summary>How far, in layout units, each piece reaches under its neighbours.</summary>
+    private const float SeamOverlap = 3f;
+
     public Texture2D? Texture { get; set; }
 
     /// <summary>The corner size in texture pixels.</summary>
@@ -39,7 +42,7 @@ public sealed class SlicedImage : DrawingComponent
         {
             var spread = new Vector2(art.Spread);
             var shadowColor = ShadowColor.WithAlpha(ShadowColor.A * Color.A);
-            Slice(context, shadow, art.BorderPixels, art.BorderUnits, min - spread + ShadowOffset, max + spread + ShadowOffset, shadowColor);
+            Slice(context, shadow, art.BorderPixels, art.BorderUnits, min - spread + ShadowOffset, max + spread + ShadowOffset, shadowColor, 0f);
         }
 
         if (Texture is null)
@@ -48,10 +51,10 @@ public sealed class SlicedImage : DrawingComponent
             return;
         }
 
-        Slice(context, Texture, BorderPixels, BorderUnits, min, max, Color);
+        Slice(context, Texture, BorderPixels, BorderUnits, min, max, Color, Color.A >= 1f ? SeamOverlap : 0f);
     }
 
-    private static void Slice(DrawContext context, Texture2D texture, int borderPixels, float borderUnits, Vector2 min, Vector2 max, Color color)
+    private static void Slice(DrawContext context, Texture2D texture, int borderPixels, float borderUnits, Vector2 min, Vector2 max, Color color, float overlap)
     {
         var size = max - min;
         var b = MathF.Min(borderUnits, MathF.Min(size.X, size.Y) * 0.5f);
@@ -70,9 +73,18 @@ public sealed class SlicedImage : DrawingComponent
                     continue;
                 }
 
-                var uv = new UvRect(us[col], vs[row], us[col + 1] - us[col], vs[row + 1] - vs[row]);
-                context.DrawTexture(new Vector2(xs[col], ys[row]), new Vector2(xs[col + 1], ys[row + 1]), texture, uv, color);
+                // Pieces overlap a little where they meet: edge to edge, their smoothed borders leave a hairline.
+                // See-through art does not, as the overlap would show darker.
+                var (x0, x1, u0, u1) = Overlap(xs[col], xs[col + 1], us[col], us[col + 1], col > 0 ? overlap : 0, col < 2 ? overlap : 0);
+                var (y0, y1, v0, v1) = Overlap(ys[row], ys[row + 1], vs[row], vs[row + 1], row > 0 ? overlap : 0, row < 2 ? overlap : 0);
+                context.DrawTexture(new Vector2(x0, y0), new Vector2(x1, y1), texture, new UvRect(u0, v0, u1 - u0, v1 - v0), color);
             }
         }
+    }
+
+    private static (float A, float B, float UvA, float UvB) Overlap(float a, float b, float uvA, float uvB, float start, float end)
+    {
+        var perUnit = (uvB - uvA) / (b - a);
+        return (a - start, b + end, uvA - (start * perUnit), uvB + (end * perUnit));
     }
 }

@@ -1,0 +1,33 @@
+using Lorvik.Templates;
+using Platform;
+using Vantle;
+
+namespace Lorvik;
+
+/// <summary>
+/// Puts the app on a host: its deployment values, its screens and templates, and the start hook that
+/// creates the app instance before the splash screen loads. The desktop program and the tests both start
+/// the app through here.
+/// </summary>
+public static class LorvikApp
+{
+    public const string FirstScreen = "Lorvik.Scenes.Splash";
+
+    /// <summary>A host of that pixel size running the app from its first frame.</summary>
+    public static Host Start(int width, int height, BuildSettings settings)
+    {
+        var host = new Host(width, height, FirstScreen);
+        Install(host, settings);
+        return host;
+    }
+
+    public static void Install(Host host, BuildSettings settings)
+    {
+        ArgumentNullException.ThrowIfNull(host);
+        ArgumentNullException.ThrowIfNull(settings);
+        GameInstance.Configure(settings);
+
+        SplashArt.Register();
+        host.AddStartHook(GameInstance.OnAppStart);
+    }
+}

@@ -1,0 +1,133 @@
+using Platform;
+using Vantle;
+using Vantle.UI;
+
+namespace Lorvik;
+
+/// <summary>
+/// The base of every popup: a 0.4 s timer opens and closes it, its buttons are blocked while it moves, and
+/// it leaves the popup stack when its closing animation ends.
+/// </summary>
+public class Popup : Behaviour
+{
+    public const float AnimationLengthInSeconds = 0.4f;
+
+    /// <summary>A popup event's listener receives the popup.</summary>
+    public delegate void Event(Popup popup);
+
+    /// <summary>Raised when the popup's object is disabled or destroyed; the listeners are dropped afterwards.</summary>
+    public event Event? OnClose;
+
+    /// <summary>Raised on every step of the opening or closing animation.</summary>
+    public event Event? OnRender;
+
+    /// <summary>Raised when an opening or closing animation ends.</summary>
+    public event Event? OnRenderComplete;
+
+    public TimeAnimation? timeAnimation;
+
+    /// <summary>The buttons below the popup when it was made ready to show.</summary>
+    public Button[] buttons = [];
+
+    /// <summary>Every direction change is instant.</summary>
+    public bool bInstant;
+
+    /// <summary>The back key closes the popup when it is on top.</summary>
+    public bool bCloseOnEscape;
+
+    protected override void Awake()
+    {
+        timeAnimation = Owner.AddComponent<TimeAnimation>();
+        timeAnimation.SetLengthInSeconds(AnimationLengthInSeconds);
+    }
+
+    /// <summary>Called by the popup stack once the popup object exists.</summary>
+    public virtual void PostAwake()
+    {
+    }
+
+    /// <summary>Called by each popup class when it is ready to show: it takes over the timer and starts opening.</summary>
+    public virtual void PostInit()
+    {
+        if (timeAnimation is null)
+        {
+            return;
+        }
+
+        timeAnimation.SetDirectionCallback = OnSetDirection;
+        timeAnimation.AnimationUpdateCallback = Render;
+        timeAnimation.AnimationCompleteCallback = OnAnimationComplete;
+        buttons = [.. Owner.GetComponentsInChildren<Button>(true)];
+        SetDirection(1, false);
+    }
+
+    protected override void OnDisable()
+    {
+        OnClose?.Invoke(this);
+        OnClose = null;
+        OnRender = null;
+    }
+
+    /// <summary>Draws the transition from <see cref="GetNormalizedTime"/>; popup classes draw, then call this.</summary>
+    public virtual void Render() => OnRender?.Invoke(this);
+
+    public virtual void OnAnimationComplete()
+    {
+        AssetDownloader.SetPaused(false);
+        OnRenderComplete?.Invoke(this);
+        if (GetDirection() > 0)
+        {
+            SetButtonsInteractive(true);
+        }
+        else
+        {
+            PopupManager.Unload(Owner);
+        }
+    }
+
+    /// <summary>At the start of every opening or closing: no image fetch starts and no button may be pressed while the popup moves.</summary>
+    public virtual void OnSetDirection()
+    {
+        AssetDownloader.SetPaused(true);
+        SetButtonsInteractive(false);
+        ReleaseButtons();
+    }
+
+    /// <summary>+1 opens, −1 closes; instant when asked or when the popup is always instant.</summary>
+    public virtual void SetDirection(int value, bool bInstant) => timeAnimation?.SetDirection(value, bInstant || this.bInstant);
+
+    public virtual int GetDirection() => timeAnimation?.GetDirection() ?? -1;
+
+    public virtual float GetNormalizedTime() => timeAnimation?.GetNormalizedTime() ?? 0f;
+
+    public virtual bool GetCloseOnEscape() => bCloseOnEscape;
+
+    public virtual bool IsOpen() =>
+        timeAnimation is { } t && !t.IsAnimating() && t.GetDirection() == 1 && t.GetNormalizedTime() > 0.5f;
+
+    public virtual bool IsClosed() =>
+        timeAnimation is { } t && !t.IsAnimating() && t.GetDirection() == -1 && t.GetNormalizedTime() < 0.5f;
+
+    /// <summary>Ends any press on the buttons without a click.</summary>
+    public void ReleaseButtons()
+    {
+        foreach (var button in buttons)
+        {
+            if (button.Exists)
+            {
+                button.OnVantlePointerUp();
+            }
+        }
+    }
+
+    public void SetButtonsInteractive(bool b)
+    {
+        foreach (var button in buttons)
+        {
+            if (button.Exists)
+            {
+                button.SetInteractive(b);
+            }
+        }
+    }
+}

@@ -1,0 +1,104 @@
+using System.Numerics;
+using Platform;
+using Vantle.UI;
+using Mathf = Torvane.Mathf;
+
+namespace Lorvik.Popups.Notification;
+
+/// <summary>
+/// The message box: a card with an upper-cased header, a body, a close button and a stack of choice
+/// buttons, sliding down over a dimmed screen. What it says and what its buttons do is up to the
+/// controller on the same object.
+/// </summary>
+public sealed partial class Popup : Lorvik.Popup
+{
+    public const string TemplatePath = "Lorvik/Popups/Notification/Popup";
+    public const string ButtonTemplatePath = "Lorvik/Popups/Notification/Button";
+
+    /// <summary>Message boxes draw above every other popup.</summary>
+    public const int CameraDepth = 90;
+
+    public Camera? cam;
+    public SpriteRenderer? tint;
+    public Color tintDefaultColor = Color.White;
+    public LayoutRect? content;
+    public Vector3 contentClosedPosition;
+    public Vector3 contentOpenPosition;
+    public TextBlock? txtHeader;
+    public TextBlock? txtBody;
+    public float spacingBetweenTxtHeaderAndTxtBody;
+    public Button? btnClose;
+    public Button[] btnSelections = [];
+    public CompoundButton[] btnSelectionsCompound = [];
+
+    protected override void Awake()
+    {
+        base.Awake();
+        var d = Vantle.Screen.GetScreenRatioDifferenceInUnits(false);
+        cam = Owner.Find("Camera")?.GetComponent<Camera>();
+        if (cam is not null)
+        {
+            cam.OrthographicSize = GameInstance.GetCameraOrthographicSize();
+        }
+
+        tint = Owner.Find("Blocker")?.GetComponent<SpriteRenderer>();
+        if (tint is not null)
+        {
+            tint.Transform.LocalScale += new Vector3(0, d, 0);
+            tintDefaultColor = tint.Material.GetColor(Material.ColorProperty);
+        }
+
+        content = Owner.Find("Content")?.GetComponent<LayoutRect>();
+        if (content is not null)
+        {
+            contentOpenPosition = content.Transform.LocalPosition;
+            contentClosedPosition = contentOpenPosition + new Vector3(0, Vantle.Screen.defaultSize.Y + d, 0);
+        }
+
+        txtHeader = Owner.Find("Content/TxtHeader")?.GetComponent<TextBlock>();
+        txtBody = Owner.Find("Content/TxtBody")?.GetComponent<TextBlock>();
+        if (txtHeader is not null && txtBody is not null)
+        {
+            spacingBetweenTxtHeaderAndTxtBody = txtHeader.Transform.LocalPosition.Y - txtHeader.TextBounds.Height - txtBody.Transform.LocalPosition.Y;
+        }
+
+        var close = Owner.Find("Content/BtnClose");
+        if (close is not null)
+        {
+            btnClose = close.AddComponent<Button>();
+            btnClose.SetType(Button.Type.Tint);
+            btnClose.unselectOnPointerUp = true;
+            btnClose.upTarget = Owner;
+            btnClose.upFunction = "OnClickBtnClose";
+        }
+    }
+
+    public override void PostAwake() => SetCamDepth(CameraDepth);
+
+    public void SetCamDepth(int depth)
+    {
+        if (cam is not null)
+        {
+            cam.Depth = depth;
+            Vantle.Input.bUpdateCameras = true;
+        }
+    }
+
+    public Button? GetBtnSelection(int index) => index >= 0 && index < btnSelections.Length ? btnSelections[index] : null;
+
+    public CompoundButton? GetCompoundButton(int index) =>
+        index >= 0 && index < btnSelectionsCompound.Length ? btnSelectionsCompound[index] : null;
+
+    public void OnClickBtnClose() => SetDirection(-1, false);
+
+    public override void Render()
+    {
+        base.Render();
+        var t = GetNormalizedTime();
+        tint?.Material.SetColor(Material.ColorProperty, tintDefaultColor.WithAlpha(tintDefaultColor.A * t));
+        if (content is not null)
+        {
+            content.Transform.LocalPosition = Vector3.Lerp(contentClosedPosition, contentOpenPosition, Mathf.EaseInOutCubed(t));
+        }
+    }
+}

@@ -1,0 +1,212 @@
+using Platform;
+using Confirm = Lorvik.Popups.Notification.Controllers.Confirm.Controller;
+using ConfirmContribution = Lorvik.Popups.Notification.Controllers.ConfirmContribution.Controller;
+using ConfirmStorageOption = Lorvik.Popups.Notification.Controllers.ConfirmStorageOption.Controller;
+using Controller = Lorvik.Popups.Notification.Controller;
+using DataFolder = Lorvik.Tests.Core.DataFolder;
+using DownloadFailed = Lorvik.Popups.Notification.Controllers.DownloadFailed.Controller;
+using Pinning = Lorvik.Popups.Notification.Controllers.Pinning.Controller;
+using StoreUnavailable = Lorvik.Popups.Notification.Controllers.StoreUnavailable.Controller;
+using Tutorial = Lorvik.Popups.Notification.Controllers.Tutorial.Controller;
+
+namespace Lorvik.Tests.Popups;
+
+public sealed class NotificationTests : IDisposable
+{
+    private readonly DataFolder data = new();
+    private readonly NotificationScene scene = new();
+
+    public static TheoryData<string, string, string, string[]> Messages => new()
+    {
+        { "Confirm", "DELETE A COURSE?", "You are about to delete this course. All of your progress in this course will be reset.\n Are you sure?", ["YES", "NO"] },
+        { "ConfirmStorageOption", "CONFIRM SETTING", "Setting your storage option to Most Recent will delete ALL but your most recently viewed course and will only keep the most recently downloaded course. Your progress in deleted courses will be lost.", ["YES, DELETE COURSES", "NO, KEEP COURSES"] },
+        { "Pinning", "NO PINNED CARDS!", "Pinning a card, tapping the pin icon in the bottom left of the card, will prevent it from being removed from the current deck. Also, only pinned cards will show after toggling the pin icon.", ["GOT IT!"] },
+        { "StoreUnavailable", "STORE UNAVAILABLE", "Lorvik was unable to connect to the store. Please try again later.", ["CONTINUE"] },
+        { "Tutorial", "NEW HERE?", "We see this is your first time using our flash cards. Would you like us to show you around? You can view help later by hitting the '?' in the top right corner.", ["YES PLEASE.", "NO THANKS."] },
+        { "ConfirmContribution", "CONTRIBUTION", "Are you sure you wish to contribute $4.99 to <nobr>Lorvik?</nobr>", ["YES", "NO"] },
+    };
+
+    [Theory]
+    [MemberData(nameof(Messages))]
+    public void Each_message_shows_its_upper_cased_header_its_body_as_written_and_its_labels_in_order(string kind, string header, string body, string[] labels)
+    {
+        var popup = NotificationScene.PopupOf(Open(kind));
+
+        Assert.Equal(header, popup.txtHeader!.Text);
+        Assert.Equal(body, popup.txtBody!.Text);
+        Assert.Equal(labels, NotificationScene.Labels(popup, "Off"));
+        Assert.Equal(labels, NotificationScene.Labels(popup, "On"));
+        Assert.Equal(90f, popup.cam!.Depth);
+        Assert.Equal(1, popup.GetDirection());
+    }
+
+    [Theory]
+    [InlineData(MasterDownloader.Code.NoConnection, false, "Could not connect to the internet! Please check your device's connection and return later!")]
+    [InlineData(MasterDownloader.Code.NoSpace, true, "Your device is out of storage! Please make some space and return later. Lorvik will close after dismissing this message.")]
+    [InlineData(MasterDownloader.Code.Unknown, false, "")]
+    [InlineData(MasterDownloader.Code.Unknown, true, " Lorvik will close after dismissing this message.")]
+    public void Download_failed_says_why_and_whether_the_app_will_close(MasterDownloader.Code code, bool quitting, string body)
+    {
+        var controller = Controller.Instantiate<DownloadFailed>()!;
+        controller.Init(code, quitting);
+        var popup = controller.GetPopup()!;
+
+        Assert.Equal("DOWNLOAD FAILED!", popup.txtHeader!.Text);
+        Assert.Equal(body, popup.txtBody!.Text);
+        Assert.Empty(popup.btnSelections);
+    }
+
+    [Fact]
+    public void Download_failed_reports_its_close_only_once_the_popup_is_taken_down()
+    {
+        var controller = Controller.Instantiate<DownloadFailed>()!;
+        controller.Init(MasterDownloader.Code.NoConnection, true);
+        var closed = new List<Lorvik.Popup>();
+        controller.OnClose += closed.Add;
+        scene.Settle();
+
+        scene.Tap(controller.GetPopup()!, -1);
+        Assert.Empty(closed);
+        scene.Settle();
+
+        Assert.Equal([controller.GetPopup()!], closed);
+        Assert.Empty(PopupManager.popups);
+    }
+
+    // Which tap reports: "Yes" does, at the tap; "No" and the close button do not.
+    [Theory]
+    [InlineData("Confirm", 0, 1)]
+    [InlineData("Confirm", 1, 0)]
+    [InlineData("Confirm", -1, 0)]
+    [InlineData("ConfirmStorageOption", 0, 1)]
+    [InlineData("ConfirmStorageOption", 1, 0)]
+    [InlineData("ConfirmStorageOption", -1, 0)]
+    public void Confirmations_report_yes_at_the_tap_and_every_button_closes(string kind, int tap, int reports)
+    {
+        var controller = Open(kind);
+        var confirmed = 0;
+        if (controller is Confirm confirm)
+        {
+            confirm.OnConfirmed += () => confirmed++;
+        }
+        else
+        {
+            ((ConfirmStorageOption)controller).OnConfirmed += () => confirmed++;
+        }
+
+        scene.Settle();
+        scene.Tap(controller.GetPopup()!, tap);
+
+        Assert.Equal(reports, confirmed);
+        Assert.Equal(-1, controller.GetPopup()!.GetDirection());
+        scene.Settle();
+        Assert.Equal(reports, confirmed);
+        Assert.True(controller.Owner.IsDestroyed);
+    }
+
+    [Theory]
+    [InlineData(0, "True")]
+    [InlineData(1, "False")]
+    [InlineData(-1, "False")]
+    public void A_contribution_reports_the_choice_on_every_close(int tap, string reported)
+    {
+        var controller = (ConfirmContribution)Open("ConfirmContribution");
+        var results = new List<bool>();
+        controller.OnConfirmationClosed += results.Add;
+        scene.Settle();
+
+        scene.Tap(controller.GetPopup()!, tap);
+        Assert.Empty(results);
+        scene.Settle();
+
+        Assert.Equal([bool.Parse(reported)], results);
+    }
+
+    [Theory]
+    [InlineData(0, new[] { true })]
+    [InlineData(1, new[] { false })]
+    [InlineData(-1, new bool[0])]
+    public void The_tutorial_question_reports_an_answer_after_closing_and_nothing_for_the_close_button(int tap, bool[] reported)
+    {
+        var controller = (Tutorial)Open("Tutorial");
+        var results = new List<bool>();
+        controller.OnConfirmationClosed += results.Add;
+        scene.Settle();
+
+        scene.Tap(controller.GetPopup()!, tap);
+        Assert.Empty(results);
+        scene.Settle();
+
+        Assert.Equal(reported, results);
+    }
+
+    [Fact]
+    public void The_tutorial_question_is_asked_once_the_user_file_notes_it_at_once()
+    {
+        Open("Tutorial");
+
+        DataFolder.ClearCaches();
+        Data.LoadUserData(false);
+        Assert.True(Data.jsonUserData!.bSeenTutorial);
+    }
+
+    [Fact]
+    public void Choice_buttons_stack_first_on_top_from_half_a_button_above_the_holder_and_the_card_grows_with_them()
+    {
+        var one = NotificationScene.PopupOf(Controller.Instantiate<Controller>()!);
+        one.Init("One", "Body", ["Only"]);
+        var three = NotificationScene.PopupOf(Controller.Instantiate<Controller>()!);
+        three.Init("Three", "Body", ["First", "Second", "Third"]);
+
+        var b = one.GetBtnSelection(0)!.Owner.GetComponent<BoxCollider>()!.Size.Y;
+        Assert.Equal(b / 2, one.GetBtnSelection(0)!.Owner.Transform.LocalPosition.Y);
+        Assert.Equal([2.5f * b, 1.5f * b, 0.5f * b], three.btnSelections.Select(s => s.Owner.Transform.LocalPosition.Y));
+        Assert.Equal(2 * b, three.content!.Height - one.content!.Height, 1f);
+
+        // The body sits under the header's text, and the lowest button inside the card.
+        var header = three.txtHeader!;
+        var body = three.txtBody!;
+        Assert.Equal(header.Transform.LocalPosition.Y - header.TextBounds.Height - three.spacingBetweenTxtHeaderAndTxtBody, body.Transform.LocalPosition.Y, 0.01f);
+        var lowest = three.GetBtnSelection(2)!.Owner;
+        var lowestBottom = three.content.Transform.InverseTransformPoint(lowest.Transform.Position).Y - (b / 2);
+        Assert.InRange(lowestBottom, three.content.LocalMin.Y, body.Transform.LocalPosition.Y - body.TextBounds.Height);
+    }
+
+    [Fact]
+    public void The_card_slides_down_into_place_while_the_dimmer_fades_in()
+    {
+        var popup = NotificationScene.PopupOf(Controller.Instantiate<StoreUnavailable>()!);
+        var startY = popup.content!.Transform.LocalPosition.Y;
+        var top = Vantle.Screen.defaultSize.Y * 0.5f;
+        Assert.True(startY - (popup.content.Height / 2) >= top - 1, "the card starts above the screen");
+        Assert.Equal(0f, Alpha(popup));
+
+        scene.Driver.StepSeconds(0.2f);
+        Assert.InRange(popup.content.Transform.LocalPosition.Y, 1f, startY - 1f);
+        Assert.InRange(Alpha(popup), 0.01f, popup.tintDefaultColor.A - 0.01f);
+
+        scene.Settle();
+        Assert.Equal(popup.contentOpenPosition, popup.content.Transform.LocalPosition);
+        Assert.Equal(popup.tintDefaultColor.A, Alpha(popup), 0.001f);
+    }
+
+    public void Dispose() => data.Dispose();
+
+    private static float Alpha(Lorvik.Popups.Notification.Popup popup) => popup.tint!.Material.GetColor(Material.ColorProperty).A;
+
+    private static Controller Open(string kind)
+    {
+        switch (kind)
+        {
+            case "Confirm": return Controller.Instantiate<Confirm>()!;
+            case "ConfirmStorageOption": return Controller.Instantiate<ConfirmStorageOption>()!;
+            case "Pinning": return Controller.Instantiate<Pinning>()!;
+            case "StoreUnavailable": return Controller.Instantiate<StoreUnavailable>()!;
+            case "Tutorial": return Controller.Instantiate<Tutorial>()!;
+            default:
+                var contribution = Controller.Instantiate<ConfirmContribution>()!;
+                contribution.Init("$4.99");
+                return contribution;
+        }
+    }
+}
