@@ -1,11 +1,11 @@
 using System.Globalization;
 using Lorvik.Scenes.Courses;
-using CoursesScene = Lorvik.Scenes.Courses.Scene;
 using Lorvik.Templates.Courses;
-using DataFolder = Lorvik.Tests.Core.DataFolder;
 using Lorvik.Tests.Support;
 using Platform;
 using SkiaSharp;
+using CoursesScene = Lorvik.Scenes.Courses.Scene;
+using DataFolder = Lorvik.Tests.Core.DataFolder;
 
 namespace Lorvik.Tests.CoursesScreen;
 
@@ -17,7 +17,12 @@ internal sealed class CoursesScreenFixture : IDisposable
 {
     private readonly DataFolder folder = new();
 
-    public CoursesScreenFixture() => Vantle.Analytics.Load();
+    public CoursesScreenFixture()
+    {
+        Vantle.Analytics.Load();
+        PopupManager.Clear();
+        StandInCoursePopup.Register();
+    }
 
     public List<CourseInfo> Catalog { get; } = [];
 

@@ -1,6 +1,6 @@
 using Lorvik.Scenes.Courses;
-using CoursesScene = Lorvik.Scenes.Courses.Scene;
 using Platform;
+using CoursesScene = Lorvik.Scenes.Courses.Scene;
 
 namespace Lorvik.Tests.CoursesScreen;
 
@@ -104,13 +104,17 @@ public sealed class CoursesScreenTests : IDisposable
         fixture.Store("7");
         var screen = fixture.Load();
         WaitForOpening();
-        Log.ClearRecent();
 
+        GameInstance.bShouldSendData = true;
         TapEntry(screen, "7");
 
         Assert.Equal(1, Count("course_viewed", "lv-7"));
-        Assert.Contains(Log.RecentLines(), l => l.Contains("'Lorvik/Popups/Course/Popup'", StringComparison.Ordinal));
+        Assert.Equal([CoursesScene.CoursePopupTemplate], StandInCoursePopup.Requested);
+
+        // No popup yet: nothing opened, nothing left half made, and the screen stays in view.
         Assert.Null(screen.lastOpenedPopup);
+        Assert.Empty(PopupManager.popups);
+        Assert.True(screen.cam!.Enabled);
         Assert.False(GameInstance.bShouldSendData);
     }
 
@@ -134,13 +138,13 @@ public sealed class CoursesScreenTests : IDisposable
         }
 
         WaitForOpening();
-        Log.ClearRecent();
 
+        GameInstance.bShouldSendData = true;
         TapEntry(screen, "7");
 
         Assert.Equal(1, Count("course_viewed", "lv-7"));
-        Assert.Contains(Log.RecentLines(), l => l.Contains("'Lorvik/Popups/Preview/Popup'", StringComparison.Ordinal));
-        Assert.DoesNotContain(Log.RecentLines(), l => l.Contains("'Lorvik/Popups/Course/Popup'", StringComparison.Ordinal));
+        Assert.Equal([CoursesScene.PreviewPopupTemplate], StandInCoursePopup.Requested);
+        Assert.Null(screen.lastOpenedPopup);
         Assert.False(GameInstance.bShouldSendData);
     }
 

@@ -9,11 +9,37 @@ public sealed partial class Scene
     /// <summary>Analytics go out after navigation only once more than this many events wait.</summary>
     public const int AnalyticsBatch = 5;
 
-    /// <summary>The course popup of a stored course, or none while the app has no such popup.</summary>
-    public SceneObject? OpenCourse(string courseId, bool bInstant) => OpenPopup(CoursePopupTemplate, courseId, bInstant);
+    /// <summary>The course popup of a stored course; none while the app has no such popup.</summary>
+    public Popup? OpenCourse(string courseId, bool bInstant) => OpenPopup(CoursePopupTemplate, courseId, bInstant);
 
-    /// <summary>The preview popup of a course, or none while the app has no such popup.</summary>
-    public SceneObject? OpenPreview(string courseId, bool bInstant) => OpenPopup(PreviewPopupTemplate, courseId, bInstant);
+    /// <summary>The preview popup of a course; none while the app has no such popup.</summary>
+    public Popup? OpenPreview(string courseId, bool bInstant) => OpenPopup(PreviewPopupTemplate, courseId, bInstant);
+
+    /// <summary>
+    /// Follows a popup this screen opened: the view slides aside as it comes in, the camera is off while it
+    /// covers the screen, and the first step of closing from fully open refreshes the list.
+    /// </summary>
+    public void OnRenderPopup(Popup popup)
+    {
+        if (cam is not null)
+        {
+            // Sideways only: the camera keeps the distance the screen's layout gives it.
+            var t = Torvane.Mathf.EaseInOutCubed(popup.GetNormalizedTime());
+            var at = cam.Owner.Transform.LocalPosition;
+            cam.Owner.Transform.LocalPosition = new Vector3(t * W / 2f, at.Y, at.Z);
+            var bEnabled = !popup.IsOpen();
+            if (cam.Enabled != bEnabled)
+            {
+                cam.Enabled = bEnabled;
+            }
+        }
+
+        if (popup.GetDirection() == -1 && popup.GetNormalizedTime() == 1f)
+        {
+            RefreshCourses();
+            StartTask(AnalyticsDelay());
+        }
+    }
 
     /// <summary>The common tap on a course: the course popup when it is stored and not being downloaded, else the preview.</summary>
     public void CourseClickedOn(string courseID)
@@ -88,24 +114,39 @@ public sealed partial class Scene
         }
     }
 
-    private SceneObject? OpenPopup(string path, string courseId, bool bInstant)
+    private Popup? OpenPopup(string path, string courseId, bool bInstant)
     {
         Vantle.Input.ReleaseAllPointerTargets();
         if (lastOpenedPopup is not null)
         {
-            SceneObject.Destroy(lastOpenedPopup);
+            lastOpenedPopup.SetDirection(-1, true);
             lastOpenedPopup = null;
         }
 
-        var popup = CoursesLinks.LoadPopup(path);
-        if (popup is null)
+        var obj = PopupManager.LoadNoAdd(path, false);
+        if (obj is null)
         {
             return null;
         }
 
-        popup.Transform.Position = Owner.Transform.Position + new Vector3(0, 0, cam?.FarClip ?? 0f);
-        _ = courseId;
-        _ = bInstant;
+        var popup = obj.GetComponent<Popup>();
+        if (popup is null)
+        {
+            Log.Warning($"The template '{path}' makes no popup.");
+            SceneObject.Destroy(obj);
+            return null;
+        }
+
+        obj.Transform.Position = Owner.Transform.Position + new Vector3(0, 0, cam?.FarClip ?? 0f);
+        popup.OnRender += OnRenderPopup;
+
+        // Each popup class has its own Init(courseId); the message reaches it without naming the class.
+        obj.SendMessage("Init", courseId);
+        if (bInstant)
+        {
+            popup.SetDirection(1, true);
+        }
+
         lastOpenedPopup = popup;
         return popup;
     }

@@ -33,7 +33,7 @@ public sealed partial class Scene : Lorvik.Scene
     public Tab[] tabs = [];
     public bool bShowSuggestedCoursesTab;
     public List<Course> courses = [];
-    public SceneObject? lastOpenedPopup;
+    public Popup? lastOpenedPopup;
 
     private static Scene? instance;
 
