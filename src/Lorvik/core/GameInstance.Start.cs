@@ -38,5 +38,6 @@ public sealed partial class GameInstance
         // No half-finished download survives a restart.
         Filef.DeleteDirectoryInData(localTempPath, true);
         StatusBar.Manager.SetStatusBarBackColor(new Color(0, 0, 0, 1));
+        Analytics.Instance();
     }
 }
