@@ -25,7 +25,7 @@ internal static class Program
         var settings = DesktopSettings.Read(options);
         DataFolder.SetOverride(settings.DataDir);
         Device.PackageId = settings.PackageId;
-        using var server = settings.StartsServer ? SampleServer.Start(settings.ContentFolder) : null;
+        using var server = settings.StartsServer ? SampleServer.Start(settings.ContentFolder, settings.ServerPort) : null;
         if (settings.StartsServer && server is null)
         {
             return 1;
