@@ -8,9 +8,10 @@ namespace Lorvik.Bench;
 
 /// <summary>
 /// Launch until the courses screen takes input, in real time at 60 frames per second against the sample
-/// content server on loopback. The waits the start-up prescribes are inside the figures: subtract 4 s from
-/// <see cref="CurrentCatalog"/> (the close while the catalog is current) and 3 s from <see cref="FirstStart"/>
-/// (the 2 s pause with a full bar and the 1 s close) to get the overhead.
+/// content server on loopback. The waits the start-up prescribes are inside the figures: the courses screen's
+/// own 0.5 s opening in both, and 4 s in <see cref="CurrentCatalog"/> (the close while the catalog is current)
+/// or 3 s in <see cref="FirstStart"/> (the 2 s pause with a full bar and the 1 s close). Subtract them for the
+/// overhead.
 /// </summary>
 [SimpleJob(RunStrategy.Monitoring, launchCount: 1, warmupCount: 1, iterationCount: 5)]
 public class StartupBenchmark

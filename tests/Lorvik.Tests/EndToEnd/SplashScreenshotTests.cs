@@ -32,6 +32,8 @@ public sealed class SplashScreenshotTests : IAsyncLifetime
     [InlineData(1536, 2048)]
     public void The_splash_screen_during_an_update(int width, int height)
     {
+        // The same first message every time, so the pictures change only when the screen does.
+        Platform.RandomSource.Seed(7);
         using var app = new AppRun(dataFolder, new BuildSettings { ContentHost = server.BaseUrl, AssetsHost = server.BaseUrl }, width, height);
 
         // Mid-glide, with the message faded in.
