@@ -73,6 +73,7 @@ public class Popup : Behaviour
 
     public virtual void OnAnimationComplete()
     {
+        AssetDownloader.SetPaused(false);
         OnRenderComplete?.Invoke(this);
         if (GetDirection() > 0)
         {
@@ -84,9 +85,10 @@ public class Popup : Behaviour
         }
     }
 
-    /// <summary>At the start of every opening or closing: no button may be pressed while the popup moves.</summary>
+    /// <summary>At the start of every opening or closing: no image fetch starts and no button may be pressed while the popup moves.</summary>
     public virtual void OnSetDirection()
     {
+        AssetDownloader.SetPaused(true);
         SetButtonsInteractive(false);
         ReleaseButtons();
     }

@@ -111,14 +111,15 @@ public partial class TimeAnimation
 
     private float Bounce(float t)
     {
-        // Two bounces bring the time back where it was with the same direction: drop them in one go.
+        // Two bounces bring the time back where it was with the same direction: drop them in one go,
+        // into [0, 2) going forward and (−2, 0] going back, where the bounces below still apply.
         if (!float.IsFinite(t))
         {
             t = direction > 0 ? 1f : 0f;
         }
         else if (MathF.Abs(t) > 2f)
         {
-            t -= 2f * MathF.Floor(t * 0.5f);
+            t -= 2f * (direction > 0 ? MathF.Floor(t * 0.5f) : MathF.Ceiling(t * 0.5f));
         }
 
         while ((direction < 0 && t <= 0f) || (direction > 0 && t >= 1f))

@@ -37,9 +37,8 @@ internal sealed class HoverTracker
 
     private static BoxCollider? FindUnder(World world, InputSnapshot input)
     {
-        var cameras = Camera.AllEnabled(world);
-        cameras.Sort((a, b) => b.Depth.CompareTo(a.Depth));
-        foreach (var camera in cameras)
+        // A stable order: cameras of equal depth keep their creation order, as the pointer input does.
+        foreach (var camera in Camera.AllEnabled(world).OrderByDescending(c => c.Depth))
         {
             if (camera.HasOffscreenTarget)
             {

@@ -97,6 +97,24 @@ public sealed class TimeAnimationTests
     }
 
     [Theory]
+    [InlineData(1, 0.7f, -1)]
+    [InlineData(-1, 0.3f, 1)]
+    public void A_PingPong_step_of_several_turns_bounces_as_often_as_it_passes_an_end(int direction, float expectedTime, int expectedDirection)
+    {
+        // Stepping back by more than two turns once left the time stuck at 1, still going back.
+        timer.SetType(TimeAnimation.Type.PingPong);
+        timer.SetLengthInSeconds(0.1f);
+        timer.SetDirection(-direction, true);
+        timer.normalizedTime = 0.5f;
+        timer.SetDirection(direction, false);
+
+        host.Step(0.28f);
+
+        Assert.Equal(expectedTime, timer.GetNormalizedTime(), 4);
+        Assert.Equal(expectedDirection, timer.GetDirection());
+    }
+
+    [Theory]
     [InlineData(TimeAnimation.Type.Loop)]
     [InlineData(TimeAnimation.Type.PingPong)]
     public void A_vanishingly_short_looping_timer_steps_without_hanging(TimeAnimation.Type type)

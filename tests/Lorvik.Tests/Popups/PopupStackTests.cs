@@ -50,13 +50,15 @@ public sealed class PopupStackTests
     }
 
     [Fact]
-    public void Buttons_of_a_popup_that_is_still_opening_do_not_click()
+    public void While_a_popup_moves_its_buttons_do_not_click_and_no_image_fetch_starts()
     {
         var popup = PopupScene.Load(PopupScene.Plain);
+        Assert.True(AssetDownloader.instance!.bPaused);
         scene.Driver.Click("Plain/BtnOk");
         Assert.Equal(0, popup.clicks);
 
         scene.Settle();
+        Assert.False(AssetDownloader.instance!.bPaused);
         scene.Driver.Click("Plain/BtnOk");
         Assert.Equal(1, popup.clicks);
     }

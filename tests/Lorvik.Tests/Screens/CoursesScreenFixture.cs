@@ -80,6 +80,7 @@ internal sealed class CoursesScreenFixture : IDisposable
         Driver = new SceneDriver(width, height);
         GameInstance.ApplyScreenShape(width, height);
         CoursesTemplates.Register();
+        Lorvik.Templates.FooterTemplate.Register();
         Driver.World.LoadScreen(CoursesScreenTemplate.Name);
         Driver.Step();
         return Screen;

@@ -28,6 +28,8 @@ public sealed partial class Course : Behaviour
 
     internal CourseIcon? icon;
 
+    private OpacityGroup? opacityGroup;
+
     public string courseId { get; private set; } = "";
 
     public static Color dropShadowDarkColor => CourseIcon.DarkShadow;
@@ -62,6 +64,20 @@ public sealed partial class Course : Behaviour
 
     public void EnableLine(bool bValue) => line?.Owner.SetActive(bValue);
 
+    /// <summary>Draws the entry and its line, or skips them while they are out of view.</summary>
+    internal void SetDrawn(bool bValue)
+    {
+        if (opacityGroup is not null)
+        {
+            opacityGroup.Alpha = bValue ? 1f : 0f;
+        }
+
+        if (line is not null)
+        {
+            line.Enabled = bValue;
+        }
+    }
+
     public void OnClickBtnCourseInternal() => OnClickBtnCourse?.Invoke(this);
 
     public void OnClickBtnUpdateInternal() => OnClickBtnUpdate?.Invoke(this);
@@ -71,6 +87,7 @@ public sealed partial class Course : Behaviour
     protected override void Awake()
     {
         layoutRect = Owner.GetComponent<LayoutRect>();
+        opacityGroup = Owner.GetComponent<OpacityGroup>() ?? Owner.AddComponent<OpacityGroup>();
         icon = new CourseIcon(Owner, Owner.Find("Icon"));
         icon.OnLoadedFadeComplete = () => btnCourse?.SetType(Button.Type.Tint);
         line = Owner.Find("Line")?.GetComponent<Image>();

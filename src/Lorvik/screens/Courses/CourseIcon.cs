@@ -21,13 +21,13 @@ internal sealed class CourseIcon
     public CourseIcon(SceneObject owner, SceneObject? icon)
     {
         this.owner = owner;
-        dropShadow = icon?.Find("DropShadow")?.GetComponent<Image>();
+        dropShadow = icon?.Find("DropShadow")?.GetComponent<DrawingComponent>();
         rawImage = icon?.Find("Image/Mask/RawImage")?.GetComponent<RawImage>();
         imgBlocker = icon?.Find("Image/Mask/ImgBlocker")?.GetComponent<Image>();
         dropShadowNormalColor = dropShadow?.Color ?? Color.White;
     }
 
-    public Image? dropShadow { get; }
+    public DrawingComponent? dropShadow { get; }
 
     public RawImage? rawImage { get; }
 

@@ -137,6 +137,7 @@ public sealed partial class Scene
 
         scrollpaneV.SetLength(length, true);
         SetScrollpaneVPointerTargets();
+        CullEntries();
     }
 
     private void SetScrollpaneVPointerTargets()

@@ -48,7 +48,7 @@ public sealed partial class Scene : Lorvik.Scene
         StatusBar.Manager.SetState(StatusBar.Manager.State.Light);
         instance = this;
         Data.LoadCourses();
-        CoursesLinks.CreateFooter();
+        Footer.Instance();
 
         var d = Vantle.Screen.GetScreenRatioDifferenceInUnits(false);
         var top = GameInstance.safeAreaOffsetTopHeaders;
@@ -114,7 +114,7 @@ public sealed partial class Scene : Lorvik.Scene
             return window;
         }
 
-        rect.Height += d - CoursesLinks.FooterHeight() - top;
+        rect.Height += d - Footer.height - top;
         window.Transform.LocalPosition += new Vector3(0, (d / 2f) - top, 0);
         return window;
     }
@@ -129,6 +129,7 @@ public sealed partial class Scene : Lorvik.Scene
 
         scrollpaneV = window.AddComponent<Scrollpane>();
         scrollpaneV.Init(Scrollpane.Axis.Vertical, rect.Height, [scrollpaneVContent], false, true, 0f, cam);
+        scrollpaneV.OnAnimate = OnAnimateScrollpaneV;
         var inner = scrollpaneVContent.GetComponentsInChildren<Scrollpane>(true).ToArray();
         scrollpaneV.SetParentAndChildScrollpanes(null, inner);
         scrollpaneH?.SetParentAndChildScrollpanes(scrollpaneV, null);

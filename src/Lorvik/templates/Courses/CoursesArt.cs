@@ -23,7 +23,10 @@ internal static class CoursesArt
     public const float IconCornerRadius = 0.22f;
 
     /// <summary>Margin of the shadow texture around the card it shades, as a share of the card's side.</summary>
-    public const float ShadowMargin = 0.25f;
+    public const float ShadowMargin = 0.14f;
+
+    /// <summary>The shadow texture's border, as a share of its side, that holds all of its shading.</summary>
+    public const float ShadowBorder = (ShadowMargin + IconCornerRadius + 0.04f) / (1f + (2f * ShadowMargin));
 
     public static void Register()
     {
@@ -76,7 +79,7 @@ internal static class CoursesArt
             var card = Rect(size, size, margin);
             var r = card.Width * IconCornerRadius;
             p.Color = new SKColor(255, 255, 255, 170);
-            p.MaskFilter = SKMaskFilter.CreateBlur(SKBlurStyle.Normal, margin * 0.4f);
+            p.MaskFilter = SKMaskFilter.CreateBlur(SKBlurStyle.Normal, margin * 0.38f);
             var fall = card;
             fall.Offset(0, margin * 0.3f);
             c.DrawRoundRect(fall, r, r, p);

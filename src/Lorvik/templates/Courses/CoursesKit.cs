@@ -50,6 +50,15 @@ internal static class CoursesKit
         return obj;
     }
 
+    private static void Slices(SceneObject parent, string name, string texture, float border, bool bEdges, Color color, float side)
+    {
+        var slices = Node(parent, name, 0, 0, side, side).AddComponent<BorderSlices>();
+        slices.Texture = Textures.Load(texture);
+        slices.Border = border;
+        slices.bEdges = bEdges;
+        slices.Color = color;
+    }
+
     /// <summary>A text block shown as written: catalog titles may hold angle brackets.</summary>
     public static TextBlock Text(SceneObject obj, float size, Color color, bool bold, HorizontalTextAlignment h, VerticalTextAlignment v)
     {
@@ -93,12 +102,11 @@ internal static class CoursesKit
         var shadowSide = side * (1f + (2f * CoursesArt.ShadowMargin));
         var image = Node(icon, "Image", 0, 0, side, side);
         var mask = Node(image, "Mask", 0, 0, side, side);
-        mask.AddComponent<RectMask>();
         var raw = Node(mask, "RawImage", 0, 0, side, side);
         raw.AddComponent<RawImage>().Color = Color.White;
         Picture(mask, "ImgBlocker", null, Color.White, 0, 0, side, side);
-        Picture(image, "Corners", CoursesArt.Corners, background, 0, 0, side, side);
-        Picture(icon, "DropShadow", CoursesArt.Shadow, GameInstance.LVLGray, 0, 0, shadowSide, shadowSide);
+        Slices(image, "Corners", CoursesArt.Corners, CoursesArt.IconCornerRadius, false, background, side);
+        Slices(icon, "DropShadow", CoursesArt.Shadow, CoursesArt.ShadowBorder, true, GameInstance.LVLGray, shadowSide);
         return icon;
     }
 }

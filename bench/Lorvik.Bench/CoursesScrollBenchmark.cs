@@ -1,0 +1,157 @@
+using System.Globalization;
+using System.Numerics;
+using System.Text;
+using BenchmarkDotNet.Attributes;
+using BenchmarkDotNet.Columns;
+using BenchmarkDotNet.Configs;
+using BenchmarkDotNet.Engines;
+using BenchmarkDotNet.Reports;
+using BenchmarkDotNet.Running;
+using Lorvik.Templates.Courses;
+using Platform;
+
+namespace Lorvik.Bench;
+
+/// <summary>
+/// One frame (update and render at 1080 x 1920) of the courses screen while a finger drags a catalog of
+/// 300 courses up and down; one invocation per iteration, so the percentiles are per frame.
+/// </summary>
+[Config(typeof(FrameConfig))]
+[SimpleJob(RunStrategy.Monitoring, launchCount: 1, warmupCount: 120, iterationCount: 1200, invocationCount: 1)]
+public class CoursesScrollBenchmark
+{
+    private const int Width = 1080;
+    private const int Height = 1920;
+    private const int CourseCount = 300;
+
+    private Host host = null!;
+    private FrameRenderer renderer = null!;
+    private string folder = "";
+    private float fingerY;
+    private float step = -40f;
+    private TouchPhase phase = TouchPhase.Began;
+
+    [GlobalSetup]
+    public void Setup()
+    {
+        Log.WriteToConsole = false;
+        folder = Path.Combine(Path.GetTempPath(), "lorvik-bench-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(Path.Combine(folder, "Lorvik", "master"));
+        File.WriteAllText(Path.Combine(folder, "Lorvik", "master", "data.json"), Catalog());
+        DataFolder.SetOverride(folder);
+
+        host = new Host(Width, Height);
+        host.Clock.MaximumDeltaTime = 0.04f;
+        Vantle.Screen.defaultSize = new Vector2(2160, 3840);
+        Vantle.Input.Instance();
+        Vantle.Resources.Instance();
+        Vantle.Time.Instance();
+        Vantle.PostScriptExecution.Instance();
+        Vantle.PreScriptExecution.Instance();
+        CoursesTemplates.Register();
+        host.World.LoadScreen(Lorvik.Scenes.Courses.Scene.ScreenName);
+        host.Step(1f / 60f);
+        host.Step(1f / 60f);
+        renderer = new FrameRenderer();
+        renderer.Render(host.World);
+        fingerY = Height * 0.5f;
+
+        // Past the screen's opening, when its buttons take touches.
+        for (var i = 0; i < 40; i++)
+        {
+            host.Step(1f / 60f);
+        }
+    }
+
+    [GlobalCleanup]
+    public void Cleanup()
+    {
+        renderer.Dispose();
+        try
+        {
+            Directory.Delete(folder, true);
+        }
+        catch (IOException)
+        {
+        }
+    }
+
+    /// <summary>The finger sweeps 1,200 pixels one way, lifts, lands again and sweeps back.</summary>
+    [Benchmark]
+    public bool ScrollFrame()
+    {
+        fingerY += step;
+        if (fingerY < Height * 0.2f || fingerY > Height * 0.8f)
+        {
+            step = -step;
+            phase = TouchPhase.Ended;
+        }
+
+        var touch = new TouchPoint(0, new Vector2(Width * 0.5f, fingerY), phase);
+        host.Step(1f / 60f, new InputSnapshot { Touches = [touch] });
+        phase = phase switch
+        {
+            TouchPhase.Ended => TouchPhase.Began,
+            _ => TouchPhase.Moved,
+        };
+        return renderer.Render(host.World);
+    }
+
+    private static string Catalog()
+    {
+        var json = new StringBuilder("{\"version\": \"bench\", \"courses\": [");
+        for (var i = 0; i < CourseCount; i++)
+        {
+            var id = i.ToString(CultureInfo.InvariantCulture);
+            json.Append(i == 0 ? "" : ",")
+                .Append("{\"id\": \"").Append(id).Append("\", \"lvid\": \"lv").Append(id)
+                .Append("\", \"color\": \"#").Append((i * 2654435761u % 0xFFFFFF).ToString("X6", CultureInfo.InvariantCulture))
+                .Append("\", \"shortTitle\": \"Course number ").Append(id)
+                .Append("\", \"shortDescription\": \"Flash cards about subject ").Append(id).Append(", deck by deck, with pictures.\"")
+                .Append(", \"decks\": ").Append((i % 9) + 1).Append(", \"videos\": ").Append(i % 4)
+                .Append(", \"bNew\": ").Append(i % 50 == 0 ? "true" : "false").Append('}');
+        }
+
+        return json.Append("]}").ToString();
+    }
+
+    /// <summary>Adds the median and the 99th percentile of the per-frame times.</summary>
+    private sealed class FrameConfig : ManualConfig
+    {
+        public FrameConfig()
+        {
+            AddColumn(StatisticColumn.Median, StatisticColumn.P95, new P99Column());
+        }
+    }
+
+    private sealed class P99Column : IColumn
+    {
+        public string Id => "P99";
+
+        public string ColumnName => "P99";
+
+        public bool AlwaysShow => true;
+
+        public ColumnCategory Category => ColumnCategory.Statistics;
+
+        public int PriorityInCategory => 10;
+
+        public bool IsNumeric => true;
+
+        public UnitType UnitType => UnitType.Time;
+
+        public string Legend => "99th percentile of the per-frame times";
+
+        public string GetValue(Summary summary, BenchmarkCase benchmarkCase) => GetValue(summary, benchmarkCase, SummaryStyle.Default);
+
+        public string GetValue(Summary summary, BenchmarkCase benchmarkCase, SummaryStyle style)
+        {
+            var stats = summary[benchmarkCase]?.ResultStatistics;
+            return stats is null ? "NA" : (stats.Percentiles.Percentile(99) / 1e6).ToString("0.000 ms", CultureInfo.InvariantCulture);
+        }
+
+        public bool IsAvailable(Summary summary) => true;
+
+        public bool IsDefault(Summary summary, BenchmarkCase benchmarkCase) => false;
+    }
+}
