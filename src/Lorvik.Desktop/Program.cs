@@ -1,4 +1,5 @@
 using Lorvik.Desktop.Demo;
+using Lorvik.Desktop.Gallery;
 using Platform;
 
 namespace Lorvik.Desktop;
@@ -20,6 +21,12 @@ internal static class Program
             DataFolder.SetOverride(options.DataDir);
             DemoScreen.Register();
             return Run(new Host(options.Width, options.Height, DemoScreen.Name), options);
+        }
+
+        if (options.Gallery)
+        {
+            DataFolder.SetOverride(options.DataDir);
+            return Run(new Host(options.Width, options.Height, GalleryScreen.Register()), options);
         }
 
         var settings = DesktopSettings.Read(options);
