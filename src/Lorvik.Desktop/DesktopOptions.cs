@@ -36,9 +36,12 @@ internal sealed record DesktopOptions
     /// <summary>The platform demo instead of the app.</summary>
     public bool Demo { get; init; }
 
+    /// <summary>The framework gallery instead of the app.</summary>
+    public bool Gallery { get; init; }
+
     public const string Usage =
         "Usage: Lorvik.Desktop [--size WxH] [--headless] [--fixed-step] [--frames N] [--screenshot FILE] [--data-dir DIR]"
-        + " [--content-host URL] [--assets-host URL] [--package-id ID] [--demo]";
+        + " [--content-host URL] [--assets-host URL] [--package-id ID] [--demo] [--gallery]";
 
     /// <summary>The options the arguments give, or an error text for the first one that is wrong.</summary>
     public static (DesktopOptions? Options, string? Error) Parse(IReadOnlyList<string> args)
@@ -90,6 +93,9 @@ internal sealed record DesktopOptions
                     break;
                 case "--demo":
                     o = o with { Demo = true };
+                    break;
+                case "--gallery":
+                    o = o with { Gallery = true };
                     break;
                 case "--content-host":
                     o = o with { ContentHost = Origin(Value()) };

@@ -20,6 +20,11 @@ internal sealed record DesktopSettings
     /// <summary>The content the in-process server serves; empty finds the repository's sample content.</summary>
     public string ContentFolder { get; init; } = "";
 
+    /// <summary>The port the in-process server asks for first; another free one when it is taken.</summary>
+    public int ServerPort { get; init; } = DefaultServerPort;
+
+    public const int DefaultServerPort = 5081;
+
     /// <summary>No content host was given, so the content server runs inside the program.</summary>
     public bool StartsServer => Build.ContentHost.Length == 0 && Build.AssetsHost.Length == 0;
 
@@ -55,6 +60,9 @@ internal sealed record DesktopSettings
             PackageId = NonEmpty(config["PackageId"]) ?? Device.DefaultPackageId,
             DataDir = NonEmpty(config["DataDir"]),
             ContentFolder = config["ContentFolder"] ?? "",
+            ServerPort = int.TryParse(config["ServerPort"], System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out var port) && port <= 65535
+                ? port
+                : DefaultServerPort,
         };
     }
 

@@ -1,4 +1,5 @@
 using Lorvik.Desktop.Demo;
+using Lorvik.Desktop.Gallery;
 using Platform;
 
 namespace Lorvik.Desktop;
@@ -22,10 +23,16 @@ internal static class Program
             return Run(new Host(options.Width, options.Height, DemoScreen.Name), options);
         }
 
+        if (options.Gallery)
+        {
+            DataFolder.SetOverride(options.DataDir);
+            return Run(new Host(options.Width, options.Height, GalleryScreen.Register()), options);
+        }
+
         var settings = DesktopSettings.Read(options);
         DataFolder.SetOverride(settings.DataDir);
         Device.PackageId = settings.PackageId;
-        using var server = settings.StartsServer ? SampleServer.Start(settings.ContentFolder) : null;
+        using var server = settings.StartsServer ? SampleServer.Start(settings.ContentFolder, settings.ServerPort) : null;
         if (settings.StartsServer && server is null)
         {
             return 1;

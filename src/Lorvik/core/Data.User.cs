@@ -62,7 +62,7 @@ public static partial class Data
 
     /// <summary>The user deck file of that deck, or none when it is missing, empty or broken.</summary>
     public static UserDeck? LoadUserData(string courseId, string deckId) =>
-        DataJson.Read(FileHelper.LoadFileFromDataAsBytes(UserDeckPath(courseId, deckId)), c => c.UserDeck);
+        DataJson.ReadFile(UserDeckPath(courseId, deckId), c => c.UserDeck);
 
     /// <summary>Writes the user deck file, indented; false when it could not be written.</summary>
     public static bool SaveUserData(string courseId, string deckId, UserDeck deck) =>

@@ -77,7 +77,7 @@ public static partial class Data
 
     /// <summary>The course file of that course, or none when it is missing, empty or broken.</summary>
     public static JsonCourse? LoadCourse(string id) =>
-        DataJson.Read(FileHelper.LoadFileFromDataAsBytes(CoursePath(id)), c => c.JsonCourse);
+        DataJson.ReadFile(CoursePath(id), c => c.JsonCourse);
 
     /// <summary>Whether the course is stored, and whether its stored version is the catalog's.</summary>
     public static CourseStatus GetCourseStatus(string id)
@@ -97,7 +97,7 @@ public static partial class Data
 
     /// <summary>The deck file, or none when it is missing, empty or broken.</summary>
     public static JsonDeck? LoadDeck(string courseId, string deckId) =>
-        DataJson.Read(FileHelper.LoadFileFromDataAsBytes(DeckPath(courseId, deckId)), c => c.JsonDeck);
+        DataJson.ReadFile(DeckPath(courseId, deckId), c => c.JsonDeck);
 
     /// <summary>Deletes every other downloaded course of the catalog, progress included.</summary>
     public static void DeleteAllButThisCourse(string courseId)

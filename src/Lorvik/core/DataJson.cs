@@ -16,4 +16,21 @@ internal static class DataJson
     public static T? Read<T>(byte[] bytes, Func<DataJsonContext, JsonTypeInfo<T>> type)
         where T : class =>
         bytes.Length > 0 && JsonRecords.TryRead(bytes, type(Context), out var value) ? value : null;
+
+    /// <summary>
+    /// The record stored at that path, or none when the file is missing, empty or broken. A broken file
+    /// leaves one line in the log that names the file, never what it holds.
+    /// </summary>
+    public static T? ReadFile<T>(string localUrl, Func<DataJsonContext, JsonTypeInfo<T>> type)
+        where T : class
+    {
+        var bytes = Vantle.Filef.LoadFileFromDataAsBytes(localUrl);
+        var value = Read(bytes, type);
+        if (value is null && bytes.Length > 0)
+        {
+            Log.Warning($"The stored file \"{localUrl}\" could not be read; it counts as missing.");
+        }
+
+        return value;
+    }
 }

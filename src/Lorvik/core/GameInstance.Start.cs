@@ -38,5 +38,8 @@ public sealed partial class GameInstance
         // No half-finished download survives a restart.
         Filef.DeleteDirectoryInData(localTempPath, true);
         StatusBar.Manager.SetStatusBarBackColor(new Color(0, 0, 0, 1));
+
+        // Without the submitter no counters are loaded, and every event before it would be dropped.
+        Analytics.Instance();
     }
 }

@@ -1,6 +1,5 @@
 using Lorvik.Templates;
 using Platform;
-using Vantle;
 
 namespace Lorvik;
 
@@ -11,7 +10,7 @@ namespace Lorvik;
 /// </summary>
 public static class LorvikApp
 {
-    public const string FirstScreen = "Lorvik.Scenes.Splash";
+    public const string FirstScreen = SplashTemplate.ScreenName;
 
     /// <summary>A host of that pixel size running the app from its first frame.</summary>
     public static Host Start(int width, int height, BuildSettings settings)
@@ -27,7 +26,11 @@ public static class LorvikApp
         ArgumentNullException.ThrowIfNull(settings);
         GameInstance.Configure(settings);
 
-        SplashArt.Register();
+        SplashTemplate.Register();
+        Templates.Courses.CoursesTemplates.Register();
+        FooterTemplate.Register();
+        NotificationTemplates.Register();
+        host.AddStartHook(PopupManager.Clear);
         host.AddStartHook(GameInstance.OnAppStart);
     }
 }

@@ -9,11 +9,11 @@ namespace Lorvik;
 /// </summary>
 public class Scene : Behaviour
 {
-    protected TimeAnimation timeAnimation = null!;
+    public TimeAnimation timeAnimation = null!;
 
-    protected List<Vantle.UI.Button> buttons = [];
+    public List<Vantle.UI.Button> buttons = [];
 
-    protected bool bInitialized;
+    public bool bInitialized;
 
     public virtual void PostInit()
     {

@@ -34,14 +34,24 @@ public static class SplashArt
 
     public static void Register()
     {
+        // The first frame asked for paints all 40 at once, spread over the processors: the splash
+        // loads them together at its creation, and one by one they would hold up the first frame.
+        var frames = new Lazy<Texture2D[]>(PaintIntro);
         for (var i = 0; i < FrameCount; i++)
         {
             var frame = i;
-            Textures.Register(IntroFramePath(i), () => IntroFrame(frame));
+            Textures.Register(IntroFramePath(i), () => frames.Value[frame]);
         }
 
         Textures.Register(BackgroundPath, Backdrop);
         Textures.Register(TrackPath, Track);
+    }
+
+    private static Texture2D[] PaintIntro()
+    {
+        var frames = new Texture2D[FrameCount];
+        Parallel.For(0, FrameCount, i => frames[i] = IntroFrame(i));
+        return frames;
     }
 
     /// <summary>One frame of the looping logo; frame 0 follows frame 39 without a jump.</summary>
@@ -79,20 +89,24 @@ public static class SplashArt
         Wordmark(canvas);
     });
 
-    public static Texture2D Backdrop() => Draw(4, 256, canvas =>
+    public static Texture2D Backdrop() => Draw(4, 1024, canvas =>
     {
         using var paint = new SKPaint
         {
-            Shader = SKShader.CreateLinearGradient(new SKPoint(0, 0), new SKPoint(0, 256), [BackdropTop, BackdropBottom], SKShaderTileMode.Clamp),
+            Shader = SKShader.CreateLinearGradient(new SKPoint(0, 0), new SKPoint(0, 1024), [BackdropTop, BackdropBottom], SKShaderTileMode.Clamp),
         };
-        canvas.DrawRect(0, 0, 4, 256, paint);
+        canvas.DrawRect(0, 0, 4, 1024, paint);
     });
 
-    public static Texture2D Track() => Draw(256, 32, canvas =>
+    /// <summary>A pill with the bar's own proportions, so its round ends are not stretched.</summary>
+    public static Texture2D Track() => Draw(TrackPixels.Width, TrackPixels.Height, canvas =>
     {
         using var paint = new SKPaint { IsAntialias = true, Color = SKColors.White };
-        canvas.DrawRoundRect(new SKRect(0, 0, 256, 32), 16, 16, paint);
+        var r = TrackPixels.Height / 2f;
+        canvas.DrawRoundRect(new SKRect(0, 0, TrackPixels.Width, TrackPixels.Height), r, r, paint);
     });
+
+    private static (int Width, int Height) TrackPixels => (660, 16);
 
     private const float CardRadius = 34f;
 

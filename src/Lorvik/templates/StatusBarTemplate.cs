@@ -5,14 +5,13 @@ namespace Lorvik.Templates;
 
 /// <summary>
 /// The strip behind the phone's status bar: "StatusBarColor/Image" under a persistent <see cref="StatusBarState"/>,
-/// drawn by its own camera above every screen and popup. It comes with the screens and is made once per run.
+/// drawn by its own camera above every screen and popup. It fills the top inset that tall screens keep free for
+/// the system's bar (none on 9:16 screens), so it never covers a header. It comes with the screens and is made
+/// once per run.
 /// </summary>
 public static class StatusBarTemplate
 {
     public const string ObjectName = "StatusBar";
-
-    /// <summary>Height of the strip in layout units: a phone's status bar on the reference screen.</summary>
-    public const float StripHeight = 120f;
 
     /// <summary>Above the popups' cameras, which start at 10 and the notifications at 90.</summary>
     public const float CameraDepth = 100f;
@@ -40,7 +39,7 @@ public static class StatusBarTemplate
 
         var color = new SceneObject("StatusBarColor", root);
         var image = new SceneObject("Image", color);
-        image.AddComponent<LayoutRect>().Size = new Vector2(Vantle.Screen.defaultSize.X * 2f, StripHeight);
+        image.AddComponent<LayoutRect>().Size = new Vector2(Vantle.Screen.defaultSize.X * 2f, 0);
         image.AddComponent<Image>().Color = Color.Clear;
         root.AddComponent<StatusBarState>();
         return root;

@@ -39,10 +39,20 @@ public sealed class BrokenFileTests : IDisposable
         folder.Write("Lorvik/courses/12/12.json", content);
         folder.Write("Lorvik/courses/12/7/7.json", content);
         folder.Write("Lorvik/courses/12/7/user_7.json", content);
+        Platform.Log.ClearRecent();
 
         Assert.Null(Data.LoadCourse("12"));
         Assert.Null(Data.LoadDeck("12", "7"));
         Assert.Null(Data.LoadUserData("12", "7"));
+
+        // Each broken file is one plain log line naming it; an empty one holds nothing to report.
+        var lines = Platform.Log.RecentLines();
+        string[] expected = content.Length == 0
+            ? []
+            : ["Lorvik/courses/12/12.json", "Lorvik/courses/12/7/7.json", "Lorvik/courses/12/7/user_7.json"];
+        Assert.Equal(expected, lines.Select(l => l.Split('"')[1]));
+        Assert.All(lines, l => Assert.DoesNotContain(content, l, StringComparison.Ordinal));
+        Assert.All(lines, l => Assert.DoesNotContain('\n', l));
         Assert.Equal(Data.CourseStatus.OutOfDate, Data.GetCourseStatus("12"));
     }
 

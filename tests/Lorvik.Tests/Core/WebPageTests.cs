@@ -9,6 +9,9 @@ public sealed class WebPageTests : IDisposable
     private readonly SceneDriver driver = new();
     private readonly DeviceRecorder device = Device.UseRecorder();
 
+    // The in-app web view waits on the app instance, whose start writes the user file and loads the counters.
+    private readonly DataFolder folder = new();
+
     public WebPageTests()
     {
         GameInstance.Configure(new BuildSettings
@@ -24,6 +27,9 @@ public sealed class WebPageTests : IDisposable
     {
         Device.Reset();
         GameInstance.Reset();
+        Analytics.Reset();
+        Vantle.Analytics.Reset();
+        folder.Dispose();
     }
 
     private IEnumerable<string> WebViews => device.WebViewAddresses.Select(a => a.OriginalString);

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Lorvik.Templates;
 using Lorvik.Templates.Art;
+using Lorvik.Tests.Support;
 using Platform;
 using Confirm = Lorvik.Popups.Notification.Controllers.Confirm.Controller;
 using Controller = Lorvik.Popups.Notification.Controller;
@@ -8,7 +9,7 @@ using DownloadFailed = Lorvik.Popups.Notification.Controllers.DownloadFailed.Con
 
 namespace Lorvik.Tests.Popups;
 
-/// <summary>Pictures of messages over a plain screen, written for people to look at under "pictures/".</summary>
+/// <summary>Pictures of messages over a plain screen, written for people to look at.</summary>
 public sealed class NotificationPictureTests
 {
     [Theory]
@@ -24,7 +25,7 @@ public sealed class NotificationPictureTests
 
         using var renderer = new FrameRenderer();
         renderer.Render(scene.Driver.World);
-        Assert.True(renderer.SavePng(PicturePath($"notification-confirm-{width}x{height}.png")));
+        Assert.True(renderer.SavePng(Screenshots.PathFor($"notification-{width}x{height}.png")));
 
         var bitmap = renderer.Bitmap!;
         var centre = bitmap.GetPixel(width / 2, height / 2);

@@ -129,6 +129,22 @@ public sealed class AnalyticsTests : IAsyncLifetime
         Assert.False(File.Exists(scene.Folder.PathOf("Analytics.txt")));
     }
 
+    [Fact]
+    public void The_app_instance_creates_the_submitter_so_stored_counters_load_and_new_events_count()
+    {
+        // Regression: the app started without the submitter, so no counters loaded and every event was dropped.
+        Analytics.Reset();
+        Vantle.Analytics.Reset();
+        scene.Folder.Write("Analytics.txt", "{\"list\":[{\"category\":\"course_viewed\",\"evt\":\"a\",\"count\":2}]}");
+
+        GameInstance.Instance();
+        Vantle.Analytics.Track("course_viewed", "a");
+
+        Assert.True(Analytics.HasInstance());
+        Assert.Equal(999, Vantle.Analytics.maxTrackedAnalytics);
+        Assert.Equal("{\"list\":[{\"category\":\"course_viewed\",\"evt\":\"a\",\"count\":3}]}", scene.Folder.Read("Analytics.txt"));
+    }
+
     private static void Track(string category, string evt, int times)
     {
         for (var i = 0; i < times; i++)

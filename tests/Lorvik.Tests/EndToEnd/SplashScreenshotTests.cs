@@ -1,0 +1,59 @@
+using Lorvik.Tests.Support;
+
+namespace Lorvik.Tests.EndToEnd;
+
+/// <summary>Pictures of the splash screen during a catalog update, for people to look at; the newest are kept in docs/screenshots/.</summary>
+public sealed class SplashScreenshotTests : IAsyncLifetime
+{
+    private readonly string dataFolder = Path.Combine(Path.GetTempPath(), "lorvik-shot-" + Guid.NewGuid().ToString("N"));
+    private ContentServerFixture server = null!;
+
+    public async Task InitializeAsync()
+    {
+        Directory.CreateDirectory(dataFolder);
+        server = await ContentServerFixture.StartAsync();
+    }
+
+    public async Task DisposeAsync()
+    {
+        await server.DisposeAsync();
+        try
+        {
+            Directory.Delete(dataFolder, true);
+        }
+        catch (IOException)
+        {
+        }
+    }
+
+    [Theory]
+    [InlineData(1080, 1920)]
+    [InlineData(1080, 2340)]
+    [InlineData(1536, 2048)]
+    public void The_splash_screen_during_an_update(int width, int height)
+    {
+        // The same first message every time, so the pictures change only when the screen does.
+        Platform.RandomSource.Seed(7);
+        using var app = new AppRun(dataFolder, new BuildSettings { ContentHost = server.BaseUrl, AssetsHost = server.BaseUrl }, width, height);
+
+        // Mid-glide, with the message faded in.
+        Assert.True(app.StepUntil(() => app.PanelAlpha >= 1f));
+        app.Step(30);
+        var splash = app.Splash!;
+        Assert.InRange(splash.bar!.Transform.LocalScale.X, 0.2f, 0.95f);
+        Assert.Equal(1f, splash.txtLabel!.Color.A);
+
+        app.SaveScreenshot(Path.Combine(ScreenshotFolder(), $"splash-update-{width}x{height}.png"));
+    }
+
+    private static string ScreenshotFolder()
+    {
+        var dir = new DirectoryInfo(AppContext.BaseDirectory);
+        while (dir is not null && !File.Exists(Path.Combine(dir.FullName, "Lorvik.sln")))
+        {
+            dir = dir.Parent;
+        }
+
+        return Path.Combine(dir?.FullName ?? Path.GetTempPath(), "docs", "screenshots");
+    }
+}
