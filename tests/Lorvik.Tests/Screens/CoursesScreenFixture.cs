@@ -81,6 +81,12 @@ internal sealed class CoursesScreenFixture : IDisposable
     {
         var catalog = new JsonCourses { version = "2026-01-01", courses = Catalog };
         folder.Write("Lorvik/master/data.json", System.Text.Encoding.UTF8.GetString(DataJson.Write(catalog, c => c.JsonCourses, false)));
+        return Open(width, height);
+    }
+
+    /// <summary>Loads the screen over whatever the data folder holds, as a new run of the app would.</summary>
+    public CoursesScene Open(int width = 1080, int height = 1920)
+    {
         DataFolder.ClearCaches();
         Driver = new SceneDriver(width, height);
         GameInstance.ApplyScreenShape(width, height);

@@ -1,20 +1,22 @@
+using System.Diagnostics;
+using Lorvik.Tests.Support;
 using Platform;
-using SkiaSharp;
 
 namespace Lorvik.Tests.CoursesScreen;
 
-/// <summary>Pictures of the courses screen for people to look at, kept under docs/screenshots.</summary>
-public sealed class CoursesScreenshotTests
+/// <summary>
+/// Pictures of the courses screen for people to look at, kept under docs/screenshots: the sample catalog and
+/// its icons come from the content server, and one course is downloaded, as on a learner's phone.
+/// </summary>
+public sealed class CoursesScreenshotTests : IAsyncLifetime
 {
-    private static readonly (string Name, SKColor Color, int Decks, int Videos, bool Stored, bool Icon)[] Sample =
-    [
-        ("World Capitals", new SKColor(0x2E, 0x86, 0xDE), 12, 3, true, true),
-        ("Human Anatomy", new SKColor(0xE8, 0x4A, 0x5F), 8, 1, false, true),
-        ("Spanish Basics", new SKColor(0xF5, 0xA6, 0x23), 1, 0, false, true),
-        ("Periodic Table", new SKColor(0x27, 0xAE, 0x60), 5, 2, true, true),
-        ("Music Theory", new SKColor(0x8E, 0x44, 0xAD), 3, 4, false, false),
-        ("Astronomy", new SKColor(0x16, 0xA0, 0x85), 6, 0, false, true),
-    ];
+    private static readonly TimeSpan Patience = TimeSpan.FromSeconds(30);
+
+    private ContentServerFixture server = null!;
+
+    public async Task InitializeAsync() => server = await ContentServerFixture.StartAsync();
+
+    public async Task DisposeAsync() => await server.DisposeAsync();
 
     [Theory]
     [InlineData(1080, 1920)]
@@ -23,39 +25,64 @@ public sealed class CoursesScreenshotTests
     public void CoursesScreen(int width, int height)
     {
         using var fixture = new CoursesScreenFixture();
-        for (var i = 0; i < Sample.Length; i++)
+        var catalog = Fetch("World Capitals");
+        fixture.History(Id(catalog, "World Capitals"), Id(catalog, "Solar System"));
+
+        var screen = fixture.Open(width, height);
+        var icons = screen.Owner.GetComponentsInChildren<RawImage>(true);
+        Assert.NotEmpty(icons);
+        StepUntil(fixture.Driver, () => icons.All(i => i.Texture is not null));
+
+        // The icons' fade and the screen's own opening run to their end.
+        fixture.Driver.StepSeconds(1f);
+
+        Assert.Equal(catalog.courses.Count(c => c.decks > 0), screen.courses.Count);
+        foreach (var course in screen.courses)
         {
-            var s = Sample[i];
-            var info = fixture.Add((i + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), s.Decks, s.Videos, i % 2 == 1, "#" + s.Color.ToString()[3..], s.Name);
-            info.shortDescription = $"Learn {s.Name.ToLowerInvariant()} with flash cards, one deck at a time.";
-            if (s.Icon)
-            {
-                fixture.StoreIcon(info, s.Color);
-            }
+            // The fade ends in the course colour, and the tap look taken after it does not undo that.
+            Assert.Equal(course.dropShadowNormalColor, course.icon!.dropShadow!.Color);
 
-            if (s.Stored)
-            {
-                fixture.Store(info.id);
-            }
+            // Rounded in its own pixels: square corners left a faint square outline around the icon.
+            var texture = course.icon.rawImage!.Texture!;
+            Assert.Equal((0f, 1f), (texture.GetPixel(0, 0).A, texture.GetPixel(texture.Width / 2, 0).A));
         }
-
-        fixture.History("4", "1");
-        fixture.Load(width, height);
-        fixture.Driver.Step(30);
 
         using var renderer = new FrameRenderer();
         renderer.Render(fixture.Driver.World);
-        Assert.True(renderer.SavePng(Path.Combine(RepositoryRoot(), "docs", "screenshots", $"courses-{width}x{height}.png")));
+        Assert.True(renderer.SavePng(Screenshots.PathFor($"courses-{width}x{height}.png")));
     }
 
-    private static string RepositoryRoot()
-    {
-        var dir = new DirectoryInfo(AppContext.BaseDirectory);
-        while (dir is not null && !File.Exists(Path.Combine(dir.FullName, "Lorvik.sln")))
-        {
-            dir = dir.Parent;
-        }
+    private static string Id(JsonCourses catalog, string title) => catalog.courses.First(c => c.title.Contains(title, StringComparison.Ordinal)).id;
 
-        return dir?.FullName ?? throw new InvalidOperationException("The repository root was not found.");
+    private static void StepUntil(SceneDriver driver, Func<bool> condition)
+    {
+        var clock = Stopwatch.StartNew();
+        while (!condition())
+        {
+            Assert.True(clock.Elapsed < Patience, "The awaited state never came.");
+            driver.Step();
+            Thread.Sleep(1);
+        }
+    }
+
+    /// <summary>The real catalog update against the server, then the real download of one course.</summary>
+    private JsonCourses Fetch(string downloadTitle)
+    {
+        var driver = new SceneDriver();
+        server.Configure();
+        MasterDownloader.Code? outcome = null;
+        MasterDownloader.BeginMasterUpdate(() => outcome = MasterDownloader.Code.Successful, _ => { }, code => outcome = code);
+        StepUntil(driver, () => outcome is not null && MasterDownloader.instance is null);
+        Assert.Equal(MasterDownloader.Code.Successful, outcome);
+
+        Data.LoadCourses();
+        var catalog = Data.jsonCourses!;
+        var request = CourseDownloader.RequestUpdate(Id(catalog, downloadTitle));
+        var bEnded = false;
+        request.onDownloadComplete += () => bEnded = true;
+        request.onDownloadFailed += () => Assert.Fail("The course download failed.");
+        StepUntil(driver, () => bEnded);
+        driver.Step();
+        return catalog;
     }
 }

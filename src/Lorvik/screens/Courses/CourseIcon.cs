@@ -13,6 +13,9 @@ internal sealed class CourseIcon
     /// <summary>The shadow of an icon that has not arrived yet.</summary>
     public static readonly Color DarkShadow = new(16f / 255f, 16f / 255f, 16f / 255f, 1f);
 
+    /// <summary>Share of the icon's side that its rounded corners take.</summary>
+    public const float CornerRadius = 0.22f;
+
     private const float FadeSeconds = 0.25f;
 
     private readonly SceneObject owner;
@@ -53,7 +56,7 @@ internal sealed class CourseIcon
     /// <summary>Shows the stored file at <paramref name="localUrl"/>, or covers the icon and asks for it.</summary>
     public void Load(ImageAsset asset, string localUrl, bool bDarkenShadow)
     {
-        var texture = Lorvik.Filef.LoadTexture(localUrl);
+        var texture = Rounded(Lorvik.Filef.LoadTexture(localUrl));
         if (rawImage is not null)
         {
             rawImage.Texture = texture;
@@ -100,7 +103,7 @@ internal sealed class CourseIcon
             return;
         }
 
-        var texture = bytes is null ? null : Lorvik.Filef.BytesToTexture(bytes);
+        var texture = bytes is null ? null : Rounded(Lorvik.Filef.BytesToTexture(bytes));
         if (texture is null)
         {
             return;
@@ -140,5 +143,49 @@ internal sealed class CourseIcon
         {
             OnLoadedFadeComplete?.Invoke();
         }
+    }
+
+    /// <summary>
+    /// Clears the icon's corners in its own pixels, smoothed over one pixel. Square pictures under
+    /// corner cut-outs left a faint square outline where their edges met the shadow's.
+    /// </summary>
+    internal static Texture2D? Rounded(Texture2D? texture)
+    {
+        if (texture is null || texture.Width < 2 || texture.Height < 2)
+        {
+            return texture;
+        }
+
+        var w = texture.Width;
+        var h = texture.Height;
+        var r = CornerRadius * Math.Min(w, h);
+        var n = (int)MathF.Ceiling(r);
+        for (var y = 0; y < n; y++)
+        {
+            for (var x = 0; x < n; x++)
+            {
+                var dx = r - (x + 0.5f);
+                var dy = r - (y + 0.5f);
+                var cover = Math.Clamp(r - MathF.Sqrt((dx * dx) + (dy * dy)) + 0.5f, 0f, 1f);
+                if (cover >= 1f)
+                {
+                    continue;
+                }
+
+                Fade(texture, x, y, cover);
+                Fade(texture, w - 1 - x, y, cover);
+                Fade(texture, x, h - 1 - y, cover);
+                Fade(texture, w - 1 - x, h - 1 - y, cover);
+            }
+        }
+
+        texture.Apply();
+        return texture;
+    }
+
+    private static void Fade(Texture2D texture, int x, int y, float cover)
+    {
+        var c = texture.GetPixel(x, y);
+        texture.SetPixel(x, y, c.WithAlpha(c.A * cover));
     }
 }

@@ -26,11 +26,11 @@ internal static class CourseTemplate
         var root = CoursesKit.Node(parent, "Course", 0, 0, Width, Height, CoursesKit.TopLeft);
         CoursesKit.Collider(root);
 
-        CoursesKit.Icon(root, 250f, -Height / 2f, 300f, Color.White);
+        CoursesKit.Icon(root, 250f, -Height / 2f, 300f);
 
-        var title = CoursesKit.Node(root, "TxtTitle", TextLeft, -58f, 1300f, 104f, CoursesKit.TopLeft);
+        var title = CoursesKit.Node(root, "TxtTitle", TextLeft, -40f, 1300f, 104f, CoursesKit.TopLeft);
         CoursesKit.Text(title, 76f, CoursesKit.Ink, true, HorizontalTextAlignment.Left, VerticalTextAlignment.Top);
-        var body = CoursesKit.Node(root, "TxtBody", TextLeft, -164f, 1300f, 150f, CoursesKit.TopLeft);
+        var body = CoursesKit.Node(root, "TxtBody", TextLeft, -148f, 1300f, 150f, CoursesKit.TopLeft);
         CoursesKit.Text(body, 56f, GameInstance.LVGray, false, HorizontalTextAlignment.Left, VerticalTextAlignment.Top);
 
         Chip(root, "BtnDecks", CoursesArt.Deck, TextLeft);
@@ -49,8 +49,10 @@ internal static class CourseTemplate
     private static void Chip(SceneObject root, string name, string icon, float left)
     {
         const float w = 340f;
-        const float h = 80f;
-        var chip = CoursesKit.Node(root, name, left + (w / 2f), -Height + 88f, w, h);
+        const float h = 76f;
+
+        // Low enough to leave a gap under two lines of description.
+        var chip = CoursesKit.Node(root, name, left + (w / 2f), -Height + 70f, w, h);
         CoursesKit.Picture(chip, CoursesArt.Pill, GameInstance.LVWhite);
         CoursesKit.Picture(chip, "Icon", icon, GameInstance.LVGray, (-w / 2f) + 52f, 0, 46f, 46f);
         var label = CoursesKit.Node(chip, "TxtLabel", 28f, 0, w - 110f, h);

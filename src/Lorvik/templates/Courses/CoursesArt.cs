@@ -5,14 +5,14 @@ namespace Lorvik.Templates.Courses;
 
 /// <summary>
 /// The drawn art of the courses screen, white on transparent so each use tints it: rounded cards and
-/// pills, soft shadows, the corner cut-out that rounds an icon, and the small line icons.
+/// pills, soft shadows, the rounded shape of an icon, and the small line icons.
 /// </summary>
 internal static class CoursesArt
 {
     public const string Card = "Lorvik/Scenes/Courses/Art/Card";
     public const string Pill = "Lorvik/Scenes/Courses/Art/Pill";
     public const string Shadow = "Lorvik/Scenes/Courses/Art/Shadow";
-    public const string Corners = "Lorvik/Scenes/Courses/Art/Corners";
+    public const string IconShape = "Lorvik/Scenes/Courses/Art/IconShape";
     public const string Circle = "Lorvik/Scenes/Courses/Art/Circle";
     public const string Ring = "Lorvik/Scenes/Courses/Art/Ring";
     public const string Deck = "Lorvik/Scenes/Courses/Art/Deck";
@@ -20,20 +20,17 @@ internal static class CoursesArt
     public const string Fade = "Lorvik/Scenes/Courses/Art/Fade";
 
     /// <summary>Share of the icon's side that its corners round off.</summary>
-    public const float IconCornerRadius = 0.22f;
+    public const float IconCornerRadius = Lorvik.Scenes.Courses.CourseIcon.CornerRadius;
 
     /// <summary>Margin of the shadow texture around the card it shades, as a share of the card's side.</summary>
     public const float ShadowMargin = 0.14f;
-
-    /// <summary>The shadow texture's border, as a share of its side, that holds all of its shading.</summary>
-    public const float ShadowBorder = (ShadowMargin + IconCornerRadius + 0.04f) / (1f + (2f * ShadowMargin));
 
     public static void Register()
     {
         Textures.Register(Card, () => Draw(256, 256, (c, p) => c.DrawRoundRect(Rect(256, 256, 0), 56, 56, p)));
         Textures.Register(Pill, () => Draw(512, 128, (c, p) => c.DrawRoundRect(Rect(512, 128, 0), 64, 64, p)));
         Textures.Register(Shadow, DrawShadow);
-        Textures.Register(Corners, DrawCorners);
+        Textures.Register(IconShape, () => Draw(256, 256, (c, p) => c.DrawRoundRect(Rect(256, 256, 0), 256 * IconCornerRadius, 256 * IconCornerRadius, p)));
         Textures.Register(Circle, () => Draw(256, 256, (c, p) => c.DrawCircle(128, 128, 126, p)));
         Textures.Register(Ring, () => Draw(256, 256, (c, p) => c.DrawCircle(128, 128, 112, Stroke(p, 26))));
         Textures.Register(Deck, () => Draw(256, 256, DrawDeck));
@@ -68,8 +65,7 @@ internal static class CoursesArt
         return p;
     }
 
-    // A soft shadow falling below a rounded card, with the card itself cut out: drawn over the icon's
-    // corners, it shades them like the background around the card.
+    // A soft shadow falling below a rounded card, drawn under the icon; the icon hides its middle.
     private static Texture2D DrawShadow()
     {
         const int size = 384;
@@ -80,21 +76,10 @@ internal static class CoursesArt
             var r = card.Width * IconCornerRadius;
             p.Color = new SKColor(255, 255, 255, 170);
             p.MaskFilter = SKMaskFilter.CreateBlur(SKBlurStyle.Normal, margin * 0.38f);
-            var fall = card;
-            fall.Offset(0, margin * 0.3f);
-            c.DrawRoundRect(fall, r, r, p);
-            using var cut = new SKPaint { IsAntialias = true, BlendMode = SKBlendMode.Clear };
-            c.DrawRoundRect(card, r, r, cut);
+            card.Offset(0, margin * 0.3f);
+            c.DrawRoundRect(card, r, r, p);
         });
     }
-
-    private static Texture2D DrawCorners() => Draw(256, 256, (c, p) =>
-    {
-        using var path = new SKPath { FillType = SKPathFillType.EvenOdd };
-        path.AddRect(Rect(256, 256, 0));
-        path.AddRoundRect(Rect(256, 256, 0), 256 * IconCornerRadius, 256 * IconCornerRadius);
-        c.DrawPath(path, p);
-    });
 
     // A vertical fade from opaque at the top to clear at the bottom, for the header's soft edge.
     private static Texture2D DrawFade() => Draw(4, 64, (c, p) =>

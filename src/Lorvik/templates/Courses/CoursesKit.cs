@@ -50,15 +50,6 @@ internal static class CoursesKit
         return obj;
     }
 
-    private static void Slices(SceneObject parent, string name, string texture, float border, bool bEdges, Color color, float side)
-    {
-        var slices = Node(parent, name, 0, 0, side, side).AddComponent<BorderSlices>();
-        slices.Texture = Textures.Load(texture);
-        slices.Border = border;
-        slices.bEdges = bEdges;
-        slices.Color = color;
-    }
-
     /// <summary>A text block shown as written: catalog titles may hold angle brackets.</summary>
     public static TextBlock Text(SceneObject obj, float size, Color color, bool bold, HorizontalTextAlignment h, VerticalTextAlignment v)
     {
@@ -93,20 +84,22 @@ internal static class CoursesKit
     }
 
     /// <summary>
-    /// A rounded icon: the picture and its white blocker inside "Image/Mask", corners in the background
-    /// colour that round it off, and over them the soft shadow with the card cut out of it.
+    /// A rounded icon: the soft shadow under it, then the picture and its white blocker inside
+    /// "Image/Mask". The picture is rounded in its own pixels when it arrives, so the icon has one smooth
+    /// edge over its shadow.
     /// </summary>
-    public static SceneObject Icon(SceneObject parent, float x, float y, float side, Color background)
+    public static SceneObject Icon(SceneObject parent, float x, float y, float side)
     {
         var icon = Node(parent, "Icon", x, y, side, side);
         var shadowSide = side * (1f + (2f * CoursesArt.ShadowMargin));
+        var shadow = Node(icon, "DropShadow", 0, 0, shadowSide, shadowSide).AddComponent<IconShadow>();
+        shadow.Texture = Textures.Load(CoursesArt.Shadow);
+        shadow.Color = GameInstance.LVLGray;
         var image = Node(icon, "Image", 0, 0, side, side);
         var mask = Node(image, "Mask", 0, 0, side, side);
         var raw = Node(mask, "RawImage", 0, 0, side, side);
         raw.AddComponent<RawImage>().Color = Color.White;
-        Picture(mask, "ImgBlocker", null, Color.White, 0, 0, side, side);
-        Slices(image, "Corners", CoursesArt.Corners, CoursesArt.IconCornerRadius, false, background, side);
-        Slices(icon, "DropShadow", CoursesArt.Shadow, CoursesArt.ShadowBorder, true, GameInstance.LVLGray, shadowSide);
+        Picture(mask, "ImgBlocker", CoursesArt.IconShape, Color.White, 0, 0, side, side);
         return icon;
     }
 }
