@@ -2,12 +2,15 @@
 # Requests per second and p99 latency of the content server next to nginx serving the exported
 # release tree, both on loopback, in one run. Needs wrk and nginx (apt-get install wrk nginx).
 #   bash bench/server/run.sh [seconds] [connections]
+# ROUNDS=n measures each file n times, Kestrel and nginx back to back, because a shared machine's load
+# swings between runs; every row names the load average it was measured at.
 set -euo pipefail
 cd "$(dirname "$0")/../.."
 
 duration=${1:-10}
 connections=${2:-64}
 threads=${THREADS:-4}
+rounds=${ROUNDS:-1}
 server_port=${SERVER_PORT:-5181}
 nginx_port=${NGINX_PORT:-5182}
 work=$(mktemp -d)
@@ -77,16 +80,19 @@ measure() {
   echo "$rps $p99"
 }
 
-printf "%-22s %-8s %12s %10s\n" "file" "server" "requests/s" "p99"
+printf "%-22s %-8s %12s %10s  %s\n" "file" "server" "requests/s" "p99" "load"
 for path in /assets/courses.json "$image"; do
   name=$(basename "$path")
   size=$(curl -s "$host$path" | wc -c)
   # Warm both up, then measure.
   wrk -t2 -c16 -d2s "$host$path" >/dev/null
   wrk -t2 -c16 -d2s "http://127.0.0.1:$nginx_port$path" >/dev/null
-  read -r krps kp99 <<<"$(measure "$host$path")"
-  read -r nrps np99 <<<"$(measure "http://127.0.0.1:$nginx_port$path")"
-  printf "%-22s %-8s %12s %10s\n" "${name:0:22}" "kestrel" "$krps" "$kp99"
-  printf "%-22s %-8s %12s %10s\n" "($size bytes)" "nginx" "$nrps" "$np99"
-  awk -v k="$krps" -v n="$nrps" 'BEGIN { printf "%-22s %-8s %12.2f\n", "", "ratio", k / n }'
+  for round in $(seq 1 "$rounds"); do
+    load=$(cut -d' ' -f1 /proc/loadavg)
+    read -r krps kp99 <<<"$(measure "$host$path")"
+    read -r nrps np99 <<<"$(measure "http://127.0.0.1:$nginx_port$path")"
+    printf "%-22s %-8s %12s %10s  %s\n" "${name:0:22}" "kestrel" "$krps" "$kp99" "$load"
+    printf "%-22s %-8s %12s %10s  %s\n" "($size bytes)" "nginx" "$nrps" "$np99" "$(cut -d' ' -f1 /proc/loadavg)"
+    awk -v k="$krps" -v n="$nrps" -v r="$round" 'BEGIN { printf "%-22s %-8s %12.2f\n", "", "ratio " r, k / n }'
+  done
 done

@@ -14,6 +14,7 @@ namespace Lorvik.ContentServer;
 public static class ContentServerApp
 {
     private const long MaxBodyBytes = 1024 * 1024;
+    private const long MaxResponseBufferBytes = 1024 * 1024;
 
     /// <summary>
     /// Starts a server inside this process, by default on 127.0.0.1 with a free port, the repository's
@@ -119,11 +120,15 @@ public static class ContentServerApp
         {
             kestrel.AddServerHeader = false;
             kestrel.Limits.MaxRequestBodySize = MaxBodyBytes;
+
+            // The largest picture must fit in the response buffer: a body over the limit waits for the socket before the request ends.
+            kestrel.Limits.MaxResponseBufferSize = MaxResponseBufferBytes;
             kestrel.Listen(IPAddress.Parse(options.ListenAddress), options.Port);
         });
 
         // Request lines carry the API key in their query; the hosting log must never print them.
-        builder.Logging.AddFilter("Microsoft.AspNetCore.Hosting.Diagnostics", LogLevel.Warning);
+        // Off entirely: while any level is on, hosting starts a trace activity and a log scope for every request.
+        builder.Logging.AddFilter("Microsoft.AspNetCore.Hosting.Diagnostics", LogLevel.None);
         builder.Logging.AddFilter("Microsoft.AspNetCore.Routing", LogLevel.Warning);
 
         builder.Services.AddSingleton(options);

@@ -131,5 +131,38 @@ public class WireRecordTests
         Assert.Empty(await second.Content.ReadAsByteArrayAsync());
     }
 
+    [Fact]
+    public async Task Pictures_answer_head_and_304_with_the_validators_of_the_full_answer()
+    {
+        using var content = TestContent.With(("01-tiny.json", TestContent.SmallCourse));
+        await using var server = await content.StartAsync();
+        var icon = (await Http.JsonAsync(server.BaseUrl + "/assets/courses.json"))[0].GetProperty("CourseIcon").GetString()!;
+
+        // HEAD comes first, while the picture is not drawn yet.
+        using var head = await Http.Client.SendAsync(new HttpRequestMessage(HttpMethod.Head, icon));
+        using var full = await Http.Client.GetAsync(icon);
+        var body = await full.Content.ReadAsByteArrayAsync();
+        Assert.Equal(System.Net.HttpStatusCode.OK, head.StatusCode);
+        Assert.Empty(await head.Content.ReadAsByteArrayAsync());
+        Assert.Equal(body.Length, head.Content.Headers.ContentLength);
+        Assert.Equal(body.Length, full.Content.Headers.ContentLength);
+        Assert.Equal("image/png", full.Content.Headers.ContentType!.ToString());
+        Assert.Equal("public, max-age=31536000, immutable", full.Headers.CacheControl!.ToString());
+        Assert.Equal(full.Headers.ETag, head.Headers.ETag);
+        Assert.Equal(full.Content.Headers.LastModified, head.Content.Headers.LastModified);
+
+        using var byTag = new HttpRequestMessage(HttpMethod.Get, icon);
+        byTag.Headers.IfNoneMatch.Add(full.Headers.ETag!);
+        using var byDate = new HttpRequestMessage(HttpMethod.Get, icon);
+        byDate.Headers.IfModifiedSince = full.Content.Headers.LastModified;
+        foreach (var conditional in new[] { byTag, byDate })
+        {
+            using var answer = await Http.Client.SendAsync(conditional);
+            Assert.Equal(System.Net.HttpStatusCode.NotModified, answer.StatusCode);
+            Assert.Equal(full.Headers.ETag, answer.Headers.ETag);
+            Assert.Empty(await answer.Content.ReadAsByteArrayAsync());
+        }
+    }
+
     private static string Kind(string transparency) => transparency is "" or "Y" or "N" ? transparency : "number";
 }

@@ -1,3 +1,4 @@
+using System.IO.Pipelines;
 using Lorvik.ContentServer.Content;
 using Lorvik.ContentServer.Images;
 using Microsoft.Extensions.Primitives;
@@ -58,16 +59,20 @@ internal static class AssetRoutes
         return Task.CompletedTask;
     }
 
-    private static async Task SendImageAsync(HttpContext context, ImageJob job, ContentSet content, ImageStore images)
+    private static Task SendImageAsync(HttpContext context, ImageJob job, ContentSet content, ImageStore images)
     {
         if (NotModified(context, job.ETag, content.LastModified))
         {
-            return;
+            return Task.CompletedTask;
         }
 
-        var png = await images.GetAsync(job);
-        await SendAsync(context, png, PngType, job.ETag, content, ImageCaching);
+        // Once drawn, a picture is answered without another await.
+        var png = images.GetAsync(job);
+        return png.IsCompletedSuccessfully ? SendAsync(context, png.Result, PngType, job.ETag, content, ImageCaching) : SendLaterAsync(context, png, job, content);
     }
+
+    private static async Task SendLaterAsync(HttpContext context, Task<byte[]> png, ImageJob job, ContentSet content) =>
+        await SendAsync(context, await png, PngType, job.ETag, content, ImageCaching);
 
     /// <summary>Answers with prepared bytes, or 304 when the client's copy is current.</summary>
     public static Task SendAsync(HttpContext context, byte[] body, StringValues contentType, StringValues etag, ContentSet content, StringValues cacheControl)
@@ -84,7 +89,31 @@ internal static class AssetRoutes
         headers.LastModified = content.LastModifiedHeader;
         headers.CacheControl = cacheControl;
         response.ContentLength = body.Length;
-        return HttpMethods.IsHead(context.Request.Method) ? Task.CompletedTask : response.BodyWriter.WriteAsync(body).AsTask();
+        if (HttpMethods.IsHead(context.Request.Method))
+        {
+            return Task.CompletedTask;
+        }
+
+        var started = response.StartAsync();
+        return started.IsCompletedSuccessfully ? WriteBody(response.BodyWriter, body) : WriteBodyLaterAsync(started, response.BodyWriter, body);
+    }
+
+    // Once the headers are out, a buffer asked for at the body's full size is one piece: a single copy and a
+    // single send, where a plain write fills and sends one 4 KB pool block after another.
+    private static Task WriteBody(PipeWriter writer, byte[] body)
+    {
+        body.CopyTo(writer.GetMemory(body.Length));
+        writer.Advance(body.Length);
+
+        // The body fits in Kestrel's response buffer, so the flush usually completes at once; don't allocate a task for it.
+        var flushed = writer.FlushAsync();
+        return flushed.IsCompletedSuccessfully ? Task.CompletedTask : flushed.AsTask();
+    }
+
+    private static async Task WriteBodyLaterAsync(Task started, PipeWriter writer, byte[] body)
+    {
+        await started;
+        await WriteBody(writer, body);
     }
 
     private static bool NotModified(HttpContext context, StringValues etag, DateTimeOffset lastModified)
