@@ -90,6 +90,20 @@ public sealed class ButtonTests
     }
 
     [Fact]
+    public void Setting_the_type_again_captures_a_recolour_made_since()
+    {
+        // An entry recolours its icon once it has loaded, then sets the type again to capture the new colour.
+        var button = MakeButton(Button.Type.Tint);
+        var sprite = button.Owner.GetComponent<SpriteRenderer>()!;
+        sprite.Material.SetColor(Material.ColorProperty, new Color(0.2f, 0.4f, 0.6f));
+
+        button.SetType(Button.Type.Tint);
+        Assert.Equal("0.2 0.4 0.6 1", ColorText(ElementColor(button, "sprite")));
+        driver.Press("Button");
+        Assert.Equal("0.1 0.2 0.3 1", ColorText(ElementColor(button, "sprite")));
+    }
+
+    [Fact]
     public void A_click_selects_the_button_which_then_shows_down_and_ignores_presses()
     {
         var button = MakeButton(Button.Type.Tint, b => Wire(b, "OnClickBtn"));

@@ -13,6 +13,9 @@ public partial class Button
     public Color[]? imageColors;
     public Color[]? rawImageColors;
 
+    // The factor the drawn look applied to the captured colours: 1 at full colour, 0.5 when darkened.
+    private float tintFactor = 1f;
+
     /// <summary>The children "Off" and "On" for the object type.</summary>
     public SceneObject? objectOff;
     public SceneObject? objectOn;
@@ -26,8 +29,8 @@ public partial class Button
     /// <summary>Sets the type, collects what it recolours and draws afresh.</summary>
     public void SetType(Type t)
     {
-        // Put the captured colours back first: setting the type again must not capture an already tinted look.
-        Tint(1f);
+        // Undo the look's tint first: setting the type again must not capture an already darkened colour.
+        Untint();
         type = t;
         Collect();
         state = -1;
@@ -95,6 +98,36 @@ public partial class Button
         }
     }
 
+    // Divides out the factor the current look applied, keeping any recolour made since.
+    private void Untint()
+    {
+        if (tintFactor is 1f or <= 0f)
+        {
+            tintFactor = 1f;
+            return;
+        }
+
+        var undo = 1f / tintFactor;
+        tintFactor = 1f;
+        foreach (var r in renderers ?? [])
+        {
+            var c = r.GetMaterialColor();
+            r.SetMaterialColor(Scaled(c, undo, c.A));
+        }
+
+        foreach (var image in images ?? [])
+        {
+            image.Color = Scaled(image.Color, undo, image.Color.A);
+        }
+
+        foreach (var raw in rawImages ?? [])
+        {
+            raw.Color = Scaled(raw.Color, undo, raw.Color.A);
+        }
+
+        UntintTextBlocks(undo);
+    }
+
     private static Color Scaled(Color captured, float factor, float alpha) =>
         new(captured.R * factor, captured.G * factor, captured.B * factor, alpha);
 
@@ -137,6 +170,7 @@ public partial class Button
     // Only red, green and blue come from the capture: a fade made with SetAlpha survives a press.
     private void Tint(float factor)
     {
+        tintFactor = factor;
         for (var i = 0; i < (renderers?.Length ?? 0); i++)
         {
             var r = renderers![i];

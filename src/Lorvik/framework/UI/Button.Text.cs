@@ -30,6 +30,14 @@ public partial class Button
         }
     }
 
+    private void UntintTextBlocks(float undo)
+    {
+        foreach (var text in textBlocks ?? [])
+        {
+            text.Color = Scaled(text.Color, undo, text.Color.A);
+        }
+    }
+
     private void SetTextAlpha(float a)
     {
         foreach (var text in textBlocks ?? [])
