@@ -9,10 +9,9 @@ namespace Platform;
 public sealed class FrameRenderer : IDisposable
 {
     private readonly SceneWalker walker = new();
-    private readonly Rasterizer rasterizer = new();
+    private readonly BandedRaster raster = new();
     private DrawList current = new();
     private DrawList previous = new();
-    private SKCanvas? canvas;
     private bool hasFrame;
 
     /// <summary>The last frame drawn, RGBA with premultiplied alpha; none before the first render.</summary>
@@ -32,10 +31,9 @@ public sealed class FrameRenderer : IDisposable
         var resized = Bitmap is null || Bitmap.Width != width || Bitmap.Height != height;
         if (resized)
         {
-            canvas?.Dispose();
             Bitmap?.Dispose();
             Bitmap = new SKBitmap(new SKImageInfo(width, height, SKColorType.Rgba8888, SKAlphaType.Premul));
-            canvas = new SKCanvas(Bitmap);
+            raster.Attach(Bitmap);
         }
 
         walker.Build(world, current);
@@ -44,8 +42,7 @@ public sealed class FrameRenderer : IDisposable
             return false;
         }
 
-        rasterizer.Draw(canvas!, current);
-        canvas!.Flush();
+        raster.Draw(current);
         (previous, current) = (current, previous);
         hasFrame = true;
         RasterCount++;
@@ -82,8 +79,7 @@ public sealed class FrameRenderer : IDisposable
 
     public void Dispose()
     {
-        canvas?.Dispose();
+        raster.Dispose();
         Bitmap?.Dispose();
-        rasterizer.Dispose();
     }
 }

@@ -8,7 +8,10 @@ internal sealed class Rasterizer : IDisposable
     private readonly SKPaint paint = new() { IsAntialias = true };
     private readonly SKPath path = new();
 
-    public void Draw(SKCanvas canvas, DrawList list)
+    public void Draw(SKCanvas canvas, DrawList list) => Draw(canvas, list, default, default);
+
+    /// <summary>Draws the list, skipping the shapes whose pixel bounds (one per command) miss <paramref name="rows"/>.</summary>
+    public void Draw(SKCanvas canvas, DrawList list, ReadOnlySpan<SKRect> bounds, SKRect rows)
     {
         canvas.ResetMatrix();
         if (!StartsWithFullClear(list, canvas.DeviceClipBounds))
@@ -18,8 +21,15 @@ internal sealed class Rasterizer : IDisposable
         }
 
         var depth = 0;
-        foreach (ref readonly var c in list.Items)
+        var items = list.Items;
+        for (var i = 0; i < items.Length; i++)
         {
+            ref readonly var c = ref items[i];
+            if (!bounds.IsEmpty && c.Kind >= DrawKind.Rect && !bounds[i].IntersectsWith(rows))
+            {
+                continue;
+            }
+
             switch (c.Kind)
             {
                 case DrawKind.Clear:
@@ -66,6 +76,42 @@ internal sealed class Rasterizer : IDisposable
         }
 
         canvas.ResetMatrix();
+    }
+
+    /// <summary>
+    /// Makes the lazily built drawing copies the list needs, so that several canvases can share them, and
+    /// writes each command's pixel bounds (all of the plane for a clip, or where they cannot be told).
+    /// </summary>
+    public static void Prepare(DrawList list, Span<SKRect> bounds)
+    {
+        var everywhere = new SKRect(float.MinValue, float.MinValue, float.MaxValue, float.MaxValue);
+        var items = list.Items;
+        for (var i = 0; i < items.Length; i++)
+        {
+            ref readonly var c = ref items[i];
+            var local = c.Kind switch
+            {
+                DrawKind.Rect => c.Rect,
+                DrawKind.Texture => Prepared(c.Texture!, c.Rect),
+                DrawKind.Glyphs when c.Payload is GlyphRun run && run.Blob() is { } blob => Flipped(blob.Bounds),
+                _ => SKRect.Empty,
+            };
+            bounds[i] = local.IsEmpty || c.Matrix.Persp0 != 0 || c.Matrix.Persp1 != 0
+                ? everywhere
+                : Inflated(c.Matrix.MapRect(local));
+        }
+
+        static SKRect Prepared(Texture2D texture, SKRect rect)
+        {
+            texture.DrawableImage();
+            return rect;
+        }
+
+        // Blobs are y-down; the object's units are y-up.
+        static SKRect Flipped(SKRect r) => new(r.Left, -r.Bottom, r.Right, -r.Top);
+
+        // Smoothed edges reach a little past the shape.
+        static SKRect Inflated(SKRect r) => new(r.Left - 2, r.Top - 2, r.Right + 2, r.Bottom + 2);
     }
 
     public void Dispose()

@@ -5,11 +5,13 @@ namespace Platform;
 /// <summary>Draws a textured rectangle: its uv area (from the bottom-left) over the rectangle, tinted.</summary>
 internal static class TextureDrawing
 {
+    // Below this many screen pixels per texture pixel, smaller copies keep a shrunk texture from shimmering.
+    private const float MipmapBelow = 0.5f;
+
     public static void Draw(SKCanvas canvas, SKPaint paint, in DrawCommand c)
     {
         var texture = c.Texture!;
         var image = texture.DrawableImage();
-        var sampling = Sampling(texture);
         var rect = c.Rect;
         var uv = c.Uv;
         if (uv.Width == 0 || uv.Height == 0)
@@ -17,28 +19,31 @@ internal static class TextureDrawing
             return;
         }
 
-        var white = c.Color.R >= 1f && c.Color.G >= 1f && c.Color.B >= 1f;
-        using var filter = white ? null : SKColorFilter.CreateBlendMode(Rasterizer.ToSk(c.Color), SKBlendMode.Modulate);
-        paint.Color = white ? new SKColor(255, 255, 255, Rasterizer.ToSk(c.Color).Alpha) : SKColors.White;
+        var tint = Rasterizer.ToSk(c.Color);
+        var white = tint.Red == 255 && tint.Green == 255 && tint.Blue == 255;
+        using var filter = white ? null : SKColorFilter.CreateBlendMode(tint, SKBlendMode.Modulate);
+        paint.Color = white ? tint : SKColors.White;
         paint.ColorFilter = filter;
         if (uv.IsInside && uv.Width > 0 && uv.Height > 0)
         {
-            // Image rows run top-down; flip so the texture's top meets the rectangle's top.
-            canvas.SetMatrix(c.Matrix.PreConcat(new SKMatrix(1, 0, 0, 0, -1, rect.Top + rect.Bottom, 0, 0, 1)));
             var w = image.Width;
             var h = image.Height;
             var src = new SKRect(uv.X * w, (1 - uv.Y - uv.Height) * h, (uv.X + uv.Width) * w, (1 - uv.Y) * h);
+            var sampling = Sampling(texture, c.Matrix, rect, src);
+
+            // Image rows run top-down; flip so the texture's top meets the rectangle's top.
+            canvas.SetMatrix(c.Matrix.PreConcat(new SKMatrix(1, 0, 0, 0, -1, rect.Top + rect.Bottom, 0, 0, 1)));
             canvas.DrawImage(image, src, rect, sampling, paint);
         }
         else
         {
-            DrawTiled(canvas, paint, c, image, texture, sampling);
+            DrawTiled(canvas, paint, c, image, texture);
         }
 
         paint.ColorFilter = null;
     }
 
-    private static void DrawTiled(SKCanvas canvas, SKPaint paint, in DrawCommand c, SKImage image, Texture2D texture, SKSamplingOptions sampling)
+    private static void DrawTiled(SKCanvas canvas, SKPaint paint, in DrawCommand c, SKImage image, Texture2D texture)
     {
         // Maps image pixels into the rectangle so that uv (u, v) lands where the uv rect places it.
         var rect = c.Rect;
@@ -49,18 +54,39 @@ internal static class TextureDrawing
         var ty = rect.Top + ((1 - uv.Y) * rect.Height / uv.Height);
         var local = new SKMatrix(sx, 0, tx, 0, sy, ty, 0, 0, 1);
         var tile = texture.WrapMode == TextureWrapMode.Repeat ? SKShaderTileMode.Repeat : SKShaderTileMode.Clamp;
-        using var shader = image.ToShader(tile, tile, sampling, local);
+        var src = new SKRect(0, 0, uv.Width * image.Width, uv.Height * image.Height);
+        using var shader = image.ToShader(tile, tile, Sampling(texture, c.Matrix, rect, src), local);
         paint.Shader = shader;
         canvas.SetMatrix(c.Matrix);
         canvas.DrawRect(rect, paint);
         paint.Shader = null;
     }
 
-    private static SKSamplingOptions Sampling(Texture2D texture) => texture.FilterMode switch
+    /// <summary>
+    /// Point or smooth as the texture asks; smaller copies only when the texture wants them and is drawn at
+    /// under half its size, as they cost a second lookup per pixel and soften a texture drawn near 1:1.
+    /// </summary>
+    private static SKSamplingOptions Sampling(Texture2D texture, in SKMatrix matrix, SKRect rect, SKRect src)
     {
-        FilterMode.Point => new SKSamplingOptions(SKFilterMode.Nearest, SKMipmapMode.None),
-        _ when texture.UseMipmaps || texture.FilterMode == FilterMode.Trilinear =>
-            new SKSamplingOptions(SKFilterMode.Linear, SKMipmapMode.Linear),
-        _ => new SKSamplingOptions(SKFilterMode.Linear, SKMipmapMode.None),
-    };
+        if (texture.FilterMode == FilterMode.Point)
+        {
+            return new SKSamplingOptions(SKFilterMode.Nearest, SKMipmapMode.None);
+        }
+
+        var mipmaps = texture.UseMipmaps || texture.FilterMode == FilterMode.Trilinear;
+        if (mipmaps && (matrix.Persp0 != 0 || matrix.Persp1 != 0 || MinScale(matrix, rect, src) < MipmapBelow))
+        {
+            return new SKSamplingOptions(SKFilterMode.Linear, SKMipmapMode.Linear);
+        }
+
+        return new SKSamplingOptions(SKFilterMode.Linear, SKMipmapMode.None);
+    }
+
+    // Screen pixels per texture pixel along the rectangle's less stretched side.
+    private static float MinScale(in SKMatrix m, SKRect rect, SKRect src)
+    {
+        var x = MathF.Sqrt((m.ScaleX * m.ScaleX) + (m.SkewY * m.SkewY)) * MathF.Abs(rect.Width) / MathF.Max(MathF.Abs(src.Width), 1e-6f);
+        var y = MathF.Sqrt((m.SkewX * m.SkewX) + (m.ScaleY * m.ScaleY)) * MathF.Abs(rect.Height) / MathF.Max(MathF.Abs(src.Height), 1e-6f);
+        return MathF.Min(x, y);
+    }
 }
