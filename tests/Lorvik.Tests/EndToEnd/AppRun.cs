@@ -134,26 +134,7 @@ internal sealed class AppRun : IDisposable
         Device.Reset();
     }
 
-    private System.Numerics.Vector2 ScreenPointOf(SceneObject obj)
-    {
-        var box = obj.GetComponent<BoxCollider>();
-        var world = box is null ? obj.Transform.Position : obj.Transform.TransformPoint(box.Center);
-        var cameras = Camera.AllEnabled(World);
-        cameras.Sort((a, b) => b.Depth.CompareTo(a.Depth));
-        foreach (var camera in cameras)
-        {
-            if (!camera.HasOffscreenTarget && camera.ShowsLayer(obj.Layer))
-            {
-                var p = camera.WorldToScreenPoint(world);
-                if (camera.ContainsScreenPoint(new System.Numerics.Vector2(p.X, p.Y)))
-                {
-                    return new System.Numerics.Vector2(p.X, p.Y);
-                }
-            }
-        }
-
-        throw new InvalidOperationException($"No camera shows '{obj.Name}'.");
-    }
+    private System.Numerics.Vector2 ScreenPointOf(SceneObject obj) => ScreenPoints.Of(World, obj);
 
     private static SceneObject? Find(SceneObject obj, string name)
     {

@@ -86,24 +86,8 @@ public sealed class SceneDriver
         return found ?? throw new InvalidOperationException($"No object at '{path}'.");
     }
 
-    /// <summary>Where the object's collider centre (or its origin) appears, through the highest camera that shows it.</summary>
-    public Vector2 ScreenPointOf(SceneObject obj)
-    {
-        var box = obj.GetComponent<BoxCollider>();
-        var world = box is null ? obj.Transform.Position : obj.Transform.TransformPoint(box.Center);
-        var cameras = Camera.AllEnabled(World);
-        cameras.Sort((a, b) => b.Depth.CompareTo(a.Depth));
-        foreach (var camera in cameras)
-        {
-            if (!camera.HasOffscreenTarget && camera.ShowsLayer(obj.Layer))
-            {
-                var p = camera.WorldToScreenPoint(world);
-                return new Vector2(p.X, p.Y);
-            }
-        }
-
-        throw new InvalidOperationException($"No camera shows '{obj.Name}'.");
-    }
+    /// <summary>Where the object appears, through the highest camera that shows it.</summary>
+    public Vector2 ScreenPointOf(SceneObject obj) => ScreenPoints.Of(World, obj);
 
     public Vector2 ScreenPointOf(string path) => ScreenPointOf(Find(path));
 
