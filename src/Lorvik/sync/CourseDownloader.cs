@@ -104,10 +104,16 @@ public sealed partial class CourseDownloader : Behaviour
             yield return DoDownload(request);
             if (currentCode != Code.Successful)
             {
-                // The other queued courses go without a word; the user queues them again.
-                updateRequests.Clear();
-                Discard();
-                request.onDownloadFailed?.Invoke();
+                // Its listeners still find the request queued; then the other queued courses go without a word.
+                try
+                {
+                    request.onDownloadFailed?.Invoke();
+                }
+                finally
+                {
+                    updateRequests.Clear();
+                    Discard();
+                }
             }
             else
             {

@@ -83,6 +83,9 @@ public sealed class CourseDownloadFaultTests : IAsyncLifetime
         var before = Snapshot("Lorvik");
         var run = CourseDownloadRun.Queue("5");
         var dropped = CourseDownloadRun.Queue("6");
+        var queuedWhenTold = new List<CourseDownloader.UpdateRequest?>();
+        var failing = CourseDownloader.GetRequest("5")!;
+        failing.onDownloadFailed += () => queuedWhenTold.AddRange([CourseDownloader.GetRequest("5"), CourseDownloader.GetRequest("6")]);
 
         scene.StepUntil(() => run.Ended);
         scene.Driver.Step(3);
@@ -92,6 +95,8 @@ public sealed class CourseDownloadFaultTests : IAsyncLifetime
         Assert.Equal(before, Snapshot("Lorvik"));
         Assert.True(File.Exists(scene.Folder.PathOf("Temp/5/d1/pic.png")));
         Assert.Empty(dropped.Events);
+        Assert.Same(failing, queuedWhenTold[0]);
+        Assert.NotNull(queuedWhenTold[1]);
         Assert.Null(CourseDownloader.GetRequest("6"));
         Assert.Null(CourseDownloader.instance);
     }
