@@ -190,6 +190,19 @@ public sealed class NotificationTests : IDisposable
         Assert.Equal(popup.tintDefaultColor.A, Alpha(popup), 0.001f);
     }
 
+    [Fact]
+    public void The_close_button_keeps_its_pressed_look_while_the_card_slides_away()
+    {
+        var popup = NotificationScene.PopupOf(Controller.Instantiate<StoreUnavailable>()!);
+        scene.Settle();
+
+        scene.Tap(popup, -1);
+        scene.Driver.StepSeconds(0.1f);
+
+        Assert.Equal(-1, popup.GetDirection());
+        Assert.True(popup.btnClose!.GetSelected(), "the close button went back to its resting look at the tap");
+    }
+
     public void Dispose() => data.Dispose();
 
     private static float Alpha(Lorvik.Popups.Notification.Popup popup) => popup.tint!.Material.GetColor(Material.ColorProperty).A;

@@ -67,7 +67,6 @@ public sealed partial class Popup : Lorvik.Popup
         {
             btnClose = close.AddComponent<Button>();
             btnClose.SetType(Button.Type.Tint);
-            btnClose.unselectOnPointerUp = true;
             btnClose.upTarget = Owner;
             btnClose.upFunction = "OnClickBtnClose";
         }
