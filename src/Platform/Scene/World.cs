@@ -94,18 +94,21 @@ public sealed class World
             return null;
         }
 
-        return Build(() => builder(parent));
+        return Build(() => builder(parent), parent);
     }
 
     /// <summary>
     /// Runs <paramref name="build"/> with the creation steps of every behaviour it adds held back until the
-    /// whole tree exists, as they are for an object created from a template.
+    /// whole tree exists, as they are for an object created from a template. A build that fails takes back
+    /// what it made at the root and under <paramref name="parent"/>, so no half-built object stays behind.
     /// </summary>
-    public SceneObject? Build(Func<SceneObject?> build)
+    public SceneObject? Build(Func<SceneObject?> build, SceneObject? parent = null)
     {
         var previous = current;
         current = this;
         buildDepth++;
+        var rootsBefore = roots.Count;
+        var childrenBefore = parent?.Children.Count ?? 0;
         SceneObject? made = null;
         try
         {
@@ -114,6 +117,11 @@ public sealed class World
         catch (Exception e)
         {
             Log.Exception("Building an object failed", e);
+            RemoveAddedSince(roots, rootsBefore);
+            if (parent is not null && !parent.IsDestroyed)
+            {
+                RemoveAddedSince(parent.ChildList, childrenBefore);
+            }
         }
         finally
         {
@@ -280,6 +288,15 @@ public sealed class World
         catch (Exception e)
         {
             Log.Exception("A screen-loaded listener failed", e);
+        }
+    }
+
+    // New objects join the end of their list, so what a failed build made is what stands past the old count.
+    private static void RemoveAddedSince(List<SceneObject> list, int countBefore)
+    {
+        for (var i = list.Count - 1; i >= countBefore; i--)
+        {
+            list[i].DestroyNow();
         }
     }
 

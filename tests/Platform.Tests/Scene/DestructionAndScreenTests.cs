@@ -98,4 +98,29 @@ public sealed class DestructionAndScreenTests
         Assert.Equal(["awake:Prepared"], Events);
         Assert.Null(host.World.Instantiate("Test/Missing"));
     }
+
+    [Fact]
+    public void A_template_that_fails_half_way_leaves_nothing_behind_and_wakes_nothing()
+    {
+        // A builder that threw used to leave its half-made objects in the scene, drawn and hit-tested.
+        var host = new Host();
+        var holder = new SceneObject("Holder");
+        Templates.Register("Tests/HalfBuilt", parent =>
+        {
+            var made = new SceneObject("HalfBuilt", parent);
+            made.AddComponent<Tracker>();
+            new SceneObject("Stray").AddComponent<Tracker>();
+            throw new InvalidOperationException("The art is missing.");
+        });
+        Events.Clear();
+        Log.WriteToConsole = false;
+
+        Assert.Null(host.World.Instantiate("Tests/HalfBuilt", holder));
+        Assert.Null(host.World.Instantiate("Tests/HalfBuilt"));
+        host.Step(0.1f);
+
+        Assert.Empty(holder.Children);
+        Assert.Equal([holder], host.World.Roots);
+        Assert.Empty(Events);
+    }
 }
