@@ -129,12 +129,12 @@ public sealed partial class Card
         }
         else if (bImageVisible)
         {
-            rawImage.Color = Color.White;
+            rawImage.Color = FrontColor();
             rawImage.Texture = cardFrontTexture;
         }
         else
         {
-            rawImage.Color = Color.White;
+            rawImage.Color = FrontColor();
             if (!string.IsNullOrEmpty(jsonCardInfo.frontTextBox.text))
             {
                 rawImage.Texture = null;
@@ -153,7 +153,7 @@ public sealed partial class Card
         textbox = Owner.Find(Names.Textbox);
         textboxRect = textbox?.GetComponent<LayoutRect>();
         var background = textbox?.Find(Names.TextboxBackground);
-        textboxBackground = background?.GetComponent<SlicedImage>();
+        textboxBackground = background?.GetComponent<Image>();
         textboxBackgroundRect = background?.GetComponent<LayoutRect>();
         var label = textbox?.Find(Names.TextboxLabel);
         textboxTxtLabel = label?.GetComponent<TextBlock>();

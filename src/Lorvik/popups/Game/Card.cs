@@ -20,7 +20,7 @@ public sealed partial class Card : Behaviour
     public RawImage? backAnswerImage;
     public SceneObject? checks;
     public SceneObject? textbox;
-    public SlicedImage? textboxBackground;
+    public Image? textboxBackground;
     public LayoutRect? textboxBackgroundRect;
     public TextBlock? textboxTxtLabel;
     public LayoutRect? textboxTxtLabelRect;
@@ -110,7 +110,7 @@ public sealed partial class Card : Behaviour
         if (bValue && !bFlipped && rawImage is not null)
         {
             rawImage.Texture = cardFrontTexture;
-            rawImage.Color = Color.White;
+            rawImage.Color = FrontColor();
         }
     }
 
@@ -134,6 +134,9 @@ public sealed partial class Card : Behaviour
             }
         }
     }
+
+    // A card without artwork shows a quiet face, so its white controls stay legible.
+    private Color FrontColor() => cardFrontTexture is null ? GameInstance.LVGray : Color.White;
 
     public void OnClickBtnPin()
     {

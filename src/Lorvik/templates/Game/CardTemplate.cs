@@ -31,7 +31,7 @@ public static class CardTemplate
         TemplateKit.Rect(image, "BackAnswerImage", 1200, 1200).AddComponent<RawImage>().Color = Color.Clear;
 
         var textbox = TemplateKit.Rect(mask, "Textbox", Width - 40, 300);
-        TemplateKit.Card(textbox, "Background", Width - 40, 300, 0, 0, Radius - 20, Color.Clear);
+        GameKit.Picture(textbox, "Background", Width - 40, 300, 0, 0, null, Color.Clear);
         var label = TemplateKit.Text(textbox, "TxtLabel", "Card", 140, 1220, 1400, 0, 0, Color.White);
         label.VerticalAlignment = VerticalTextAlignment.Middle;
 
