@@ -27,6 +27,7 @@ internal sealed class StudyScene : IDisposable
         GameTemplates.Register();
         RandomSource.Seed(seed);
         Vantle.Analytics.Reset();
+        Vantle.Analytics.Load();
         Data.LoadUserData(false);
         Data.jsonUserData!.bSeenTutorial = seenTutorial;
         Data.SaveUserData();
@@ -107,8 +108,8 @@ internal sealed class StudyScene : IDisposable
 
     public Vector2 CardPoint => Driver.ScreenPointOf(Game!.card!.Owner.Find("BtnCard")!);
 
-    /// <summary>Presses on the card, drags by <paramref name="delta"/> pixels over several frames and lets go.</summary>
-    public void Drag(Vector2 delta, int frames = 12)
+    /// <summary>Presses on the card, drags by <paramref name="delta"/> pixels over several frames, holds and lets go.</summary>
+    public void Drag(Vector2 delta, int frames = 12, int hold = 0)
     {
         var start = CardPoint;
         Driver.PressAt(start);
@@ -116,6 +117,9 @@ internal sealed class StudyScene : IDisposable
         {
             Driver.MoveToPoint(start + (delta * i / frames));
         }
+
+        // Held still before letting go: no flick.
+        Driver.Step(hold);
 
         Driver.Release();
         Driver.Step();
