@@ -17,6 +17,7 @@ public static class CardTemplate
     public const float Radius = 70f;
     public const float CheckSize = 110f;
     public const int CheckCount = 5;
+    public const float TextboxBelowChecks = 290f;
 
     public static SceneObject Build(SceneObject parent)
     {
@@ -30,7 +31,9 @@ public static class CardTemplate
         TemplateKit.Rect(image, "RawImage", Width - 40, Height - 40).AddComponent<RawImage>().Color = Color.White;
         TemplateKit.Rect(image, "BackAnswerImage", 1200, 1200).AddComponent<RawImage>().Color = Color.Clear;
 
-        var textbox = TemplateKit.Rect(mask, "Textbox", Width - 40, 300);
+        // Where a text at the top sits: its box hangs below the checks; a text at the bottom stands the same
+        // distance above the info button.
+        var textbox = TemplateKit.Rect(mask, "Textbox", Width - 40, 300, 0, (Height * 0.5f) - 110 - TextboxBelowChecks);
         GameKit.Picture(textbox, "Background", Width - 40, 300, 0, 0, null, Color.Clear);
         var label = TemplateKit.Text(textbox, "TxtLabel", "Card", 140, 1220, 1400, 0, 0, Color.White);
         label.VerticalAlignment = VerticalTextAlignment.Middle;

@@ -39,8 +39,8 @@ public static class TutorialPopupTemplate
 
         var second = TemplateKit.Node(content, "Tutorial12");
         var markers = TemplateKit.Node(second, "Content");
-        Marker(markers, "Pin", "Pin a card to keep it in the deck", labelY: 330, labelX: 480);
-        Marker(markers, "ReportError", "Something wrong? Tell us", labelY: 330, labelX: -480);
+        Marker(markers, "Pin", "Pin a card to keep it in the deck", labelY: 560, labelX: 380);
+        Marker(markers, "ReportError", "Something wrong? Tell us", labelY: 300, labelX: -380);
         Marker(markers, "CompLevel", "Right answers so far; tap to change the level", labelY: -330, labelX: -420);
 
         var third = TemplateKit.Node(content, "Tutorial2");
@@ -64,7 +64,7 @@ public static class TutorialPopupTemplate
     {
         var marker = TemplateKit.Node(markers, name);
         GameKit.Picture(marker, "Ring", 300, 300, 0, 0, Shapes.Ring(300, 16), ArtColors.Blue);
-        TemplateKit.Text(marker, "TxtLabel", text, 62, 1000, 200, labelX, labelY, Hint, bold: true);
+        TemplateKit.Text(marker, "TxtLabel", text, 62, 900, 200, labelX, labelY, Hint, bold: true);
     }
 
     public static class Names
