@@ -10,7 +10,7 @@ internal static class ReportPage
 {
     private const string CardPrefix = "card_";
 
-    public static string Render(IReadOnlyList<EventCount> counts)
+    public static string Render(IReadOnlyList<EventCount> counts, string courseSections = "")
     {
         var body = new StringBuilder();
         var byCategory = counts.Where(c => !c.Category.StartsWith(CardPrefix, StringComparison.Ordinal))
@@ -47,6 +47,7 @@ internal static class ReportPage
         }
 
         body.Append("</section>\n");
+        body.Append(courseSections);
 
         body.Append("<section><h2>All counts</h2>");
         if (counts.Count == 0)

@@ -17,7 +17,9 @@ internal static class AnalyticsRoutes
         app.MapGet("/analytics/report", async context =>
         {
             var counts = await context.RequestServices.GetRequiredService<AnalyticsStore>().CountsAsync();
-            await Results.Content(ReportPage.Render(counts), "text/html; charset=utf-8").ExecuteAsync(context);
+            var state = context.RequestServices.GetRequiredService<Content.ContentState>();
+            var courses = HardestCardsSection.Render(counts, state.IsReady ? state.Content : null);
+            await Results.Content(ReportPage.Render(counts, courses), "text/html; charset=utf-8").ExecuteAsync(context);
         });
         return app;
     }
