@@ -23,7 +23,8 @@ public static class CardTemplate
     {
         var card = TemplateKit.Rect(parent, Names.Card, Width, Height);
         card.AddComponent<OpacityGroup>();
-        TemplateKit.Card(card, "Face", Width, Height, 0, 0, Radius, Color.White, shadow: true);
+        // No soft shadow: the card moves in most frames, and a blurred shadow of this size costs most of one.
+        TemplateKit.Card(card, "Face", Width, Height, 0, 0, Radius, Color.White);
 
         var mask = TemplateKit.Rect(card, Names.Mask, Width, Height);
         mask.AddComponent<RectMask>();
