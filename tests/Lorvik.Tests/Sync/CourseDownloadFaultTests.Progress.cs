@@ -1,5 +1,5 @@
-using Microsoft.AspNetCore.Http;
 using Lorvik.Tests.Core;
+using Microsoft.AspNetCore.Http;
 
 namespace Lorvik.Tests.Sync;
 
