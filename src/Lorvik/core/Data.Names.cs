@@ -17,6 +17,22 @@ public static partial class Data
     /// <summary>The catalog's folder of that course's images, without its trailing "/"; "" for an unsafe id.</summary>
     internal static string MasterCourseFolder(string id) => IsSafeName(id) ? masterCoursesDirectory + id : "";
 
+    /// <summary>
+    /// Whether a stored image path lies among the catalog's images: inside "Lorvik/master/", at most one
+    /// folder (the course's) deep, every part a plain name, and not the catalog file itself.
+    /// </summary>
+    public static bool IsCatalogImagePath(string? localUrl)
+    {
+        if (localUrl is null || localUrl == masterCourseListLocation
+            || !localUrl.StartsWith(masterCoursesDirectory, StringComparison.Ordinal))
+        {
+            return false;
+        }
+
+        var parts = localUrl[masterCoursesDirectory.Length..].Split('/');
+        return parts.Length <= 2 && Array.TrueForAll(parts, IsSafeName);
+    }
+
     internal static string CoursePath(string id) => IsSafeName(id) ? $"{localCoursesPath}{id}/{id}.json" : "";
 
     internal static string DeckPath(string courseId, string deckId) =>
