@@ -6,8 +6,9 @@ namespace Lorvik;
 /// Runs once at start, before anything reads the data folder: finishes or rolls back the swaps a dead
 /// process left, and removes the scratch folder and the temporary files of writes that never finished.
 /// </summary>
-internal static class StartRecovery
+public static class StartRecovery
 {
+    /// <summary>Mends the data folder; called by the app instance before it loads the user file.</summary>
     public static void Run()
     {
         MasterDownloader.FinishSwap();
