@@ -161,6 +161,8 @@ public sealed partial class Input
                 {
                     Send(p, Pointer.ExitMessage);
                 }
+
+                p.bUpSent = true;
             }
         }
     }
@@ -171,6 +173,12 @@ public sealed partial class Input
         var target = p.target;
         p.downRaycastHitCollider = null;
         p.target = null;
+        if (p.bUpSent)
+        {
+            // Its up frame has told the target already; no message reaches a target twice.
+            return;
+        }
+
         Send(target, Pointer.UpMessage);
         if (p.bOver)
         {

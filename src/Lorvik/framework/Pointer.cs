@@ -37,6 +37,9 @@ public sealed class Pointer
     /// <summary>What the ray met at the press, even when another pointer holds it.</summary>
     public BoxCollider? downRaycastHitCollider;
 
+    /// <summary>The up frame's messages have reached the target; a later release sends nothing more.</summary>
+    internal bool bUpSent;
+
     internal void Reset()
     {
         fingerId = 0;
@@ -48,5 +51,6 @@ public sealed class Pointer
         bActive = false;
         bCancelled = false;
         downRaycastHitCollider = null;
+        bUpSent = false;
     }
 }

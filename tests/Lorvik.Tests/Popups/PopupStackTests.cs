@@ -53,12 +53,12 @@ public sealed class PopupStackTests
     public void While_a_popup_moves_its_buttons_do_not_click_and_no_image_fetch_starts()
     {
         var popup = PopupScene.Load(PopupScene.Plain);
-        Assert.True(AssetDownloader.instance!.bPaused);
+        Assert.True(AssetDownloader.IsPaused());
         scene.Driver.Click("Plain/BtnOk");
         Assert.Equal(0, popup.clicks);
 
         scene.Settle();
-        Assert.False(AssetDownloader.instance!.bPaused);
+        Assert.False(AssetDownloader.IsPaused());
         scene.Driver.Click("Plain/BtnOk");
         Assert.Equal(1, popup.clicks);
     }

@@ -30,11 +30,11 @@ public partial class Button
         }
     }
 
-    private void UntintTextBlocks(float undo)
+    private void UntintTextBlocks(float factor)
     {
-        foreach (var text in textBlocks ?? [])
+        for (var i = 0; i < (textBlocks?.Length ?? 0); i++)
         {
-            text.Color = Scaled(text.Color, undo, text.Color.A);
+            textBlocks![i].Color = Untinted(textBlocks[i].Color, textColors![i], factor);
         }
     }
 
