@@ -77,6 +77,18 @@ public sealed class PopupStackTests
     }
 
     [Fact]
+    public void The_back_key_in_the_frame_a_press_ends_sends_no_second_up_or_exit()
+    {
+        scene.Driver.PressAt(scene.ScreenButtonPoint);
+
+        // The release frame: the pointer is up, and the back key releases every target from per-frame work.
+        scene.BackKey(down: true);
+        scene.Driver.Release();
+
+        Assert.Equal("Enter Down Click Up Exit", scene.ScreenRecorder.Pointer);
+    }
+
+    [Fact]
     public void CloseAll_turns_a_popup_that_is_still_opening_back_from_where_it_stands()
     {
         var open = PopupScene.Load(PopupScene.Plain);
