@@ -5,21 +5,6 @@ namespace Vantle.UI;
 
 public partial class Button
 {
-    public SpriteRenderer[]? renderers;
-    public Image[]? images;
-    public RawImage[]? rawImages;
-
-    public Color[]? colors;
-    public Color[]? imageColors;
-    public Color[]? rawImageColors;
-
-    // The factor the drawn look applied to the captured colours: 1 at full colour, 0.5 when darkened.
-    private float tintFactor = 1f;
-
-    /// <summary>The children "Off" and "On" for the object type.</summary>
-    public SceneObject? objectOff;
-    public SceneObject? objectOn;
-
     public SpriteRenderer[]? GetRenderers() => renderers;
 
     public Image[]? GetImages() => images;

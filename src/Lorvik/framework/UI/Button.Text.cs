@@ -4,10 +4,6 @@ namespace Vantle.UI;
 
 public partial class Button
 {
-    public TextBlock[]? textBlocks;
-
-    public Color[]? textColors;
-
     public TextBlock[]? GetTextBlocks() => textBlocks;
 
     private void ClearTextBlocks()

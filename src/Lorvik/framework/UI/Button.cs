@@ -76,6 +76,24 @@ public partial class Button : Behaviour
     /// <summary>Forces the normal look.</summary>
     public bool bForceState0;
 
+    /// <summary>What a tint type recolours, and the colours captured when the type was set.</summary>
+    public SpriteRenderer[]? renderers;
+    public Image[]? images;
+    public RawImage[]? rawImages;
+    public TextBlock[]? textBlocks;
+
+    public Color[]? colors;
+    public Color[]? imageColors;
+    public Color[]? rawImageColors;
+    public Color[]? textColors;
+
+    /// <summary>The children "Off" and "On" for the object type.</summary>
+    public SceneObject? objectOff;
+    public SceneObject? objectOn;
+
+    // The factor the drawn look applied to the captured colours: 1 at full colour, 0.5 when darkened.
+    private float tintFactor = 1f;
+
     public bool GetOver() => over;
 
     public bool GetPressing() => pressing;
