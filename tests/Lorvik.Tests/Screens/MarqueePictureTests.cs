@@ -1,3 +1,4 @@
+using Lorvik.Scenes.Courses;
 using Lorvik.Tests.Support;
 using Platform;
 using SkiaSharp;
@@ -11,25 +12,28 @@ public sealed class MarqueePictureTests : IDisposable
 
     public void Dispose() => fixture.Dispose();
 
-    [Fact]
-    public void Two_suggested_courses_stand_whole_and_centred()
+    [Theory]
+    [InlineData(1080, 1920)]
+    [InlineData(1080, 2340)]
+    [InlineData(1536, 2048)]
+    public void Two_suggested_courses_stand_whole_and_centred(int width, int height)
     {
         var left = fixture.Add("1", title: "Rivers");
         var right = fixture.Add("2", title: "Mountains");
         fixture.StoreIcon(left, SKColors.Red);
         fixture.StoreIcon(right, SKColors.Blue);
         fixture.History("1", "2");
-        var screen = fixture.Load();
+        var screen = fixture.Load(width, height);
         fixture.Driver.StepSeconds(1f);
 
-        var bitmap = Render("marquee-two-courses-1080x1920.png");
+        var bitmap = Render($"marquee-two-courses-{width}x{height}.png");
 
         var tiles = screen.scrollpaneH!.children.Select(c => fixture.Driver.ScreenPointOf(c.Owner.Find("Icon")!)).ToArray();
         Assert.Equal(2, tiles.Length);
-        Assert.Equal(540f, (tiles[0].X + tiles[1].X) / 2f, 1);
+        Assert.Equal(width / 2f, (tiles[0].X + tiles[1].X) / 2f, 1);
         Assert.True(tiles[0].X < tiles[1].X);
         // The lower left of each icon is its plain colour.
-        var inside = new System.Numerics.Vector2(-100, -100);
+        var inside = new System.Numerics.Vector2(-0.1f * width, -0.1f * width);
         Assert.Equal(SKColors.Red, Pixel(bitmap, tiles[0] + inside));
         Assert.Equal(SKColors.Blue, Pixel(bitmap, tiles[1] + inside));
 
@@ -37,6 +41,12 @@ public sealed class MarqueePictureTests : IDisposable
         var row = (int)(fixture.Driver.Height - 1 - tiles[0].Y);
         Assert.Equal(bitmap.GetPixel(2, row), bitmap.GetPixel(fixture.Driver.Width - 3, row));
         Assert.False(screen.scrollpaneH.GetEnableDrag());
+
+        // The right tile takes its own press where it now stands.
+        fixture.Driver.PressAt(tiles[1]);
+        Assert.True(screen.scrollpaneH.children[1].Owner.GetComponent<SuggestedCourse>()!.button!.GetPressing());
+        fixture.Driver.MoveToPoint(new System.Numerics.Vector2(width / 2f, 10));
+        fixture.Driver.Release();
 
         // Rebuilt after a popup closes, the strip stands in the same place.
         screen.RefreshCourses();

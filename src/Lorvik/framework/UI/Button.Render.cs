@@ -18,7 +18,7 @@ public partial class Button
         Untint();
         type = t;
         Collect();
-        state = -1;
+        state = StateNone;
         Render();
     }
 
@@ -48,14 +48,14 @@ public partial class Button
     public void Render()
     {
         var wantsDown = (selected && bShowDownStateOnSelected) || (pressing && (over || keepDownStateOnPointerOut));
-        var newState = !bForceState0 && wantsDown ? 1 : 0;
+        var newState = !bForceState0 && wantsDown ? StateDown : StateNormal;
         if (newState == state)
         {
             return;
         }
 
         state = newState;
-        var down = state == 1;
+        var down = state == StateDown;
         switch (type)
         {
             case Type.Tint:

@@ -70,8 +70,17 @@ public partial class Button : Behaviour
 
     public bool bSubInteractive = true;
 
-    /// <summary>The look last rendered: -1 none yet, 0 normal, 1 down.</summary>
-    public int state = -1;
+    /// <summary><see cref="state"/> before any look is drawn.</summary>
+    public const int StateNone = -1;
+
+    /// <summary><see cref="state"/> showing the normal look.</summary>
+    public const int StateNormal = 0;
+
+    /// <summary><see cref="state"/> showing the down look.</summary>
+    public const int StateDown = 1;
+
+    /// <summary>The look last rendered: <see cref="StateNone"/>, <see cref="StateNormal"/> or <see cref="StateDown"/>.</summary>
+    public int state = StateNone;
 
     /// <summary>Forces the normal look.</summary>
     public bool bForceState0;
