@@ -188,4 +188,26 @@ public sealed class StudyModeTests
         scene.Settle(1f);
         Assert.Empty(PopupManager.popups);
     }
+
+    [Fact]
+    public void A_locked_image_shows_a_padlock_on_the_image_toggle_ignores_it_and_reports_the_image_as_shown()
+    {
+        using var scene = new StudyScene();
+        scene.Store(StudyScene.Deck("d1", 2, c => c.bImageLocked = true));
+        GameInstance.Configure(new BuildSettings { ErrorReportPage = "http://127.0.0.1/report" });
+        var game = scene.Open("d1");
+        var recorder = Device.UseRecorder();
+        var locked = game.btnToggleImage!.Owner.Find("Locked")!;
+
+        scene.Tap(game.btnToggleImage.Owner);
+        scene.Tap(game.card!.Owner.Find("Mask/BtnInfo")!);
+        scene.Settle(1f);
+
+        Assert.True(locked.ActiveSelf);
+        Assert.False(game.btnToggleImage.Owner.Find("On")!.ActiveSelf);
+        Assert.True(game.card.bImageVisible);
+        var report = Assert.Single(recorder.WebViewAddresses).Query;
+        Assert.Contains("hidden=No", report, StringComparison.Ordinal);
+        Device.Reset();
+    }
 }

@@ -130,7 +130,9 @@ public sealed partial class Popup
     {
         if (Current is { } c)
         {
-            Filef.OpenCardError(c.jsonCard, bTempFlipped, IsMultipleChoice(), btnToggleImage?.GetSelected() ?? false);
+            // A locked image is always shown, whatever the toggle's state says.
+            var hidden = !c.jsonCard.bImageLocked && (btnToggleImage?.GetSelected() ?? false);
+            Filef.OpenCardError(c.jsonCard, bTempFlipped, IsMultipleChoice(), hidden);
         }
     }
 
