@@ -188,4 +188,25 @@ public sealed class StudyAnswerTests
         Assert.False(game.Current!.bGotWrong);
         Assert.False(hidden.GetSelected());
     }
+
+    [Theory]
+    [InlineData(500, 300, 0)]
+    [InlineData(300, 500, 1)]
+    public void A_diagonal_release_leaves_the_way_the_card_went_further_in_pages(float dx, float dy, int hits)
+    {
+        using var scene = new StudyScene();
+        scene.Store(StudyScene.Deck("d1", 3));
+        var game = scene.Open("d1");
+        scene.Tap(game.btnToggleMultipleChoice!.Owner);
+        scene.Settle();
+        var card = game.Current!;
+
+        scene.Drag(new Vector2(dx, dy));
+        scene.Settle(1f);
+
+        Assert.NotSame(card, game.Current);
+        Assert.Equal(hits, StudyScene.OnDisk("d1").GetCard(card.jsonCard.id)!.hits);
+        Assert.Equal(1, game.scrollpaneV!.GetChildIndex());
+        Assert.Equal(1, game.scrollpaneH!.GetChildIndex());
+    }
 }

@@ -210,4 +210,22 @@ public sealed class StudyModeTests
         Assert.Contains("hidden=No", report, StringComparison.Ordinal);
         Device.Reset();
     }
+
+    [Fact]
+    public void On_a_tablet_the_card_and_answers_shrink_the_pages_widen_and_the_result_card_takes_the_same_scale()
+    {
+        using var scene = new StudyScene(1536, 2048);
+        scene.Store(StudyScene.Deck("d1", 1), 0);
+        var game = scene.Open("d1");
+
+        Assert.InRange(game.cardScale, 0.5f, 0.99f);
+        Assert.Equal(900f / game.cardScale, game.scrollpaneVSpacing, 2);
+        Assert.Equal(900f / game.cardScale, game.scrollpaneHSpacing, 2);
+        Assert.Equal(game.cardScale, game.multipleChoice!.Transform.LocalScale.X, 4);
+
+        scene.TapAnswer(scene.RightIndex());
+        scene.Settle(2f);
+        var end = Assert.IsType<Lorvik.Popups.EndGame.Popup>(PopupManager.popups[^1]);
+        Assert.Equal(game.cardScale, end.card!.Transform.LocalScale.X, 4);
+    }
 }
