@@ -3,6 +3,7 @@ using System.Numerics;
 using Platform;
 using Vantle;
 using Mathf = Torvane.Mathf;
+using Names = Lorvik.Templates.EndGame.EndGamePopupTemplate.BrainNames;
 
 namespace Lorvik.Popups.EndGame;
 
@@ -97,13 +98,13 @@ public sealed class Brain : Behaviour
 
     protected override void Awake()
     {
-        origin = Owner.Find("Origin");
-        image = origin?.Find("Image")?.GetComponent<RawImage>();
-        point0 = Owner.Find("Point.0");
-        point1 = Owner.Find("Point.1");
-        point2 = Owner.Find("Point.2");
-        point3 = Owner.Find("Point.3");
-        point4 = Owner.Find("Point.4");
+        origin = Owner.Find(Names.Origin);
+        image = origin?.Find(Names.Image)?.GetComponent<RawImage>();
+        point0 = Owner.Find(Names.Point + "0");
+        point1 = Owner.Find(Names.Point + "1");
+        point2 = Owner.Find(Names.Point + "2");
+        point3 = Owner.Find(Names.Point + "3");
+        point4 = Owner.Find(Names.Point + "4");
         for (var n = 0; n < MaxFrames; n++)
         {
             // Frames that do not exist shorten the sequence.

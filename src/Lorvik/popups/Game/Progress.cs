@@ -3,14 +3,13 @@ using System.Numerics;
 using Platform;
 using Vantle;
 using Mathf = Torvane.Mathf;
+using Names = Lorvik.Templates.Game.ProgressTemplate.Names;
 
 namespace Lorvik.Popups.Game;
 
 /// <summary>The count of finished cards out of all cards, and a bar whose dot moves to the new share.</summary>
 public sealed class Progress : Behaviour
 {
-    public const string BarPath = "Bar/Mask/Image";
-
     public LayoutRect? bar;
     public Vector2 barDefaultSize;
     public SceneObject? circle;
@@ -70,10 +69,10 @@ public sealed class Progress : Behaviour
 
     protected override void Awake()
     {
-        bar = Owner.Find(BarPath)?.GetComponent<LayoutRect>();
+        bar = Owner.Find(Names.Bar)?.GetComponent<LayoutRect>();
         barDefaultSize = bar?.Size ?? Vector2.Zero;
-        circle = Owner.Find("Circle");
-        txtLabel = Owner.Find("TxtLabel")?.GetComponent<TextBlock>();
+        circle = Owner.Find(Names.Circle);
+        txtLabel = Owner.Find(Names.TxtLabel)?.GetComponent<TextBlock>();
         timeAnimation = Owner.AddComponent<TimeAnimation>();
         timeAnimation.SetLengthInSeconds(0.4f);
         timeAnimation.AnimationUpdateCallback = Render;

@@ -51,13 +51,13 @@ public static class EndGamePopupTemplate
     private static void Brain(SceneObject canvas)
     {
         var brain = TemplateKit.Node(canvas, "Brain", 0, 0);
-        Pose(brain, "Point.0", -1400, 1250, 0.8f, 20);
-        Pose(brain, "Point.1", 0, 1250, 1f, 0);
-        Pose(brain, "Point.2", 0, 1230, 1.1f, 0);
-        Pose(brain, "Point.3", 0, 1700, 1f, 0);
-        Pose(brain, "Point.4", 1500, 1250, 1f, 0);
-        var origin = TemplateKit.Node(brain, "Origin", -1400, 1250);
-        TemplateKit.Rect(origin, "Image", 620, 620).AddComponent<RawImage>().Color = Color.White;
+        Pose(brain, BrainNames.Point + "0", -1400, 1250, 0.8f, 20);
+        Pose(brain, BrainNames.Point + "1", 0, 1250, 1f, 0);
+        Pose(brain, BrainNames.Point + "2", 0, 1230, 1.1f, 0);
+        Pose(brain, BrainNames.Point + "3", 0, 1700, 1f, 0);
+        Pose(brain, BrainNames.Point + "4", 1500, 1250, 1f, 0);
+        var origin = TemplateKit.Node(brain, BrainNames.Origin, -1400, 1250);
+        TemplateKit.Rect(origin, BrainNames.Image, 620, 620).AddComponent<RawImage>().Color = Color.White;
     }
 
     private static void Pose(SceneObject brain, string name, float x, float y, float scale, float degrees)
@@ -86,5 +86,13 @@ public static class EndGamePopupTemplate
         public const string BtnRestart = "Mask/BtnRestart";
         public const string TxtAccuracy = "Mask/Stats/TxtAccuracy";
         public const string TxtCompletions = "Mask/Stats/TxtCompletions";
+    }
+
+    /// <summary>The paths the figure looks up below "Brain".</summary>
+    public static class BrainNames
+    {
+        public const string Origin = "Origin";
+        public const string Image = "Image";
+        public const string Point = "Point.";
     }
 }

@@ -24,4 +24,11 @@ public static class ProgressTemplate
         GameKit.Picture(progress, "Circle", 56, 56, -BarWidth * 0.5f, -45, Shapes.Circle(56), ArtColors.Blue);
         return progress;
     }
+
+    public static class Names
+    {
+        public const string Bar = "Bar/Mask/Image";
+        public const string Circle = "Circle";
+        public const string TxtLabel = "TxtLabel";
+    }
 }
