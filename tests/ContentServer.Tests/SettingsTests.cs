@@ -15,17 +15,17 @@ public class SettingsTests
     public void Standalone_server_needs_both_keys_outside_development(string environment, string apiKey, string passKey, bool starts)
     {
         using var content = TestContent.With(("01-tiny.json", TestContent.SmallCourse));
-        var builder = ContentServerApp.CreateStandaloneBuilder(
+        var builder = StandaloneProgram.CreateBuilder(
             ["--environment", environment, "--content", content.Folder, "--api-key", apiKey, "--pass-key", passKey, "--db", content.DatabasePath]);
         if (starts)
         {
-            var options = ContentServerApp.ReadStandaloneOptions(builder);
+            var options = StandaloneProgram.ReadOptions(builder);
             Assert.True(Keys.IsValidApiKey(options.ApiKey));
             Assert.True(Keys.IsValidPassKey(options.AnalyticsPassKey));
         }
         else
         {
-            var error = Assert.Throws<SettingsException>(() => ContentServerApp.ReadStandaloneOptions(builder));
+            var error = Assert.Throws<SettingsException>(() => StandaloneProgram.ReadOptions(builder));
             Assert.False(apiKey.Length > 0 && error.Message.Contains(apiKey, StringComparison.Ordinal), "the message shows the key");
         }
     }
