@@ -28,9 +28,8 @@ internal static class ContentLoader
         foreach (var path in files)
         {
             var name = "courses/" + Path.GetFileName(path);
-            var bytes = WithoutByteOrderMark(File.ReadAllBytes(path));
-            var course = Parse(name, bytes);
-            var lines = new JsonLineMap(bytes);
+            var lines = new JsonLineMap(() => WithoutByteOrderMark(File.ReadAllBytes(path)));
+            var course = Parse(name, path);
             new ContentValidator(name, lines).Check(course);
             if (ids.TryGetValue(course.Id, out var other))
             {
@@ -48,11 +47,13 @@ internal static class ContentLoader
     private static ReadOnlyMemory<byte> WithoutByteOrderMark(byte[] bytes) =>
         bytes.AsSpan().StartsWith((ReadOnlySpan<byte>)[0xEF, 0xBB, 0xBF]) ? bytes.AsMemory(3) : bytes;
 
-    private static CourseFile Parse(string name, ReadOnlyMemory<byte> bytes)
+    // Read from the file as it goes: a large course is not held twice, as bytes and as objects.
+    private static CourseFile Parse(string name, string path)
     {
         try
         {
-            return JsonSerializer.Deserialize<CourseFile>(bytes.Span, ReadOptions)
+            using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read, 64 * 1024);
+            return JsonSerializer.Deserialize<CourseFile>(stream, ReadOptions)
                 ?? throw new ContentException(name, 1, "the file holds null instead of a course");
         }
         catch (JsonException e)

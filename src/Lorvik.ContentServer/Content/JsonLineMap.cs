@@ -4,10 +4,10 @@ using System.Text.Json;
 namespace Lorvik.ContentServer.Content;
 
 /// <summary>
-/// Maps JSON paths such as "$.decks[1].cards[4]" to the line where that value starts. The map is made on the
-/// first question only, since it is needed only for a problem, and for a large file it is many times its size.
+/// Maps JSON paths such as "$.decks[1].cards[4]" to the line where that value starts. The file is read and the
+/// map made on the first question only, since it is needed only for a problem, and for a large file it is many times its size.
 /// </summary>
-internal sealed class JsonLineMap(ReadOnlyMemory<byte> utf8)
+internal sealed class JsonLineMap(Func<ReadOnlyMemory<byte>> read)
 {
     private Dictionary<string, long>? lines;
 
@@ -75,7 +75,7 @@ internal sealed class JsonLineMap(ReadOnlyMemory<byte> utf8)
     /// <summary>The line of <paramref name="path"/>, or of its nearest recorded parent.</summary>
     public long LineOf(string path)
     {
-        lines ??= Build(utf8.Span);
+        lines ??= Build(read().Span);
         while (true)
         {
             if (lines.TryGetValue(path, out var line))

@@ -30,8 +30,8 @@ internal static class StoredReportsPage
                 var place = report.CardLvid.Length > 0 ? content.FindCard(report.CardLvid) : null;
                 body.Append("<tr><td class=\"num\">").Append(stored.Number).Append("</td><td>")
                     .Append(E(stored.ReceivedUtc.Length >= 19 ? stored.ReceivedUtc[..19].Replace('T', ' ') : stored.ReceivedUtc)).Append("</td><td>")
-                    .Append(Cell(report.IsCardError ? place?.Course.Source.Name ?? "" : "feedback")).Append("</td><td>")
-                    .Append(Cell(place?.Deck.Source.Name ?? "")).Append("</td><td>")
+                    .Append(Cell(report.IsCardError ? place?.Course ?? "" : "feedback")).Append("</td><td>")
+                    .Append(Cell(place?.Deck ?? "")).Append("</td><td>")
                     .Append(Cell(report.CardLvid)).Append(report.Front.Length > 0 ? "<br>" + Short(report.Front) : "").Append("</td><td>")
                     .Append(Cell(report.Comment, 600)).Append("</td></tr>");
             }

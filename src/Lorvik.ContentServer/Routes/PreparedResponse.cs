@@ -8,6 +8,10 @@ namespace Lorvik.ContentServer.Routes;
 /// <summary>Answers with bytes prepared at start, honouring the client's validators.</summary>
 internal static class PreparedResponse
 {
+    /// <summary>Bodies up to this size are sent in one piece; every picture and the usual course record are.</summary>
+    public const int LargeBody = 1024 * 1024;
+    private const int Slice = 64 * 1024;
+
     /// <summary>Answers with prepared bytes, or 304 when the client's copy is current.</summary>
     public static Task SendAsync(HttpContext context, byte[] body, StringValues contentType, StringValues etag, ContentSet content, StringValues cacheControl)
     {
@@ -28,8 +32,28 @@ internal static class PreparedResponse
             return Task.CompletedTask;
         }
 
+        if (body.Length > LargeBody)
+        {
+            return WriteInSlicesAsync(response, body);
+        }
+
         var started = response.StartAsync();
         return started.IsCompletedSuccessfully ? WriteBody(response.BodyWriter, body) : WriteBodyLaterAsync(started, response.BodyWriter, body);
+    }
+
+    // A large course record goes out slice by slice, each waiting for the socket, so that a slow reader
+    // holds one slice of buffer and not a copy of the whole record.
+    private static async Task WriteInSlicesAsync(HttpResponse response, byte[] body)
+    {
+        await response.StartAsync();
+        for (var offset = 0; offset < body.Length; offset += Slice)
+        {
+            var flushed = await response.BodyWriter.WriteAsync(body.AsMemory(offset, Math.Min(Slice, body.Length - offset)), response.HttpContext.RequestAborted);
+            if (flushed.IsCanceled || flushed.IsCompleted)
+            {
+                return;
+            }
+        }
     }
 
     // Once the headers are out, a buffer asked for at the body's full size is one piece: a single copy and a
