@@ -49,4 +49,16 @@ public class SettingsTests
         Assert.NotNull(folder);
         Assert.True(File.Exists(Path.Combine(folder, "README.md")));
     }
+
+    [Fact]
+    public void With_no_address_given_it_listens_on_loopback_5080_and_reads_the_settings_next_to_the_program()
+    {
+        using var content = TestContent.With(("01-tiny.json", TestContent.SmallCourse));
+        var builder = StandaloneProgram.CreateBuilder(["--content", content.Folder, "--api-key", "abcdefghijklmnopqrstuvwxyz012345", "--pass-key", "pass-key-of-18-chr"]);
+        var options = StandaloneProgram.ReadOptions(builder);
+
+        Assert.Equal(("127.0.0.1", 5080), (options.ListenAddress, options.Port));
+        Assert.Equal(Path.TrimEndingDirectorySeparator(AppContext.BaseDirectory), Path.TrimEndingDirectorySeparator(builder.Environment.ContentRootPath));
+        Assert.Equal("Information", builder.Configuration["Logging:LogLevel:Default"]);
+    }
 }

@@ -19,9 +19,11 @@ internal static class Html
             return E(text);
         }
 
-        var title = text.Length > TitleLimit ? text[..TitleLimit] + "…" : text;
-        return $"<span title=\"{E(title)}\">{E(text[..max])}…</span>";
+        return $"<span title=\"{E(Cut(text, TitleLimit))}\">{E(text[..max])}…</span>";
     }
+
+    /// <summary>The text, cut to <paramref name="max"/> characters with an ellipsis when longer.</summary>
+    public static string Cut(string text, int max) => text.Length > max ? text[..max] + "…" : text;
 
     public static IResult Result(string html, int status = StatusCodes.Status200OK) =>
         Results.Content(html, "text/html; charset=utf-8", statusCode: status);
