@@ -61,6 +61,8 @@ internal static class Html
         th { color: var(--gray); font-weight: bold; }
         td.num, th.num { text-align: right; font-variant-numeric: tabular-nums; }
         th.num { width: 9em; }
+        th.narrow { width: 7em; }
+        th.wide { width: 36%; }
         .empty { color: var(--lgray); font-style: italic; }
         dl { display: grid; grid-template-columns: 11em 1fr; gap: 6px 14px; margin: 0; }
         dt { color: var(--gray); font-weight: bold; }

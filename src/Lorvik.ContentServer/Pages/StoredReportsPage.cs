@@ -23,7 +23,7 @@ internal static class StoredReportsPage
         }
         else
         {
-            body.Append("<table><tr><th class=\"num\">Number</th><th>Received (UTC)</th><th>Course</th><th>Deck</th><th>Card</th><th>Reported</th></tr>");
+            body.Append("<table><tr><th class=\"num narrow\">Number</th><th class=\"narrow\">Received (UTC)</th><th>Course</th><th>Deck</th><th>Card</th><th class=\"wide\">Reported</th></tr>");
             foreach (var stored in reports)
             {
                 var report = stored.Report;
