@@ -19,16 +19,21 @@ internal static class DevelopmentBanner
             }
         }
 
-        var api = Uri.EscapeDataString(options.ApiKey);
+        // A key set in settings is not shown again: the addresses carry only keys made up for this run.
+        var api = Shown(options, nameof(options.ApiKey), options.ApiKey);
+        var pass = options.MadeUpKeys.Contains(nameof(options.AnalyticsPassKey)) ? options.AnalyticsPassKey.Replace("'", "'\\''", StringComparison.Ordinal) : "<ContentServer:AnalyticsPassKey>";
         text.AppendLine("Try:");
         text.AppendLine($"  {baseUrl}/api/api.ashx?action=courses&apiKey={api}");
-        text.AppendLine($"  curl --data-urlencode 'passkey={options.AnalyticsPassKey.Replace("'", "'\\''", StringComparison.Ordinal)}' "
+        text.AppendLine($"  curl --data-urlencode 'passkey={pass}' "
             + $"--data-urlencode 'analyticsjson={{\"category\":\"course_viewed\",\"event\":\"sample\"}}' {baseUrl}{AnalyticsRoutes.UploadPath}");
         text.AppendLine($"  {baseUrl}{ErrorReportRoutes.PagePath}?error=false&apikey={api}&host={Uri.EscapeDataString(options.ContentHost)}");
-        var key = options.ReportKey.Length > 0 ? "?key=" + Uri.EscapeDataString(options.ReportKey) : "";
+        var key = options.ReportKey.Length > 0 ? "?key=" + Shown(options, nameof(options.ReportKey), options.ReportKey) : "";
         var open = options.ReportKey.Length > 0 ? "" : " (open without a key in Development)";
         text.AppendLine($"  {baseUrl}{ReportAccess.ReportPath}{key}{open}");
         text.AppendLine($"  {baseUrl}{ReportAccess.ErrorReportsPath}{key}{open}");
         return text.ToString();
     }
+
+    private static string Shown(ContentServerOptions options, string name, string value) =>
+        options.MadeUpKeys.Contains(name) ? Uri.EscapeDataString(value) : $"<ContentServer:{name}>";
 }
