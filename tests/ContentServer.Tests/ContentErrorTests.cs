@@ -41,6 +41,7 @@ public class ContentErrorTests
     [InlineData("{ \"id\": 9, \"slug\": \"x\", \"name\": \"X\", \"decks\": [\n { \"id\": \"a\", \"name\": \"A\", \"tags\": [\"a\",\n 2] } ] }", 3,
         "item 2 of \"tags\" must be a text in double quotes")]
     [InlineData("{ \"id\": 9, \"slug\": \"x\", \"name\": \"X\",\n \"new\": \"yes\" }", 2, "\"new\" must be true or false")]
+    [InlineData("[ { \"id\": 9 } ]", 1, "the file must be an object in { }")]
     public async Task Content_errors_speak_a_teachers_words(string json, int line, string message)
     {
         using var content = TestContent.With(("02-broken.json", json));

@@ -48,6 +48,11 @@ internal static partial class ContentErrorText
 
     private static string Describe(string path)
     {
+        if (path == "$")
+        {
+            return "the file";
+        }
+
         var name = PathPart().Matches(path).LastOrDefault(m => m.Groups[1].Success)?.Groups[1].Value;
         var index = path.EndsWith(']') ? PathPart().Matches(path)[^1].Groups[2].Value : null;
         return index != null ? $"item {int.Parse(index, System.Globalization.CultureInfo.InvariantCulture) + 1} of \"{name}\"" : $"\"{name}\"";
