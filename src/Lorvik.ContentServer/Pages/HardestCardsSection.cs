@@ -62,23 +62,20 @@ internal static class HardestCardsSection
         }
 
         var result = new List<(string, List<HardCard>)>();
-        foreach (var course in content.Courses.OrderBy(c => c.DisplayOrder))
+        foreach (var course in content.CardTexts.GroupBy(c => c.Course))
         {
             var cards = new List<HardCard>();
-            foreach (var deck in course.Decks)
+            foreach (var card in course)
             {
-                foreach (var card in deck.Cards)
+                if (answers.TryGetValue(card.Title, out var a) && a.Right + a.Wrong > 0)
                 {
-                    if (answers.TryGetValue(card.Title, out var a) && a.Right + a.Wrong > 0)
-                    {
-                        cards.Add(new HardCard(deck.Source.Name, card.Source.Front, card.Source.Answer, a.Right, a.Wrong));
-                    }
+                    cards.Add(new HardCard(card.Deck, card.Front, card.Answer, a.Right, a.Wrong));
                 }
             }
 
             if (cards.Count > 0)
             {
-                result.Add((course.Source.Name, [.. cards.OrderByDescending(c => c.Share).ThenByDescending(c => c.Total).ThenBy(c => c.Front, StringComparer.Ordinal)]));
+                result.Add((course.Key, [.. cards.OrderByDescending(c => c.Share).ThenByDescending(c => c.Total).ThenBy(c => c.Front, StringComparer.Ordinal)]));
             }
         }
 
