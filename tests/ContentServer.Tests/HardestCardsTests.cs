@@ -23,7 +23,7 @@ public sealed class HardestCardsTests
             Assert.Equal(HttpStatusCode.OK, response.StatusCode);
         }
 
-        var page = await Http.Client.GetStringAsync(server.BaseUrl + "/analytics/report");
+        var page = await Http.Client.GetStringAsync(server.BaseUrl + "/analytics/report?key=" + server.ReportKey);
         var section = page[page.IndexOf("Hardest cards by course", StringComparison.Ordinal)..page.IndexOf("All counts", StringComparison.Ordinal)];
 
         Assert.Contains("<h3>Tiny</h3>", section, StringComparison.Ordinal);
@@ -41,7 +41,7 @@ public sealed class HardestCardsTests
         using var content = TestContent.With(("01-tiny.json", TestContent.SmallCourse));
         await using var server = await content.StartAsync();
 
-        var page = await Http.Client.GetStringAsync(server.BaseUrl + "/analytics/report");
+        var page = await Http.Client.GetStringAsync(server.BaseUrl + "/analytics/report?key=" + server.ReportKey);
 
         Assert.Contains("No answers to the cards of the published courses yet.", page, StringComparison.Ordinal);
     }
