@@ -64,24 +64,30 @@ public sealed class CardViewTests
         Assert.Equal(1, GamePopup.comprehensionLevel);
     }
 
-    [Fact]
-    public void A_tall_answer_picture_shows_its_middle_square_on_the_back()
+    [Theory]
+    [InlineData(40, 80, 0.25f, 0.5f, 1200f)]
+    [InlineData(60, 60, 0f, 1f, 1200f)]
+    [InlineData(90, 60, 0f, 1f, 800f)]
+    public void The_answer_picture_on_the_back_shows_untinted_a_tall_one_by_its_middle_square_a_wide_one_whole(int w, int h, float y, float height, float frame)
     {
         using var scene = new StudyScene();
-        var tall = new Platform.Texture2D(40, 80);
-        var png = tall.EncodeToPng();
-        scene.Folder.Write("Lorvik/tall.png", "");
-        File.WriteAllBytes(scene.Folder.PathOf("Lorvik/tall.png"), png);
+        var picture = new Platform.Texture2D(w, h);
+        picture.Fill(new Platform.Color(0.9f, 0.2f, 0.1f));
+        scene.Folder.Write("Lorvik/answer.png", "");
+        File.WriteAllBytes(scene.Folder.PathOf("Lorvik/answer.png"), picture.EncodeToPng());
         scene.Store(StudyScene.Deck("d1", 2, c =>
         {
             c.bUseAnswerImages = true;
-            c.correctAnswer = "Lorvik/tall.png";
+            c.correctAnswer = "Lorvik/answer.png";
         }));
         var card = scene.Open("d1").card!;
 
         card.SetCardFlipped(true);
 
-        Assert.Equal(new Platform.UvRect(0, 0.25f, 1, 0.5f), card.backAnswerImage!.UvRect);
+        Assert.Equal(new Platform.UvRect(0, y, 1, height), card.backAnswerImage!.UvRect);
+        Assert.Equal(frame, card.backAnswerImage.Owner.GetComponent<Platform.LayoutRect>()!.Height, 1);
+        Assert.Equal(Platform.Color.White, card.backAnswerImage.Color);
+        Assert.NotNull(card.backAnswerImage.Texture);
     }
 
     [Fact]

@@ -30,6 +30,7 @@ public sealed class BtnChoice : Behaviour
     public float smallFontSize = SmallFontSize;
     public Vector3 defaultPosition;
 
+    private LayoutRect? imgRect;
     private Image? iconCorrect;
     private Image? iconIncorrect;
 
@@ -59,6 +60,11 @@ public sealed class BtnChoice : Behaviour
 
         img.Texture = texture;
         img.Color = texture is null ? Color.Clear : Color.White;
+        if (imgRect is not null)
+        {
+            // The picture keeps its shape within the button's height.
+            imgRect.Width = texture is { Width: > 0, Height: > 0 } ? imgRect.Height * texture.Width / texture.Height : imgRect.Height;
+        }
         if (txtLabel is not null)
         {
             txtLabel.Text = texture is null ? text : "";
@@ -127,6 +133,7 @@ public sealed class BtnChoice : Behaviour
         rect = Owner.GetComponent<LayoutRect>();
         txtLabel = Owner.Find(Names.TxtLabel)?.GetComponent<TextBlock>();
         img = Owner.Find(Names.Img)?.GetComponent<RawImage>();
+        imgRect = img?.Owner.GetComponent<LayoutRect>();
         imgCorrect = Owner.Find(Names.Correct)?.GetComponent<Image>();
         imgIncorrect = Owner.Find(Names.Incorrect)?.GetComponent<Image>();
         iconCorrect = Owner.Find(Names.IconCorrect)?.GetComponent<Image>();

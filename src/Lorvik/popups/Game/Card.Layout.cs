@@ -65,6 +65,11 @@ public sealed partial class Card
         if (backAnswerImage is not null)
         {
             backAnswerImage.UvRect = UvRect.Full;
+            if (backAnswerRect is not null)
+            {
+                backAnswerRect.Height = backAnswerRect.Width;
+            }
+
             if (bFlipped && jsonCardInfo.bUseAnswerImages)
             {
                 backAnswerImage.Texture = Filef.LoadTexture(jsonCardInfo.correctAnswer);
@@ -72,7 +77,15 @@ public sealed partial class Card
                 if (backAnswerImage.Texture is { Width: > 0, Height: > 0 } answer)
                 {
                     var r = (float)answer.Width / answer.Height;
-                    backAnswerImage.UvRect = new UvRect(0, 0.5f - (r * 0.5f), 1, r);
+                    if (r <= 1f)
+                    {
+                        backAnswerImage.UvRect = new UvRect(0, 0.5f - (r * 0.5f), 1, r);
+                    }
+                    else if (backAnswerRect is not null)
+                    {
+                        // A wide picture (a flag) shows whole in a frame of its own shape, not stretched.
+                        backAnswerRect.Height = backAnswerRect.Width / r;
+                    }
                 }
             }
         }
@@ -115,8 +128,9 @@ public sealed partial class Card
 
         if (bFlipped && jsonCardInfo.bUseAnswerImages)
         {
+            // Untinted: a black tint would draw the answer picture as a black box.
             backAnswerImage.Texture = cardBackTexture;
-            backAnswerImage.Color = new Color(0, 0, 0, 1);
+            backAnswerImage.Color = Color.White;
             rawImage.Color = GameInstance.LVWhite;
             rawImage.Texture = null;
             return;
@@ -149,6 +163,7 @@ public sealed partial class Card
     {
         rawImage = Owner.Find(Names.RawImage)?.GetComponent<RawImage>();
         backAnswerImage = Owner.Find(Names.BackAnswerImage)?.GetComponent<RawImage>();
+        backAnswerRect = backAnswerImage?.Owner.GetComponent<LayoutRect>();
         checks = Owner.Find(Names.Checks);
         textbox = Owner.Find(Names.Textbox);
         textboxRect = textbox?.GetComponent<LayoutRect>();

@@ -48,6 +48,7 @@ public sealed partial class Card : Behaviour
     public TextBlock? txtCardID;
 
     private LayoutRect? textboxRect;
+    private LayoutRect? backAnswerRect;
 
     public bool GetCardFlipped() => bFlipped;
 

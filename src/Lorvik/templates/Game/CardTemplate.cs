@@ -12,7 +12,8 @@ namespace Lorvik.Templates.Game;
 /// </summary>
 public static class CardTemplate
 {
-    public const float Width = 1500f;
+    /// <summary>Square artwork fills the face without stretching.</summary>
+    public const float Width = 1600f;
     public const float Height = 1600f;
     public const float Radius = 70f;
     public const float CheckSize = 110f;
