@@ -113,7 +113,7 @@ public static class ContentServerApp
         var state = new ContentState();
         if (options.Port != 0 || options.AssetsHost.Length > 0)
         {
-            state.Set(ContentBuilder.Build(loaded, lastModified, AssetsHostFor(options, OwnOrigin(options.ListenAddress, options.Port))));
+            state.Set(ContentBuilder.Build(loaded, lastModified, AssetsHostFor(options, OwnOrigin(options.ListenAddress, options.Port)), !options.VersionLeavesOutHost));
         }
 
         builder.WebHost.ConfigureKestrel(kestrel =>
@@ -163,7 +163,7 @@ public static class ContentServerApp
         if (!state.IsReady)
         {
             var loaded = app.Services.GetRequiredService<LoadedContent>();
-            state.Set(ContentBuilder.Build(loaded.Courses, loaded.LastModified, options.AssetsHost));
+            state.Set(ContentBuilder.Build(loaded.Courses, loaded.LastModified, options.AssetsHost, !options.VersionLeavesOutHost));
         }
 
         return own;

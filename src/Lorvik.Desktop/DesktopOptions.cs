@@ -39,9 +39,33 @@ internal sealed record DesktopOptions
     /// <summary>The framework gallery instead of the app.</summary>
     public bool Gallery { get; init; }
 
+    /// <summary>Print the flags and stop.</summary>
+    public bool Help { get; init; }
+
+    /// <summary>Print the version and stop.</summary>
+    public bool Version { get; init; }
+
     public const string Usage =
         "Usage: Lorvik.Desktop [--size WxH] [--headless] [--fixed-step] [--frames N] [--screenshot FILE] [--data-dir DIR]"
-        + " [--content-host URL] [--assets-host URL] [--package-id ID] [--demo] [--gallery]";
+        + " [--content-host URL] [--assets-host URL] [--package-id ID] [--demo] [--gallery] [--help] [--version]";
+
+    /// <summary>One line per flag: its meaning and its default.</summary>
+    public static readonly string HelpText = string.Join(
+        Environment.NewLine,
+        Usage,
+        "  --size WxH           window or frame size in pixels (default 540x960)",
+        "  --headless           no window: the same frame loop renders off-screen (default off)",
+        "  --fixed-step         every frame advances 1/60 s, as fast as the machine allows (default off: real time)",
+        "  --frames N           stop after N frames (default: run until closed)",
+        "  --screenshot FILE    save the last frame as PNG when stopping (default: none)",
+        "  --data-dir DIR       the data folder (default: $XDG_DATA_HOME/Lorvik or ~/.local/share/Lorvik)",
+        "  --content-host URL   another content server; none starts inside the program (default: the built-in server)",
+        "  --assets-host URL    another asset host (default: the content host)",
+        "  --package-id ID      the package identifier, which decides the build kind (default com.lorvik.desktop)",
+        "  --demo               the platform demo instead of the app (default off)",
+        "  --gallery            the UI framework gallery instead of the app (default off)",
+        "  -h, --help           print this help and exit",
+        "  --version            print the version and exit");
 
     /// <summary>The options the arguments give, or an error text for the first one that is wrong.</summary>
     public static (DesktopOptions? Options, string? Error) Parse(IReadOnlyList<string> args)
@@ -90,6 +114,12 @@ internal sealed record DesktopOptions
                         return (null, "--data-dir needs a folder.");
                     }
 
+                    break;
+                case "--help" or "-h":
+                    o = o with { Help = true };
+                    break;
+                case "--version":
+                    o = o with { Version = true };
                     break;
                 case "--demo":
                     o = o with { Demo = true };
