@@ -37,7 +37,7 @@ public static class ContentServerApp
         {
             await app.StartAsync(cancellationToken);
             return new RunningContentServer(app, FinishStart(app), app.Services.GetRequiredService<ContentServerOptions>(),
-                app.Services.GetRequiredService<ContentState>().Content.LastUpdate);
+                app.Services.GetRequiredService<ContentState>().Content.LastUpdate, ownsDatabase: given.DatabasePath.Length == 0);
         }
         catch
         {
