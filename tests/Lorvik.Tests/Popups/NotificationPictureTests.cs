@@ -42,12 +42,12 @@ public sealed class NotificationPictureTests
         using var renderer = new FrameRenderer();
         scene.Driver.Step();
         renderer.Render(scene.Driver.World);
-        Assert.True(renderer.SavePng(Screenshots.PathFor("screen-with-footer-1080x1920.png")));
+        Screenshots.Check(renderer, "screen-with-footer-1080x1920.png");
 
         Controller.Instantiate<DownloadFailed>()!.Init(MasterDownloader.Code.NoConnection, true);
         scene.Settle();
         renderer.Render(scene.Driver.World);
-        Assert.True(renderer.SavePng(Screenshots.PathFor("notification-download-failed-1080x1920.png")));
+        Screenshots.Check(renderer, "notification-download-failed-1080x1920.png");
 
         var popup = Lorvik.PopupManager.popups.OfType<Lorvik.Popups.Notification.Popup>().Single();
         var bottomOfText = popup.txtBody!.Transform.LocalPosition.Y - popup.txtBody.TextBounds.Height;
