@@ -64,6 +64,13 @@ internal sealed class ServerPortMemory(string dataFolder)
         try
         {
             using var probe = new Socket(AddressFamily.InterNetwork, SocketType.Stream, ProtocolType.Tcp);
+
+            // As the server binds: connections of the last run still closing do not make the port busy.
+            if (!OperatingSystem.IsWindows())
+            {
+                probe.SetSocketOption(SocketOptionLevel.Socket, SocketOptionName.ReuseAddress, true);
+            }
+
             probe.Bind(new IPEndPoint(IPAddress.Loopback, port));
             return true;
         }
