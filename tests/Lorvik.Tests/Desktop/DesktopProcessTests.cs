@@ -116,6 +116,9 @@ public sealed class DesktopProcessTests : IDisposable
             Assert.DoesNotContain("   at ", first.Output, StringComparison.Ordinal);
         }
 
+        // The embedded server keeps its analytics in the data folder, not in the temporary one.
+        Assert.True(File.Exists(Path.Combine(folder, "data", "Desktop", "analytics.db")));
+
         var written = File.GetLastWriteTimeUtc(catalog);
         var bytes = File.ReadAllBytes(catalog);
 
