@@ -71,7 +71,7 @@ internal static class Screenshots
 
         Assert.Fail($"{fileName}: {problem}. New picture: {fresh}"
             + (diff is null ? "" : $"; difference: {diffPath}")
-            + $". If the change is meant, accept it with {AcceptVariable}=1 dotnet test tests/Lorvik.Tests.");
+            + $". If the change is meant, accept it with {AcceptVariable}=1 dotnet test Lorvik.sln.");
     }
 
     /// <summary>What differs from the reference, or none; the difference image marks far pixels in magenta.</summary>
