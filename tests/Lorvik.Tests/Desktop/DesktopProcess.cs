@@ -32,7 +32,7 @@ internal sealed class DesktopProcess : IDisposable
 
     public static DesktopProcess Start(IReadOnlyDictionary<string, string>? environment, params string[] args)
     {
-        var info = new ProcessStartInfo("dotnet")
+        var info = new ProcessStartInfo(DotnetHost())
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,
@@ -61,6 +61,19 @@ internal sealed class DesktopProcess : IDisposable
     }
 
     public int ExitCode => process.ExitCode;
+
+    public bool HasExited => process.HasExited;
+
+    /// <summary>SIGKILL: no finally block, no flush, no clean-up runs.</summary>
+    public void Kill()
+    {
+        if (!process.HasExited)
+        {
+            process.Kill(entireProcessTree: true);
+        }
+
+        process.WaitForExit();
+    }
 
     public bool WaitForExit(TimeSpan limit)
     {
@@ -101,14 +114,13 @@ internal sealed class DesktopProcess : IDisposable
 
     public void Dispose()
     {
-        if (!process.HasExited)
-        {
-            process.Kill(true);
-            process.WaitForExit();
-        }
-
+        Kill();
         process.Dispose();
     }
+
+    // The host that runs the tests, when the test runner names it.
+    private static string DotnetHost() =>
+        Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } host && File.Exists(host) ? host : "dotnet";
 
     private void Add(string? line)
     {

@@ -25,7 +25,7 @@ public sealed class DesktopProcessTests : IDisposable
         var (code, output) = DesktopProcess.Run(flag);
 
         Assert.Equal(0, code);
-        foreach (var name in new[] { "--size", "--headless", "--fixed-step", "--frames", "--screenshot", "--data-dir", "--content-host", "--assets-host", "--package-id", "--demo", "--gallery", "--version" })
+        foreach (var name in new[] { "--size", "--headless", "--fixed-step", "--frames", "--screenshot", "--data-dir", "--content-host", "--assets-host", "--package-id", "--demo", "--gallery", "--download-course", "--version" })
         {
             Assert.Contains(output.Split('\n'), line => line.TrimStart().StartsWith(name, StringComparison.Ordinal)
                 && (name == "--version" || line.Contains("default", StringComparison.Ordinal)));
