@@ -15,6 +15,7 @@ public sealed class RunningContentServer : IAsyncDisposable
         BaseUrl = baseUrl;
         ApiKey = options.ApiKey;
         AnalyticsPassKey = options.AnalyticsPassKey;
+        ReportKey = options.ReportKey;
         AssetsHost = options.AssetsHost;
         ContentHost = options.ContentHost;
         ContentFolder = options.ContentFolder;
@@ -30,6 +31,9 @@ public sealed class RunningContentServer : IAsyncDisposable
 
     /// <summary>The analytics pass key in force (generated when none was given).</summary>
     public string AnalyticsPassKey { get; }
+
+    /// <summary>The key of the report pages (generated when none was given).</summary>
+    public string ReportKey { get; }
 
     /// <summary>The origin written into image addresses.</summary>
     public string AssetsHost { get; }
