@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using Platform;
 using Vantle.UI;
+using CardNames = Lorvik.Templates.Game.CardTemplate.Names;
 using Names = Lorvik.Templates.Tutorial.TutorialPopupTemplate.Names;
 
 namespace Lorvik.Popups.Tutorial;
@@ -44,18 +45,18 @@ public sealed class Popup : Lorvik.Popup
 
         if (cardObject is not null && tutorial12?.Find(Names.Markers) is { } markers)
         {
-            MoveTo(markers, Names.Pin, cardObject.Find(Names.CardPin));
-            MoveTo(markers, Names.ReportError, cardObject.Find(Names.CardInfo));
+            MoveTo(markers, Names.Pin, cardObject.Find(CardNames.BtnPin));
+            MoveTo(markers, Names.ReportError, cardObject.Find(CardNames.BtnInfo));
             SceneObject? check = null;
             for (var i = 0; i <= 4 && check is null; i++)
             {
-                if (cardObject.Find(Names.CardChecks + "/" + i.ToString(CultureInfo.InvariantCulture)) is { ActiveSelf: true } shown)
+                if (cardObject.Find(CardNames.Checks + "/" + i.ToString(CultureInfo.InvariantCulture)) is { ActiveSelf: true } shown)
                 {
                     check = shown;
                 }
             }
 
-            MoveTo(markers, Names.CompLevel, check ?? cardObject.Find(Names.CardChecks));
+            MoveTo(markers, Names.CompLevel, check ?? cardObject.Find(CardNames.Checks));
         }
 
         PostInit();

@@ -81,8 +81,5 @@ public static class TutorialPopupTemplate
         public const string Pin = "Pin";
         public const string ReportError = "ReportError";
         public const string CompLevel = "CompLevel";
-        public const string CardPin = "Mask/BtnPin";
-        public const string CardInfo = "Mask/BtnInfo";
-        public const string CardChecks = "Mask/Checks";
     }
 }
