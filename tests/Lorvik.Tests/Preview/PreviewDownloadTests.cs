@@ -110,4 +110,23 @@ public sealed class PreviewDownloadTests : IClassFixture<ContentServerFixture>
         Assert.Empty(Directory.GetFileSystemEntries(run.PathOf("Temp")));
         Assert.Equal(State.NotDownloaded, run.EntryState(PreviewApp.FreeCourse));
     }
+
+    [Fact]
+    public void A_failed_download_puts_the_badge_back_and_leaves_no_course_behind()
+    {
+        using var run = new PreviewApp(server);
+        var preview = run.OpenPreview(PreviewApp.FreeCourse);
+
+        // Nothing answers there.
+        GameInstance.Configure(GameInstance.buildSettings with { AssetsHost = "http://127.0.0.1:9", ContentHost = "http://127.0.0.1:9" });
+        run.Click(preview.btnDownload!.Owner);
+        Assert.NotNull(CourseDownloader.GetRequest(PreviewApp.FreeCourse));
+
+        Assert.True(run.Wait(() => CourseDownloader.GetRequest(PreviewApp.FreeCourse) is null, 30f), "The download never gave up.");
+        run.App.Step(2);
+        Assert.Equal(State.NotDownloaded, preview.downloadStatus!.state);
+        Assert.True(preview.btnDownload.Owner.ActiveInHierarchy);
+        Assert.False(preview.btnDelete!.Owner.ActiveSelf);
+        Assert.False(Directory.Exists(run.CourseFolder(PreviewApp.FreeCourse)));
+    }
 }
