@@ -33,6 +33,9 @@ internal sealed record DesktopOptions
     /// <summary>The package identifier, which decides the build kind.</summary>
     public string? PackageId { get; init; }
 
+    /// <summary>How the simulated store answers; none sells every tier.</summary>
+    public Platform.SimulatedStoreSettings? Store { get; init; }
+
     /// <summary>The platform demo instead of the app.</summary>
     public bool Demo { get; init; }
 
@@ -41,7 +44,7 @@ internal sealed record DesktopOptions
 
     public const string Usage =
         "Usage: Lorvik.Desktop [--size WxH] [--headless] [--fixed-step] [--frames N] [--screenshot FILE] [--data-dir DIR]"
-        + " [--content-host URL] [--assets-host URL] [--package-id ID] [--demo] [--gallery]";
+        + " [--content-host URL] [--assets-host URL] [--package-id ID] [--store simulated|unreachable|fail:REASON] [--demo] [--gallery]";
 
     /// <summary>The options the arguments give, or an error text for the first one that is wrong.</summary>
     public static (DesktopOptions? Options, string? Error) Parse(IReadOnlyList<string> args)
@@ -110,6 +113,14 @@ internal sealed record DesktopOptions
                     if (o.AssetsHost is null)
                     {
                         return (null, "--assets-host needs an http or https address such as http://127.0.0.1:5080.");
+                    }
+
+                    break;
+                case "--store":
+                    o = o with { Store = StoreOption.Parse(Value()) };
+                    if (o.Store is null)
+                    {
+                        return (null, StoreOption.Help);
                     }
 
                     break;

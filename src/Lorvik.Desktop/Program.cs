@@ -32,6 +32,7 @@ internal static class Program
         var settings = DesktopSettings.Read(options);
         DataFolder.SetOverride(settings.DataDir);
         Device.PackageId = settings.PackageId;
+        PurchaseService.Store = new SimulatedStore(options.Store);
         using var server = settings.StartsServer ? SampleServer.Start(settings.ContentFolder, settings.ServerPort) : null;
         if (settings.StartsServer && server is null)
         {
