@@ -41,7 +41,8 @@ public sealed class DonationDownloadTests : IClassFixture<ContentServerFixture>
         var offer = WaitForOffer(run);
 
         SlideTo(run, offer, 1f);
-        Assert.Equal((13, "CONTRIBUTE", SimulatedStore.TierPrices[13].ToString("C", System.Globalization.CultureInfo.CurrentCulture)), (offer.currentItemIndex, offer.btnDownloadText!.Text, offer.txtPrice!.Text));
+        Assert.Equal((13, "CONTRIBUTE", offer.products![13].LocalizedPriceString), (offer.currentItemIndex, offer.btnDownloadText!.Text, offer.txtPrice!.Text));
+        Assert.Contains("99.99", offer.txtPrice.Text, StringComparison.Ordinal);
         Assert.True(offer.imgCoins!.Transform.LocalScale.X > 1.2f);
         run.Click(offer.btnDownload!.Owner);
 

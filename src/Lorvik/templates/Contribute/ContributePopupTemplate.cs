@@ -28,7 +28,7 @@ internal static class ContributePopupTemplate
 
         var content = TemplateKit.Card(root, "Content", CardWidth, CardHeight, 0, 0, 80f, ArtColors.Paper, shadow: true).Owner;
         var top = CardHeight / 2f;
-        TemplateKit.Text(content, "TxtHeader", "FREE OR PAY WHAT YOU WANT", 84, 1400, 200, 0, top - 230, ArtColors.Ink, bold: true);
+        TemplateKit.Text(content, "TxtHeader", "PAY WHAT YOU WANT", 84, 1400, 200, 0, top - 230, ArtColors.Ink, bold: true);
         TemplateKit.Text(content, "TxtBody", "Lorvik's courses are free. Slide to give a little to the people who make them.", 60, 1500, 220, 0, top - 430, ArtColors.Gray).LineSpacing = 1.15f;
         var close = TemplateKit.ButtonArea(content, "BtnClose", 220, 220, (CardWidth / 2f) - 130, top - 130);
         TemplateKit.IconSprite(close, "Icon", Icon.Close, 84, 0, 0, ArtColors.LightGray);
@@ -69,8 +69,8 @@ internal static class ContributePopupTemplate
         var button = CoursesKit.Node(slider, "BtnSlider", 0, 0, CardWidth, 300, z: -1f);
         CoursesKit.Collider(button);
         var handle = TemplateKit.Node(button, "Img", -ContributePopup.SliderHalfWidth, 0);
-        var shadow = CoursesKit.Node(handle, "Shadow", 0, -8, 150, 150);
-        CoursesKit.Picture(shadow, Pills.Pill(150, 150), ArtColors.Shadow);
+        var shadow = CoursesKit.Node(handle, "Shadow", 0, -5, 146, 146);
+        CoursesKit.Picture(shadow, Pills.Pill(146, 146), ArtColors.Shadow.WithAlpha(0.18f));
         var knob = CoursesKit.Node(handle, "Knob", 0, 0, 140, 140);
         CoursesKit.Picture(knob, Pills.Pill(140, 140), Color.White);
         var dot = CoursesKit.Node(handle, "Dot", 0, 0, 60, 60);

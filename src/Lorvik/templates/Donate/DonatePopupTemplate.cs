@@ -13,7 +13,6 @@ namespace Lorvik.Templates.Donate;
 internal static class DonatePopupTemplate
 {
     public const float CardWidth = 1700f;
-    public const float CardHeight = 1500f;
 
     public static SceneObject Build(SceneObject? parent)
     {
@@ -60,11 +59,11 @@ internal static class DonatePopupTemplate
 
     private static void BuildError(SceneObject content)
     {
-        var mask = Section(content, "Error", "DONATION FAILED", CardHeight);
-        var reason = TemplateKit.Text(mask, "TxtReason", "", 62, 1400, 420, 0, 180, ArtColors.Gray);
+        var mask = Section(content, "Error", "DONATION FAILED", 1300);
+        var reason = TemplateKit.Text(mask, "TxtReason", "", 62, 1400, 320, 0, 150, ArtColors.Gray);
         reason.LineSpacing = 1.15f;
-        PillButton(mask, "BtnRetry", "RETRY", ArtColors.Blue, Color.White, -300);
-        PillButton(mask, "BtnCancel", "CANCEL", ArtColors.White, ArtColors.Gray, -550);
+        PillButton(mask, "BtnRetry", "RETRY", ArtColors.Blue, Color.White, -180);
+        PillButton(mask, "BtnCancel", "CANCEL", ArtColors.White, ArtColors.Gray, -410);
     }
 
     private static void BuildSuccessful(SceneObject content)
