@@ -17,8 +17,8 @@ internal static class PreviewPopupTemplate
     public const float BannerHeight = 1200f;
     public const float Margin = 120f;
     public const float TitleTop = -BannerHeight - 110f;
-    public const float RowY = -1640f;
-    public const float StripTop = -1820f;
+    public const float RowY = -1580f;
+    public const float StripTop = -1750f;
     public const float BodyTop = StripTop - PreviewThumbnailTemplate.Height - 110f;
 
     private const float HalfWidth = 1080f;
