@@ -115,9 +115,11 @@ public sealed class PreviewPopupTests : IDisposable
 
         var png = Png();
         preview.OnBannerBackgroundLoaded(png);
+        StepUntil(() => preview.bannerBackground!.Texture is not null);
         fixture.Driver.StepSeconds(0.1f);
         Assert.Equal(1f, preview.bannerForegroundBlocker!.Color.A);
         preview.OnBannerForegroundLoaded(png);
+        StepUntil(() => preview.bannerForeground!.Texture is not null);
         fixture.Driver.StepSeconds(0.3f);
         Assert.Equal(0f, preview.bannerForegroundBlocker.Color.A);
         Assert.Equal(0f, preview.bannerBackgroundBlocker!.Color.A);
@@ -126,6 +128,34 @@ public sealed class PreviewPopupTests : IDisposable
         preview.scrollpaneVContent!.Transform.LocalPosition = new Vector3(0, -300, 0);
         preview.OnAnimateScrollpaneV(preview.scrollpaneV!);
         Assert.Equal(new Vector2(size.X * (size.Y + 300) / size.Y, size.Y + 300), preview.banner!.Size);
+    }
+
+    [Fact]
+    public void A_course_missing_from_the_catalog_opens_nothing_and_leaves_the_screen_tappable()
+    {
+        fixture.Add("7");
+        var screen = fixture.Load();
+        fixture.Driver.StepSeconds(0.6f);
+
+        screen.OpenPreview("gone", false);
+        fixture.Driver.StepSeconds(0.5f);
+        Assert.Empty(PopupManager.popups);
+
+        Click(screen.courses[0].Owner);
+        var preview = Assert.IsType<PreviewPopup>(Assert.Single(PopupManager.popups));
+        Assert.Equal("7", preview.courseId);
+    }
+
+    // Pictures are decoded on a worker thread and taken up by a later frame.
+    private void StepUntil(Func<bool> condition)
+    {
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        while (!condition())
+        {
+            Assert.True(clock.Elapsed < TimeSpan.FromSeconds(10), "The picture never came.");
+            fixture.Driver.Step();
+            Thread.Sleep(1);
+        }
     }
 
     private static byte[] Png()

@@ -21,27 +21,31 @@ public sealed class ImgThumbnail : Behaviour
     public void Init(ImageAsset asset)
     {
         imageAsset = asset ?? throw new ArgumentNullException(nameof(asset));
-        if (Vantle.Filef.ExistsInData(asset.localURL) && Filef.LoadTexture(asset.localURL) is { } texture)
+        if (Vantle.Filef.ExistsInData(asset.localURL))
         {
             endColor = endColor.WithAlpha(0);
             downloadingFinishedTA?.SetDirection(1, true);
-            SetTexture(texture);
+            StartTask(TextureLoad.FromData(asset.localURL, PixelWidth()).Then(SetTexture, ShowDownloading));
             return;
         }
 
-        downloadingFinishedTA?.SetDirection(-1, true);
-        downloadingTA?.SetDirection(1, false);
+        ShowDownloading();
         AssetDownloader.RequestAsset(asset, OnImageDownloadComplete, true);
     }
 
     public void OnImageDownloadComplete(byte[]? textureBytes)
     {
         // A picture that does not arrive or decode leaves the placeholder.
-        if (textureBytes is null || Filef.BytesToTexture(textureBytes) is not { } texture)
+        if (textureBytes is null || !Owner.Exists)
         {
             return;
         }
 
+        StartTask(TextureLoad.FromBytes(textureBytes, PixelWidth()).Then(ShowDownloaded));
+    }
+
+    private void ShowDownloaded(Texture2D texture)
+    {
         SetTexture(texture);
         downloadingTA?.Stop();
         if (imgDownloading is not null)
@@ -93,6 +97,16 @@ public sealed class ImgThumbnail : Behaviour
             AssetDownloader.CancelRequest(imageAsset, OnImageDownloadComplete);
         }
     }
+
+    // A stored picture that does not decode shows the placeholder again.
+    private void ShowDownloading()
+    {
+        endColor = endColor.WithAlpha(1);
+        downloadingFinishedTA?.SetDirection(-1, true);
+        downloadingTA?.SetDirection(1, false);
+    }
+
+    private int PixelWidth() => TextureLoad.WidthFor(Owner.World, Owner.Transform.LocalScale.X);
 
     private void SetTexture(Texture2D texture)
     {

@@ -61,42 +61,72 @@ public sealed partial class Popup
     private void LoadBanner()
     {
         var info = jsonCourse!;
-        SetTexture(bannerBackground, Filef.LoadTexture(info.bannerBackground.localURL));
-        SetTexture(bannerForeground, Filef.LoadTexture(info.bannerForeground.localURL));
-        var bNone = bannerBackground?.Texture is null && bannerForeground?.Texture is null;
+        var bBackground = Vantle.Filef.ExistsInData(info.bannerBackground.localURL);
+        var bForeground = Vantle.Filef.ExistsInData(info.bannerForeground.localURL);
+        var bNone = !bBackground && !bForeground;
         bannerBackgroundBlocker?.Owner.SetActive(bNone);
         bannerForegroundBlocker?.Owner.SetActive(bNone);
+        var width = TextureLoad.WidthFor(Owner.World, bannerDefaultSize.X);
+        if (bBackground)
+        {
+            StartTask(TextureLoad.FromData(info.bannerBackground.localURL, width).Then(t => SetTexture(bannerBackground, t), () => RequestLayer(info.bannerBackground, OnBannerBackgroundLoaded)));
+        }
+
+        if (bForeground)
+        {
+            StartTask(TextureLoad.FromData(info.bannerForeground.localURL, width).Then(t => SetTexture(bannerForeground, t), () => RequestLayer(info.bannerForeground, OnBannerForegroundLoaded)));
+        }
     }
 
     private void RequestMissingBanner()
     {
         var info = jsonCourse!;
-        if (bannerBackground is { Texture: null })
+        if (!Vantle.Filef.ExistsInData(info.bannerBackground.localURL))
         {
-            AssetDownloader.RequestAsset(info.bannerBackground, OnBannerBackgroundLoaded, true);
-            bannerLoadedTA?.SetDirection(1, true);
+            RequestLayer(info.bannerBackground, OnBannerBackgroundLoaded);
         }
 
-        if (bannerForeground is { Texture: null })
+        if (!Vantle.Filef.ExistsInData(info.bannerForeground.localURL))
         {
-            AssetDownloader.RequestAsset(info.bannerForeground, OnBannerForegroundLoaded, true);
-            bannerLoadedTA?.SetDirection(1, true);
+            RequestLayer(info.bannerForeground, OnBannerForegroundLoaded);
         }
+    }
+
+    // Fetched ahead of the queue, with the blockers opaque until both layers are there. A stored layer that
+    // does not decode is fetched again, under the blockers.
+    private void RequestLayer(ImageAsset asset, AssetDownloader.AssetDownloadComplete listener)
+    {
+        if (!Owner.Exists)
+        {
+            return;
+        }
+
+        AssetDownloader.RequestAsset(asset, listener, true);
+        if (bannerBackground?.Texture is null && bannerForeground?.Texture is null)
+        {
+            bannerBackgroundBlocker?.Owner.SetActive(true);
+            bannerForegroundBlocker?.Owner.SetActive(true);
+        }
+
+        bannerLoadedTA?.SetDirection(1, true);
     }
 
     private void OnBannerLayerLoaded(RawImage? layer, byte[]? bytes)
     {
         // A picture that never arrives or does not decode leaves the blockers up.
-        if (layer is null || bytes is null || Filef.BytesToTexture(bytes) is not { } texture)
+        if (layer is null || bytes is null || !Owner.Exists)
         {
             return;
         }
 
-        SetTexture(layer, texture);
-        if (bannerBackground?.Texture is not null && bannerForeground?.Texture is not null)
+        StartTask(TextureLoad.FromBytes(bytes, TextureLoad.WidthFor(Owner.World, bannerDefaultSize.X)).Then(texture =>
         {
-            bannerLoadedTA?.SetDirection(-1, false);
-        }
+            SetTexture(layer, texture);
+            if (bannerBackground?.Texture is not null && bannerForeground?.Texture is not null)
+            {
+                bannerLoadedTA?.SetDirection(-1, false);
+            }
+        }));
     }
 
     private static void SetTexture(RawImage? image, Texture2D? texture)

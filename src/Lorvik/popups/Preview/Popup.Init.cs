@@ -14,7 +14,9 @@ public sealed partial class Popup
         jsonCourse = Data.GetCourseInfo(this.courseId);
         if (jsonCourse is null)
         {
+            // Never opened, it must not stay stacked: its blocker would take every tap meant for the screen.
             Log.Warning($"The preview has no catalog course '{this.courseId}'.");
+            PopupManager.Unload(Owner);
             return;
         }
 
