@@ -68,13 +68,21 @@ internal sealed class PreviewBenchApp : IAsyncDisposable
         return longest;
     }
 
+    /// <summary>The longest update and the longest render since the last <see cref="ResetParts"/>, in ms.</summary>
+    public (double Update, double Render) LongestParts { get; private set; }
+
+    public void ResetParts() => LongestParts = (0, 0);
+
     /// <summary>One update and one render; its time in ms.</summary>
     public double Frame()
     {
         var start = Stopwatch.GetTimestamp();
         host.Step(1f / 60);
+        var update = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
         renderer.Render(host.World);
-        return Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+        var total = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+        LongestParts = (Math.Max(LongestParts.Update, update), Math.Max(LongestParts.Render, total - update));
+        return total;
     }
 
     public PreviewPopup? Preview => PopupManager.popups.OfType<PreviewPopup>().LastOrDefault();

@@ -29,6 +29,7 @@ public class PreviewDownloadBenchmark
     public double LongestFrameWhileDownloading()
     {
         var preview = app.Preview!;
+        app.ResetParts();
         preview.BeginDownload();
         longest = app.RunUntil(
             () => preview.downloadStatus!.state == Lorvik.UpdateStatus.UpdateState.Ready
@@ -40,7 +41,7 @@ public class PreviewDownloadBenchmark
     [IterationCleanup]
     public void Close()
     {
-        Console.WriteLine($"// longest frame while the course downloaded and its previews arrived: {longest:F2} ms");
+        Console.WriteLine($"// longest frame while the course downloaded and its previews arrived: {longest:F2} ms (longest update {app.LongestParts.Update:F2} ms, longest render {app.LongestParts.Render:F2} ms)");
         app.ClosePreview();
     }
 

@@ -63,7 +63,7 @@ public sealed partial class Popup
 
         if (txtBody is not null)
         {
-            txtBody.Text = info.description;
+            txtBody.Text = LinkStyle(info.description);
             if (txtBody.Owner.GetComponent<LayoutRect>() is { } rect)
             {
                 rect.Height = txtBody.TextBounds.Height;
@@ -80,6 +80,11 @@ public sealed partial class Popup
             txtVideos.Text = CourseCounts.Label(info.videos, "Video");
         }
     }
+
+    /// <summary>Links read as links: in the app's blue and underlined. Tags add no characters, so link ranges stay.</summary>
+    public static string LinkStyle(string text) =>
+        (text ?? "").Replace("<link=", "<color=#0DC3D4><u><link=", StringComparison.Ordinal)
+            .Replace("</link>", "</link></u></color>", StringComparison.Ordinal);
 
     private void SetUpPage()
     {
