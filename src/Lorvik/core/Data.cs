@@ -118,13 +118,13 @@ public static partial class Data
     /// </summary>
     public static void DeleteCourse(string courseId)
     {
-        // An id from the server that is no plain name would reach other courses' folders.
-        if (string.IsNullOrEmpty(courseId) || courseId is "." or ".." || courseId.IndexOfAny(['/', '\\']) >= 0)
+        // An id that is no plain name would reach other courses' folders.
+        if (!IsSafeName(courseId))
         {
             return;
         }
 
-        var folder = localCoursesPath + courseId;
+        var folder = CourseFolder(courseId);
         var parked = GameInstance.localTempPath + "deleted-" + Guid.NewGuid().ToString("N");
         if (!Filef.MoveDirectoryInData(folder, parked))
         {
@@ -146,12 +146,4 @@ public static partial class Data
 
         Filef.DeleteDirectoryInData(parked, true);
     }
-
-    internal static string CoursePath(string id) => $"{localCoursesPath}{id}/{id}.json";
-
-    internal static string DeckPath(string courseId, string deckId) =>
-        $"{localCoursesPath}{courseId}/{deckId}/{deckId}.json";
-
-    internal static string UserDeckPath(string courseId, string deckId) =>
-        $"{localCoursesPath}{courseId}/{deckId}/user_{deckId}.json";
 }

@@ -90,6 +90,7 @@ public sealed partial class Popup : Lorvik.Popup
 
     protected override void OnDestroy()
     {
+        base.OnDestroy();
         if (jsonCourse is not null)
         {
             AssetDownloader.CancelRequest(jsonCourse.bannerBackground, OnBannerBackgroundLoaded);
