@@ -25,17 +25,27 @@ public class PreviewOpenBenchmark
         app.ClosePreview();
     }
 
+    private double build;
+    private double total;
+
     [Benchmark]
     public double TapToFirstFrame()
     {
         var clock = System.Diagnostics.Stopwatch.StartNew();
         app.Screen.CourseClickedOn(PreviewBenchApp.CourseId);
+        build = clock.Elapsed.TotalMilliseconds;
+        app.ResetParts();
         app.Frame();
-        return clock.Elapsed.TotalMilliseconds;
+        total = clock.Elapsed.TotalMilliseconds;
+        return total;
     }
 
     [IterationCleanup]
-    public void Close() => app.ClosePreview();
+    public void Close()
+    {
+        Console.WriteLine($"// tap to first frame: {total:F2} ms (popup built and filled {build:F2} ms, frame update {app.LongestParts.Update:F2} ms, render {app.LongestParts.Render:F2} ms)");
+        app.ClosePreview();
+    }
 
     [GlobalCleanup]
     public Task Stop() => app.DisposeAsync().AsTask();
