@@ -30,7 +30,11 @@ public static class LorvikApp
         Templates.Courses.CoursesTemplates.Register();
         FooterTemplate.Register();
         NotificationTemplates.Register();
+        Templates.Preview.PreviewTemplates.Register();
+        Templates.Contribute.ContributeTemplates.Register();
+        Templates.Donate.DonateTemplates.Register();
         host.AddStartHook(PopupManager.Clear);
         host.AddStartHook(GameInstance.OnAppStart);
+        host.AddStartHook(IAPManager.OnAppStart);
     }
 }
