@@ -30,7 +30,10 @@ public static class LorvikApp
         Templates.Courses.CoursesTemplates.Register();
         FooterTemplate.Register();
         NotificationTemplates.Register();
+        Templates.Course.CourseTemplates.Register();
+        Templates.Deck.DeckTemplates.Register();
         host.AddStartHook(PopupManager.Clear);
         host.AddStartHook(GameInstance.OnAppStart);
+        host.AddStartHook(Popups.Course.Popup.PrecacheAnimationFrames);
     }
 }
