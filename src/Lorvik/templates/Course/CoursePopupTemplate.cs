@@ -14,7 +14,7 @@ namespace Lorvik.Templates.Course;
 public static class CoursePopupTemplate
 {
     public const float HeaderHeight = 360f;
-    public const float BannerHeight = 1100f;
+    public const float BannerHeight = 1200f;
     public const float Width = 2160f;
     private const float HalfHeight = 1920f;
     private const float HalfWidth = 1080f;

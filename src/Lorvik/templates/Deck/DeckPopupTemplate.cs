@@ -17,7 +17,7 @@ public static class DeckPopupTemplate
     public const float Width = 2160f;
     public const float HeaderHeight = 300f;
     public const float FooterHeight = 320f;
-    public const float BannerHeight = 1215f;
+    public const float BannerHeight = 1000f;
     private const float HalfHeight = 1920f;
     private const float HalfWidth = 1080f;
     private const float Left = 120f;
