@@ -27,7 +27,7 @@ public sealed partial class Popup
 
         ShowTitle(jsonDeckInfo.title);
         SetText(txtSubtitle, jsonDeckInfo.youtubeTitle);
-        SetText(txtBody, jsonDeckInfo.description);
+        SetText(txtBody, LinkLook(jsonDeckInfo.description));
         txtBody?.ForceLayout();
         ClearHyperlinks();
         if (txtBody is not null)
@@ -173,6 +173,10 @@ public sealed partial class Popup
             b.bDelayPointerEnterRender = bDrag;
         }
     }
+
+    /// <summary>Links show in the app blue and underlined, so a learner sees what can be tapped.</summary>
+    public static string LinkLook(string description) =>
+        System.Text.RegularExpressions.Regex.Replace(description ?? "", "(<link=[^>]*>)(.*?)(</link>)", "$1<color=#0DC3D4><u>$2</u></color>$3", System.Text.RegularExpressions.RegexOptions.Singleline | System.Text.RegularExpressions.RegexOptions.IgnoreCase, TimeSpan.FromSeconds(1));
 
     private static void SetAvailable(CompoundButton? button, bool bAvailable)
     {

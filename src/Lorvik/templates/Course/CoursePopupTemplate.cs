@@ -16,6 +16,9 @@ public static class CoursePopupTemplate
     public const float HeaderHeight = 360f;
     public const float BannerHeight = 1200f;
     public const float Width = 2160f;
+
+    /// <summary>The mascot fits the room under the last row above its 128-unit stand.</summary>
+    public const float MascotSize = 270f;
     private const float HalfHeight = 1920f;
     private const float HalfWidth = 1080f;
 
@@ -57,8 +60,8 @@ public static class CoursePopupTemplate
         PopupKit.ScreenPanel(content, "Blocker", Color.White, 50f, true);
         PopupKit.ScreenPanel(content, "Background", Color.White, 40f, false);
 
-        // Behind the list: the rows' white hides it until the list ends above it.
-        var bumper = CoursesKit.Node(content, "Bumper", 0, -HalfHeight + Footer.height + 128f, 480f, 480f, PopupKit.Top, 30f);
+        // Behind the list, standing 128 units above the end of the room the list leaves for it.
+        var bumper = CoursesKit.Node(content, "Bumper", 0, -HalfHeight + Footer.height + 128f, MascotSize, MascotSize, PopupKit.Bottom, 30f);
         bumper.AddComponent<RawImage>().Color = Color.White;
 
         BuildList(content);

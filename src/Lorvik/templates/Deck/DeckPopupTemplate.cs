@@ -117,10 +117,10 @@ public static class DeckPopupTemplate
         var banner = CoursesKit.Node(page, "Banner", HalfWidth, -BannerHeight, Width, BannerHeight, PopupKit.Bottom);
         CoursesKit.Picture(banner, "Placeholder", null, GameInstance.LVWhite, 0, 0, Width, BannerHeight, PopupKit.Bottom);
         CoursesKit.Node(banner, "Background", 0, 0, Width, BannerHeight, PopupKit.Bottom).AddComponent<RawImage>().Color = Color.White;
-        Arrow(page, "BtnPrev", CourseArt.Glyph.Previous, 130f);
+        Arrow(page, "BtnPrev", CourseArt.Glyph.Previous, Width - 330f);
         Arrow(page, "BtnNext", CourseArt.Glyph.Next, Width - 130f);
         Badge(page, "Studied", "STUDIED", GameInstance.LVBlue);
-        Badge(page, "Watched", "WATCHED", ArtColors.Ink.WithAlpha(0.8f));
+        Badge(page, "Watched", "WATCHED", ArtColors.Ink);
 
         var titleTop = -BannerHeight - 90f;
         PopupKit.Label(page, "TxtTitle", "Deck", 96f, ArtColors.Ink, true, Left, titleTop, 1700f, 130f);
@@ -136,12 +136,12 @@ public static class DeckPopupTemplate
         var body = CoursesKit.Node(page, "Body", 0, top, Width, 10f, PopupKit.TopLeft);
         PopupKit.Label(body, "TxtSubtitle", "", 60f, ArtColors.Muted, false, Left, 0, 1920f, 90f);
         var line = -130f;
-        var probe = PopupKit.Label(body, "TxtCurrentProgress", "PROGRESS", 52f, ArtColors.Muted, true, Left + 300f, line, 800f, 80f);
+        var probe = PopupKit.Label(body, "TxtCurrentProgress", "PROGRESS", 52f, ArtColors.Muted, true, Left + 200f, line, 800f, 80f);
         probe.ForceLayout();
         var h = Math.Max(probe.TextBounds.Height, 60f) + 20f;
-        PopupKit.Label(body, "TxtCurrentProgressPercent", "0%", 52f, GameInstance.LVBlue, true, Left, line, 260f, 80f, HorizontalTextAlignment.Right);
-        PopupKit.Label(body, "TxtAverageAccuracyPercent", "100%", 52f, GameInstance.LVBlue, true, Left, line - h, 260f, 80f, HorizontalTextAlignment.Right);
-        PopupKit.Label(body, "TxtAverageAccuracy", "ACCURACY", 52f, ArtColors.Muted, true, Left + 300f, line - h, 800f, 80f);
+        PopupKit.Label(body, "TxtCurrentProgressPercent", "0%", 52f, GameInstance.LVBlue, true, Left, line, 260f, 80f);
+        PopupKit.Label(body, "TxtAverageAccuracyPercent", "100%", 52f, GameInstance.LVBlue, true, Left, line - h, 260f, 80f);
+        PopupKit.Label(body, "TxtAverageAccuracy", "ACCURACY", 52f, ArtColors.Muted, true, Left + 200f, line - h, 800f, 80f);
         var description = PopupKit.Label(body, "TxtBody", "", 60f, ArtColors.Ink, false, Left, line - (2f * h) - 60f, 1920f, 1600f);
         description.RichText = true;
         description.LineSpacing = 1.2f;
@@ -149,9 +149,9 @@ public static class DeckPopupTemplate
 
     private static void Arrow(SceneObject page, string name, CourseArt.Glyph glyph, float x)
     {
-        var arrow = CoursesKit.Node(page, name, x, -BannerHeight / 2f, 220f, 300f, z: -2f);
+        var arrow = CoursesKit.Node(page, name, x, -BannerHeight + 110f, 200f, 200f, z: -2f);
         CoursesKit.Collider(arrow);
-        TemplateKit.Card(arrow, "Back", 150f, 150f, 0, 0, 75f, Color.Black.WithAlpha(0.35f));
+        TemplateKit.Card(arrow, "Back", 150f, 150f, 0, 0, 75f, new Color(0.13f, 0.18f, 0.2f, 0.55f));
         PopupKit.Glyph(arrow, "Image", glyph, Color.White, 0, 0, 90f);
     }
 
