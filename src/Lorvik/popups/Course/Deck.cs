@@ -96,6 +96,20 @@ public sealed class Deck : Behaviour
 
     public void EnableLine(bool b) => line?.Owner.SetActive(b);
 
+    /// <summary>Draws the row and its line, or skips them while they are out of view.</summary>
+    public void SetDrawn(bool b)
+    {
+        if (opacityGroup is not null)
+        {
+            opacityGroup.Alpha = b ? 1f : 0f;
+        }
+
+        if (line is not null)
+        {
+            line.Enabled = b;
+        }
+    }
+
     public void OnClickBtnDeckInternal() => OnClickBtnDeck?.Invoke(this);
 
     public void OnClickBtnQuickPlayInternal()
@@ -147,9 +161,12 @@ public sealed class Deck : Behaviour
     public static bool IsWebAddress(string? url) =>
         Uri.TryCreate(url, UriKind.Absolute, out var uri) && (uri.Scheme == Uri.UriSchemeHttp || uri.Scheme == Uri.UriSchemeHttps);
 
+    private OpacityGroup? opacityGroup;
+
     protected override void Awake()
     {
         rect = Owner.GetComponent<LayoutRect>();
+        opacityGroup = Owner.GetComponent<OpacityGroup>() ?? Owner.AddComponent<OpacityGroup>();
         line = Owner.Find(Names.Line)?.GetComponent<Image>();
     }
 

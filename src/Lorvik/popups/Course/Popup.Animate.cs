@@ -52,6 +52,7 @@ public sealed partial class Popup
 
         var y = scrollpaneVContent.Transform.LocalPosition.Y;
         StretchBanner(y);
+        CullRows(y);
         if (bumper is null || !bumper.ActiveSelf)
         {
             return;
@@ -116,6 +117,17 @@ public sealed partial class Popup
         if (bannerBackground?.Texture is not null && bannerForeground?.Texture is not null)
         {
             bannerLoadedTA?.SetDirection(-1, false);
+        }
+    }
+
+    // Rows out of the window are not drawn; the window's top is 0 and the page hangs from it.
+    private void CullRows(float pageY)
+    {
+        var height = scrollpaneV?.Owner.GetComponent<LayoutRect>()?.Height ?? 0f;
+        foreach (var row in decks)
+        {
+            var top = pageY + row.Transform.LocalPosition.Y;
+            row.SetDrawn(top - row.GetHeight() < 0f && top > -height);
         }
     }
 
