@@ -38,7 +38,7 @@ public class CoursePopupBenchmark
     [GlobalSetup(Target = nameof(Open))]
     public void SetupOpen() => Start();
 
-    [GlobalSetup(Target = nameof(ScrollFrame))]
+    [GlobalSetup(Targets = [nameof(ScrollFrame), nameof(ScrollUpdate)])]
     public void SetupScroll()
     {
         Start();
@@ -97,6 +97,22 @@ public class CoursePopupBenchmark
         host.Step(1f / 60f, new InputSnapshot { Touches = [touch] });
         phase = phase == TouchPhase.Ended ? TouchPhase.Began : TouchPhase.Moved;
         return renderer.Render(host.World);
+    }
+
+    /// <summary>The update half of a scroll frame alone: input, the list's movement, the popup's follow-up.</summary>
+    [Benchmark]
+    public void ScrollUpdate()
+    {
+        fingerY += step;
+        if (fingerY < Height * 0.25f || fingerY > Height * 0.75f)
+        {
+            step = -step;
+            phase = TouchPhase.Ended;
+        }
+
+        var touch = new TouchPoint(0, new Vector2(Width * 0.5f, fingerY), phase);
+        host.Step(1f / 60f, new InputSnapshot { Touches = [touch] });
+        phase = phase == TouchPhase.Ended ? TouchPhase.Began : TouchPhase.Moved;
     }
 
     private void Start()

@@ -31,7 +31,6 @@ public static class CourseDeckTemplate
     public static SceneObject Build(SceneObject? parent)
     {
         var root = CoursesKit.Node(parent, "Deck", 0, 0, Width, Height, PopupKit.TopLeft);
-        CoursesKit.Picture(root, (Texture2D?)null, Color.White);
         CoursesKit.Collider(root);
         var content = new SceneObject("Content", root);
         var mid = -Height / 2f;

@@ -20,7 +20,9 @@ internal static class PopupKit
         panel.Transform.LocalPosition = new Vector3(0, 0, z);
         if (bCollider)
         {
+            // Only takes taps: the background draws the popup's white, one full-screen fill is enough.
             panel.AddComponent<BoxCollider>().Size = Vector3.One;
+            panel.GetComponent<SpriteRenderer>()!.Enabled = false;
         }
 
         return panel;
