@@ -62,6 +62,12 @@ public sealed class Deck : Behaviour
 
         SetText(Names.TxtTitle, this.jsonDeckInfo.title);
         SetText(Names.TxtBody, this.jsonDeckInfo.youtubeTitle);
+        if (this.jsonDeckInfo.youtubeTitle.Length == 0 && Owner.Find(Names.TxtTitle) is { } title && Owner.Find(Names.TxtBody) is { } body)
+        {
+            // Alone, the title takes the middle of the row.
+            var p = title.Transform.LocalPosition;
+            title.Transform.LocalPosition = p with { Y = (p.Y + body.Transform.LocalPosition.Y) / 2f };
+        }
         if (!IsWebAddress(this.jsonDeckInfo.youtubeLink))
         {
             SetUnavailable(btnVideo);
@@ -215,7 +221,7 @@ public sealed class Deck : Behaviour
         if (Owner.Find(path)?.GetComponent<TextBlock>() is { } block)
         {
             block.RichText = false;
-            block.Text = text;
+            Lorvik.Scenes.Courses.TextFit.Set(block, text, 1);
         }
     }
 }

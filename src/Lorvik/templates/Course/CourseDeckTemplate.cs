@@ -39,10 +39,8 @@ public static class CourseDeckTemplate
         PopupKit.Glyph(off, "Image", CourseArt.Glyph.CheckOff, GameInstance.LVLGray, 0, 0, 120f);
         PopupKit.Glyph(on, "Image", CourseArt.Glyph.CheckOn, GameInstance.LVBlue, 0, 0, 120f);
 
-        var title = PopupKit.Label(content, "TxtTitle", "Deck", 72f, ArtColors.Ink, true, TextLeft, mid + 110f, 1480f, 110f);
-        title.WordWrap = false;
-        var body = PopupKit.Label(content, "TxtBody", "", 52f, ArtColors.Muted, false, TextLeft, mid - 10f, 1480f, 80f);
-        body.WordWrap = false;
+        PopupKit.Label(content, "TxtTitle", "Deck", 72f, ArtColors.Ink, true, TextLeft, mid + 110f, 1480f, 110f);
+        PopupKit.Label(content, "TxtBody", "", 52f, ArtColors.Muted, false, TextLeft, mid - 10f, 1480f, 80f);
 
         var group = new SceneObject("ButtonGroup", content);
         group.AddComponent<OpacityGroup>();
