@@ -258,6 +258,24 @@ public sealed class CoursePopupTests : IDisposable
         Assert.Same(preview, fixture.Screens.Screen.lastOpenedPopup);
     }
 
+    [Fact]
+    public void Without_a_preview_popup_the_banner_opens_nothing_and_in_multi_select_it_is_ignored()
+    {
+        fixture.StoreCourse("7", [DeckOf("A", 0)]);
+        var popup = fixture.Open("7");
+
+        fixture.Tap(popup.btnBanner!.Owner);
+        Assert.Same(popup, Assert.Single(PopupManager.popups));
+        Assert.True(popup.IsOpen());
+
+        StandInCoursePopup.bPresent = true;
+        fixture.Tap(popup.btnAdd!.Owner);
+        fixture.Driver.StepSeconds(0.4f);
+        fixture.Tap(popup.btnBanner.Owner);
+        Assert.Same(popup, Assert.Single(PopupManager.popups));
+        Assert.Null(popup.lastOpenedPopup);
+    }
+
     private static DeckRow Row(CoursePopup popup, string id) => popup.decks.Single(d => d.deckId == id);
 
     private static float CoursePopupTemplateHeight(CoursePopup popup) =>
