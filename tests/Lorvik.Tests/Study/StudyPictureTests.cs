@@ -95,6 +95,6 @@ public sealed class StudyPictureTests
     {
         using var renderer = new FrameRenderer();
         renderer.Render(scene.Driver.World);
-        Assert.True(renderer.SavePng(Screenshots.PathFor(name)));
+        Screenshots.Check(renderer, name);
     }
 }
