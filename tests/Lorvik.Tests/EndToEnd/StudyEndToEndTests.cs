@@ -1,13 +1,17 @@
 using System.Numerics;
 using Lorvik.Tests.Support;
 using Platform;
+using CoursePopup = Lorvik.Popups.Course.Popup;
+using CoursesScene = Lorvik.Scenes.Courses.Scene;
+using DeckPopup = Lorvik.Popups.Deck.Popup;
 using GamePopup = Lorvik.Popups.Game.Popup;
 
 namespace Lorvik.Tests.EndToEnd;
 
 /// <summary>
-/// The real app against the real content server: a course downloaded, one deck studied to the end in quiz
-/// mode with wrong answers, started over in study mode with drags, and the progress found again after a restart.
+/// The real app against the real content server: a course downloaded, one deck opened from its course and deck
+/// popups and studied to the end in quiz mode with wrong answers, started over in study mode with drags, and the
+/// progress found again on the deck popup after a restart.
 /// </summary>
 public sealed class StudyEndToEndTests : IAsyncLifetime
 {
@@ -45,12 +49,12 @@ public sealed class StudyEndToEndTests : IAsyncLifetime
             var done = false;
             CourseDownloader.RequestUpdate(courseId).onDownloadComplete += () => done = true;
             Assert.True(app.StepUntil(() => done, 60f));
-            var deck = Data.LoadCourse(courseId)!.decks.Where(d => d.bHasCards).OrderBy(d => Data.LoadDeck(courseId, d.id)!.cards.Count).First();
+            // The first row of the course popup, in view without scrolling.
+            var deck = Data.LoadCourse(courseId)!.decks.Where(d => d.bHasCards).OrderBy(d => d.displayOrder).First();
             deckId = deck.id;
             Data.jsonUserData!.bSeenTutorial = true;
 
-            // As the deck popup opens it.
-            var game = GamePopup.Instatiate(courseId, [deckId])!;
+            var game = Study(app, courseId, deckId);
             cardCount = game.cards.Count;
             Settle(app, game);
             var missed = new HashSet<string>();
@@ -93,11 +97,35 @@ public sealed class StudyEndToEndTests : IAsyncLifetime
         using (var again = new AppRun(dataFolder, Settings()))
         {
             Assert.True(again.StepUntil(() => again.OnCourses));
-            var game = GamePopup.Instatiate(courseId, [deckId])!;
-            Settle(again, game);
+            var deckPopup = OpenDeck(again, courseId, deckId);
+            var percent = Vantle.Mathf.RoundToInt(3f / (2 * cardCount) * 100f);
+            Assert.Equal($"{percent}%", deckPopup.txtCurrentProgressPercent!.Text);
+            var game = Study(again, courseId, deckId, deckPopup);
             Assert.Equal($"1 OF {cardCount} COMPLETE", game.progress!.txtLabel!.Text);
             Assert.Equal(3, game.cards.Sum(c => c.jsonUserCard.hits));
         }
+    }
+
+    // The way a learner gets there: the course on the courses screen, the deck's row, the deck popup's study button.
+    private static DeckPopup OpenDeck(AppRun app, string courseId, string deckId)
+    {
+        app.Step(40);
+        app.Click(CoursesScene.GetInstance()!.courses.First(c => c.courseId == courseId).Owner);
+        Assert.True(app.StepUntil(() => app.TopPopup is CoursePopup { } p && p.IsOpen(), 3f), "The course popup opened.");
+        var course = (CoursePopup)app.TopPopup!;
+        app.Click(course.decks.First(d => d.deckId == deckId).Owner);
+        Assert.True(app.StepUntil(() => course.lastOpenedPopup is DeckPopup { } p && p.IsOpen(), 3f), "The deck popup opened.");
+        return (DeckPopup)course.lastOpenedPopup!;
+    }
+
+    private static GamePopup Study(AppRun app, string courseId, string deckId, DeckPopup? deck = null)
+    {
+        deck ??= OpenDeck(app, courseId, deckId);
+        app.Click(deck.btnStudy!.Owner);
+        Assert.True(app.StepUntil(() => app.TopPopup is GamePopup { } g && g.IsOpen(), 3f), "The study popup opened.");
+        var game = (GamePopup)app.TopPopup!;
+        Settle(app, game);
+        return game;
     }
 
     private static Lorvik.Popups.Game.BtnChoice Choice(GamePopup game, bool right) =>
