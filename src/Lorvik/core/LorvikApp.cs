@@ -30,6 +30,7 @@ public static class LorvikApp
         Templates.Courses.CoursesTemplates.Register();
         FooterTemplate.Register();
         NotificationTemplates.Register();
+        Templates.Search.SearchPopupTemplate.Register();
         host.AddStartHook(PopupManager.Clear);
         host.AddStartHook(GameInstance.OnAppStart);
     }
