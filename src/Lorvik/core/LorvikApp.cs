@@ -31,6 +31,7 @@ public static class LorvikApp
         FooterTemplate.Register();
         NotificationTemplates.Register();
         Templates.Search.SearchPopupTemplate.Register();
+        Templates.Favorites.FavoritesPopupTemplate.Register();
         host.AddStartHook(PopupManager.Clear);
         host.AddStartHook(GameInstance.OnAppStart);
     }

@@ -78,6 +78,7 @@ internal sealed class BrowsingFixture : IDisposable
     public static void RegisterPopups()
     {
         Templates.Search.SearchPopupTemplate.Register();
+        Templates.Favorites.FavoritesPopupTemplate.Register();
         Templates.NotificationTemplates.Register();
     }
 

@@ -20,4 +20,16 @@ internal static class SampleLibrary
             Deck("africa", "Capitals of Africa", ["popular", "africa", "capitals"], bHasCards: false));
         fixture.Catalogued("chemistry", "Chemistry Basics");
     }
+
+    /// <summary>A user file with four favorites, one of a course that is no longer stored.</summary>
+    public static JsonUserData Favorites() => new()
+    {
+        favorites =
+        [
+            new Favorite { courseId = "space", deckId = "planets" },
+            new Favorite { courseId = "capitals", deckId = "europe" },
+            new Favorite { courseId = "chemistry", deckId = "atoms" },
+            new Favorite { courseId = "space", deckId = "dwarfs" },
+        ],
+    };
 }
