@@ -32,6 +32,7 @@ public static class LorvikApp
         NotificationTemplates.Register();
         Templates.Search.SearchPopupTemplate.Register();
         Templates.Favorites.FavoritesPopupTemplate.Register();
+        Templates.Settings.SettingsPopupTemplate.Register();
         host.AddStartHook(PopupManager.Clear);
         host.AddStartHook(GameInstance.OnAppStart);
     }

@@ -1,4 +1,3 @@
-using System.Reflection;
 using Platform;
 using CoursesScene = Lorvik.Scenes.Courses.Scene;
 
@@ -53,53 +52,20 @@ public static class DeckRoute
         return popup;
     }
 
-    // The one method of that name on a component of the course popup's object whose parameters take the
-    // arguments; its answer, a popup or the object of one, is the popup it opened.
     private static Popup? Call(Popup course, string name, object[] arguments)
     {
-        foreach (var component in course.Owner.GetComponents<Behaviour>())
+        if (!PopupCall.TryInvoke(course.Owner, name, arguments, out var answer))
         {
-            foreach (var method in component.GetType().GetMethods(BindingFlags.Public | BindingFlags.Instance))
-            {
-                if (method.Name != name || !Fits(method.GetParameters(), arguments))
-                {
-                    continue;
-                }
-
-                var answer = method.Invoke(component, [.. method.GetParameters().Select((p, i) => Convert(arguments[i], p.ParameterType))]);
-                return answer switch
-                {
-                    Popup p => p,
-                    SceneObject o => o.GetComponent<Popup>(),
-                    Component c => c.Owner.GetComponent<Popup>(),
-                    _ => null,
-                };
-            }
+            Log.Warning($"The course popup has no {name} to call.");
+            return null;
         }
 
-        Log.Warning($"The course popup has no {name} to call.");
-        return null;
+        return answer switch
+        {
+            Popup p => p,
+            SceneObject o => o.GetComponent<Popup>(),
+            Component c => c.Owner.GetComponent<Popup>(),
+            _ => null,
+        };
     }
-
-    private static bool Fits(ParameterInfo[] parameters, object[] arguments)
-    {
-        if (parameters.Length != arguments.Length)
-        {
-            return false;
-        }
-
-        for (var i = 0; i < parameters.Length; i++)
-        {
-            var type = parameters[i].ParameterType;
-            if (!type.IsInstanceOfType(arguments[i]) && !(arguments[i] is List<string> && type == typeof(string[])))
-            {
-                return false;
-            }
-        }
-
-        return true;
-    }
-
-    private static object Convert(object argument, Type type) =>
-        argument is List<string> list && type == typeof(string[]) ? list.ToArray() : argument;
 }

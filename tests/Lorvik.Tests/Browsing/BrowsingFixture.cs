@@ -79,6 +79,7 @@ internal sealed class BrowsingFixture : IDisposable
     {
         Templates.Search.SearchPopupTemplate.Register();
         Templates.Favorites.FavoritesPopupTemplate.Register();
+        Templates.Settings.SettingsPopupTemplate.Register();
         Templates.NotificationTemplates.Register();
     }
 

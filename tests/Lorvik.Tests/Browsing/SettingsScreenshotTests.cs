@@ -1,0 +1,32 @@
+using SettingsPopup = Lorvik.Popups.Settings.Popup;
+
+namespace Lorvik.Tests.Browsing;
+
+/// <summary>Pictures of the settings page and the privacy policy for people to look at, kept under docs/screenshots.</summary>
+public sealed class SettingsScreenshotTests
+{
+    [Theory]
+    [InlineData(1080, 1920)]
+    [InlineData(1080, 2340)]
+    [InlineData(1536, 2048)]
+    public void Settings(int width, int height)
+    {
+        using var fixture = new BrowsingFixture();
+        SampleLibrary.Store(fixture);
+        fixture.Load(width, height);
+
+        fixture.TapFooter("BtnSettings");
+        var popup = Assert.IsType<SettingsPopup>(fixture.Top);
+        fixture.Driver.StepSeconds(1f);
+        fixture.Screenshot($"settings-top-{width}x{height}.png");
+
+        popup.scrollpaneV!.SetSmoothPercent(1f);
+        fixture.Driver.StepSeconds(1f);
+        fixture.Screenshot($"settings-bottom-{width}x{height}.png");
+
+        fixture.Click(popup.Owner.Find("Content/ScrollpaneV/Content/" + SettingsPopup.Names.BtnPrivacyPolicy)!);
+        fixture.Driver.StepSeconds(0.3f);
+        Assert.IsType<Lorvik.Popups.PrivacyPolicy.Popup>(fixture.Top);
+        fixture.Screenshot($"privacy-policy-{width}x{height}.png");
+    }
+}
