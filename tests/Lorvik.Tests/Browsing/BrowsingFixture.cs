@@ -70,6 +70,7 @@ internal sealed class BrowsingFixture : IDisposable
     {
         var loaded = screen.Load(width, height);
         RegisterPopups();
+        RoutedCoursePopup.Register();
         Driver.Step();
         return loaded;
     }
