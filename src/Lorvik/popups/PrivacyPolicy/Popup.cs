@@ -129,7 +129,9 @@ public sealed class Popup : Lorvik.Popup
             scrollpaneV?.AddPointerTargets([.. hyperlinks], true);
         }
 
+        // A timer of no length would never end here, so every move is made at once as well.
         timeAnimation?.SetLengthInSeconds(0f);
+        bInstant = true;
         PostInit();
     }
 
