@@ -68,7 +68,15 @@ internal static class AssetRoutes
 
         // Once drawn, a picture is answered without another await.
         var png = images.GetAsync(job);
-        return png.IsCompletedSuccessfully ? SendAsync(context, png.Result, PngType, job.ETag, content, ImageCaching) : SendLaterAsync(context, png, job, content);
+        if (!png.IsCompletedSuccessfully)
+        {
+            return SendLaterAsync(context, png, job, content);
+        }
+
+#pragma warning disable RS0030 // The task has completed successfully, so reading its result cannot block.
+        var drawn = png.Result;
+#pragma warning restore RS0030
+        return SendAsync(context, drawn, PngType, job.ETag, content, ImageCaching);
     }
 
     private static async Task SendLaterAsync(HttpContext context, Task<byte[]> png, ImageJob job, ContentSet content) =>

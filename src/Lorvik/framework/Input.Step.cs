@@ -12,7 +12,7 @@ public sealed partial class Input
 
         if (input.MouseHeld)
         {
-            Report(-1, input.MousePosition, false);
+            Report(Pointer.MouseFingerId, input.MousePosition, false);
         }
 
         foreach (var touch in input.Touches)
@@ -67,9 +67,9 @@ public sealed partial class Input
         while (i < pointers.Count && pointers[i].bActive)
         {
             var p = pointers[i];
-            if (p.state != 2)
+            if (p.state != Pointer.StateUp)
             {
-                p.state = 2;
+                p.state = Pointer.StateUp;
                 i++;
                 continue;
             }
@@ -92,11 +92,11 @@ public sealed partial class Input
 
         if (p.bActive)
         {
-            p.state = 1;
+            p.state = Pointer.StateHeld;
         }
         else
         {
-            p.bActAsMouse = fingerId == -1;
+            p.bActAsMouse = fingerId == Pointer.MouseFingerId;
         }
 
         p.fingerId = fingerId;
@@ -123,23 +123,23 @@ public sealed partial class Input
             }
 
             activeCount++;
-            if (p.state is 0 or 1)
+            if (p.state is Pointer.StateDown or Pointer.StateHeld)
             {
-                if (p.state == 0)
+                if (p.state == Pointer.StateDown)
                 {
                     p.target = Acquire(p, goingDown: true);
                 }
 
                 if (p.target is { } target)
                 {
-                    var over = p.state == 0 || Acquire(p, goingDown: false) == target;
+                    var over = p.state == Pointer.StateDown || Acquire(p, goingDown: false) == target;
                     if (over != p.bOver)
                     {
                         Send(p, over ? Pointer.EnterMessage : Pointer.ExitMessage);
                     }
 
                     p.bOver = over;
-                    if (p.state == 0)
+                    if (p.state == Pointer.StateDown)
                     {
                         Send(p, Pointer.DownMessage);
                     }
@@ -161,6 +161,8 @@ public sealed partial class Input
                 {
                     Send(p, Pointer.ExitMessage);
                 }
+
+                p.bUpSent = true;
             }
         }
     }
@@ -171,6 +173,12 @@ public sealed partial class Input
         var target = p.target;
         p.downRaycastHitCollider = null;
         p.target = null;
+        if (p.bUpSent)
+        {
+            // Its up frame has told the target already; no message reaches a target twice.
+            return;
+        }
+
         Send(target, Pointer.UpMessage);
         if (p.bOver)
         {

@@ -68,12 +68,19 @@ public class Popup : Behaviour
         OnRender = null;
     }
 
+    // Taken down by a screen change or mid-animation: it leaves the app's list and drops its hold on the image queue.
+    protected override void OnDestroy()
+    {
+        PopupManager.Forget(this);
+        AssetDownloader.ReleasePause(this);
+    }
+
     /// <summary>Draws the transition from <see cref="GetNormalizedTime"/>; popup classes draw, then call this.</summary>
     public virtual void Render() => OnRender?.Invoke(this);
 
     public virtual void OnAnimationComplete()
     {
-        AssetDownloader.SetPaused(false);
+        AssetDownloader.ReleasePause(this);
         OnRenderComplete?.Invoke(this);
         if (GetDirection() > 0)
         {
@@ -88,7 +95,7 @@ public class Popup : Behaviour
     /// <summary>At the start of every opening or closing: no image fetch starts and no button may be pressed while the popup moves.</summary>
     public virtual void OnSetDirection()
     {
-        AssetDownloader.SetPaused(true);
+        AssetDownloader.HoldPause(this);
         SetButtonsInteractive(false);
         ReleaseButtons();
     }

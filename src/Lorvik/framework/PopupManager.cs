@@ -27,6 +27,9 @@ public sealed class PopupManager : Behaviour
     /// <summary>The number of cameras in the stacked popups.</summary>
     public int camerasTotal;
 
+    // The depth the stack gave each camera; one the app has set since keeps its own depth.
+    private readonly Dictionary<Camera, float> givenDepths = [];
+
     public static PopupManager Instance()
     {
         if (!HasInstance())
@@ -78,6 +81,7 @@ public sealed class PopupManager : Behaviour
         foreach (var camera in popup.GetComponentsInChildren<Camera>(true))
         {
             camera.Depth = cameraDefaultDepth + manager.camerasTotal;
+            manager.givenDepths[camera] = camera.Depth;
             camera.FarClip = MathF.Min(camera.FarClip, cameraMaxFarClipPlane);
             manager.camerasTotal++;
         }
@@ -86,7 +90,7 @@ public sealed class PopupManager : Behaviour
         Input.bUpdateCameras = true;
         if (bPauseable)
         {
-            Time.AddPauseableObject(popup);
+            Pause(popup);
         }
 
         return popup;
@@ -106,13 +110,16 @@ public sealed class PopupManager : Behaviour
         Input.bUpdateCameras = true;
         if (bPauseable)
         {
-            Time.AddPauseableObject(popup);
+            Pause(popup);
         }
 
         return popup;
     }
 
-    /// <summary>Destroys the popup; the popups above it move down one slab and their cameras down in depth.</summary>
+    /// <summary>
+    /// Destroys the popup; the popups above it move down one slab and their cameras down in depth, except a
+    /// camera whose depth the app has set (a message box pinned above the others must stay there).
+    /// </summary>
     public static void UnloadPopup(SceneObject popup)
     {
         var manager = Instance();
@@ -121,14 +128,20 @@ public sealed class PopupManager : Behaviour
         if (index >= 0)
         {
             manager.popups.RemoveAt(index);
-            removedCameras = popup.GetComponentsInChildren<Camera>(true).Count;
+            var removed = popup.GetComponentsInChildren<Camera>(true);
+            removedCameras = removed.Count;
+            foreach (var camera in removed)
+            {
+                manager.givenDepths.Remove(camera);
+            }
+
             for (var i = index; i < manager.popups.Count; i++)
             {
                 var above = manager.popups[i];
                 SetPopupLocalPositionByIndex(above, i);
                 foreach (var camera in above.GetComponentsInChildren<Camera>(true))
                 {
-                    camera.Depth -= removedCameras;
+                    manager.Lower(camera, removedCameras);
                 }
             }
         }
@@ -147,6 +160,26 @@ public sealed class PopupManager : Behaviour
         }
     }
 
+    // The popup stops the time scale for what lies beneath; its own timers run on real time, or it never opens.
+    private static void Pause(SceneObject popup)
+    {
+        foreach (var timer in popup.GetComponents<TimeAnimation>())
+        {
+            timer.bUnscaledTime = true;
+        }
+
+        Time.AddPauseableObject(popup);
+    }
+
+    private void Lower(Camera camera, int n)
+    {
+        if (givenDepths.TryGetValue(camera, out var given) && given == camera.Depth)
+        {
+            camera.Depth -= n;
+            givenDepths[camera] = camera.Depth;
+        }
+    }
+
     protected override void OnDisable()
     {
         foreach (var popup in popups)
@@ -155,6 +188,7 @@ public sealed class PopupManager : Behaviour
         }
 
         popups.Clear();
+        givenDepths.Clear();
         camerasTotal = 0;
         if (instance == this)
         {

@@ -34,14 +34,20 @@ public static class RendererExtensions
         }
     }
 
-    /// <summary>Replaces the alpha of every tint the material has, keeping its colour.</summary>
+    /// <summary>
+    /// Makes the drawn alpha <paramref name="alpha"/>, keeping every tint's colour. Drawing multiplies the tints,
+    /// so the first tint the material has takes the alpha and the others become opaque; writing it into all
+    /// three would draw 0.5 as 0.125.
+    /// </summary>
     public static void SetMaterialAlpha(this SpriteRenderer renderer, float alpha)
     {
+        var first = true;
         foreach (var name in TintProperties)
         {
             if (Material.HasProperty(name))
             {
-                renderer.Material.SetColor(name, renderer.Material.GetColor(name).WithAlpha(alpha));
+                renderer.Material.SetColor(name, renderer.Material.GetColor(name).WithAlpha(first ? alpha : 1f));
+                first = false;
             }
         }
     }

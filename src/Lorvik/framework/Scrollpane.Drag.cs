@@ -17,7 +17,7 @@ public sealed partial class Scrollpane
             var pointer = Input.GetPointerByFingerId(pointerId);
             if (pointer is not null)
             {
-                if (!dragging || pointer.state == 0)
+                if (!dragging || pointer.state == Pointer.StateDown)
                 {
                     StartDrag(pointer.position);
                 }
@@ -30,7 +30,7 @@ public sealed partial class Scrollpane
             {
                 // The pointer went up and is gone: panes around that hold no pointer settle now.
                 dragging = false;
-                SetPointerId(-2);
+                SetPointerId(Pointer.NoFingerId);
                 if (parentScrollpane is { } parent && parent.Exists && !parent.HasPointer())
                 {
                     parent.animating = true;

@@ -7,7 +7,7 @@ public sealed partial class Scrollpane
     {
         childIndex = GetValidatedIndex(value);
         dragging = false;
-        SetPointerId(-2);
+        SetPointerId(Pointer.NoFingerId);
         ResetDrag();
         animating = !instant;
         if (!instant && loop)
@@ -91,7 +91,7 @@ public sealed partial class Scrollpane
         if (dragging)
         {
             dragging = false;
-            SetPointerId(-2);
+            SetPointerId(Pointer.NoFingerId);
         }
 
         ResetDrag();

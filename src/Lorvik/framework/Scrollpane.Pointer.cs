@@ -64,7 +64,7 @@ public sealed partial class Scrollpane
     public void SetPointerId(int value)
     {
         pointerId = value;
-        if (value >= -1 && parentScrollpane is { } parent && parent.Exists && !parent.HasPointer())
+        if (value >= Pointer.MouseFingerId && parentScrollpane is { } parent && parent.Exists && !parent.HasPointer())
         {
             parent.SetPointerId(value);
         }
@@ -72,7 +72,7 @@ public sealed partial class Scrollpane
 
     public int GetPointerId() => pointerId;
 
-    public bool HasPointer() => pointerId >= -1;
+    public bool HasPointer() => pointerId >= Pointer.MouseFingerId;
 
     public void EnableDrag(bool b)
     {
@@ -83,7 +83,7 @@ public sealed partial class Scrollpane
 
         dragging = false;
         bEnableDrag = b;
-        SetPointerId(-2);
+        SetPointerId(Pointer.NoFingerId);
         isDragLocked = true;
         childIndex = GetIndexOfClosestToStartPosition();
     }
@@ -93,7 +93,7 @@ public sealed partial class Scrollpane
     {
         var was = dragging;
         dragging = false;
-        SetPointerId(-2);
+        SetPointerId(Pointer.NoFingerId);
         isDragLocked = true;
         childIndex = GetIndexOfClosestToStartPosition();
         if (was && bInstant)

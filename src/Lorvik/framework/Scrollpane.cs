@@ -45,7 +45,8 @@ public sealed partial class Scrollpane : Behaviour
 
     public int scrollVelocitiesIndex;
 
-    public int pagesInView = 1;
+    /// <summary>Pages shown at once, at least 1; set through <see cref="SetPagesInView"/>.</summary>
+    public int pagesInView { get; private set; } = 1;
 
     public int dragStartChildIndex;
 
@@ -64,8 +65,8 @@ public sealed partial class Scrollpane : Behaviour
 
     public Button[] pointerTargets = [];
 
-    /// <summary>The adopted pointer's finger id (−1 the mouse); −2 for none.</summary>
-    public int pointerId = -2;
+    /// <summary>The adopted pointer's finger id (<see cref="Pointer.MouseFingerId"/> the mouse); <see cref="Pointer.NoFingerId"/> for none.</summary>
+    public int pointerId = Pointer.NoFingerId;
 
     public bool bInvertVelocityY = true;
 
@@ -161,7 +162,7 @@ public sealed partial class Scrollpane : Behaviour
         // A pane that may not drag lets go, unless pointers are off altogether.
         if (HasPointer() && !bEnableDrag && Input.ArePointersEnabled())
         {
-            SetPointerId(-2);
+            SetPointerId(Pointer.NoFingerId);
         }
 
         DragStep();

@@ -37,7 +37,7 @@ public partial class TimeAnimation
         }
     }
 
-    /// <summary>One step by the scaled frame time; a paused or idle timer stands still.</summary>
+    /// <summary>One step by the scaled frame time (real time when unscaled); a paused or idle timer stands still.</summary>
     public virtual void ManualUpdate()
     {
         if (!bAnimating || bPaused)
@@ -45,7 +45,9 @@ public partial class TimeAnimation
             return;
         }
 
-        var t = normalizedTime + (normalizedVelocity * (Owner.World.Clock.DeltaTime * direction));
+        var clock = Owner.World.Clock;
+        var dt = bUnscaledTime ? clock.CappedDeltaTime : clock.DeltaTime;
+        var t = normalizedTime + (normalizedVelocity * (dt * direction));
         var complete = false;
         switch (type)
         {

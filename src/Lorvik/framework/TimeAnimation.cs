@@ -36,6 +36,9 @@ public partial class TimeAnimation : Behaviour
 
     public bool bPaused;
 
+    /// <summary>Steps by real time, so a pause of the time scale does not hold this timer.</summary>
+    public bool bUnscaledTime;
+
     public TimeAnimation()
     {
         // Idle until a run starts: the per-frame step is off.

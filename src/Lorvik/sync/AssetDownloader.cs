@@ -88,7 +88,7 @@ public sealed partial class AssetDownloader : Behaviour
 
     protected override void Update()
     {
-        if (bPaused || bUpdating || downloadRequests.Count == 0)
+        if (Held || bUpdating || downloadRequests.Count == 0)
         {
             return;
         }

@@ -1,8 +1,9 @@
 namespace Platform;
 
 /// <summary>
-/// Sends "OnMouseEnter" and "OnMouseExit" to the object whose collider is under the mouse while no
-/// button is held, through the cameras from the highest depth down.
+/// Sends "OnMouseEnter" and "OnMouseExit" to the object whose collider is under the mouse, through the
+/// cameras from the highest depth down. A press keeps the hover the cursor has; nothing new is hovered
+/// until the button is up.
 /// </summary>
 internal sealed class HoverTracker
 {
@@ -14,9 +15,10 @@ internal sealed class HoverTracker
     public void Step(World world, InputSnapshot input)
     {
         BoxCollider? now = null;
-        if (!input.MouseHeld && input.MouseInside && input.Touches.Count == 0)
+        if (input.MouseInside && input.Touches.Count == 0)
         {
-            now = FindUnder(world, input);
+            var under = FindUnder(world, input);
+            now = !input.MouseHeld || under == hovered ? under : null;
         }
 
         if (hovered is { } previous && (previous != now || !previous.IsLive))

@@ -3,7 +3,7 @@ using SkiaSharp;
 namespace Platform;
 
 /// <summary>
-/// Builds a frame's draw list: the enabled on-screen cameras by depth, each drawing the objects on its
+/// Builds a frame's draw list: the enabled on-screen cameras by depth (of equal depths, the first created on top), each drawing the objects on its
 /// layers in hierarchy order (roots in order, children depth-first in order).
 /// </summary>
 internal sealed class SceneWalker
@@ -27,12 +27,13 @@ internal sealed class SceneWalker
             }
         }
 
-        // Insertion sort: stable, so cameras of equal depth keep their creation order, and no garbage.
+        // Insertion sort, lowest depth drawn first, without garbage. Of cameras with equal depth the
+        // first created draws last, on top: the pointer tries it first too, so what shows on top gets the touch.
         for (var i = 1; i < cameras.Count; i++)
         {
             var c = cameras[i];
             var j = i - 1;
-            for (; j >= 0 && cameras[j].Depth > c.Depth; j--)
+            for (; j >= 0 && cameras[j].Depth >= c.Depth; j--)
             {
                 cameras[j + 1] = cameras[j];
             }

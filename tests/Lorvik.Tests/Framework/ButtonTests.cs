@@ -103,6 +103,64 @@ public sealed class ButtonTests
         Assert.Equal("0.1 0.2 0.3 1", ColorText(ElementColor(button, "sprite")));
     }
 
+    [Theory]
+    [MemberData(nameof(ElementKinds))]
+    public void A_recolour_and_setting_the_type_during_a_press_take_the_new_colour_as_the_resting_one(string kind)
+    {
+        // An icon's fade writes its colour every frame and sets the type again at its end, maybe under a finger.
+        var button = MakeButton(Button.Type.Tint, b => b.unselectOnPointerUp = true, kind);
+        driver.Press("Button");
+        SetElementColor(button, kind, new Color(0.8f, 0.6f, 0.4f, 1f));
+
+        button.SetType(Button.Type.Tint);
+        Assert.Equal("0.4 0.3 0.2 1", ColorText(ElementColor(button, kind)));
+
+        driver.Release();
+        Assert.Equal("0.8 0.6 0.4 1", ColorText(ElementColor(button, kind)));
+        driver.Press("Button");
+        Assert.Equal("0.4 0.3 0.2 1", ColorText(ElementColor(button, kind)));
+    }
+
+    [Fact]
+    public void Half_alpha_on_a_sprite_button_draws_at_half_alpha()
+    {
+        var button = MakeButton(Button.Type.Tint);
+        button.Owner.GetComponent<SpriteRenderer>()!.Material.SetColor(Material.ColorProperty, Color.White);
+        button.SetType(Button.Type.Tint);
+
+        button.SetAlpha(0.5f);
+        using var renderer = new FrameRenderer();
+        renderer.Render(driver.World);
+
+        // White at half alpha over the black of an empty screen.
+        var pixel = renderer.Bitmap!.GetPixel(540, driver.Height - 1 - 960);
+        Assert.InRange(pixel.Red, 126, 129);
+    }
+
+    [Fact]
+    public void A_press_keeps_the_hover_of_the_cursor_that_never_left()
+    {
+        var button = HoveredButton();
+
+        driver.Press("Button");
+        Assert.True(button.GetMouseOver());
+        driver.Release();
+
+        Assert.True(button.GetMouseOver());
+        Assert.Equal(["OnHoverIn"], receiver.Calls);
+    }
+
+    [Fact]
+    public void A_hovered_button_that_is_deactivated_ends_its_hover_once()
+    {
+        var button = HoveredButton();
+
+        button.Owner.SetActive(false);
+        driver.Step(2);
+
+        Assert.Equal(["OnHoverIn", "OnHoverOut"], receiver.Calls);
+    }
+
     [Fact]
     public void A_click_selects_the_button_which_then_shows_down_and_ignores_presses()
     {
@@ -217,6 +275,20 @@ public sealed class ButtonTests
         Assert.Empty(receiver.Calls);
     }
 
+    private Button HoveredButton()
+    {
+        var button = MakeButton(Button.Type.Static, b =>
+        {
+            b.unselectOnPointerUp = true;
+            b.mouseEnterTarget = receiver.Owner;
+            b.mouseEnterFunction = "OnHoverIn";
+            b.mouseExitTarget = receiver.Owner;
+            b.mouseExitFunction = "OnHoverOut";
+        });
+        driver.MoveTo("Button");
+        return button;
+    }
+
     private Button MakeButton(Button.Type type, Action<Button>? configure = null, string element = "sprite")
     {
         var made = driver.World.Build(() =>
@@ -261,6 +333,25 @@ public sealed class ButtonTests
         "raw image" => button.Owner.Find("Picture")!.GetComponent<RawImage>()!.Color,
         _ => button.Owner.Find("Label")!.GetComponent<TextBlock>()!.Color,
     };
+
+    private static void SetElementColor(Button button, string kind, Color color)
+    {
+        switch (kind)
+        {
+            case "sprite":
+                button.Owner.GetComponent<SpriteRenderer>()!.Material.SetColor(Material.ColorProperty, color);
+                break;
+            case "image":
+                button.Owner.Find("Icon")!.GetComponent<Image>()!.Color = color;
+                break;
+            case "raw image":
+                button.Owner.Find("Picture")!.GetComponent<RawImage>()!.Color = color;
+                break;
+            default:
+                button.Owner.Find("Label")!.GetComponent<TextBlock>()!.Color = color;
+                break;
+        }
+    }
 
     private static string Look(Button button)
     {

@@ -116,6 +116,24 @@ public sealed class NativeTouchKeyboardTests
     }
 
     [Fact]
+    public void A_field_without_a_text_block_still_places_and_blinks_its_cursor()
+    {
+        var bare = driver.AddBox("Bare", new Vector2(540, 400), new Vector2(600, 100));
+        var bareCursor = new SceneObject("Cursor", bare);
+        var image = bareCursor.AddComponent<Image>();
+        bareCursor.AddComponent<LayoutRect>().Width = 6;
+        bareCursor.Transform.LocalPosition = new Vector3(-250, 0, 0);
+        bare.AddComponent<Field>();
+
+        driver.Click("Bare");
+        Assert.True(image.Enabled);
+        Assert.Equal(3f, bareCursor.Transform.LocalPosition.X, 3);
+
+        driver.StepSeconds(0.35f);
+        Assert.False(image.Enabled);
+    }
+
+    [Fact]
     public void A_password_field_masks_its_text_and_not_its_placeholder()
     {
         field.password = true;

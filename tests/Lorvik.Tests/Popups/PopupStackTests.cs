@@ -53,12 +53,12 @@ public sealed class PopupStackTests
     public void While_a_popup_moves_its_buttons_do_not_click_and_no_image_fetch_starts()
     {
         var popup = PopupScene.Load(PopupScene.Plain);
-        Assert.True(AssetDownloader.instance!.bPaused);
+        Assert.True(AssetDownloader.IsPaused());
         scene.Driver.Click("Plain/BtnOk");
         Assert.Equal(0, popup.clicks);
 
         scene.Settle();
-        Assert.False(AssetDownloader.instance!.bPaused);
+        Assert.False(AssetDownloader.IsPaused());
         scene.Driver.Click("Plain/BtnOk");
         Assert.Equal(1, popup.clicks);
     }
@@ -74,6 +74,18 @@ public sealed class PopupStackTests
 
         Assert.Equal("Enter Down Up Exit", scene.ScreenRecorder.Pointer);
         Assert.False(scene.ScreenButton.GetPressing());
+    }
+
+    [Fact]
+    public void The_back_key_in_the_frame_a_press_ends_sends_no_second_up_or_exit()
+    {
+        scene.Driver.PressAt(scene.ScreenButtonPoint);
+
+        // The release frame: the pointer is up, and the back key releases every target from per-frame work.
+        scene.BackKey(down: true);
+        scene.Driver.Release();
+
+        Assert.Equal("Enter Down Click Up Exit", scene.ScreenRecorder.Pointer);
     }
 
     [Fact]

@@ -94,7 +94,8 @@ public sealed class CoursesScreenTests : IDisposable
         var pane = screen.scrollpaneH!;
         var tiles = Enumerable.Range(0, pane.GetChildCount()).Select(i => pane.GetChildAtIndex(i)!.GetComponent<SuggestedCourse>()!.courseId);
         Assert.Equal(expected, tiles);
-        Assert.Equal(expected.Length > 1, pane.GetEnableDrag());
+        // Two tiles fit side by side and stand still; more make a carousel.
+        Assert.Equal(expected.Length > 2, pane.GetEnableDrag());
     }
 
     [Fact]

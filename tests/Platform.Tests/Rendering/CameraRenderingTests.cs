@@ -8,6 +8,9 @@ public sealed class CameraRenderingTests
     [Theory]
     [InlineData(0f, 1f, "blue")]
     [InlineData(1f, 0f, "red")]
+
+    // Of equal depths the first created draws on top, as the pointer tries it first.
+    [InlineData(0f, 0f, "red")]
     public void The_camera_of_higher_depth_draws_over_the_lower_one(float redDepth, float blueDepth, string centre)
     {
         using var stage = new Stage();

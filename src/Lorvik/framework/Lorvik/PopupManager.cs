@@ -63,6 +63,9 @@ public static class PopupManager
         }
     }
 
+    /// <summary>Takes a popup that is being destroyed off the list, wherever it stands.</summary>
+    public static void Forget(Popup popup) => popups.Remove(popup);
+
     /// <summary>Empties the list, as at start-up before the first screen.</summary>
     public static void Clear() => popups.Clear();
 

@@ -23,17 +23,19 @@ public sealed partial class NativeTouchKeyboard
         Render();
     }
 
-    // After all per-frame work: the cursor follows the text and blinks.
+    // After all per-frame work: the cursor follows the text and blinks; a field without a text block still
+    // shows its cursor, where an empty centred text would put it.
     protected override void LateUpdate()
     {
-        if (!_focused || _cursor is null || textBlock is null)
+        if (!_focused || _cursor is null)
         {
             return;
         }
 
         var bounds = BoundsWidth();
-        var x = textBlock.Transform.LocalPosition.X + (CursorWidth() * 0.5f);
-        if (MathF.Abs(textBlock.Transform.LocalPosition.X) <= 0.0001f)
+        var textX = textBlock?.Transform.LocalPosition.X ?? 0f;
+        var x = textX + (CursorWidth() * 0.5f);
+        if (MathF.Abs(textX) <= 0.0001f)
         {
             x -= bounds * 0.5f;
         }

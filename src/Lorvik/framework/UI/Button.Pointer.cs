@@ -79,8 +79,14 @@ public partial class Button
         SendCallback(mouseEnterTarget, mouseEnterFunction, mouseEnterArgument);
     }
 
+    /// <summary>Once per hover: a button deactivated under the cursor ends its hover itself, before the platform's report.</summary>
     public void OnMouseExit()
     {
+        if (!bMouseOver)
+        {
+            return;
+        }
+
         bMouseOver = false;
         SendCallback(mouseExitTarget, mouseExitFunction, mouseExitArgument);
     }

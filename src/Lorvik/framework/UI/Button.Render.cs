@@ -5,21 +5,6 @@ namespace Vantle.UI;
 
 public partial class Button
 {
-    public SpriteRenderer[]? renderers;
-    public Image[]? images;
-    public RawImage[]? rawImages;
-
-    public Color[]? colors;
-    public Color[]? imageColors;
-    public Color[]? rawImageColors;
-
-    // The factor the drawn look applied to the captured colours: 1 at full colour, 0.5 when darkened.
-    private float tintFactor = 1f;
-
-    /// <summary>The children "Off" and "On" for the object type.</summary>
-    public SceneObject? objectOff;
-    public SceneObject? objectOn;
-
     public SpriteRenderer[]? GetRenderers() => renderers;
 
     public Image[]? GetImages() => images;
@@ -33,7 +18,7 @@ public partial class Button
         Untint();
         type = t;
         Collect();
-        state = -1;
+        state = StateNone;
         Render();
     }
 
@@ -63,14 +48,14 @@ public partial class Button
     public void Render()
     {
         var wantsDown = (selected && bShowDownStateOnSelected) || (pressing && (over || keepDownStateOnPointerOut));
-        var newState = !bForceState0 && wantsDown ? 1 : 0;
+        var newState = !bForceState0 && wantsDown ? StateDown : StateNormal;
         if (newState == state)
         {
             return;
         }
 
         state = newState;
-        var down = state == 1;
+        var down = state == StateDown;
         switch (type)
         {
             case Type.Tint:
@@ -98,34 +83,42 @@ public partial class Button
         }
     }
 
-    // Divides out the factor the current look applied, keeping any recolour made since.
+    // Gives back the captured colour of every element still drawn with the current look's tint. An element
+    // recoloured since keeps its new colour as it is: dividing that by the tint would brighten it.
     private void Untint()
     {
-        if (tintFactor is 1f or <= 0f)
+        var factor = tintFactor;
+        tintFactor = 1f;
+        if (factor == 1f)
         {
-            tintFactor = 1f;
             return;
         }
 
-        var undo = 1f / tintFactor;
-        tintFactor = 1f;
-        foreach (var r in renderers ?? [])
+        for (var i = 0; i < (renderers?.Length ?? 0); i++)
         {
-            var c = r.GetMaterialColor();
-            r.SetMaterialColor(Scaled(c, undo, c.A));
+            var r = renderers![i];
+            r.SetMaterialColor(Untinted(r.GetMaterialColor(), colors![i], factor));
         }
 
-        foreach (var image in images ?? [])
+        for (var i = 0; i < (images?.Length ?? 0); i++)
         {
-            image.Color = Scaled(image.Color, undo, image.Color.A);
+            images![i].Color = Untinted(images[i].Color, imageColors![i], factor);
         }
 
-        foreach (var raw in rawImages ?? [])
+        for (var i = 0; i < (rawImages?.Length ?? 0); i++)
         {
-            raw.Color = Scaled(raw.Color, undo, raw.Color.A);
+            rawImages![i].Color = Untinted(rawImages[i].Color, rawImageColors![i], factor);
         }
 
-        UntintTextBlocks(undo);
+        UntintTextBlocks(factor);
+    }
+
+    private static Color Untinted(Color current, Color captured, float factor)
+    {
+        var drawn = Scaled(captured, factor, current.A);
+        const float Near = 1f / 512f;
+        var untouched = MathF.Abs(current.R - drawn.R) < Near && MathF.Abs(current.G - drawn.G) < Near && MathF.Abs(current.B - drawn.B) < Near;
+        return untouched ? captured.WithAlpha(current.A) : current;
     }
 
     private static Color Scaled(Color captured, float factor, float alpha) =>

@@ -4,10 +4,6 @@ namespace Vantle.UI;
 
 public partial class Button
 {
-    public TextBlock[]? textBlocks;
-
-    public Color[]? textColors;
-
     public TextBlock[]? GetTextBlocks() => textBlocks;
 
     private void ClearTextBlocks()
@@ -30,11 +26,11 @@ public partial class Button
         }
     }
 
-    private void UntintTextBlocks(float undo)
+    private void UntintTextBlocks(float factor)
     {
-        foreach (var text in textBlocks ?? [])
+        for (var i = 0; i < (textBlocks?.Length ?? 0); i++)
         {
-            text.Color = Scaled(text.Color, undo, text.Color.A);
+            textBlocks![i].Color = Untinted(textBlocks[i].Color, textColors![i], factor);
         }
     }
 

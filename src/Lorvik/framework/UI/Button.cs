@@ -70,11 +70,38 @@ public partial class Button : Behaviour
 
     public bool bSubInteractive = true;
 
-    /// <summary>The look last rendered: -1 none yet, 0 normal, 1 down.</summary>
-    public int state = -1;
+    /// <summary><see cref="state"/> before any look is drawn.</summary>
+    public const int StateNone = -1;
+
+    /// <summary><see cref="state"/> showing the normal look.</summary>
+    public const int StateNormal = 0;
+
+    /// <summary><see cref="state"/> showing the down look.</summary>
+    public const int StateDown = 1;
+
+    /// <summary>The look last rendered: <see cref="StateNone"/>, <see cref="StateNormal"/> or <see cref="StateDown"/>.</summary>
+    public int state = StateNone;
 
     /// <summary>Forces the normal look.</summary>
     public bool bForceState0;
+
+    /// <summary>What a tint type recolours, and the colours captured when the type was set.</summary>
+    public SpriteRenderer[]? renderers;
+    public Image[]? images;
+    public RawImage[]? rawImages;
+    public TextBlock[]? textBlocks;
+
+    public Color[]? colors;
+    public Color[]? imageColors;
+    public Color[]? rawImageColors;
+    public Color[]? textColors;
+
+    /// <summary>The children "Off" and "On" for the object type.</summary>
+    public SceneObject? objectOff;
+    public SceneObject? objectOn;
+
+    // The factor the drawn look applied to the captured colours: 1 at full colour, 0.5 when darkened.
+    private float tintFactor = 1f;
 
     public bool GetOver() => over;
 

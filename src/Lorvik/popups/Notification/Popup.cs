@@ -72,15 +72,40 @@ public sealed partial class Popup : Lorvik.Popup
         }
     }
 
-    public override void PostAwake() => SetCamDepth(CameraDepth);
+    /// <summary>Depth between a message box and one opened over it.</summary>
+    public const float StackedDepthStep = 1f;
 
-    public void SetCamDepth(int depth)
+    /// <summary>At 90, or just above any open popup already that high, such as another message box.</summary>
+    public override void PostAwake() => SetCamDepth(DepthAboveOpenPopups());
+
+    public void SetCamDepth(int depth) => SetCamDepth((float)depth);
+
+    public void SetCamDepth(float depth)
     {
         if (cam is not null)
         {
             cam.Depth = depth;
             Vantle.Input.bUpdateCameras = true;
         }
+    }
+
+    private float DepthAboveOpenPopups()
+    {
+        float depth = CameraDepth;
+        foreach (var popup in PopupManager.popups)
+        {
+            if (popup == this || !popup.Exists)
+            {
+                continue;
+            }
+
+            foreach (var camera in popup.Owner.GetComponentsInChildren<Camera>(true))
+            {
+                depth = camera.Depth >= depth ? camera.Depth + StackedDepthStep : depth;
+            }
+        }
+
+        return depth;
     }
 
     public Button? GetBtnSelection(int index) => index >= 0 && index < btnSelections.Length ? btnSelections[index] : null;

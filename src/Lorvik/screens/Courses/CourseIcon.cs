@@ -59,7 +59,9 @@ internal sealed class CourseIcon
         var texture = Rounded(Lorvik.Filef.LoadTexture(localUrl));
         if (rawImage is not null)
         {
+            // Without a picture a raw image draws a white square, sharp-cornered over the rounded blocker.
             rawImage.Texture = texture;
+            rawImage.Enabled = texture is not null;
         }
 
         imgBlocker?.Owner.SetActive(texture is null);
@@ -113,6 +115,7 @@ internal sealed class CourseIcon
         if (rawImage is not null)
         {
             rawImage.Texture = texture;
+            rawImage.Enabled = true;
         }
 
         fadeTA?.SetDirection(-1, false);

@@ -97,8 +97,28 @@ public sealed partial class Scene
         }
 
         var tiles = InstantiateMarqueeItems(MarqueeSpacing);
-        scrollpaneH.Init(Scrollpane.Axis.Horizontal, MarqueeSpacing, [.. tiles.Select(t => t.Owner)], true, false, 0f, camera);
+
+        // Tiles that all fit side by side stand still, centred: a carousel of two shows the second one
+        // cut at the left edge and nothing on the right.
+        var tileWidth = tiles.Length > 0 ? tiles[0].Owner.GetComponent<LayoutRect>()?.Width ?? MarqueeSpacing : MarqueeSpacing;
+        var bFit = tiles.Length > 1 && ((tiles.Length - 1) * MarqueeSpacing) + tileWidth <= W;
+        scrollpaneH.SetPagesInView(bFit ? tiles.Length : 1);
+        CentreMarquee(bFit ? (tiles.Length - 1) * MarqueeSpacing * 0.5f : 0f);
+        scrollpaneH.Init(Scrollpane.Axis.Horizontal, MarqueeSpacing, [.. tiles.Select(t => t.Owner)], !bFit, false, 0f, camera);
         scrollpaneH.SetPointerTargets(MarqueeButtons(), true);
         scrollpaneH.EnableDrag(scrollpaneH.GetPagesInView() < tiles.Length);
+    }
+
+    // Moves the strip left by shift; its pointer catcher stays where it was, over the whole width.
+    private void CentreMarquee(float shift)
+    {
+        var pane = scrollpaneH!.Owner;
+        var delta = new Vector3(shift - marqueeShift, 0, 0);
+        marqueeShift = shift;
+        pane.Transform.LocalPosition -= delta;
+        if (pane.Find("BtnScroll") is { } catcher)
+        {
+            catcher.Transform.LocalPosition += delta;
+        }
     }
 }

@@ -37,6 +37,9 @@ public sealed partial class Scene : Lorvik.Scene
 
     private static Scene? instance;
 
+    // How far the strip is moved to centre tiles that all fit side by side.
+    private float marqueeShift;
+
     private static float W => Vantle.Screen.defaultSize.X;
 
     /// <summary>The live courses screen, or none.</summary>
