@@ -22,8 +22,18 @@ public static class PopupKit
     {
         var root = new SceneObject(name, parent);
         TemplateKit.OverlayCamera(root);
-        UnitSquare(root, "Blocker", Color.Clear, 60).AddComponent<BoxCollider>().Size = Vector3.One;
+        UnitCatcher(root, "Blocker", 60);
         return root;
+    }
+
+    /// <summary>An invisible tap catcher: a unit box scaled to the reference screen, which the popup can grow.</summary>
+    public static SceneObject UnitCatcher(SceneObject parent, string name, float z)
+    {
+        var obj = TemplateKit.Node(parent, name);
+        obj.Transform.LocalScale = new Vector3(Vantle.Screen.defaultSize.X, Vantle.Screen.defaultSize.Y, 1);
+        obj.Transform.LocalPosition = new Vector3(0, 0, z);
+        obj.AddComponent<BoxCollider>().Size = Vector3.One;
+        return obj;
     }
 
     /// <summary>A unit sprite scaled to the reference screen, so the popup can grow it for taller screens.</summary>

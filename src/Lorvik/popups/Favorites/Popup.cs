@@ -90,6 +90,7 @@ public sealed partial class Popup : Lorvik.Popup
         favorites.Clear();
         InstantiateFavorites();
         bInstant = true;
+        FullScreen.HideScreenBelow(this);
         PostInit();
     }
 

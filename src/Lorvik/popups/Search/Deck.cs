@@ -59,7 +59,7 @@ public sealed class Deck : Behaviour
             return;
         }
 
-        deck = Data.LoadCourse(this.courseId)?.GetDeckInfo(this.deckId);
+        deck = StoredCourses.Get(this.courseId)?.GetDeckInfo(this.deckId);
         SetText(title, deck?.title ?? "");
         SetText(body, deck?.youtubeTitle ?? "");
         Disable(btnQuickPlay, deck is null || !deck.bHasCards);

@@ -21,7 +21,7 @@ public sealed partial class Popup
         var results = new List<Result>();
         foreach (var info in Data.jsonCourses?.courses ?? [])
         {
-            var course = Data.LoadCourse(info.id);
+            var course = StoredCourses.Get(info.id);
             if (course is null)
             {
                 continue;
@@ -68,7 +68,18 @@ public sealed partial class Popup
 
         foreach (var old in scrollpaneVContent.Children)
         {
-            if (old.Name == GroupName && old.Exists)
+            if (old.Name != GroupName || !old.Exists)
+            {
+                continue;
+            }
+
+            // Releasing assets runs a full collection, far longer than a frame: live typing leaves it to
+            // the next full build.
+            if (limit == LiveResultsLimit)
+            {
+                SceneObject.Destroy(old);
+            }
+            else
             {
                 Vantle.Resources.DestroyObjectAndUnloadUnusedAssets(old);
             }

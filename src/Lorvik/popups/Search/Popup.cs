@@ -108,6 +108,7 @@ public sealed partial class Popup : Lorvik.Popup
 
         InstantiateResults(true, PopularTag, 0);
         bInstant = true;
+        FullScreen.HideScreenBelow(this);
         PostInit();
     }
 

@@ -73,6 +73,7 @@ public sealed partial class Popup : Lorvik.Popup
         }
 
         bInstant = true;
+        FullScreen.HideScreenBelow(this);
         Version.GetVersion(OnVersionReceived, true);
         PostInit();
     }

@@ -29,8 +29,7 @@ public static class SearchPopupTemplate
         var root = PopupKit.Root("Search", parent);
         var content = TemplateKit.Node(root, "Content");
         PopupKit.UnitSquare(content, "Background", ArtColors.Paper, 40);
-        var catcher = PopupKit.UnitSquare(content, "KeyboardBlocker", Color.Clear, -1);
-        catcher.AddComponent<BoxCollider>().Size = Vector3.One;
+        PopupKit.UnitCatcher(content, "KeyboardBlocker", -1);
         PopupKit.Window(content, HeaderHeight);
         Header(content);
         root.AddComponent<SearchPopup>();
