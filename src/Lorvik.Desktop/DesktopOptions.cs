@@ -39,9 +39,13 @@ internal sealed record DesktopOptions
     /// <summary>The framework gallery instead of the app.</summary>
     public bool Gallery { get; init; }
 
+    /// <summary>A course whose download a headless run queues once the courses screen shows.</summary>
+    public string? DownloadCourse { get; init; }
+
     public const string Usage =
         "Usage: Lorvik.Desktop [--size WxH] [--headless] [--fixed-step] [--frames N] [--screenshot FILE] [--data-dir DIR]"
-        + " [--content-host URL] [--assets-host URL] [--package-id ID] [--demo] [--gallery]";
+        + " [--content-host URL] [--assets-host URL] [--package-id ID] [--demo] [--gallery]"
+        + " [--download-course ID]";
 
     /// <summary>The options the arguments give, or an error text for the first one that is wrong.</summary>
     public static (DesktopOptions? Options, string? Error) Parse(IReadOnlyList<string> args)
@@ -118,6 +122,14 @@ internal sealed record DesktopOptions
                     if (o.PackageId is null)
                     {
                         return (null, "--package-id needs an identifier such as com.lorvik.desktop.");
+                    }
+
+                    break;
+                case "--download-course":
+                    o = o with { DownloadCourse = NonEmpty(Value()) };
+                    if (o.DownloadCourse is null)
+                    {
+                        return (null, "--download-course needs a course id such as 1004.");
                     }
 
                     break;

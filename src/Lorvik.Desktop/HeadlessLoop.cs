@@ -12,6 +12,7 @@ internal static class HeadlessLoop
         var clock = Stopwatch.StartNew();
         var last = clock.Elapsed;
         long frames = 0;
+        var queued = false;
         while (!host.QuitRequested && (options.Frames is not { } limit || frames < limit))
         {
             var now = clock.Elapsed;
@@ -20,6 +21,13 @@ internal static class HeadlessLoop
             host.Step(step, InputSnapshot.Empty);
             renderer.Render(host.World);
             frames++;
+
+            // As a tap on the course's badge would.
+            if (options.DownloadCourse is { } course && !queued && host.World.ActiveScreen == Scenes.Spash.Scene.CoursesScreenName)
+            {
+                CourseDownloader.RequestUpdate(course);
+                queued = true;
+            }
             if (!options.FixedStep)
             {
                 var wait = period - (clock.Elapsed - now);

@@ -107,16 +107,8 @@ public static partial class Data
         {
             if (course.id != courseId && FileHelper.ExistsInData(CoursePath(course.id)))
             {
-                Filef.DeleteDirectoryInData(localCoursesPath + course.id, true);
+                Filef.DeleteDirectoryInData(CourseFolder(course.id), true);
             }
         }
     }
-
-    internal static string CoursePath(string id) => $"{localCoursesPath}{id}/{id}.json";
-
-    internal static string DeckPath(string courseId, string deckId) =>
-        $"{localCoursesPath}{courseId}/{deckId}/{deckId}.json";
-
-    internal static string UserDeckPath(string courseId, string deckId) =>
-        $"{localCoursesPath}{courseId}/{deckId}/user_{deckId}.json";
 }

@@ -55,7 +55,10 @@ public sealed partial class MasterDownloader
         foreach (var course in unchanged)
         {
             // A course whose images were never stored has no folder to copy; that is no failure.
-            Filef.CopyDirectoryInData(Data.masterCoursesDirectory + course.id, temp + course.id);
+            if (Data.IsSafeName(course.id))
+            {
+                Filef.CopyDirectoryInData(Data.MasterCourseFolder(course.id), temp + course.id);
+            }
         }
 
         var catalog = CMSCoursesToJsonCourses(list);
@@ -90,7 +93,8 @@ public sealed partial class MasterDownloader
         Filef.DeleteDirectoryInData(temp, true);
         foreach (var course in removed)
         {
-            Filef.DeleteDirectoryInData(Data.localCoursesPath + course.id, true);
+            // A stored id that is no plain name gives no folder, so nothing outside that course goes.
+            Filef.DeleteDirectoryInData(Data.CourseFolder(course.id), true);
         }
 
         currentCode = Code.Successful;
