@@ -33,6 +33,7 @@ public static class LorvikApp
         Templates.Search.SearchPopupTemplate.Register();
         Templates.Favorites.FavoritesPopupTemplate.Register();
         Templates.Settings.SettingsPopupTemplate.Register();
+        Templates.PrivacyPolicy.PrivacyPolicyTemplate.Register();
         host.AddStartHook(PopupManager.Clear);
         host.AddStartHook(GameInstance.OnAppStart);
     }

@@ -81,6 +81,7 @@ internal sealed class BrowsingFixture : IDisposable
         Templates.Search.SearchPopupTemplate.Register();
         Templates.Favorites.FavoritesPopupTemplate.Register();
         Templates.Settings.SettingsPopupTemplate.Register();
+        Templates.PrivacyPolicy.PrivacyPolicyTemplate.Register();
         Templates.NotificationTemplates.Register();
     }
 

@@ -41,6 +41,22 @@ public sealed class SearchPopupTests : IDisposable
     }
 
     [Fact]
+    public void A_course_downloaded_updated_or_deleted_between_two_searches_is_searched_as_it_now_stands()
+    {
+        fixture.Stored("space", Deck("planets", "Planets", ["planets"]));
+        fixture.Catalogued("capitals");
+        fixture.Load();
+        Assert.Single(SearchPopup.Search(["planets"], 0));
+
+        fixture.WriteCourse(new JsonCourse { id = "space", version = "v2", decks = [Deck("moons", "Moons", ["moons"])] });
+        fixture.WriteCourse(new JsonCourse { id = "capitals", version = "v1", decks = [Deck("asia", "Asia", ["asia", "planets"])] });
+        Assert.Equal(["asia"], SearchPopup.Search(["planets"], 0).Select(r => r.deckId));
+
+        Directory.Delete(fixture.Folder.PathOf("Lorvik/courses/capitals"), true);
+        Assert.Empty(SearchPopup.Search(["planets"], 0));
+    }
+
+    [Fact]
     public void It_opens_on_the_popular_decks_and_a_search_with_no_match_shows_one_row_that_cannot_be_tapped()
     {
         SampleLibrary.Store(fixture);

@@ -14,6 +14,8 @@ public static class PrivacyPolicyTemplate
     public const float HeaderHeight = 300f;
     public const float Margin = 140f;
 
+    public static void Register() => Platform.Templates.Register(PolicyPopup.TemplatePath, Build);
+
     public static SceneObject Build(SceneObject? parent)
     {
         var root = PopupKit.Root("PrivacyPolicy", parent);

@@ -18,11 +18,7 @@ public static class SettingsPopupTemplate
     public const string Mission = "Lorvik makes free flash-card courses for anyone who wants to learn, and keeps them working without a connection once they are downloaded.";
     public const string Credits = "Course content belongs to its authors. Text set in DejaVu Sans.";
 
-    public static void Register()
-    {
-        Platform.Templates.Register(SettingsPopup.TemplatePath, Build);
-        Platform.Templates.Register(Lorvik.Popups.PrivacyPolicy.Popup.TemplatePath, Templates.PrivacyPolicy.PrivacyPolicyTemplate.Build);
-    }
+    public static void Register() => Platform.Templates.Register(SettingsPopup.TemplatePath, Build);
 
     public static SceneObject Build(SceneObject? parent)
     {
