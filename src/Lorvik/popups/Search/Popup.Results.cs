@@ -1,6 +1,6 @@
 using System.Numerics;
-using Vantle.UI;
 using Platform;
+using Vantle.UI;
 
 namespace Lorvik.Popups.Search;
 
