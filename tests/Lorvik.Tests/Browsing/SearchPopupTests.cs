@@ -57,6 +57,16 @@ public sealed class SearchPopupTests : IDisposable
     }
 
     [Fact]
+    public void A_deck_with_thousands_of_tags_is_found_by_its_last_one()
+    {
+        fixture.Stored("big", Deck("tags", "Tags", [.. Enumerable.Range(0, 5000).Select(i => "tag" + i)]));
+        fixture.Load();
+
+        Assert.Equal(["tags"], SearchPopup.Search(SearchPopup.Keywords("tag4999 none"), 0).Select(r => r.deckId));
+        Assert.Empty(SearchPopup.Search(SearchPopup.Keywords("tag5000"), 0));
+    }
+
+    [Fact]
     public void It_opens_on_the_popular_decks_and_a_search_with_no_match_shows_one_row_that_cannot_be_tapped()
     {
         SampleLibrary.Store(fixture);

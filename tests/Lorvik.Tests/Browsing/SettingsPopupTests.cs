@@ -111,17 +111,21 @@ public sealed class SettingsPopupTests : IDisposable
 
         Assert.Equal(bOffered, popup.btnDestroy!.Owner.ActiveSelf);
         var footer = popup.scrollpaneVContent!.Find(SettingsPopup.Names.Footer)!;
-        var watch = popup.scrollpaneVContent.Find("WatchUs")!;
+        var watch = popup.scrollpaneVContent.Find("RateUs")!;
 
         // Nothing is left where the hidden button was: what lies below moves up by its height.
         Device.PackageId = "lorvik.sandbox";
         var built = Templates.Settings.SettingsPopupTemplate.Build(null);
-        var builtY = built.Find("Content/ScrollpaneV/Content/WatchUs")!.Transform.LocalPosition.Y;
+        var builtY = built.Find("Content/ScrollpaneV/Content/RateUs")!.Transform.LocalPosition.Y;
         SceneObject.Destroy(built);
         var lift = bOffered ? 0f : popup.btnDestroy.Owner.GetComponent<LayoutRect>()!.Height;
         Assert.Equal(builtY + lift, watch.Transform.LocalPosition.Y, 1);
         Assert.True(lift is 0f or > 100f);
         Assert.True(footer.Transform.LocalPosition.Y < watch.Transform.LocalPosition.Y);
+
+        // This build names no video channel, so the row that would open it is not offered either.
+        Assert.False(popup.scrollpaneVContent.Find("WatchUs")!.ActiveSelf);
+        Assert.Equal(watch.Transform.LocalPosition.Y - SettingsPopupTemplateRowHeight, footer.Transform.LocalPosition.Y + 80f, 1);
     }
 
     [Fact]
@@ -147,6 +151,8 @@ public sealed class SettingsPopupTests : IDisposable
         Assert.Empty(PopupManager.popups);
         Assert.Equal(["Lorvik.Scenes.Splash"], loaded);
     }
+
+    private const float SettingsPopupTemplateRowHeight = 230f;
 
     private SettingsPopup Open()
     {

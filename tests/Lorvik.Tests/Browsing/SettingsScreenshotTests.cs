@@ -14,6 +14,7 @@ public sealed class SettingsScreenshotTests
         using var fixture = new BrowsingFixture();
         SampleLibrary.Store(fixture);
         fixture.Load(width, height);
+        GameInstance.Configure(new BuildSettings { VideoChannelPage = "https://videos.lorvik.example" });
 
         fixture.TapFooter("BtnSettings");
         var popup = Assert.IsType<SettingsPopup>(fixture.Top);

@@ -175,7 +175,15 @@ public sealed partial class Popup : Lorvik.Popup
         Link(page, Names.BtnContribute, Button.Type.Tint, nameof(OnClickBtnContribute));
         Link(page, Names.BtnSuggestions, Button.Type.Tint, nameof(OnClickBtnSuggestions));
         Link(page, Names.BtnRateUs, Button.Type.Tint, nameof(OnClickBtnRateUs));
-        Link(page, Names.BtnWatchUs, Button.Type.Tint, nameof(OnClickBtnWatchUs));
+        var watch = Link(page, Names.BtnWatchUs, Button.Type.Tint, nameof(OnClickBtnWatchUs));
+
+        // A build without a video channel has nothing to show there.
+        if (watch is not null && string.IsNullOrEmpty(GameInstance.buildSettings.VideoChannelPage))
+        {
+            watch.Owner.Parent!.SetActive(false);
+            Collapse(watch.Owner, page);
+        }
+
         Link(page, Names.BtnPrivacyPolicy, Button.Type.Static, nameof(OnClickBtnPrivacyPolicy));
         btnDestroy = Link(page, Names.BtnDestroy, Button.Type.Tint, nameof(OnClickBtnDestroy));
 
