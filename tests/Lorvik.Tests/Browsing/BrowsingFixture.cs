@@ -108,11 +108,12 @@ internal sealed class BrowsingFixture : IDisposable
         Driver.Host.Step(SceneDriver.FrameTime, new InputSnapshot { Keys = [new KeyEvent(key, true, false)], TypedText = typed });
     }
 
+    /// <summary>Renders the frame and compares it with its reference in docs/screenshots.</summary>
     public void Screenshot(string name)
     {
         using var renderer = new FrameRenderer();
         renderer.Render(World);
-        Assert.True(renderer.SavePng(Screenshots.PathFor(name)));
+        Screenshots.Check(renderer, name);
     }
 
     public void Dispose()

@@ -1,3 +1,4 @@
+using Platform;
 using SettingsPopup = Lorvik.Popups.Settings.Popup;
 
 namespace Lorvik.Tests.Browsing;
@@ -25,7 +26,11 @@ public sealed class SettingsScreenshotTests
         fixture.Driver.StepSeconds(1f);
         fixture.Screenshot($"settings-bottom-{width}x{height}.png");
 
+        // The policy names the data folder; a phone's own keeps the picture the same from run to run.
+        var folder = DataFolder.Root;
+        DataFolder.SetOverride("/data/user/0/lorvik/files");
         fixture.Click(popup.Owner.Find("Content/ScrollpaneV/Content/" + SettingsPopup.Names.BtnPrivacyPolicy)!);
+        DataFolder.SetOverride(folder);
         fixture.Driver.StepSeconds(0.3f);
         Assert.IsType<Lorvik.Popups.PrivacyPolicy.Popup>(fixture.Top);
         fixture.Screenshot($"privacy-policy-{width}x{height}.png");
