@@ -46,24 +46,36 @@ public sealed class BrowsingEndToEndTests : IAsyncLifetime
     }
 
     [Fact]
-    public void A_favorite_shows_in_the_favorites_popup_and_is_removed_there_for_good()
+    public void A_favorite_added_in_the_deck_popup_opened_from_search_shows_in_the_favorites_popup_and_is_removed_there_for_good()
     {
         using (var app = Start())
         {
             var course = Download(app, "World Capitals");
-            var deck = Data.LoadCourse(course)!.decks[0];
+            var search = Tap<SearchPopup>(app, "BtnSearch");
+            Search(app, search, "europe");
+            var row = search.rows.First(r => Title(r.Owner) == "Capitals of Europe");
 
-            // What the deck popup's favorite toggle stores.
-            Data.jsonUserData!.favorites.Add(new Favorite { courseId = course, deckId = deck.id });
-            Assert.True(Data.SaveUserData());
+            // The row opens the course popup with the deck popup on top, and the search goes.
+            app.Click(row.Owner);
+            Assert.True(app.StepUntil(() => !search.Exists && app.TopPopup is Lorvik.Popups.Deck.Popup { } d && d.IsOpen(), 5f));
+            Assert.Equal([typeof(Lorvik.Popups.Course.Popup), typeof(Lorvik.Popups.Deck.Popup)], PopupManager.popups.Select(p => p.GetType()));
+            var deckPopup = (Lorvik.Popups.Deck.Popup)app.TopPopup!;
+            app.Click(deckPopup.btnFavorite!.Owner);
+            Assert.Equal(row.GetDeckID(), Assert.Single(Data.jsonUserData!.favorites).deckId);
+
+            // Back to the courses screen, where the footer shows.
+            app.PressBack();
+            app.StepUntil(() => PopupManager.popups.Count == 1, 3f);
+            app.PressBack();
+            Assert.True(app.StepUntil(() => PopupManager.popups.Count == 0, 3f));
 
             var popup = Tap<FavoritesPopup>(app, "BtnFavorites");
-            var row = Assert.Single(popup.favorites);
-            Assert.Equal(deck.title, app.FindAnywhere("Favorite")!.Find("Content/TxtTitle")!.GetComponent<TextBlock>()!.Text);
+            var favorite = Assert.Single(popup.favorites);
+            Assert.Equal(("Capitals of Europe", course), (favorite.deck!.title, favorite.GetCourseID()));
 
             app.Click(popup.btnDelete!.Owner);
             app.Step(20);
-            app.Click(row.btnCheck!.Owner);
+            app.Click(favorite.btnCheck!.Owner);
             app.Click(popup.multiSelect!.btnRemove!.Owner);
             Assert.Empty(popup.favorites);
         }

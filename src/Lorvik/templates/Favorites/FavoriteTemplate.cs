@@ -19,10 +19,10 @@ public static class FavoriteTemplate
     public static SceneObject Build(SceneObject? parent)
     {
         var width = SearchDeckTemplate.Width;
-        var root = TemplateKit.Rect(parent, "Favorite", width, Height, 0, 0, PopupKit.TopLeft);
+        var root = TemplateKit.Rect(parent, "Favorite", width, Height, 0, 0, BrowsingKit.TopLeft);
         var content = TemplateKit.Node(root, "Content");
 
-        var deck = TemplateKit.Rect(content, "BtnDeck", width, Height, 0, 0, PopupKit.TopLeft);
+        var deck = TemplateKit.Rect(content, "BtnDeck", width, Height, 0, 0, BrowsingKit.TopLeft);
         var box = deck.AddComponent<BoxCollider>();
         box.Size = new Vector3(width, Height, 1);
         box.Center = new Vector3(width / 2f, -Height / 2f, 0);

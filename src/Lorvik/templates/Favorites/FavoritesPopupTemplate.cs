@@ -22,10 +22,10 @@ public static class FavoritesPopupTemplate
 
     public static SceneObject Build(SceneObject? parent)
     {
-        var root = PopupKit.Root("Favorites", parent);
+        var root = BrowsingKit.Root("Favorites", parent);
         var content = TemplateKit.Node(root, "Content");
-        PopupKit.UnitSquare(content, "Background", ArtColors.Paper, 40);
-        PopupKit.Window(content, HeaderHeight);
+        BrowsingKit.UnitSquare(content, "Background", ArtColors.Paper, 40);
+        BrowsingKit.Window(content, HeaderHeight);
         Header(content);
         Bar(content);
         root.AddComponent<FavoritesPopup>();
@@ -34,13 +34,13 @@ public static class FavoritesPopupTemplate
 
     private static void Header(SceneObject content)
     {
-        var header = PopupKit.Header(content, HeaderHeight, ArtColors.Blue);
+        var header = BrowsingKit.Header(content, HeaderHeight, ArtColors.Blue);
         TemplateKit.Text(header, "TxtTitle", "FAVORITES", 70, 1200, 160, 0, -HeaderHeight / 2f, Color.White, bold: true);
-        var back = TemplateKit.ButtonArea(header, "BtnBack", 260, HeaderHeight, -PopupKit.HalfWidth + 150f, -HeaderHeight / 2f);
+        var back = TemplateKit.ButtonArea(header, "BtnBack", 260, HeaderHeight, -BrowsingKit.HalfWidth + 150f, -HeaderHeight / 2f);
         back.Transform.LocalPosition += new Vector3(0, 0, -2);
         TemplateKit.IconSprite(back, "Icon", Icon.Back, 100, 0, 0, Color.White);
 
-        var delete = TemplateKit.ButtonArea(header, "BtnDelete", 300, HeaderHeight, PopupKit.HalfWidth - 170f, -HeaderHeight / 2f);
+        var delete = TemplateKit.ButtonArea(header, "BtnDelete", 300, HeaderHeight, BrowsingKit.HalfWidth - 170f, -HeaderHeight / 2f);
         delete.Transform.LocalPosition += new Vector3(0, 0, -2);
         var off = new SceneObject("Off", delete);
         TemplateKit.Sprite(off, "Icon", 100, 100, 0, 0, Glyphs.ForUnits(Glyphs.Kind.Trash, 100), Color.White);
@@ -52,7 +52,7 @@ public static class FavoritesPopupTemplate
     // Stands on the footer's top edge; it grows up from its bottom edge.
     private static void Bar(SceneObject content)
     {
-        var bar = TemplateKit.Rect(content, "MultiSelect", 2160, BarHeight, 0, -PopupKit.HalfHeight + FooterTemplate.Height, new Vector2(0.5f, 0));
+        var bar = TemplateKit.Rect(content, "MultiSelect", 2160, BarHeight, 0, -BrowsingKit.HalfHeight + FooterTemplate.Height, new Vector2(0.5f, 0));
         bar.Transform.LocalPosition += new Vector3(0, 0, -8);
         var panel = bar.AddComponent<SlicedImage>();
         panel.Set(Shapes.Rounded(2));

@@ -18,18 +18,18 @@ public static class PrivacyPolicyTemplate
 
     public static SceneObject Build(SceneObject? parent)
     {
-        var root = PopupKit.Root("PrivacyPolicy", parent);
+        var root = BrowsingKit.Root("PrivacyPolicy", parent);
         var content = TemplateKit.Node(root, "Content");
-        PopupKit.UnitSquare(content, "Background", ArtColors.Paper, 40);
-        var header = PopupKit.Header(content, HeaderHeight, ArtColors.Blue);
+        BrowsingKit.UnitSquare(content, "Background", ArtColors.Paper, 40);
+        var header = BrowsingKit.Header(content, HeaderHeight, ArtColors.Blue);
         TemplateKit.Text(header, "TxtTitle", PolicyText.Heading, 70, 1400, 160, 0, -HeaderHeight / 2f, Color.White, bold: true);
-        var close = TemplateKit.ButtonArea(header, "BtnClose", 260, HeaderHeight, PopupKit.HalfWidth - 150f, -HeaderHeight / 2f);
+        var close = TemplateKit.ButtonArea(header, "BtnClose", 260, HeaderHeight, BrowsingKit.HalfWidth - 150f, -HeaderHeight / 2f);
         close.Transform.LocalPosition += new Vector3(0, 0, -2);
         TemplateKit.IconSprite(close, "Icon", Icon.Close, 90, 0, 0, Color.White);
 
-        var window = PopupKit.Window(content, HeaderHeight).Parent!;
+        var window = BrowsingKit.Window(content, HeaderHeight).Parent!;
         SceneObject.Destroy(window.Find("Content"));
-        var text = TemplateKit.Text(window, "TxtLabel", PolicyText.Build(), 52, 2160 - (2 * Margin), 100, -PopupKit.HalfWidth + Margin, -120, ArtColors.Ink, HorizontalTextAlignment.Left, pivot: PopupKit.TopLeft);
+        var text = TemplateKit.Text(window, "TxtLabel", PolicyText.Build(), 52, 2160 - (2 * Margin), 100, -BrowsingKit.HalfWidth + Margin, -120, ArtColors.Ink, HorizontalTextAlignment.Left, pivot: BrowsingKit.TopLeft);
         text.LineSpacing = 1.2f;
         root.AddComponent<PolicyPopup>();
         return root;

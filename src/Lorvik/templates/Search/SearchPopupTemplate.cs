@@ -26,11 +26,11 @@ public static class SearchPopupTemplate
 
     public static SceneObject Build(SceneObject? parent)
     {
-        var root = PopupKit.Root("Search", parent);
+        var root = BrowsingKit.Root("Search", parent);
         var content = TemplateKit.Node(root, "Content");
-        PopupKit.UnitSquare(content, "Background", ArtColors.Paper, 40);
-        PopupKit.UnitCatcher(content, "KeyboardBlocker", -1);
-        PopupKit.Window(content, HeaderHeight);
+        BrowsingKit.UnitSquare(content, "Background", ArtColors.Paper, 40);
+        BrowsingKit.UnitCatcher(content, "KeyboardBlocker", -1);
+        BrowsingKit.Window(content, HeaderHeight);
         Header(content);
         root.AddComponent<SearchPopup>();
         return root;
@@ -38,8 +38,8 @@ public static class SearchPopupTemplate
 
     private static void Header(SceneObject content)
     {
-        var header = PopupKit.Header(content, HeaderHeight, ArtColors.Paper);
-        TemplateKit.Text(header, "TxtLabel", "POPULAR DECKS", 54, FieldWidth, 90, 0, -80, ArtColors.Blue, HorizontalTextAlignment.Left, true, PopupKit.Top);
+        var header = BrowsingKit.Header(content, HeaderHeight, ArtColors.Paper);
+        TemplateKit.Text(header, "TxtLabel", "POPULAR DECKS", 54, FieldWidth, 90, 0, -80, ArtColors.Blue, HorizontalTextAlignment.Left, true, BrowsingKit.Top);
 
         var field = TemplateKit.Rect(header, "InputSearch", FieldWidth, FieldHeight, 0, FieldY);
         field.Transform.LocalPosition = new Vector3(0, FieldY, -1);

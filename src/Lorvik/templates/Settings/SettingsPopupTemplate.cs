@@ -22,10 +22,10 @@ public static class SettingsPopupTemplate
 
     public static SceneObject Build(SceneObject? parent)
     {
-        var root = PopupKit.Root("Settings", parent);
+        var root = BrowsingKit.Root("Settings", parent);
         var content = TemplateKit.Node(root, "Content");
-        PopupKit.UnitSquare(content, "Background", ArtColors.White, 40);
-        var page = PopupKit.Window(content, 0);
+        BrowsingKit.UnitSquare(content, "Background", ArtColors.White, 40);
+        var page = BrowsingKit.Window(content, 0);
         var y = -150f;
         Title(page, "TxtTitle", "Settings", y, ArtColors.Ink, 96);
         y -= 210f;
@@ -118,13 +118,13 @@ public static class SettingsPopupTemplate
 
     private static void Footer(SceneObject page, float y)
     {
-        var footer = TemplateKit.Rect(page, "Footer", Width, 10, 0, y, PopupKit.TopLeft);
+        var footer = TemplateKit.Rect(page, "Footer", Width, 10, 0, y, BrowsingKit.TopLeft);
         var policy = TemplateKit.ButtonArea(footer, "BtnPrivacyPolicy", 600, 120, Width / 2f, -60);
         policy.Transform.LocalPosition += new Vector3(0, 0, -1);
         TemplateKit.Text(policy, "TxtLabel", "Privacy Policy", 54, 600, 120, 0, 0, ArtColors.Blue, bold: true);
-        var mission = TemplateKit.Text(footer, "TxtMission", Mission, 46, Width - (2 * Left) - 200, 300, Width / 2f, -170, ArtColors.Muted, pivot: PopupKit.Top);
+        var mission = TemplateKit.Text(footer, "TxtMission", Mission, 46, Width - (2 * Left) - 200, 300, Width / 2f, -170, ArtColors.Muted, pivot: BrowsingKit.Top);
         mission.ForceLayout();
-        var credits = TemplateKit.Text(footer, "TxtCredits", Credits, 40, Width - (2 * Left) - 200, 300, Width / 2f, -170 - mission.TextBounds.Height - 50, ArtColors.LightGray, pivot: PopupKit.Top);
+        var credits = TemplateKit.Text(footer, "TxtCredits", Credits, 40, Width - (2 * Left) - 200, 300, Width / 2f, -170 - mission.TextBounds.Height - 50, ArtColors.LightGray, pivot: BrowsingKit.Top);
         credits.ForceLayout();
 
         // The page ends a little under the credits, clear of the footer bar.

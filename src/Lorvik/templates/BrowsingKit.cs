@@ -9,7 +9,7 @@ namespace Lorvik.Templates;
 /// the screen, a header hanging from the top edge with its tap catcher, and a masked scrolling window whose
 /// content hangs from its top-left corner.
 /// </summary>
-public static class PopupKit
+public static class BrowsingKit
 {
     public const float HalfWidth = 1080f;
     public const float HalfHeight = 1920f;
