@@ -20,6 +20,10 @@ public sealed class SettingsScreenshotTests
         fixture.TapFooter("BtnSettings");
         var popup = Assert.IsType<SettingsPopup>(fixture.Top);
         fixture.Driver.StepSeconds(1f);
+
+        // The picture shows a device whose content is current, whatever an earlier check left behind.
+        popup.OnVersionReceived(Data.jsonCourses!.version);
+        fixture.Driver.Step();
         fixture.Screenshot($"settings-top-{width}x{height}.png");
 
         popup.scrollpaneV!.SetSmoothPercent(1f);

@@ -91,6 +91,10 @@ public sealed class BrowsingEndToEndTests : IAsyncLifetime
         {
             var popup = Tap<SettingsPopup>(app, "BtnSettings");
             app.Click(popup.btnChecks[3].Owner);
+
+            // Contributing from the settings is a donation with no download after it.
+            app.Click(popup.scrollpaneVContent!.Find(SettingsPopup.Names.BtnContribute)!);
+            Assert.True(app.StepUntil(() => app.TopPopup is Lorvik.Popups.Contribute.Popup, 2f));
         }
 
         using var second = Start();

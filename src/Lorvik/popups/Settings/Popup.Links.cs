@@ -7,7 +7,6 @@ public sealed partial class Popup
     public const string UpToDateText = "Content up to date!";
     public const string NoConnectionText = "Could not check update: No connection.";
     public const string NewContentText = "New content available!";
-    public const string ContributePopupPath = "Lorvik/Popups/Contribute/Popup";
     public const string SplashScreen = "Lorvik.Scenes.Splash";
 
     /// <summary>The server's content version: the update line says whether there is anything new.</summary>
@@ -34,14 +33,8 @@ public sealed partial class Popup
     }
 
     /// <summary>A donation with no download afterwards.</summary>
-    public void OnClickBtnContribute()
-    {
-        var obj = PopupManager.Load(ContributePopupPath, false);
-        if (obj is not null && !PopupCall.TryInvoke(obj, "Init", [false], out _))
-        {
-            Log.Warning("The contribute popup has no Init to call.");
-        }
-    }
+    public void OnClickBtnContribute() =>
+        PopupManager.Load(Contribute.Popup.TemplatePath, false)?.GetComponent<Contribute.Popup>()?.Init(false);
 
     public void OnClickBtnSuggestions() => Filef.OpenFeedback();
 
