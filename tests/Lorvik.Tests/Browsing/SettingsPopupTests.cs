@@ -81,9 +81,10 @@ public sealed class SettingsPopupTests : IDisposable
     }
 
     [Fact]
-    public void The_links_open_their_pages_and_the_privacy_policy_and_a_missing_contribute_popup_opens_nothing()
+    public void The_links_open_their_pages_and_contribute_opens_a_donation_without_a_download()
     {
         fixture.Load();
+        Templates.Contribute.ContributeTemplates.Register();
         GameInstance.Configure(new BuildSettings { ErrorReportPage = "https://lorvik.example/report", VideoChannelPage = "https://videos.example/lorvik" });
         var popup = Open();
         var page = popup.scrollpaneVContent!;
@@ -97,7 +98,8 @@ public sealed class SettingsPopupTests : IDisposable
         Assert.Equal(["https://lorvik.example/report", "https://videos.example/lorvik"], fixture.Recorder.WebViewAddresses.Select(u => u.GetLeftPart(UriPartial.Path)));
         Assert.Empty(fixture.Recorder.OpenedAddresses);
         Assert.Single(fixture.Recorder.RatingPrompts);
-        Assert.Same(popup, fixture.Top);
+        var contribute = Assert.IsType<Lorvik.Popups.Contribute.Popup>(fixture.Top);
+        Assert.False(contribute.bShouldDownloadAfter);
     }
 
     [Theory]
