@@ -81,10 +81,9 @@ public sealed class SettingsPopupTests : IDisposable
     }
 
     [Fact]
-    public void The_links_open_their_pages_and_contribute_opens_a_donation_without_a_download()
+    public void The_links_open_their_pages_in_the_web_view_and_the_rating_prompt()
     {
         fixture.Load();
-        Templates.Contribute.ContributeTemplates.Register();
         GameInstance.Configure(new BuildSettings { ErrorReportPage = "https://lorvik.example/report", VideoChannelPage = "https://videos.example/lorvik" });
         var popup = Open();
         var page = popup.scrollpaneVContent!;
@@ -92,14 +91,11 @@ public sealed class SettingsPopupTests : IDisposable
         fixture.Click(page.Find(SettingsPopup.Names.BtnSuggestions)!);
         fixture.Click(page.Find(SettingsPopup.Names.BtnRateUs)!);
         fixture.Click(page.Find(SettingsPopup.Names.BtnWatchUs)!);
-        fixture.Click(page.Find(SettingsPopup.Names.BtnContribute)!);
         fixture.Driver.StepSeconds(0.6f);
 
         Assert.Equal(["https://lorvik.example/report", "https://videos.example/lorvik"], fixture.Recorder.WebViewAddresses.Select(u => u.GetLeftPart(UriPartial.Path)));
         Assert.Empty(fixture.Recorder.OpenedAddresses);
         Assert.Single(fixture.Recorder.RatingPrompts);
-        var contribute = Assert.IsType<Lorvik.Popups.Contribute.Popup>(fixture.Top);
-        Assert.False(contribute.bShouldDownloadAfter);
     }
 
     [Theory]

@@ -94,7 +94,7 @@ public sealed class BrowsingEndToEndTests : IAsyncLifetime
 
             // Contributing from the settings is a donation with no download after it.
             app.Click(popup.scrollpaneVContent!.Find(SettingsPopup.Names.BtnContribute)!);
-            Assert.True(app.StepUntil(() => app.TopPopup is Lorvik.Popups.Contribute.Popup, 2f));
+            Assert.True(app.StepUntil(() => app.TopPopup is Lorvik.Popups.Contribute.Popup { bShouldDownloadAfter: false }, 2f));
         }
 
         using var second = Start();
