@@ -35,6 +35,7 @@ public static class LorvikApp
         Templates.Donate.DonateTemplates.Register();
         Templates.Course.CourseTemplates.Register();
         Templates.Deck.DeckTemplates.Register();
+        Templates.Game.GameTemplates.Register();
         Templates.Search.SearchPopupTemplate.Register();
         Templates.Favorites.FavoritesPopupTemplate.Register();
         Templates.Settings.SettingsPopupTemplate.Register();
