@@ -101,6 +101,15 @@ public sealed class BrowsingEndToEndTests : IAsyncLifetime
         Assert.Equal(3, Data.jsonUserData!.defaultComprehensionLevel);
         var popupAgain = Tap<SettingsPopup>(second, "BtnSettings");
         Assert.Equal([true, true, true, true, false], popupAgain.btnChecks.Select(c => c.GetSelected()));
+
+        // Quick play from the search opens the study popup on a deck never studied, at that level.
+        Download(second, "World Capitals");
+        var search = Tap<SearchPopup>(second, "BtnSearch");
+        Search(second, search, "europe");
+        second.Click(search.rows.First(r => Title(r.Owner) == "Capitals of Europe").btnQuickPlay!.Owner);
+        Assert.True(second.StepUntil(() => PopupManager.popups.Any(p => p is Lorvik.Popups.Game.Popup { } g && g.IsOpen()), 5f), string.Join(",", PopupManager.popups.Select(p => p.GetType().Name)));
+        Assert.Equal(3, Lorvik.Popups.Game.Popup.GetComprehensionLevel());
+        Assert.True(second.StepUntil(() => !search.Exists, 2f));
     }
 
     [Fact]
