@@ -10,30 +10,32 @@ namespace Lorvik.Popups;
 /// </summary>
 public static class DeckRoute
 {
-    public const string OpenDeckMethod = "OpenDeck";
-    public const string OpenGameMethod = "OpenGame";
-
     /// <summary>
     /// The deck popup over its course popup, fully open at once, with <paramref name="onRenderComplete"/>
     /// listening from before it opens; none while either popup cannot be made.
     /// </summary>
     public static Popup? OpenDeck(string courseId, string deckId, Popup.Event onRenderComplete) =>
-        Open(courseId, course => Call(course, OpenDeckMethod, [deckId, false]), onRenderComplete, bOpenAtOnce: true);
+        Open(courseId, course => course.OpenDeck(deckId, false), onRenderComplete, bOpenAtOnce: true);
 
     /// <summary>The study popup for that one deck over its course popup, with the listener added; none while either cannot be made.</summary>
     public static Popup? OpenGame(string courseId, string deckId, Popup.Event onRenderComplete) =>
-        Open(courseId, course => Call(course, OpenGameMethod, [new List<string> { deckId }]), onRenderComplete, bOpenAtOnce: false);
+        Open(courseId, course => course.OpenGame([deckId]), onRenderComplete, bOpenAtOnce: false);
 
-    private static Popup? Open(string courseId, Func<Popup, Popup?> next, Popup.Event onRenderComplete, bool bOpenAtOnce)
+    private static Popup? Open(string courseId, Func<ICourseRoutes, Popup?> next, Popup.Event onRenderComplete, bool bOpenAtOnce)
     {
         if (string.IsNullOrEmpty(courseId) || CoursesScene.GetInstance() is not { } screen)
         {
             return null;
         }
 
-        var course = screen.OpenCourse(courseId, true);
-        if (course is null)
+        var opened = screen.OpenCourse(courseId, true);
+        if (opened is not ICourseRoutes course)
         {
+            if (opened is not null)
+            {
+                Log.Warning("The course popup cannot open decks.");
+            }
+
             return null;
         }
 
@@ -50,22 +52,5 @@ public static class DeckRoute
         }
 
         return popup;
-    }
-
-    private static Popup? Call(Popup course, string name, object[] arguments)
-    {
-        if (!PopupCall.TryInvoke(course.Owner, name, arguments, out var answer))
-        {
-            Log.Warning($"The course popup has no {name} to call.");
-            return null;
-        }
-
-        return answer switch
-        {
-            Popup p => p,
-            SceneObject o => o.GetComponent<Popup>(),
-            Component c => c.Owner.GetComponent<Popup>(),
-            _ => null,
-        };
     }
 }

@@ -9,7 +9,7 @@ namespace Lorvik.Tests.Browsing;
 /// with OpenDeck and OpenGame that stack a plain popup for the deck or the game, as the real ones are
 /// opened. While <see cref="bPresent"/> is off the course template fails to build, as a missing one does.
 /// </summary>
-internal sealed class RoutedCoursePopup : Popup
+internal sealed class RoutedCoursePopup : Popup, Lorvik.Popups.ICourseRoutes
 {
     public const string DeckPath = "Tests/RoutedDeck";
     public const string GamePath = "Tests/RoutedGame";
