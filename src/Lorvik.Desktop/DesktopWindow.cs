@@ -16,7 +16,11 @@ internal static class DesktopWindow
         // Escape is the back key, never a way out of the app.
         Rl.Raylib.SetExitKey(Rl.KeyboardKey.Null);
         Rl.Raylib.SetWindowMinSize(120, 160);
-        Rl.Raylib.SetTargetFPS(options.FixedStep ? 0 : host.Clock.TargetFrameRate);
+
+        // The rest keeps the frame time, so that a frame at rest can skip the present and still wait.
+        Rl.Raylib.SetTargetFPS(0);
+        var loop = new FrameLoop(host, renderer);
+        var rest = new WindowRest(loop);
 
         Rl.Texture2D? texture = null;
         long frames = 0;
@@ -30,9 +34,10 @@ internal static class DesktopWindow
                 var scale = new Vector2(
                     width / (float)Math.Max(1, Rl.Raylib.GetScreenWidth()),
                     height / (float)Math.Max(1, Rl.Raylib.GetScreenHeight()));
-                var input = RaylibInput.Read(scale, height);
-                host.Step(options.FixedStep ? 1f / 60f : Rl.Raylib.GetFrameTime(), input);
-                var changed = renderer.Render(host.World);
+                var frameTime = rest.BeginFrame(host.Clock.TargetFrameRate);
+                rest.Watch();
+                var presents = loop.RunFrame(options.FixedStep ? 1f / 60f : frameTime, rest.Input.Take());
+                var changed = loop.FrameChanged;
                 var bitmap = renderer.Bitmap!;
                 if (texture is not { } t || t.Width != bitmap.Width || t.Height != bitmap.Height)
                 {
@@ -42,12 +47,19 @@ internal static class DesktopWindow
                     }
 
                     texture = Create(bitmap.Width, bitmap.Height);
-                    changed = true;
+                    changed = presents = true;
                 }
 
                 if (changed)
                 {
                     Rl.Raylib.UpdateTexture(texture.Value, (void*)bitmap.GetPixels());
+                }
+
+                frames++;
+                if (!presents)
+                {
+                    rest.Wait(options.FixedStep, () => RaylibInput.Read(scale, height));
+                    continue;
                 }
 
                 Rl.Raylib.BeginDrawing();
@@ -59,8 +71,9 @@ internal static class DesktopWindow
                     Vector2.Zero,
                     0,
                     Rl.Color.White);
-                Rl.Raylib.EndDrawing();
-                frames++;
+                WindowPresent.End();
+                rest.Presented();
+                rest.Wait(options.FixedStep, () => RaylibInput.Read(scale, height));
             }
         }
         finally
