@@ -11,14 +11,14 @@ internal static class HeadlessLoop
         var period = TimeSpan.FromSeconds(1.0 / host.Clock.TargetFrameRate);
         var clock = Stopwatch.StartNew();
         var last = clock.Elapsed;
+        var loop = new FrameLoop(host, renderer);
         long frames = 0;
         while (!host.QuitRequested && (options.Frames is not { } limit || frames < limit))
         {
             var now = clock.Elapsed;
             var step = options.FixedStep ? 1f / 60f : (float)(now - last).TotalSeconds;
             last = now;
-            host.Step(step, InputSnapshot.Empty);
-            renderer.Render(host.World);
+            loop.RunFrame(step, InputSnapshot.Empty);
             frames++;
             if (!options.FixedStep)
             {

@@ -12,15 +12,18 @@ namespace Lorvik.Desktop;
 internal sealed class WindowRest(FrameLoop loop)
 {
     // Short enough that no click by hand falls between two readings; long enough to cost next to nothing.
-    private static readonly TimeSpan ReadEvery = TimeSpan.FromMilliseconds(2);
+    private static readonly TimeSpan ReadEvery = TimeSpan.FromMilliseconds(4);
 
     // The window library does not say when the window is exposed; an unchanged frame is shown again this often.
     private static readonly TimeSpan RepresentEvery = TimeSpan.FromSeconds(1);
 
     private static readonly TimeSpan OneMillisecond = TimeSpan.FromMilliseconds(1);
 
+    private static readonly TimeSpan MonitorEvery = TimeSpan.FromMilliseconds(500);
+
     private readonly FramePacer pacer = new();
     private TimeSpan lastPresent;
+    private TimeSpan lastMonitorCheck;
     private int monitor = -1;
     private bool focused;
     private bool hidden;
@@ -36,7 +39,14 @@ internal sealed class WindowRest(FrameLoop loop)
     /// <summary>Asks for the next frame to be shown when the window may have lost its picture.</summary>
     public void Watch()
     {
-        var nowMonitor = Rl.Raylib.GetCurrentMonitor();
+        // Asking for the display costs a round trip to the window server, so it is asked now and then.
+        var nowMonitor = monitor;
+        if (monitor < 0 || pacer.Now - lastMonitorCheck >= MonitorEvery)
+        {
+            nowMonitor = Rl.Raylib.GetCurrentMonitor();
+            lastMonitorCheck = pacer.Now;
+        }
+
         var nowFocused = Rl.Raylib.IsWindowFocused();
         var nowHidden = Rl.Raylib.IsWindowMinimized() || Rl.Raylib.IsWindowHidden();
         if (Rl.Raylib.IsWindowResized() || nowMonitor != monitor || nowFocused != focused || nowHidden != hidden
