@@ -56,6 +56,27 @@ public sealed partial class Texture2D : IDisposable
         pixels = new byte[width * height * 4];
     }
 
+    /// <summary>
+    /// The pixels themselves, not a copy: RGBA bytes with straight alpha, rows from the top row down. Changes
+    /// made through it are drawn after <see cref="Apply"/>.
+    /// </summary>
+    public byte[] RawPixels => pixels;
+
+    /// <summary>Takes the given bytes (RGBA, straight alpha, rows from the top) as the pixels, without copying them.</summary>
+    public void AdoptRawPixels(int width, int height, byte[] data)
+    {
+        ArgumentNullException.ThrowIfNull(data);
+        CheckSize(width, height);
+        if (data.Length != width * height * 4)
+        {
+            throw new ArgumentException($"Expected {width * height * 4} bytes, got {data.Length}.", nameof(data));
+        }
+
+        Width = width;
+        Height = height;
+        pixels = data;
+    }
+
     public Color GetPixel(int x, int y)
     {
         var i = Index(x, y);
