@@ -36,6 +36,9 @@ internal sealed class BandedRaster : IDisposable
     /// <summary>Finished pixels kept from earlier frames.</summary>
     public int CachedCount => cache.Count;
 
+    /// <summary>A frame went by without drawing.</summary>
+    public void Skip() => cache.Skip();
+
     public void Draw(DrawList list)
     {
         // On this thread, before the bands share them: the finished pixels.

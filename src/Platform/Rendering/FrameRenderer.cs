@@ -42,6 +42,7 @@ public sealed class FrameRenderer : IDisposable
         walker.Build(world, current);
         if (!resized && hasFrame && current.SameAs(previous))
         {
+            raster.Skip();
             return false;
         }
 

@@ -5,19 +5,19 @@ namespace Platform;
 /// <summary>
 /// Finished pixels of textured rectangles that are scaled or tinted, such as an icon's soft shadow: drawn once
 /// at their size, tint and quarter-pixel position, then copied straight to the frame while they stay the same,
-/// so a scrolling frame mostly moves finished pixels. A draw is kept only once it is seen unchanged in a second
-/// frame (a fading or growing one changes every frame and would only fill the cache); those unused for two
-/// seconds, and the oldest beyond the size limit, are let go.
+/// so a scrolling frame mostly moves finished pixels. A draw is kept only once it is seen unchanged in a third
+/// frame (a fading, growing or animated one changes every frame or two and would only fill the cache); those
+/// unused for two seconds of frames, drawn or not, and the oldest beyond the size limit, are let go.
 /// </summary>
 internal sealed class RasterCache : IDisposable
 {
     private const long MaxBytes = 32L << 20;
-    private const int MaxPixels = 1024 * 1024;
+    private const int MaxPixels = 512 * 512;
     private const int KeepFrames = 120;
     private const int Phases = 4;
 
     private readonly Dictionary<Key, Entry> entries = [];
-    private readonly Dictionary<Key, long> seen = [];
+    private readonly Dictionary<Key, (long Last, int Times)> seen = [];
     private readonly List<Key> stale = [];
     private readonly SKPaint drawPaint = new() { IsAntialias = true };
     private Hit[] hits = [];
@@ -52,6 +52,16 @@ internal sealed class RasterCache : IDisposable
         }
 
         Evict();
+    }
+
+    /// <summary>A frame that drew nothing still counts towards letting unused pixels go.</summary>
+    public void Skip()
+    {
+        frame++;
+        if (entries.Count > 0 && frame % 30 == 0)
+        {
+            Evict();
+        }
     }
 
     public void Dispose()
@@ -113,9 +123,15 @@ internal sealed class RasterCache : IDisposable
             return entry.Image;
         }
 
-        if (!seen.TryGetValue(key, out var first) || first == frame)
+        var sighting = seen.GetValueOrDefault(key);
+        if (sighting.Last != frame)
         {
-            seen.TryAdd(key, frame);
+            sighting = (frame, sighting.Times + 1);
+            seen[key] = sighting;
+        }
+
+        if (sighting.Times < 3)
+        {
             return null;
         }
 
@@ -177,9 +193,9 @@ internal sealed class RasterCache : IDisposable
 
         if (seen.Count > 4096 || frame % KeepFrames == 0)
         {
-            foreach (var (key, first) in seen)
+            foreach (var (key, sighting) in seen)
             {
-                if (frame - first > 1)
+                if (frame - sighting.Last > 1)
                 {
                     seen.Remove(key);
                 }

@@ -22,36 +22,46 @@ public sealed class RasterCacheTests
         var shadow = Stage.Box("Shadow", 600, 600, new Color(1f, 0.5f, 0.2f, 0.9f), x: 100, y: 200);
         shadow.Texture = texture;
 
-        // Something else changes every frame, so every frame is drawn again; frames two apart are alike.
+        // Something low on the screen changes every frame, so every frame is drawn again; the rows above it are compared.
         var flicker = Stage.Box("Flicker", 100, 100, Color.White, y: -1500);
         var frame = 0;
         SKColor[] Frame()
         {
             flicker.Color = frame++ % 2 == 0 ? Color.White : new Color(0.5f, 0.5f, 0.5f);
             Assert.True(stage.Render());
-            return stage.Renderer.Bitmap!.Pixels;
+            return stage.Renderer.Bitmap!.Pixels[..(540 * 700)];
         }
 
         var direct = Frame();
-        Assert.Equal(0, stage.Renderer.CachedCount);
         Frame();
+        Assert.Equal(0, stage.Renderer.CachedCount);
+        AssertClose(direct, Frame());
         Assert.Equal(1, stage.Renderer.CachedCount);
         AssertClose(direct, Frame());
 
         shadow.Color = new Color(0.2f, 0.5f, 1f, 0.9f);
-        Frame();
         var retinted = Frame();
+        Frame();
         Frame();
         AssertClose(retinted, Frame());
         Assert.True(Difference(direct, retinted) > 100);
 
         texture.Fill(new Color(0, 1, 0));
         texture.Apply();
-        Frame();
         var green = Frame();
+        Frame();
         Frame();
         AssertClose(green, Frame());
         Assert.Contains(green, p => p.Green > 100 && p.Red < 60 && p.Blue < 60);
+
+        // Two seconds of frames that draw nothing let the unused pixels go.
+        for (var i = 0; i < 150; i++)
+        {
+            stage.Host.Step(1 / 60f);
+            Assert.False(stage.Render());
+        }
+
+        Assert.Equal(0, stage.Renderer.CachedCount);
     }
 
     private static void AssertClose(SKColor[] expected, SKColor[] actual) => Assert.InRange(Difference(expected, actual), 0, 3);
