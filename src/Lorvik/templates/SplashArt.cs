@@ -200,18 +200,16 @@ public static class SplashArt
 
     private static Texture2D Draw(int width, int height, Action<SKCanvas> draw)
     {
-        var info = new SKImageInfo(width, height, SKColorType.Rgba8888, SKAlphaType.Unpremul);
-        using var bitmap = new SKBitmap(info);
+        var bitmap = new SKBitmap(new SKImageInfo(width, height, SKColorType.Rgba8888, SKAlphaType.Premul));
         using (var canvas = new SKCanvas(bitmap))
         {
             canvas.Clear(SKColors.Transparent);
             draw(canvas);
         }
 
-        // Straight into the texture's pixels, rows from the top as both keep them: no image file round trip.
-        var texture = new Texture2D(width, height) { UseMipmaps = true };
-        bitmap.GetPixelSpan().CopyTo(texture.RawPixels);
-        texture.Apply();
+        // The drawing itself becomes the texture: no image file round trip and no second copy of the pixels.
+        var texture = Texture2D.FromDrawing(bitmap);
+        texture.UseMipmaps = true;
         return texture;
     }
 }
