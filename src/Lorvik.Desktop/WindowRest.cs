@@ -15,7 +15,7 @@ internal sealed class WindowRest(FrameLoop loop)
     private static readonly TimeSpan ReadEvery = TimeSpan.FromMilliseconds(4);
 
     // The window library does not say when the window is exposed; an unchanged frame is shown again this often.
-    private static readonly TimeSpan RepresentEvery = TimeSpan.FromSeconds(1);
+    private static readonly TimeSpan RepresentEvery = TimeSpan.FromSeconds(2);
 
     private static readonly TimeSpan OneMillisecond = TimeSpan.FromMilliseconds(1);
 
