@@ -37,6 +37,20 @@ public class DataBenchmark
         }
 
         Data.SaveUserData("12", "7", deck);
+
+        // Twenty downloaded courses of ten decks with twenty images each: what the start walks for leftovers.
+        for (var c = 0; c < 20; c++)
+        {
+            for (var d = 0; d < 10; d++)
+            {
+                var folder = Path.Combine(root, "Lorvik", "courses", "c" + c, "d" + d);
+                Directory.CreateDirectory(folder);
+                for (var f = 0; f < 20; f++)
+                {
+                    File.WriteAllBytes(Path.Combine(folder, "img" + f + ".png"), [1]);
+                }
+            }
+        }
     }
 
     [GlobalCleanup]
@@ -53,6 +67,9 @@ public class DataBenchmark
 
     [Benchmark]
     public int LoadUserDeckOf2000Cards() => Data.LoadUserData("12", "7")!.cards.Count;
+
+    [Benchmark]
+    public void StartRecoveryOver4000Files() => StartRecovery.Run();
 
     private static CourseInfo Course(int i)
     {

@@ -7,7 +7,8 @@ namespace Lorvik.Desktop;
 /// <summary>The desktop window: feeds input to the host, steps it and presents the rendered frame.</summary>
 internal static class DesktopWindow
 {
-    public static unsafe long Run(Host host, FrameRenderer renderer, DesktopOptions options)
+    /// <param name="refits">The screen lays itself out for any shape, so the frame takes the window's; else it keeps the start aspect.</param>
+    public static long Run(Host host, FrameRenderer renderer, DesktopOptions options, CancellationToken stop, bool refits = false)
     {
         Rl.Raylib.SetTraceLogLevel(Rl.TraceLogLevel.Warning);
         Rl.Raylib.SetConfigFlags(Rl.ConfigFlags.ResizableWindow);
@@ -22,78 +23,39 @@ internal static class DesktopWindow
         var loop = new FrameLoop(host, renderer);
         var rest = new WindowRest(loop);
 
-        Rl.Texture2D? texture = null;
+        float? aspect = refits ? null : options.Width / (float)options.Height;
+        var presenter = new FramePresenter();
         long frames = 0;
         try
         {
-            while (!Rl.Raylib.WindowShouldClose() && !host.QuitRequested && (options.Frames is not { } limit || frames < limit))
+            while (!stop.IsCancellationRequested && !Rl.Raylib.WindowShouldClose() && !host.QuitRequested
+                && (options.Frames is not { } limit || frames < limit))
             {
                 var width = Rl.Raylib.GetRenderWidth();
                 var height = Rl.Raylib.GetRenderHeight();
-                host.Resize(width, height);
+                var fit = FrameFit.For(width, height, aspect);
+                host.Resize(fit.Width, fit.Height);
                 var scale = new Vector2(
                     width / (float)Math.Max(1, Rl.Raylib.GetScreenWidth()),
                     height / (float)Math.Max(1, Rl.Raylib.GetScreenHeight()));
                 var frameTime = rest.BeginFrame(host.Clock.TargetFrameRate);
-                rest.Watch();
-                var presents = loop.RunFrame(options.FixedStep ? 1f / 60f : frameTime, rest.Input.Take());
-                var changed = loop.FrameChanged;
-                var bitmap = renderer.Bitmap!;
-                if (texture is not { } t || t.Width != bitmap.Width || t.Height != bitmap.Height)
+                rest.Watch(fit);
+                var show = loop.RunFrame(options.FixedStep ? 1f / 60f : frameTime, rest.Input.Take());
+                if (presenter.Present(renderer.Bitmap!, loop.FrameChanged, show, fit, scale))
                 {
-                    if (texture is { } old)
-                    {
-                        Rl.Raylib.UnloadTexture(old);
-                    }
-
-                    texture = Create(bitmap.Width, bitmap.Height);
-                    changed = presents = true;
-                }
-
-                if (changed)
-                {
-                    Rl.Raylib.UpdateTexture(texture.Value, (void*)bitmap.GetPixels());
+                    rest.Presented();
                 }
 
                 frames++;
-                if (!presents)
-                {
-                    rest.Wait(options.FixedStep, () => RaylibInput.Read(scale, height));
-                    continue;
-                }
-
-                Rl.Raylib.BeginDrawing();
-                Rl.Raylib.ClearBackground(Rl.Color.Black);
-                Rl.Raylib.DrawTexturePro(
-                    texture.Value,
-                    new Rl.Rectangle(0, 0, bitmap.Width, bitmap.Height),
-                    new Rl.Rectangle(0, 0, Rl.Raylib.GetScreenWidth(), Rl.Raylib.GetScreenHeight()),
-                    Vector2.Zero,
-                    0,
-                    Rl.Color.White);
-                WindowPresent.End();
-                rest.Presented();
-                rest.Wait(options.FixedStep, () => RaylibInput.Read(scale, height));
+                rest.Wait(options.FixedStep, () => RaylibInput.Read(scale, fit));
             }
         }
         finally
         {
-            if (texture is { } t)
-            {
-                Rl.Raylib.UnloadTexture(t);
-            }
-
+            presenter.Dispose();
             Rl.Raylib.CloseWindow();
         }
 
         return frames;
-    }
-
-    private static Rl.Texture2D Create(int width, int height)
-    {
-        var image = Rl.Raylib.GenImageColor(width, height, Rl.Color.Black);
-        var texture = Rl.Raylib.LoadTextureFromImage(image);
-        Rl.Raylib.UnloadImage(image);
-        return texture;
     }
 }

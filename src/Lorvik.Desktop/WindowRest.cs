@@ -27,6 +27,7 @@ internal sealed class WindowRest(FrameLoop loop)
     private int monitor = -1;
     private bool focused;
     private bool hidden;
+    private FrameFit lastFit;
 
     public InputGatherer Input { get; } = new();
 
@@ -37,7 +38,7 @@ internal sealed class WindowRest(FrameLoop loop)
     public void Presented() => lastPresent = pacer.Now;
 
     /// <summary>Asks for the next frame to be shown when the window may have lost its picture.</summary>
-    public void Watch()
+    public void Watch(FrameFit fit)
     {
         // Asking for the display costs a round trip to the window server, so it is asked now and then.
         var nowMonitor = monitor;
@@ -49,13 +50,13 @@ internal sealed class WindowRest(FrameLoop loop)
 
         var nowFocused = Rl.Raylib.IsWindowFocused();
         var nowHidden = Rl.Raylib.IsWindowMinimized() || Rl.Raylib.IsWindowHidden();
-        if (Rl.Raylib.IsWindowResized() || nowMonitor != monitor || nowFocused != focused || nowHidden != hidden
+        if (fit != lastFit || nowMonitor != monitor || nowFocused != focused || nowHidden != hidden
             || pacer.Now - lastPresent >= RepresentEvery)
         {
             loop.Invalidate();
         }
 
-        (monitor, focused, hidden) = (nowMonitor, nowFocused, nowHidden);
+        (monitor, focused, hidden, lastFit) = (nowMonitor, nowFocused, nowHidden, fit);
     }
 
     /// <summary>Waits until the next frame is due, reading the devices on the way; reads them once at least.</summary>

@@ -10,7 +10,8 @@ internal static class ContentBuilder
     public static ContentSet Build(string contentFolder, string assetsHost) =>
         Build(ContentLoader.Load(contentFolder), NewestChange(contentFolder), assetsHost);
 
-    public static ContentSet Build(List<(string File, CourseFile Course)> loaded, DateTimeOffset lastModified, string assetsHost)
+    /// <param name="versionCoversHost">False leaves the asset host out of the version (a server a program runs for itself).</param>
+    public static ContentSet Build(List<(string File, CourseFile Course)> loaded, DateTimeOffset lastModified, string assetsHost, bool versionCoversHost = true)
     {
         var images = new Dictionary<string, ImageJob>(StringComparer.Ordinal);
         var courses = loaded.Select((entry, i) => BuildCourse(entry.Course, i + 1, images)).ToList();
@@ -24,18 +25,19 @@ internal static class ContentBuilder
             {
                 foreach (var card in deck.Cards)
                 {
-                    card.Stamp = Stamp(WireWriter.Write(w => hashing.Card(w, card)));
+                    card.Stamp = Stamp(WireWriter.Hash(w => hashing.Card(w, card)));
                 }
 
-                deck.Stamp = Stamp(WireWriter.Write(w => hashing.Deck(w, course.Source.Id, deck)));
+                deck.Stamp = Stamp(WireWriter.Hash(w => hashing.Deck(w, course.Source.Id, deck)));
             }
 
-            course.Stamp = Stamp(WireWriter.Write(w => hashing.Course(w, course, withDecks: true)));
+            course.Stamp = Stamp(WireWriter.Hash(w => hashing.Course(w, course, withDecks: true)));
         }
 
         // The version also covers the asset host: the app keeps the image addresses of its catalog, so a
-        // move to another host must make it fetch the catalog again.
-        var lastUpdate = Stamp(Encoding.UTF8.GetBytes(assetsHost + "\n" + string.Join("\n", courses.Select(c => c.Source.Id + ":" + c.Stamp))));
+        // move to another host must make it fetch the catalog again. A program's own loopback server leaves
+        // it out: the app re-points loopback image addresses at the port of this run.
+        var lastUpdate = Stamp(SHA256.HashData(Encoding.UTF8.GetBytes((versionCoversHost ? assetsHost : "") + "\n" + string.Join("\n", courses.Select(c => c.Source.Id + ":" + c.Stamp)))));
 
         var wire = new WireWriter(path => assetsHost + path);
         var files = new Dictionary<string, PreparedFile>(StringComparer.Ordinal)
@@ -48,7 +50,25 @@ internal static class ContentBuilder
             files[ContentSet.CoursePath(course.Source.Id.ToString(System.Globalization.CultureInfo.InvariantCulture))] = Json(wire.CourseRecord(course));
         }
 
-        return new ContentSet(lastUpdate, courses, files, images, lastModified);
+        return new ContentSet(lastUpdate, CardIndex(courses), files, images, lastModified);
+    }
+
+    // Only names are kept of the course tree once its records are written: a large course is many times its file in objects.
+    private static Dictionary<string, (string Course, string Deck)> CardIndex(List<BuiltCourse> courses)
+    {
+        var index = new Dictionary<string, (string, string)>(StringComparer.Ordinal);
+        foreach (var course in courses)
+        {
+            foreach (var deck in course.Decks)
+            {
+                foreach (var card in deck.Cards)
+                {
+                    index.TryAdd(card.Title, (course.Source.Name, deck.Source.Name));
+                }
+            }
+        }
+
+        return index;
     }
 
     /// <summary>The newest change time of the course files, to whole seconds as HTTP dates carry them.</summary>
@@ -73,7 +93,9 @@ internal static class ContentBuilder
 
             // The card's front, then three answer buttons with the right answer in the middle.
             List<string> lines = card == null ? [] : [card.Front, card.Wrong.ElementAtOrDefault(0) ?? "", card.Answer, card.Wrong.ElementAtOrDefault(1) ?? ""];
-            course.Previews.Add(Add(images, folder, new ImageJob(ImageJob.Preview, 1080, 1920, source.Art, source.Name, deck?.Name ?? source.ShortDescription, lines)));
+            course.Previews.Add(Add(images, folder, deck == null
+                ? ComingSoonPainter.Job(source, p, source.PreviewScreens)
+                : new ImageJob(ImageJob.Preview, 1080, 1920, source.Art, source.Name, deck.Name, lines)));
         }
 
         for (var d = 0; d < source.Decks.Count; d++)
@@ -142,5 +164,5 @@ internal static class ContentBuilder
 
     public static string ETagOf(byte[] body) => "\"" + Convert.ToHexStringLower(SHA256.HashData(body))[..20] + "\"";
 
-    private static string Stamp(byte[] bytes) => Convert.ToHexStringLower(SHA256.HashData(bytes))[..16];
+    private static string Stamp(byte[] sha256) => Convert.ToHexStringLower(sha256)[..16];
 }

@@ -1,7 +1,9 @@
+using System.Text.Json.Serialization;
+
 namespace Lorvik;
 
 /// <summary>One card of a deck file.</summary>
-public sealed class Card
+public sealed class Card : IJsonOnDeserialized
 {
     public string id = "";
     public string image = "";
@@ -18,4 +20,10 @@ public sealed class Card
     public bool bUseAnswerImages;
     public bool bReversible;
     public bool bImageLocked;
+
+    void IJsonOnDeserialized.OnDeserialized()
+    {
+        frontTextBox = JsonRepair.Object(frontTextBox);
+        multipleChoiceWrongAnswers = JsonRepair.List(multipleChoiceWrongAnswers);
+    }
 }

@@ -1,7 +1,9 @@
+using System.Text.Json.Serialization;
+
 namespace Lorvik;
 
 /// <summary>One course of the catalog.</summary>
-public sealed class CourseInfo
+public sealed class CourseInfo : IJsonOnDeserialized
 {
     public string id = "";
     public string lvid = "";
@@ -26,5 +28,13 @@ public sealed class CourseInfo
         var asset = new ImageAsset();
         previewThumbnails.Add(asset);
         return asset;
+    }
+
+    void IJsonOnDeserialized.OnDeserialized()
+    {
+        icon = JsonRepair.Object(icon);
+        bannerBackground = JsonRepair.Object(bannerBackground);
+        bannerForeground = JsonRepair.Object(bannerForeground);
+        previewThumbnails = JsonRepair.List(previewThumbnails);
     }
 }

@@ -6,9 +6,13 @@ namespace Lorvik;
 /// <summary>The user file and the user deck files.</summary>
 public static partial class Data
 {
+    /// <summary>Files that are there but could not be read this run; nothing is written over them.</summary>
+    private static readonly HashSet<string> unreadable = new(StringComparer.Ordinal);
+
     /// <summary>
     /// Loads the user file unless it is loaded. A missing file, or a reset, starts fresh and saves at
-    /// once; a file that does not parse is kept aside under a new name before a fresh one replaces it.
+    /// once; a file that does not parse is kept aside under a new name before a fresh one replaces it;
+    /// a file that cannot be read at all is left alone and the run works on in memory.
     /// </summary>
     public static void LoadUserData(bool bResetData)
     {
@@ -19,12 +23,18 @@ public static partial class Data
 
         if (bResetData || !FileHelper.ExistsInData(userDataLocation))
         {
+            unreadable.Remove(userDataLocation);
             jsonUserData = new JsonUserData();
             SaveUserData();
             return;
         }
 
-        var bytes = FileHelper.LoadFileFromDataAsBytes(userDataLocation);
+        if (!ReadStored(userDataLocation, out var bytes))
+        {
+            jsonUserData = new JsonUserData();
+            return;
+        }
+
         var loaded = DataJson.Read(bytes, c => c.JsonUserData);
         if (loaded is not null)
         {
@@ -33,7 +43,7 @@ public static partial class Data
         }
 
         jsonUserData = new JsonUserData();
-        if (bytes.Length > 0 && !KeepBrokenUserFile())
+        if (bytes.Length > 0 && !KeepBroken(userDataLocation))
         {
             // Not saved now, so the unreadable copy is still there to be looked at.
             Log.Error("The user file could not be read or kept aside; a fresh one is used for now.");
@@ -46,7 +56,7 @@ public static partial class Data
     /// <summary>Writes the loaded user data to the user file; false when it could not be written.</summary>
     public static bool SaveUserData()
     {
-        if (jsonUserData is null)
+        if (jsonUserData is null || unreadable.Contains(userDataLocation))
         {
             return false;
         }
@@ -60,9 +70,30 @@ public static partial class Data
         return ok;
     }
 
-    /// <summary>The user deck file of that deck, or none when it is missing, empty or broken.</summary>
-    public static UserDeck? LoadUserData(string courseId, string deckId) =>
-        DataJson.ReadFile(UserDeckPath(courseId, deckId), c => c.UserDeck);
+    /// <summary>
+    /// The user deck file of that deck, or none when it is missing, empty or broken. A broken one is kept
+    /// aside, so the fresh progress that replaces it loses nothing.
+    /// </summary>
+    public static UserDeck? LoadUserData(string courseId, string deckId)
+    {
+        var path = UserDeckPath(courseId, deckId);
+        if (!ReadStored(path, out var bytes) || bytes.Length == 0)
+        {
+            return null;
+        }
+
+        var deck = DataJson.Read(bytes, c => c.UserDeck);
+        if (deck is null && !KeepBroken(path))
+        {
+            unreadable.Add(path);
+            Log.Error($"The progress of deck {deckId} could not be read or kept aside; it is not saved over.");
+        }
+
+        return deck;
+    }
+
+    /// <summary>Whether that user deck file is there but could not be read this run.</summary>
+    internal static bool IsUnreadable(string courseId, string deckId) => unreadable.Contains(UserDeckPath(courseId, deckId));
 
     /// <summary>Writes the user deck file, indented; false when it could not be written.</summary>
     public static bool SaveUserData(string courseId, string deckId, UserDeck deck) =>
@@ -71,7 +102,8 @@ public static partial class Data
     /// <summary>Writes the user deck file; the course download writes its first copy without indentation.</summary>
     internal static bool SaveUserDeck(string courseId, string deckId, UserDeck deck, bool bIndented)
     {
-        var ok = FileHelper.WriteFileInData(UserDeckPath(courseId, deckId), DataJson.Write(deck, c => c.UserDeck, bIndented));
+        var path = UserDeckPath(courseId, deckId);
+        var ok = !unreadable.Contains(path) && FileHelper.WriteFileInData(path, DataJson.Write(deck, c => c.UserDeck, bIndented));
         if (!ok)
         {
             Log.Error($"Could not save the progress of deck {deckId}.");
@@ -80,21 +112,42 @@ public static partial class Data
         return ok;
     }
 
-    private static bool KeepBrokenUserFile()
+    /// <summary>Forgets which files could not be read, as a new run does.</summary>
+    internal static void ForgetUnreadable() => unreadable.Clear();
+
+    // False, with one line in the log, when the file is there but could not be read.
+    private static bool ReadStored(string localUrl, out byte[] bytes)
+    {
+        if (FileHelper.TryLoadFileFromData(localUrl, out bytes))
+        {
+            unreadable.Remove(localUrl);
+            return true;
+        }
+
+        if (unreadable.Add(localUrl))
+        {
+            Log.Error($"The stored file \"{localUrl}\" is there but could not be read; it is kept and not written over.");
+        }
+
+        return false;
+    }
+
+    // Moves a file that does not parse to a new name beside it: "name.broken-<stamp>.json".
+    private static bool KeepBroken(string localUrl)
     {
         var stamp = DateTime.UtcNow.ToString("yyyyMMdd-HHmmss", System.Globalization.CultureInfo.InvariantCulture);
-        var folder = userDataLocation[..(userDataLocation.LastIndexOf('/') + 1)];
+        var stem = localUrl.EndsWith(".json", StringComparison.Ordinal) ? localUrl[..^".json".Length] : localUrl;
         for (var n = 0; n < 100; n++)
         {
-            var name = n == 0 ? $"{folder}user.broken-{stamp}.json" : $"{folder}user.broken-{stamp}-{n}.json";
+            var name = n == 0 ? $"{stem}.broken-{stamp}.json" : $"{stem}.broken-{stamp}-{n}.json";
             if (FileHelper.ExistsInData(name))
             {
                 continue;
             }
 
-            if (Filef.MoveFileInData(userDataLocation, name))
+            if (Filef.MoveFileInData(localUrl, name))
             {
-                Log.Warning($"The user file could not be read; it was kept as \"{name}\" and a fresh one was started.");
+                Log.Warning($"The stored file \"{localUrl}\" could not be read; it was kept as \"{name}\" and a fresh one was started.");
                 return true;
             }
 

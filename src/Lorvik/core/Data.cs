@@ -107,16 +107,43 @@ public static partial class Data
         {
             if (course.id != courseId && FileHelper.ExistsInData(CoursePath(course.id)))
             {
-                Filef.DeleteDirectoryInData(localCoursesPath + course.id, true);
+                DeleteCourse(course.id);
             }
         }
     }
 
-    internal static string CoursePath(string id) => $"{localCoursesPath}{id}/{id}.json";
+    /// <summary>
+    /// Deletes a stored course with its decks and progress. The folder is first moved into "Temp/", which
+    /// every start empties, so a kill part-way leaves the whole course or none of it.
+    /// </summary>
+    public static void DeleteCourse(string courseId)
+    {
+        // An id that is no plain name would reach other courses' folders.
+        if (!IsSafeName(courseId))
+        {
+            return;
+        }
 
-    internal static string DeckPath(string courseId, string deckId) =>
-        $"{localCoursesPath}{courseId}/{deckId}/{deckId}.json";
+        var folder = CourseFolder(courseId);
+        var parked = GameInstance.localTempPath + "deleted-" + Guid.NewGuid().ToString("N");
+        if (!Filef.MoveDirectoryInData(folder, parked))
+        {
+            // Without the move the course file goes first, so what is left never reads as a course.
+            var file = FileHelper.GetDataUrl(CoursePath(courseId), false);
+            try
+            {
+                if (file.Length > 0)
+                {
+                    File.Delete(file);
+                }
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+            }
 
-    internal static string UserDeckPath(string courseId, string deckId) =>
-        $"{localCoursesPath}{courseId}/{deckId}/user_{deckId}.json";
+            parked = folder;
+        }
+
+        Filef.DeleteDirectoryInData(parked, true);
+    }
 }

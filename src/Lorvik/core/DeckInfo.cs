@@ -1,7 +1,9 @@
+using System.Text.Json.Serialization;
+
 namespace Lorvik;
 
 /// <summary>One deck's header inside the course file.</summary>
-public sealed class DeckInfo
+public sealed class DeckInfo : IJsonOnDeserialized
 {
     public string id = "";
     public string lvid = "";
@@ -19,4 +21,9 @@ public sealed class DeckInfo
     public string deckHeader = "";
     public bool bHasCards;
     public int displayOrder;
+
+    void IJsonOnDeserialized.OnDeserialized()
+    {
+        metadata = JsonRepair.List(metadata);
+    }
 }

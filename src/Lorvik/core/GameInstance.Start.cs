@@ -33,10 +33,8 @@ public sealed partial class GameInstance
         PreScriptExecution.Instance();
 
         ApplyScreenShape(Owner.World.ScreenWidth, Owner.World.ScreenHeight);
+        StartRecovery.Run();
         Data.LoadUserData(false);
-
-        // No half-finished download survives a restart.
-        Filef.DeleteDirectoryInData(localTempPath, true);
         StatusBar.Manager.SetStatusBarBackColor(new Color(0, 0, 0, 1));
 
         // Without the submitter no counters are loaded, and every event before it would be dropped.

@@ -1,7 +1,9 @@
+using System.Text.Json.Serialization;
+
 namespace Lorvik;
 
 /// <summary>The catalog file: the content version and the courses in the server's order.</summary>
-public sealed class JsonCourses
+public sealed class JsonCourses : IJsonOnDeserialized
 {
     /// <summary>The server's last-update stamp when the catalog was built; empty means no catalog.</summary>
     public string version = "";
@@ -9,4 +11,9 @@ public sealed class JsonCourses
 
     /// <summary>The first course with that id, or none.</summary>
     public CourseInfo? GetCourseInfo(string courseId) => courses.Find(c => c.id == courseId);
+
+    void IJsonOnDeserialized.OnDeserialized()
+    {
+        courses = JsonRepair.List(courses);
+    }
 }

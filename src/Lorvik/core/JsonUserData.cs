@@ -1,7 +1,9 @@
+using System.Text.Json.Serialization;
+
 namespace Lorvik;
 
 /// <summary>The user file: settings, favorites and the course history.</summary>
-public sealed class JsonUserData
+public sealed class JsonUserData : IJsonOnDeserialized
 {
     /// <summary>The history keeps fewer entries than this: at most 19.</summary>
     public const int maxHistoryLength = 20;
@@ -37,4 +39,10 @@ public sealed class JsonUserData
     /// <summary>The first favorite for that deck of that course, or none.</summary>
     public Favorite? GetFavorite(string courseId, string deckId) =>
         favorites.Find(f => f.courseId == courseId && f.deckId == deckId);
+
+    void IJsonOnDeserialized.OnDeserialized()
+    {
+        favorites = JsonRepair.List(favorites);
+        courseHistory = JsonRepair.List(courseHistory);
+    }
 }

@@ -3,7 +3,7 @@ using System.Text.Json.Serialization;
 namespace Lorvik;
 
 /// <summary>The user deck file: the user's progress in one deck.</summary>
-public sealed class UserDeck
+public sealed class UserDeck : IJsonOnDeserialized
 {
     public string id = "";
     public string courseId = "";
@@ -51,4 +51,9 @@ public sealed class UserDeck
 
     /// <summary>The first card entry with that id, or none.</summary>
     public UserCard? GetCard(string cardId) => cards.Find(c => c.id == cardId);
+
+    void IJsonOnDeserialized.OnDeserialized()
+    {
+        cards = JsonRepair.List(cards);
+    }
 }

@@ -53,7 +53,7 @@ public sealed class Analytics : Behaviour
 
         bSendingSubmissions = true;
         var uploader = Instance();
-        uploader.StartTask(uploader.SendSubmissionsTask());
+        uploader.StartTask(uploader.SendGuarded());
     }
 
     /// <summary>The app is quitting: a running upload stops after its current post and writes nothing more.</summary>
@@ -61,6 +61,19 @@ public sealed class Analytics : Behaviour
     {
         bQuitting = true;
         Vantle.Analytics.OnApplicationQuit();
+    }
+
+    /// <summary>The upload, with its flag reset however it ends: a throw or a stop leaves the counters for the next trigger.</summary>
+    private IEnumerator SendGuarded()
+    {
+        try
+        {
+            yield return TaskFault.Catch(SendSubmissionsTask(), "The analytics upload", _ => { });
+        }
+        finally
+        {
+            bSendingSubmissions = false;
+        }
     }
 
     /// <summary>The upload: version check, the posts one by one, then the write-back.</summary>

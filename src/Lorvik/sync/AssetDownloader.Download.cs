@@ -18,7 +18,7 @@ public sealed partial class AssetDownloader
         try
         {
             var download = new FileDownload();
-            yield return download.FileDownloadTask(asset.downloadURL);
+            yield return download.FileDownloadTask(AssetAddress.Current(asset.downloadURL, GameInstance.assetsHost));
             if (!download.HasBytes)
             {
                 yield break;
@@ -54,6 +54,13 @@ public sealed partial class AssetDownloader
     /// <summary>A failed save is not reported: the next start finds no file and fetches again.</summary>
     private static IEnumerator Save(string localUrl, byte[] bytes)
     {
+        // The path comes from the stored catalog: only a catalog image may be written, never the user file.
+        if (!Data.IsCatalogImagePath(localUrl))
+        {
+            Platform.Log.Warning($"The image path \"{localUrl}\" is not one of the catalog's; the image is not stored.");
+            yield break;
+        }
+
         var saver = new Filef.FileSaver(localUrl, bytes);
         yield return saver.WaitForSave();
     }

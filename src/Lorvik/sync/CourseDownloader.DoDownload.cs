@@ -5,9 +5,6 @@ namespace Lorvik;
 
 public sealed partial class CourseDownloader
 {
-    /// <summary>Folder moves of the swap; tests put a failing one in its place.</summary>
-    internal static Func<string, string, bool> moveFolder = Filef.MoveDirectoryInData;
-
     private static string TempPath => GameInstance.localTempPath;
 
     /// <summary>Fetches, converts and assembles the course in "Temp/", then swaps it in; the outcome is in <see cref="currentCode"/>.</summary>
@@ -62,7 +59,6 @@ public sealed partial class CourseDownloader
             var did = deck.DeckID;
             var stored = $"{Data.localCoursesPath}{cid}/{did}/";
             var fresh = $"{newCopy}{did}/";
-            var progress = Data.LoadUserData(cid, did) ?? new UserDeck { id = did, courseId = cid, compLevel = -1 };
 
             yield return CopyOrFetch(deck.Thumbnail, stored, fresh);
             if (currentCode != Code.Successful)
@@ -73,11 +69,6 @@ public sealed partial class CourseDownloader
             CountStep();
             foreach (var card in deck.Cards)
             {
-                if (progress.GetCard(card.CardID) is null)
-                {
-                    progress.cards.Add(new UserCard { id = card.CardID });
-                }
-
                 yield return CopyOrFetch(card.Artwork, stored, fresh);
                 if (currentCode != Code.Successful)
                 {
@@ -97,13 +88,15 @@ public sealed partial class CourseDownloader
                 }
             }
 
-            if (!FileHelper.WriteFileInData($"{fresh}user_{did}.json", DataJson.Write(progress, c => c.UserDeck, false)))
-            {
-                currentCode = Code.IOError;
-                yield break;
-            }
-
             CountStep();
+        }
+
+        // The progress is read only now, in the frame of the swap, so every save made while the images
+        // came in is carried over and none can land in the copy that is about to be replaced.
+        if (!CarryProgress(course, newCopy))
+        {
+            currentCode = Code.IOError;
+            yield break;
         }
 
         Data.SaveUserData();
@@ -111,6 +104,60 @@ public sealed partial class CourseDownloader
         {
             currentCode = Code.IOError;
         }
+    }
+
+    /// <summary>Writes each deck's progress into the new copy, with a card entry for every card; false when a file could not be read or written.</summary>
+    private static bool CarryProgress(CMSCourse course, string newCopy)
+    {
+        var cid = course.CourseID.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        foreach (var deck in course.Decks)
+        {
+            var did = deck.DeckID;
+            var progress = Data.LoadUserData(cid, did) ?? new UserDeck { id = did, courseId = cid, compLevel = -1 };
+            if (Data.IsUnreadable(cid, did))
+            {
+                // The swap would delete the only copy of that progress.
+                return false;
+            }
+
+            foreach (var card in deck.Cards)
+            {
+                if (progress.GetCard(card.CardID) is null)
+                {
+                    progress.cards.Add(new UserCard { id = card.CardID });
+                }
+            }
+
+            if (!FileHelper.WriteFileInData($"{newCopy}{did}/user_{did}.json", DataJson.Write(progress, c => c.UserDeck, false))
+                || !CarryKeptAside(cid, did, $"{newCopy}{did}/"))
+            {
+                return false;
+            }
+        }
+
+        return true;
+    }
+
+    /// <summary>Progress files once kept aside as unreadable go along with the deck, so the swap deletes none of them.</summary>
+    private static bool CarryKeptAside(string cid, string did, string freshFolder)
+    {
+        var stored = $"{Data.CourseFolder(cid)}/{did}/";
+        var folder = FileHelper.GetDataUrl(stored, false);
+        if (folder.Length == 0 || !Directory.Exists(folder))
+        {
+            return true;
+        }
+
+        foreach (var file in Directory.GetFiles(folder, $"user_{did}.broken-*.json"))
+        {
+            var name = Path.GetFileName(file);
+            if (!FileHelper.ExistsInData(freshFolder + name) && !Filef.CopyFileInData(stored + name, freshFolder + name))
+            {
+                return false;
+            }
+        }
+
+        return true;
     }
 
     /// <summary>The image comes from the stored copy when it has a file of that name, otherwise from the server.</summary>
@@ -170,39 +217,5 @@ public sealed partial class CourseDownloader
         }
     }
 
-    /// <summary>
-    /// Puts the new copy in place of the stored one. The stored copy is only moved aside until the new one is
-    /// in, so a failed move puts it back and the learner's progress is never lost.
-    /// </summary>
-    private static bool SwapIn(string cid)
-    {
-        var current = $"{Data.localCoursesPath}{cid}";
-        var aside = $"{Data.localCoursesPath}{cid}.replaced-{Guid.NewGuid():N}";
-        var hadCopy = Directory.Exists(FileHelper.GetDataUrl(current, false));
-        if (hadCopy && !moveFolder(current, aside))
-        {
-            return false;
-        }
-
-        if (!moveFolder($"{TempPath}{cid}", current))
-        {
-            if (hadCopy && !moveFolder(aside, current))
-            {
-                Platform.Log.Error($"The stored copy of course {cid} could not be put back; it is kept in \"{aside}\".");
-            }
-
-            return false;
-        }
-
-        if (hadCopy)
-        {
-            Filef.DeleteDirectoryInData(aside, true);
-        }
-
-        Filef.DeleteDirectoryInData(TempPath, true);
-        return true;
-    }
-
-    private static bool IsFolderName(string id) =>
-        id.Length > 0 && id is not ("." or "..") && id.IndexOfAny(['/', '\\', '\0']) < 0;
+    private static bool IsFolderName(string id) => Data.IsSafeName(id);
 }

@@ -101,7 +101,8 @@ public sealed partial class CourseDownloader : Behaviour
         currentCode = Code.Successful;
         try
         {
-            yield return DoDownload(request);
+            // A throw anywhere in the work fails the download like any other fault.
+            yield return TaskFault.Catch(DoDownload(request), $"The download of course {request.courseID}", _ => currentCode = Code.IOError);
             if (currentCode != Code.Successful)
             {
                 // Its listeners still find the request queued; then the other queued courses go without a word.
@@ -117,11 +118,17 @@ public sealed partial class CourseDownloader : Behaviour
             }
             else
             {
-                request.onDownloadComplete?.Invoke();
-                updateRequests.Remove(request);
-                if (updateRequests.Count == 0)
+                try
                 {
-                    Discard();
+                    request.onDownloadComplete?.Invoke();
+                }
+                finally
+                {
+                    updateRequests.Remove(request);
+                    if (updateRequests.Count == 0)
+                    {
+                        Discard();
+                    }
                 }
             }
         }

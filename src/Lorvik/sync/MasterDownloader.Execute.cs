@@ -55,7 +55,10 @@ public sealed partial class MasterDownloader
         foreach (var course in unchanged)
         {
             // A course whose images were never stored has no folder to copy; that is no failure.
-            Filef.CopyDirectoryInData(Data.masterCoursesDirectory + course.id, temp + course.id);
+            if (Data.IsSafeName(course.id))
+            {
+                Filef.CopyDirectoryInData(Data.MasterCourseFolder(course.id), temp + course.id);
+            }
         }
 
         var catalog = CMSCoursesToJsonCourses(list);
@@ -64,7 +67,7 @@ public sealed partial class MasterDownloader
         {
             // Swapping in a catalog folder without its file would lose the catalog; keep the old one.
             Log.Error("Could not write the new catalog.");
-            currentCode = Code.NoSpace;
+            currentCode = StorageFailure();
             yield break;
         }
 
@@ -83,18 +86,25 @@ public sealed partial class MasterDownloader
 
         if (!SwapInNewCatalog(temp))
         {
-            currentCode = Code.NoSpace;
+            currentCode = StorageFailure();
             yield break;
         }
 
         Filef.DeleteDirectoryInData(temp, true);
         foreach (var course in removed)
         {
-            Filef.DeleteDirectoryInData(Data.localCoursesPath + course.id, true);
+            // A stored id that is no plain name gives no folder, so nothing outside that course goes.
+            Filef.DeleteDirectoryInData(Data.CourseFolder(course.id), true);
         }
 
         currentCode = Code.Successful;
     }
+
+    /// <summary>
+    /// A storage step failed: out of storage only when the disk is in fact full (or that cannot be told); a
+    /// folder that cannot be written for another reason is no matter of space.
+    /// </summary>
+    private static Code StorageFailure() => DiskSpace.IsFull(DataFolder.Root) ? Code.NoSpace : Code.Unknown;
 
     /// <summary>The scratch folder the new catalog is built in, with its trailing "/".</summary>
     private static string TempFolder =>

@@ -87,7 +87,8 @@ public sealed partial class MasterDownloader : Behaviour
         Device.Display.SetScreenSleep(ScreenSleep.NeverSleep);
         try
         {
-            yield return ExecuteUpdate();
+            // A throw anywhere in the work fails the update, so the splash always hears an outcome.
+            yield return TaskFault.Catch(ExecuteUpdate(), "The catalog update", _ => currentCode = Code.Unknown);
             if (currentCode == Code.Successful)
             {
                 onMasterUpdateComplete?.Invoke();

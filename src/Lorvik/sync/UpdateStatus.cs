@@ -28,6 +28,8 @@ public sealed partial class UpdateStatus : Behaviour
     /// <summary>Works out the state from the store and the download queue, and shows it.</summary>
     public void Init(string _courseId)
     {
+        // A second Init (the courses screen runs it again on each return) must not add the listeners twice.
+        Detach();
         courseId = _courseId;
         Data.LoadCourses();
         jsonCourseInfo = Data.GetCourseInfo(courseId);
@@ -119,7 +121,21 @@ public sealed partial class UpdateStatus : Behaviour
     protected override void OnDisable()
     {
         destroyed = true;
-        CourseDownloader.RemoveUpdateListeners(courseId, OnDownloadComplete, OnProgressUpdated, OnDownloadStarted);
+        Detach();
+    }
+
+    protected override void OnDestroy() => Detach();
+
+    /// <summary>Takes the badge's listeners off the request it follows; it then follows none.</summary>
+    private void Detach()
+    {
+        if (updateRequest is not null)
+        {
+            updateRequest.onDownloadStarted -= OnDownloadStarted;
+            updateRequest.onProgressUpdated -= OnProgressUpdated;
+            updateRequest.onDownloadComplete -= OnDownloadComplete;
+            updateRequest = null;
+        }
     }
 
     private static void Show(SceneObject? part, bool visible)

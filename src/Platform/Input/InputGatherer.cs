@@ -5,7 +5,7 @@ namespace Platform;
 
 /// <summary>
 /// Joins the device readings taken between two frames into the input of one frame. Keys and typed text keep
-/// their order; a button that went down and up again between two frames is reported down in one frame and up
+/// their order and wheel turns add up; a button that went down and up again between two frames is reported down in one frame and up
 /// in the next, where it was pressed, so a quick click is never lost.
 /// </summary>
 public sealed class InputGatherer
@@ -17,6 +17,7 @@ public sealed class InputGatherer
     private bool sampledHeld;
     private bool reportedHeld;
     private bool back;
+    private float wheel;
 
     /// <summary>Button changes read but not yet reported (one is reported per frame).</summary>
     public int PendingChanges => changes.Count;
@@ -28,6 +29,7 @@ public sealed class InputGatherer
         keys.AddRange(reading.Keys);
         typed.Append(reading.TypedText);
         back |= reading.BackPressed;
+        wheel += reading.Wheel;
         if (reading.MouseHeld != sampledHeld)
         {
             sampledHeld = reading.MouseHeld;
@@ -64,10 +66,12 @@ public sealed class InputGatherer
             Keys = keys.Count == 0 ? [] : keys.ToArray(),
             TypedText = typed.ToString(),
             BackPressed = back,
+            Wheel = wheel,
         };
         keys.Clear();
         typed.Clear();
         back = false;
+        wheel = 0;
         return frame;
     }
 }

@@ -64,4 +64,32 @@ public sealed class CrashSafeWriteTests : IDisposable
         Assert.Equal([1, 2, 3], File.ReadAllBytes(folder.PathOf("Lorvik/a.txt")));
         Assert.Single(Directory.GetFiles(folder.PathOf("Lorvik")));
     }
+
+    [Fact]
+    public void ANameAsLongAsTheFileSystemTakesCanStillBeWritten()
+    {
+        var name = "Lorvik/" + new string('n', 250) + ".json";
+
+        Assert.True(Vantle.Filef.WriteFileInData(name, [1, 2, 3]));
+        Assert.Equal([1, 2, 3], File.ReadAllBytes(folder.PathOf(name)));
+    }
+
+    [Theory]
+    [InlineData("")]
+    [InlineData(" ")]
+    [InlineData("Lorvik/")]
+    [InlineData("Lorvik/..")]
+    public void AnEmptyOrFolderPathIsRefusedWithoutATemporaryFile(string path)
+    {
+        Directory.CreateDirectory(folder.PathOf("Lorvik"));
+        string? temp = null;
+        AtomicFile.beforeReplace = t => temp = t;
+
+        Assert.False(Vantle.Filef.WriteFileInData(path, [1]));
+        var saver = new Filef.FileSaver(path, [1]);
+        Sync.SyncScene.WaitFor(() => saver.bFinished);
+
+        Assert.True(saver.bError);
+        Assert.Null(temp);
+    }
 }

@@ -33,6 +33,7 @@ internal sealed class DataFolder : IDisposable
         Data.jsonCourses = null;
         Data.jsonUserData = null;
         Data.courseInfoAndIds = null;
+        Data.ForgetUnreadable();
     }
 
     public void Dispose()

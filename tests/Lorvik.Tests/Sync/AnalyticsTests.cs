@@ -59,6 +59,23 @@ public sealed class AnalyticsTests : IAsyncLifetime
     }
 
     [Fact]
+    public void An_upload_that_throws_clears_its_flag_so_the_next_trigger_sends_again()
+    {
+        Vantle.Analytics.Track("card_c17", "correct");
+        Vantle.Analytics.json!.list.Add(null!);
+
+        Analytics.SendSubmissions();
+        scene.StepUntil(() => !Analytics.bSendingSubmissions);
+
+        Vantle.Analytics.json.list.RemoveAll(e => e is null);
+        Vantle.Analytics.Track("card_c17", "correct");
+        Analytics.SendSubmissions();
+        Assert.True(Analytics.bSendingSubmissions);
+        scene.StepUntil(() => !Analytics.bSendingSubmissions);
+        Assert.Equal(2, server.Forms.Count);
+    }
+
+    [Fact]
     public void Navigation_during_an_upload_stops_it_after_the_current_post_and_saves_what_is_left()
     {
         using var gate = new SemaphoreSlim(0);

@@ -195,6 +195,25 @@ public sealed class AssetDownloaderTests : IAsyncLifetime
         Assert.False(File.Exists(scene.Folder.PathOf(bad.scaledCopyURL)));
     }
 
+    [Theory]
+    [InlineData("Lorvik/user.json")]
+    [InlineData("Lorvik/master/../user.json")]
+    [InlineData("Lorvik/master/7/../../user.json")]
+    [InlineData("Lorvik/master/data.json")]
+    public void A_stored_image_path_outside_the_catalog_images_writes_nothing(string localUrl)
+    {
+        scene.Folder.Write("Lorvik/user.json", "{\"bSeenTutorial\":true}");
+        scene.Folder.Write("Lorvik/master/data.json", "{}");
+        Serve("/icon.png", Png(4, 4));
+        byte[]? heard = null;
+
+        AssetDownloader.RequestAsset(Asset("/icon.png", localUrl), b => heard = b, false);
+        scene.StepUntil(() => heard is not null);
+
+        Assert.Equal("{\"bSeenTutorial\":true}", scene.Folder.Read("Lorvik/user.json"));
+        Assert.Equal("{}", scene.Folder.Read("Lorvik/master/data.json"));
+    }
+
     private void Serve(string path, byte[] bytes) => server.On(path, async context =>
     {
         context.Response.ContentType = "image/png";

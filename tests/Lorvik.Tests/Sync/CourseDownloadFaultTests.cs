@@ -4,7 +4,7 @@ using Platform;
 namespace Lorvik.Tests.Sync;
 
 /// <summary>Course downloads against answers the real server never gives: broken records, missing images, odd names.</summary>
-public sealed class CourseDownloadFaultTests : IAsyncLifetime
+public sealed partial class CourseDownloadFaultTests : IAsyncLifetime
 {
     private const string ApiKey = "k3y0000000000000000000000000000B";
     private const string StoredCourse = "Lorvik/courses/5/";

@@ -123,6 +123,40 @@ public sealed class MasterDownloaderFailureTests : IAsyncLifetime
         Assert.Equal(url, info.icon.downloadURL);
     }
 
+    [Theory]
+    [InlineData("..")]
+    [InlineData("")]
+    [InlineData(".")]
+    [InlineData("7/..")]
+    [InlineData("../..")]
+    public void A_stored_course_id_that_is_no_plain_name_deletes_nothing_when_it_leaves_the_list(string storedId)
+    {
+        scene.Folder.Write("Lorvik/master/data.json", $"{{\"version\":\"old\",\"courses\":[{{\"id\":\"{storedId}\",\"version\":\"a\"}},{{\"id\":\"7\"}}]}}");
+        scene.Folder.Write("Lorvik/courses/8/8.json", "{}");
+        scene.Folder.Write("Lorvik/user.json", "{\"bSeenTutorial\":true}");
+        server.OnText("/assets/courses.json", "[{\"CourseID\":8,\"DateLastUpdated\":\"a\"}]");
+
+        var update = CatalogUpdate.Run(scene);
+
+        Assert.Equal(MasterDownloader.Code.Successful, update.Outcome);
+        Assert.Equal("{}", scene.Folder.Read("Lorvik/courses/8/8.json"));
+        Assert.True(Data.jsonUserData!.bSeenTutorial);
+        Assert.Contains("bSeenTutorial", scene.Folder.Read("Lorvik/user.json"), StringComparison.Ordinal);
+        Assert.False(Directory.Exists(scene.Folder.PathOf("Lorvik/courses/7")));
+    }
+
+    [Fact]
+    public void A_throw_during_the_update_reports_a_failure_and_keeps_the_old_catalog()
+    {
+        server.OnText("/assets/courses.json", "[{\"CourseID\":8}]");
+        MasterDownloader.moveFolder = (_, _) => throw new InvalidOperationException("disk gone");
+
+        var update = CatalogUpdate.Run(scene);
+
+        Assert.Equal((MasterDownloader.Code.Unknown, 1), (update.Outcome, update.Reports));
+        AssertOldCatalogUntouched();
+    }
+
     private void AssertOldCatalogUntouched()
     {
         Assert.Equal(OldCatalog, scene.Folder.Read("Lorvik/master/data.json"));

@@ -101,6 +101,24 @@ public sealed class UpdateStatusTests : IAsyncLifetime
         Assert.Equal([State.UpdateWaiting, State.Updating], states);
     }
 
+    [Fact]
+    public void A_badge_inited_again_follows_its_request_once_and_a_disabled_one_not_at_all()
+    {
+        CourseDownloadRun.Queue("103");
+        var badge = Badge();
+        badge.Init("103");
+        badge.Init("103");
+        badge.Init("103");
+        var request = CourseDownloader.GetRequest("103")!;
+
+        int Listening() => new Delegate?[] { request.onDownloadStarted, request.onProgressUpdated, request.onDownloadComplete }
+            .Sum(d => d?.GetInvocationList().Count(l => l.Target == badge) ?? 0);
+
+        Assert.Equal(3, Listening());
+        badge.Owner.SetActive(false);
+        Assert.Equal(0, Listening());
+    }
+
     private static UpdateStatus Badge()
     {
         var root = new SceneObject("Badge");

@@ -13,8 +13,8 @@ public sealed class InputGathererTests
         var c = new Vector2(3, 3);
         input.Add(new InputSnapshot { MouseHeld = true, MousePosition = a, TypedText = "h", Keys = [new KeyEvent(KeyCode.None, true, false)] });
         input.Add(new InputSnapshot { MouseHeld = false, MousePosition = a, TypedText = "i", Keys = [new KeyEvent(KeyCode.Return, true, false)] });
-        input.Add(new InputSnapshot { MouseHeld = true, MousePosition = b, BackPressed = true });
-        input.Add(new InputSnapshot { MouseHeld = true, MousePosition = c });
+        input.Add(new InputSnapshot { MouseHeld = true, MousePosition = b, BackPressed = true, Wheel = 1 });
+        input.Add(new InputSnapshot { MouseHeld = true, MousePosition = c, Wheel = -0.5f });
 
         var frames = Enumerable.Range(0, 4).Select(_ => input.Take()).ToList();
 
@@ -22,7 +22,8 @@ public sealed class InputGathererTests
         Assert.Equal("hi", frames[0].TypedText);
         Assert.Equal([KeyCode.None, KeyCode.Return], frames[0].Keys.Select(k => k.Key));
         Assert.True(frames[0].BackPressed);
-        Assert.All(frames.Skip(1), f => Assert.True(f.TypedText == "" && f.Keys.Count == 0 && !f.BackPressed));
+        Assert.Equal(0.5f, frames[0].Wheel);
+        Assert.All(frames.Skip(1), f => Assert.True(f.TypedText == "" && f.Keys.Count == 0 && !f.BackPressed && f.Wheel == 0));
     }
 
     [Fact]

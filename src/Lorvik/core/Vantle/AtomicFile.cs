@@ -7,7 +7,11 @@ namespace Vantle;
 /// </summary>
 internal static class AtomicFile
 {
-    private const string TempSuffix = ".part";
+    /// <summary>How every temporary name ends; a start removes the ones a dead process left.</summary>
+    public const string TempSuffix = ".part";
+
+    /// <summary>How every temporary name starts: short and apart from the target's name, so any name the file system takes still works.</summary>
+    public const string TempPrefix = "~";
 
     /// <summary>Called with the temporary file's path once it is complete, before the rename.</summary>
     internal static Action<string>? beforeReplace;
@@ -15,6 +19,7 @@ internal static class AtomicFile
     /// <summary>Creates or replaces the file with exactly these bytes.</summary>
     public static void Write(string path, byte[] bytes)
     {
+        RefuseFolder(path);
         var temp = TempPathFor(path);
         try
         {
@@ -37,6 +42,7 @@ internal static class AtomicFile
     /// <summary>Copies a file to a destination that must not exist yet.</summary>
     public static void CopyNew(string sourcePath, string destinationPath)
     {
+        RefuseFolder(destinationPath);
         if (File.Exists(destinationPath) || Directory.Exists(destinationPath))
         {
             throw new IOException($"The file '{Path.GetFileName(destinationPath)}' already exists.");
@@ -56,8 +62,24 @@ internal static class AtomicFile
         }
     }
 
+    /// <summary>Whether a file name is one of the temporary names made here.</summary>
+    public static bool IsTempName(string name) =>
+        name.Length == TempPrefix.Length + 8 + TempSuffix.Length
+        && name.StartsWith(TempPrefix, StringComparison.Ordinal)
+        && name.EndsWith(TempSuffix, StringComparison.Ordinal);
+
+    // Beside the target, so the rename stays on one volume.
     private static string TempPathFor(string path) =>
-        $"{path}.{Guid.NewGuid():N}{TempSuffix}";
+        Path.Combine(Path.GetDirectoryName(path) ?? "", $"{TempPrefix}{Random.Shared.Next():x8}{TempSuffix}");
+
+    // An empty path or a folder name would put the temporary file beside the folder it names.
+    private static void RefuseFolder(string path)
+    {
+        if (path.Length == 0 || path.EndsWith('/') || path.EndsWith(Path.DirectorySeparatorChar) || Path.GetFileName(path).Length == 0)
+        {
+            throw new IOException("A file write needs a file name.");
+        }
+    }
 
     private static void TryDelete(string path)
     {

@@ -11,7 +11,8 @@ public static class Filef
     /// </summary>
     public static string GetDataUrl(string localUrl, bool bCreateDirectory)
     {
-        if (!DataFolder.TryResolve(localUrl, out var full, out _))
+        // An empty path would name the data folder itself: a delete or a write there is never meant.
+        if (string.IsNullOrWhiteSpace(localUrl) || !DataFolder.TryResolve(localUrl, out var full, out _) || full == DataFolder.Root)
         {
             return "";
         }
@@ -43,21 +44,30 @@ public static class Filef
     }
 
     /// <summary>The whole file, or no bytes when it cannot be read for any reason.</summary>
-    public static byte[] LoadFileFromDataAsBytes(string localUrl)
+    public static byte[] LoadFileFromDataAsBytes(string localUrl) =>
+        TryLoadFileFromData(localUrl, out var bytes) ? bytes : [];
+
+    /// <summary>
+    /// The whole file; false only when a file is there but could not be read (a missing file gives no
+    /// bytes and true), so a caller never takes an unreadable file for an absent one.
+    /// </summary>
+    public static bool TryLoadFileFromData(string localUrl, out byte[] bytes)
     {
+        bytes = [];
         var path = GetDataUrl(localUrl, false);
-        if (path.Length == 0)
+        if (path.Length == 0 || !File.Exists(path))
         {
-            return [];
+            return true;
         }
 
         try
         {
-            return File.ReadAllBytes(path);
+            bytes = File.ReadAllBytes(path);
+            return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
         {
-            return [];
+            return false;
         }
     }
 
@@ -77,6 +87,7 @@ public static class Filef
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
         {
+            Log.Error($"Could not write {path}: {e.Message}");
             return false;
         }
     }
