@@ -5,13 +5,14 @@ namespace Lorvik.Desktop;
 
 /// <summary>
 /// What the window does between frames: waits for the next frame time instead of spinning, reading the
-/// devices every few milliseconds meanwhile (the window library keeps only the button state of its last
-/// reading, so a press and release between two readings of a frame would be lost), and notices when the
-/// window's picture may have been lost.
+/// devices every few milliseconds meanwhile, and notices when the window's picture may have been lost. The
+/// window library keeps only the button state of its last reading: a press and release between two readings
+/// of one frame are both kept this way, but a press and release that arrive in one batch of window events (a
+/// click made by a program, some touchpad taps) still read as no change.
 /// </summary>
 internal sealed class WindowRest(FrameLoop loop)
 {
-    // Short enough that no click by hand falls between two readings; long enough to cost next to nothing.
+    // A click by hand holds the button far longer than this; reading this often costs next to nothing.
     private static readonly TimeSpan ReadEvery = TimeSpan.FromMilliseconds(4);
 
     // The window library does not say when the window is exposed; an unchanged frame is shown again this often.
