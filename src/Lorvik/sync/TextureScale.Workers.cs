@@ -6,7 +6,7 @@ namespace Torvane;
 public sealed partial class TextureScale
 {
     /// <summary>
-    /// The worker threads every job shares, started once: a job is offered to each of them, and each works its
+    /// The worker threads every job shares, started once (up to eight, which already outrun the drawing library): a job is offered to each of them, and each works its
     /// slices until none are left, so no thread is started per job.
     /// </summary>
     private static class Workers
@@ -16,7 +16,7 @@ public sealed partial class TextureScale
 
         static Workers()
         {
-            Count = Math.Max(1, SystemInfo.ProcessorCount - 1);
+            Count = Math.Clamp(SystemInfo.ProcessorCount - 1, 1, 8);
             for (var i = 0; i < Count; i++)
             {
                 new Thread(Run) { Name = "Torvane.TextureScale", IsBackground = true }.Start();
