@@ -6,8 +6,9 @@ namespace Torvane;
 public sealed partial class TextureScale
 {
     /// <summary>
-    /// The worker threads every job shares, started once (up to eight, which already outrun the drawing library): a job is offered to each of them, and each works its
-    /// slices until none are left, so no thread is started per job.
+    /// The worker threads every job shares, started once (up to eight, which already outrun the drawing
+    /// library): a job is offered to each of them, and each works its slices until none are left, so no
+    /// thread is started per job.
     /// </summary>
     private static class Workers
     {
