@@ -4,7 +4,7 @@ namespace Platform;
 
 /// <summary>
 /// Finished pixels of textured rectangles that are scaled or tinted, such as an icon's soft shadow: drawn once
-/// at their size, tint and quarter-pixel position, then copied straight to the frame while they stay the same,
+/// at their size, tint and place within a pixel, then copied straight to the frame while they stay the same,
 /// so a scrolling frame mostly moves finished pixels. A draw is kept only once it is seen unchanged in a third
 /// frame (a fading, growing or animated one changes every frame or two and would only fill the cache); those
 /// unused for two seconds of frames, drawn or not, and the oldest beyond the size limit, are let go.
@@ -14,7 +14,6 @@ internal sealed class RasterCache : IDisposable
     private const long MaxBytes = 32L << 20;
     private const int MaxPixels = 512 * 512;
     private const int KeepFrames = 120;
-    private const int Phases = 4;
 
     private readonly Dictionary<Key, Entry> entries = [];
     private readonly Dictionary<Key, (long Last, int Times)> seen = [];
@@ -97,25 +96,15 @@ internal sealed class RasterCache : IDisposable
             return false;
         }
 
-        // Whole pixels move the finished pixels; the rest of the position is kept to a quarter pixel, an eighth
-        // of a pixel off at most, which no eye sees (kept exactly, a scroll that moves by parts of pixels would
-        // find nothing it could use).
-        var (left, phaseX) = Split(device.Left);
-        var (top, phaseY) = Split(device.Top);
-        (x, y) = (left, top);
-        shift = SKMatrix.CreateTranslation((phaseX / (float)Phases) - device.Left, (phaseY / (float)Phases) - device.Top);
-        key = new Key(texture, c.TextureVersion, tint, uv, Quantized(w), Quantized(h), phaseX, phaseY, texture.FilterMode, texture.UseMipmaps);
+        // Whole pixels move the finished pixels; the place within a pixel is part of what they are, so they
+        // match the frame's own drawing wherever they are copied (kept to a quarter pixel, sharp edges came out
+        // visibly off).
+        (x, y) = ((int)MathF.Floor(device.Left), (int)MathF.Floor(device.Top));
+        var (phaseX, phaseY) = (device.Left - x, device.Top - y);
+        shift = SKMatrix.CreateTranslation(-x, -y);
+        key = new Key(texture, c.TextureVersion, tint, uv, w, h, phaseX, phaseY, texture.FilterMode, texture.UseMipmaps);
         return true;
     }
-
-    private static (int Whole, int Phase) Split(float v)
-    {
-        var whole = (int)MathF.Floor(v);
-        var phase = (int)MathF.Round((v - whole) * Phases);
-        return phase == Phases ? (whole + 1, 0) : (whole, phase);
-    }
-
-    private static int Quantized(float v) => (int)MathF.Round(v * 64);
 
     private SKImage? Find(in Key key, in DrawCommand c, SKMatrix shift)
     {
@@ -234,7 +223,7 @@ internal sealed class RasterCache : IDisposable
     }
 
     private readonly record struct Key(
-        Texture2D Texture, int Version, SKColor Tint, UvRect Uv, int Width, int Height, int PhaseX, int PhaseY, FilterMode Filter, bool Mipmaps);
+        Texture2D Texture, int Version, SKColor Tint, UvRect Uv, float Width, float Height, float PhaseX, float PhaseY, FilterMode Filter, bool Mipmaps);
 
     private sealed class Entry(SKImage image)
     {
