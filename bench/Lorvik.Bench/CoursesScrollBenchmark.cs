@@ -13,15 +13,13 @@ using Platform;
 namespace Lorvik.Bench;
 
 /// <summary>
-/// One frame (update and render at 1080 x 1920) of the courses screen while a finger drags a catalog of
+/// One frame (update and render at 540 x 960 or 1080 x 1920) of the courses screen while a finger drags a catalog of
 /// 300 courses up and down; one invocation per iteration, so the percentiles are per frame.
 /// </summary>
 [Config(typeof(FrameConfig))]
 [SimpleJob(RunStrategy.Monitoring, launchCount: 1, warmupCount: 120, iterationCount: 1200, invocationCount: 1)]
 public class CoursesScrollBenchmark
 {
-    private const int Width = 1080;
-    private const int Height = 1920;
     private const int CourseCount = 300;
 
     private Host host = null!;
@@ -30,6 +28,13 @@ public class CoursesScrollBenchmark
     private float fingerY;
     private float step = -40f;
     private TouchPhase phase = TouchPhase.Began;
+
+    [Params("540x960", "1080x1920")]
+    public string Size { get; set; } = "1080x1920";
+
+    private int Width => Size == "540x960" ? 540 : 1080;
+
+    private int Height => Size == "540x960" ? 960 : 1920;
 
     [GlobalSetup]
     public void Setup()
@@ -76,7 +81,7 @@ public class CoursesScrollBenchmark
         }
     }
 
-    /// <summary>The finger sweeps 1,200 pixels one way, lifts, lands again and sweeps back.</summary>
+    /// <summary>The finger sweeps 60 % of the screen's height one way, lifts, lands again and sweeps back.</summary>
     [Benchmark]
     public bool ScrollFrame()
     {

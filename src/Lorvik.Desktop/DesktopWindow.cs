@@ -17,7 +17,11 @@ internal static class DesktopWindow
         // Escape is the back key, never a way out of the app.
         Rl.Raylib.SetExitKey(Rl.KeyboardKey.Null);
         Rl.Raylib.SetWindowMinSize(120, 160);
-        Rl.Raylib.SetTargetFPS(options.FixedStep ? 0 : host.Clock.TargetFrameRate);
+
+        // The rest keeps the frame time, so that a frame at rest can skip the present and still wait.
+        Rl.Raylib.SetTargetFPS(0);
+        var loop = new FrameLoop(host, renderer);
+        var rest = new WindowRest(loop);
 
         float? aspect = refits ? null : options.Width / (float)options.Height;
         var presenter = new FramePresenter();
@@ -34,10 +38,16 @@ internal static class DesktopWindow
                 var scale = new Vector2(
                     width / (float)Math.Max(1, Rl.Raylib.GetScreenWidth()),
                     height / (float)Math.Max(1, Rl.Raylib.GetScreenHeight()));
-                host.Step(options.FixedStep ? 1f / 60f : Rl.Raylib.GetFrameTime(), RaylibInput.Read(scale, fit));
-                var changed = renderer.Render(host.World);
-                presenter.Present(renderer.Bitmap!, changed, fit, scale);
+                var frameTime = rest.BeginFrame(host.Clock.TargetFrameRate);
+                rest.Watch(fit);
+                var show = loop.RunFrame(options.FixedStep ? 1f / 60f : frameTime, rest.Input.Take());
+                if (presenter.Present(renderer.Bitmap!, loop.FrameChanged, show, fit, scale))
+                {
+                    rest.Presented();
+                }
+
                 frames++;
+                rest.Wait(options.FixedStep, () => RaylibInput.Read(scale, fit));
             }
         }
         finally

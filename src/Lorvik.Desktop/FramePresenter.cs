@@ -9,19 +9,27 @@ internal sealed class FramePresenter : IDisposable
 {
     private Rl.Texture2D? texture;
 
+    /// <param name="changed">The bitmap was drawn again and must be uploaded.</param>
+    /// <param name="show">The frame must be shown; an unchanged window is not shown again.</param>
     /// <param name="scale">Window pixels per window point: drawing works in points.</param>
-    public unsafe void Present(SKBitmap bitmap, bool changed, FrameFit fit, Vector2 scale)
+    /// <returns>True when the frame was shown.</returns>
+    public unsafe bool Present(SKBitmap bitmap, bool changed, bool show, FrameFit fit, Vector2 scale)
     {
         if (texture is not { } t || t.Width != bitmap.Width || t.Height != bitmap.Height)
         {
             Dispose();
             texture = Create(bitmap.Width, bitmap.Height);
-            changed = true;
+            changed = show = true;
         }
 
         if (changed)
         {
             Rl.Raylib.UpdateTexture(texture.Value, (void*)bitmap.GetPixels());
+        }
+
+        if (!show)
+        {
+            return false;
         }
 
         Rl.Raylib.BeginDrawing();
@@ -33,7 +41,8 @@ internal sealed class FramePresenter : IDisposable
             Vector2.Zero,
             0,
             Rl.Color.White);
-        Rl.Raylib.EndDrawing();
+        WindowPresent.End();
+        return true;
     }
 
     public void Dispose()

@@ -11,6 +11,7 @@ internal static class HeadlessLoop
         var period = TimeSpan.FromSeconds(1.0 / host.Clock.TargetFrameRate);
         var clock = Stopwatch.StartNew();
         var last = clock.Elapsed;
+        var loop = new FrameLoop(host, renderer);
         long frames = 0;
         var queued = false;
         while (!stop.IsCancellationRequested && !host.QuitRequested && (options.Frames is not { } limit || frames < limit))
@@ -18,8 +19,7 @@ internal static class HeadlessLoop
             var now = clock.Elapsed;
             var step = options.FixedStep ? 1f / 60f : (float)(now - last).TotalSeconds;
             last = now;
-            host.Step(step, InputSnapshot.Empty);
-            renderer.Render(host.World);
+            loop.RunFrame(step, InputSnapshot.Empty);
             frames++;
 
             // As a tap on the course's badge would.

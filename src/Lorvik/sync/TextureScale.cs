@@ -4,30 +4,33 @@ using Platform;
 namespace Torvane;
 
 /// <summary>
-/// One scaling job. The pixel work is spread over a coordinator thread and up to (processors − 1) slice
-/// threads, each writing its own rows; the main thread only waits frame by frame and touches the texture
-/// before the threads start and after they have all finished.
+/// One scaling job, worked on the texture's bytes. The rows are cut into slices that a fixed set of worker
+/// threads (and, off the main thread, the caller) take in turn, each writing its own rows; the main thread only
+/// waits frame by frame and touches the texture before the work starts and after all slices are done.
 /// </summary>
 public sealed partial class TextureScale
 {
+    // Byte to channel value, exactly as a colour made from bytes holds it.
+    private static readonly float[] Channel = MakeChannels();
+
     private readonly Texture2D tex;
     private readonly int newWidth;
     private readonly int newHeight;
     private readonly bool useBilinear;
     private readonly bool bApplyAfter;
-    private Color[] texColors = [];
-    private Color[] newColors = [];
+    private byte[] source = [];
+    private byte[] target = [];
     private int originalWidth;
     private int originalHeight;
-    private int w;
-    private int w2;
     private float ratioX;
     private float ratioY;
-    private int processorCount;
-    private int finishCount;
-    private Lock? mutex;
+    private int sliceRows;
+    private int sliceCount;
+    private int nextSlice;
+    private int doneSlices;
 
-    // Written by the coordinator, read by the waiting thread: release/acquire, so newColors is complete when it reads false.
+    // Cleared by whichever thread finishes the last slice; read by the waiting thread: release/acquire, so the
+    // target is complete when it reads false.
     private bool working;
 
     private TextureScale(Texture2D tex, int newWidth, int newHeight, bool useBilinear, bool bApplyAfter)
@@ -41,7 +44,7 @@ public sealed partial class TextureScale
         this.bApplyAfter = bApplyAfter;
     }
 
-    /// <summary>The coordinator thread is still running.</summary>
+    /// <summary>The slices are still being worked on.</summary>
     public bool bWorking => Volatile.Read(ref working);
 
     /// <summary>Scales the texture in place with bilinear filtering; uploads it afterwards when asked.</summary>
@@ -52,15 +55,21 @@ public sealed partial class TextureScale
     }
 
     /// <summary>
-    /// The same job for work that is already off the main thread: the calling thread coordinates the
-    /// slices and returns when the texture holds the result. Never call it on the main thread.
+    /// The same job for work that is already off the main thread: the calling thread works slices too and
+    /// returns when the texture holds the result. Never call it on the main thread.
     /// </summary>
     internal static void BilinearOnWorker(Texture2D tex, int newWidth, int newHeight)
     {
         var job = new TextureScale(tex, newWidth, newHeight, true, false);
         job.Init();
-        Volatile.Write(ref job.working, true);
-        job.ThreadedScale();
+        Workers.Share(job);
+        job.WorkSlices();
+        var spin = default(SpinWait);
+        while (job.bWorking)
+        {
+            spin.SpinOnce(sleep1Threshold: 20);
+        }
+
         job.WriteBack();
     }
 
@@ -71,11 +80,7 @@ public sealed partial class TextureScale
     private IEnumerator DoScale()
     {
         Init();
-
-        // Raised before the thread starts, so a quick coordinator cannot clear it first.
-        Volatile.Write(ref working, true);
-        var coordinator = new Thread(ThreadedScale) { Name = "Torvane.TextureScale", IsBackground = true };
-        coordinator.Start();
+        Workers.Share(this);
         while (bWorking)
         {
             yield return null;
@@ -90,106 +95,59 @@ public sealed partial class TextureScale
 
     private void Init()
     {
-        texColors = tex.GetPixels();
+        source = tex.RawPixels;
         originalWidth = tex.Width;
         originalHeight = tex.Height;
-        processorCount = SystemInfo.ProcessorCount;
+        target = new byte[newWidth * newHeight * 4];
+        ratioX = (originalWidth - 1) / (float)newWidth;
+        ratioY = (originalHeight - 1) / (float)newHeight;
+
+        // A few slices per worker, so a worker slowed by other work on the machine does not hold up the rest.
+        var slices = Math.Clamp(Workers.Count * 4, 1, newHeight);
+        sliceRows = (newHeight + slices - 1) / slices;
+        sliceCount = (newHeight + sliceRows - 1) / sliceRows;
+        Volatile.Write(ref working, true);
     }
 
     private void WriteBack()
     {
-        tex.Resize(newWidth, newHeight);
-        tex.SetPixels(newColors);
+        tex.AdoptRawPixels(newWidth, newHeight, target);
+        source = [];
+        target = [];
     }
 
-    private void ThreadedScale()
+    /// <summary>Takes slices until none are left; the thread that finishes the last one ends the job.</summary>
+    private void WorkSlices()
     {
-        try
+        int slice;
+        while ((slice = Interlocked.Increment(ref nextSlice) - 1) < sliceCount)
         {
-            newColors = new Color[newWidth * newHeight];
-            ratioX = (originalWidth - 1) / (float)newWidth;
-            ratioY = (originalHeight - 1) / (float)newHeight;
-            w = originalWidth;
-            w2 = newWidth;
-
-            var count = Math.Min(processorCount, newHeight);
-            var slice = newHeight / count;
-            mutex ??= new Lock();
-            lock (mutex)
+            try
             {
-                finishCount = 0;
+                if (useBilinear)
+                {
+                    var start = slice * sliceRows;
+                    BilinearScale(new ThreadData(start, Math.Min(start + sliceRows, newHeight)));
+                }
             }
-
-            for (var k = 0; k < count - 1; k++)
+            finally
             {
-                var rows = new ThreadData(k * slice, (k + 1) * slice);
-                var worker = new Thread(() => RunSlice(rows)) { Name = "Torvane.TextureScale slice", IsBackground = true };
-                worker.Start();
-            }
-
-            RunSlice(new ThreadData((count - 1) * slice, newHeight));
-            while (FinishedSlices() < count)
-            {
-                Thread.Sleep(1);
-            }
-        }
-        finally
-        {
-            Volatile.Write(ref working, false);
-        }
-    }
-
-    private int FinishedSlices()
-    {
-        lock (mutex!)
-        {
-            return finishCount;
-        }
-    }
-
-    private void RunSlice(ThreadData rows)
-    {
-        try
-        {
-            if (useBilinear)
-            {
-                BilinearScale(rows);
-            }
-        }
-        finally
-        {
-            lock (mutex!)
-            {
-                finishCount++;
+                if (Interlocked.Increment(ref doneSlices) == sliceCount)
+                {
+                    Volatile.Write(ref working, false);
+                }
             }
         }
     }
 
-    private void BilinearScale(ThreadData rows)
+    private static float[] MakeChannels()
     {
-        // Reads past the last column or row only happen for sources under 2 pixels; those repeat the edge.
-        var lastX = originalWidth - 1;
-        var lastY = originalHeight - 1;
-        var source = texColors;
-        var target = newColors;
-        for (var y = rows.start; y < rows.end; y++)
+        var values = new float[256];
+        for (var i = 0; i < values.Length; i++)
         {
-            var yPos = ratioY * y;
-            var fy = (int)MathF.Floor(yPos);
-            var ty = yPos - fy;
-            var row0 = fy * w;
-            var row1 = Math.Min(fy + 1, lastY) * w;
-            var outRow = y * w2;
-            for (var x = 0; x < w2; x++)
-            {
-                var xPos = ratioX * x;
-                var fx = (int)MathF.Floor(xPos);
-                var tx = xPos - fx;
-                var fx1 = Math.Min(fx + 1, lastX);
-                var top = ColorLerpUnclamped(source[row0 + fx], source[row0 + fx1], tx);
-                var bottom = ColorLerpUnclamped(source[row1 + fx], source[row1 + fx1], tx);
-                target[outRow + x] = ColorLerpUnclamped(top, bottom, ty);
-            }
+            values[i] = i / 255f;
         }
+
+        return values;
     }
 }

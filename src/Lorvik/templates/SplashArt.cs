@@ -28,6 +28,10 @@ public static class SplashArt
 
     private static readonly SKColor CardBlue = new(0x0D, 0xC3, 0xD4);
 
+    private static readonly Lock PaintLock = new();
+
+    private static Texture2D[]? painted;
+
     /// <summary>The resource path of intro frame <paramref name="index"/>: five digits with leading zeros.</summary>
     public static string IntroFramePath(int index) =>
         IntroFramePrefix + index.ToString("D5", System.Globalization.CultureInfo.InvariantCulture);
@@ -36,15 +40,42 @@ public static class SplashArt
     {
         // The first frame asked for paints all 40 at once, spread over the processors: the splash
         // loads them together at its creation, and one by one they would hold up the first frame.
-        var frames = new Lazy<Texture2D[]>(PaintIntro);
         for (var i = 0; i < FrameCount; i++)
         {
             var frame = i;
-            Textures.Register(IntroFramePath(i), () => frames.Value[frame]);
+            Textures.Register(IntroFramePath(i), () => IntroFrames()[frame]);
         }
 
         Textures.Register(BackgroundPath, Backdrop);
         Textures.Register(TrackPath, Track);
+    }
+
+    /// <summary>
+    /// Lets go of the splash pictures (the 40 frames alone hold 52 MB of pixels, and as much again to draw them) once the splash screen is gone; they are
+    /// painted again should it come back.
+    /// </summary>
+    public static void Release()
+    {
+        lock (PaintLock)
+        {
+            painted = null;
+        }
+
+        for (var i = 0; i < FrameCount; i++)
+        {
+            Textures.Release(IntroFramePath(i));
+        }
+
+        Textures.Release(BackgroundPath);
+        Textures.Release(TrackPath);
+    }
+
+    private static Texture2D[] IntroFrames()
+    {
+        lock (PaintLock)
+        {
+            return painted ??= PaintIntro();
+        }
     }
 
     private static Texture2D[] PaintIntro()
@@ -169,30 +200,16 @@ public static class SplashArt
 
     private static Texture2D Draw(int width, int height, Action<SKCanvas> draw)
     {
-        var info = new SKImageInfo(width, height, SKColorType.Rgba8888, SKAlphaType.Unpremul);
-        using var bitmap = new SKBitmap(info);
+        var bitmap = new SKBitmap(new SKImageInfo(width, height, SKColorType.Rgba8888, SKAlphaType.Premul));
         using (var canvas = new SKCanvas(bitmap))
         {
             canvas.Clear(SKColors.Transparent);
             draw(canvas);
         }
 
-        // Straight into the texture's pixels: no image file round trip at start-up.
-        var colors = new Color[width * height];
-        var bytes = bitmap.GetPixelSpan();
-        for (var y = 0; y < height; y++)
-        {
-            var row = (height - 1 - y) * width * 4;
-            for (var x = 0; x < width; x++)
-            {
-                var i = row + (x * 4);
-                colors[(y * width) + x] = Color.FromBytes(bytes[i], bytes[i + 1], bytes[i + 2], bytes[i + 3]);
-            }
-        }
-
-        var texture = new Texture2D(width, height) { UseMipmaps = true };
-        texture.SetPixels(colors);
-        texture.Apply();
+        // The drawing itself becomes the texture: no image file round trip and no second copy of the pixels.
+        var texture = Texture2D.FromDrawing(bitmap);
+        texture.UseMipmaps = true;
         return texture;
     }
 }

@@ -11,8 +11,9 @@ public sealed partial class Texture2D : IDisposable
     /// <summary>The most pixels a texture may hold (8192 x 4096), so a hostile image cannot exhaust memory.</summary>
     public const long MaxPixelCount = 8192L * 4096L;
 
-    // Rows from the top, as image files and the drawing library keep them.
-    private byte[] pixels;
+    // Rows from the top, as image files and the drawing library keep them; none while only the drawable copy
+    // holds the pixels (a texture made from a drawing), until they are first read.
+    private byte[]? pixels;
     private SKImage? image;
     private int imageVersion = -1;
 
@@ -56,10 +57,32 @@ public sealed partial class Texture2D : IDisposable
         pixels = new byte[width * height * 4];
     }
 
+    /// <summary>
+    /// The pixels themselves, not a copy: RGBA bytes with straight alpha, rows from the top row down. Changes
+    /// made through it are drawn after <see cref="Apply"/>.
+    /// </summary>
+    public byte[] RawPixels => Pixels;
+
+    /// <summary>Takes the given bytes (RGBA, straight alpha, rows from the top) as the pixels, without copying them.</summary>
+    public void AdoptRawPixels(int width, int height, byte[] data)
+    {
+        ArgumentNullException.ThrowIfNull(data);
+        CheckSize(width, height);
+        if (data.Length != width * height * 4)
+        {
+            throw new ArgumentException($"Expected {width * height * 4} bytes, got {data.Length}.", nameof(data));
+        }
+
+        Width = width;
+        Height = height;
+        pixels = data;
+    }
+
     public Color GetPixel(int x, int y)
     {
         var i = Index(x, y);
-        return Color.FromBytes(pixels[i], pixels[i + 1], pixels[i + 2], pixels[i + 3]);
+        var p = Pixels;
+        return Color.FromBytes(p[i], p[i + 1], p[i + 2], p[i + 3]);
     }
 
     public void SetPixel(int x, int y, Color color)
@@ -72,6 +95,7 @@ public sealed partial class Texture2D : IDisposable
     public Color[] GetPixels()
     {
         var result = new Color[Width * Height];
+        var pixels = Pixels;
         for (var y = 0; y < Height; y++)
         {
             var row = (Height - 1 - y) * Width * 4;
@@ -106,7 +130,7 @@ public sealed partial class Texture2D : IDisposable
     /// <summary>Fills every pixel with one colour.</summary>
     public void Fill(Color color)
     {
-        for (var i = 0; i < pixels.Length; i += 4)
+        for (var i = 0; i < Pixels.Length; i += 4)
         {
             Write(i, color);
         }
@@ -122,6 +146,11 @@ public sealed partial class Texture2D : IDisposable
     /// <summary>The drawable copy of the pixels as of the last upload.</summary>
     internal SKImage DrawableImage()
     {
+        if (pixels is null && image is not null)
+        {
+            return image;
+        }
+
         if (image is null || imageVersion != Version)
         {
             image?.Dispose();
@@ -143,7 +172,7 @@ public sealed partial class Texture2D : IDisposable
     private SKImage ToImage()
     {
         var info = new SKImageInfo(Width, Height, SKColorType.Rgba8888, SKAlphaType.Unpremul);
-        return SKImage.FromPixelCopy(info, pixels, Width * 4)
+        return SKImage.FromPixelCopy(info, Pixels, Width * 4)
             ?? throw new InvalidOperationException("The texture could not be made drawable.");
     }
 
@@ -154,7 +183,7 @@ public sealed partial class Texture2D : IDisposable
         using var bitmap = new SKBitmap(source.WithAlphaType(SKAlphaType.Premul));
         unsafe
         {
-            fixed (byte* p = pixels)
+            fixed (byte* p = Pixels)
             {
                 using var pixmap = new SKPixmap(source, (IntPtr)p, Width * 4);
                 if (!pixmap.ReadPixels(bitmap.Info, bitmap.GetPixels(), bitmap.RowBytes))
@@ -180,10 +209,11 @@ public sealed partial class Texture2D : IDisposable
 
     private void Write(int i, Color c)
     {
-        pixels[i] = ToByte(c.R);
-        pixels[i + 1] = ToByte(c.G);
-        pixels[i + 2] = ToByte(c.B);
-        pixels[i + 3] = ToByte(c.A);
+        var p = Pixels;
+        p[i] = ToByte(c.R);
+        p[i + 1] = ToByte(c.G);
+        p[i + 2] = ToByte(c.B);
+        p[i + 3] = ToByte(c.A);
     }
 
     private static byte ToByte(float v) => (byte)Math.Clamp((int)MathF.Round(v * 255f), 0, 255);

@@ -53,6 +53,21 @@ public static class Textures
         return texture;
     }
 
+    /// <summary>
+    /// Lets go of the texture loaded at the path, for art that only one screen shows; it is made again on its
+    /// next load. False when none was loaded.
+    /// </summary>
+    public static bool Release(string resourcePath)
+    {
+        if (!Loaded.Remove(resourcePath, out var texture))
+        {
+            return false;
+        }
+
+        texture.Dispose();
+        return true;
+    }
+
     /// <summary>Forgets the loaded textures; they are made again on their next load.</summary>
     public static void ReleaseLoaded() => Loaded.Clear();
 }

@@ -17,6 +17,7 @@ internal sealed class BandedRaster : IDisposable
     private const int RowAlign = 16;
 
     private readonly List<Band> bands = [];
+    private readonly RasterCache cache = new();
     private SKRect[] bounds = [];
 
     /// <summary>Splits the bitmap into bands; call again when the bitmap changes.</summary>
@@ -32,13 +33,21 @@ internal sealed class BandedRaster : IDisposable
         }
     }
 
+    /// <summary>Finished pixels kept from earlier frames.</summary>
+    public int CachedCount => cache.Count;
+
+    /// <summary>A frame went by without drawing.</summary>
+    public void Skip() => cache.Skip();
+
     public void Draw(DrawList list)
     {
+        // On this thread, before the bands share them: the finished pixels.
+        cache.Prepare(list);
         if (bands.Count == 1 || Environment.ProcessorCount == 1)
         {
             foreach (var band in bands)
             {
-                band.Draw(list, default);
+                band.Draw(list, default, cache.Hits[..list.Count]);
             }
 
             return;
@@ -51,10 +60,14 @@ internal sealed class BandedRaster : IDisposable
 
         // On this thread, before the bands share them: the lazily made drawing copies and the bounds.
         Rasterizer.Prepare(list, bounds);
-        Parallel.For(0, bands.Count, i => bands[i].Draw(list, bounds.AsSpan(0, list.Count)));
+        Parallel.For(0, bands.Count, i => bands[i].Draw(list, bounds.AsSpan(0, list.Count), cache.Hits[..list.Count]));
     }
 
-    public void Dispose() => DisposeBands();
+    public void Dispose()
+    {
+        DisposeBands();
+        cache.Dispose();
+    }
 
     private void DisposeBands()
     {
@@ -70,11 +83,11 @@ internal sealed class BandedRaster : IDisposable
     {
         private readonly Rasterizer rasterizer = new();
 
-        public void Draw(DrawList list, ReadOnlySpan<SKRect> bounds)
+        public void Draw(DrawList list, ReadOnlySpan<SKRect> bounds, ReadOnlySpan<RasterCache.Hit> cached)
         {
             canvas.Save();
             canvas.ClipRect(rows);
-            rasterizer.Draw(canvas, list, bounds, rows);
+            rasterizer.Draw(canvas, list, bounds, rows, cached);
             canvas.Restore();
             canvas.Flush();
         }

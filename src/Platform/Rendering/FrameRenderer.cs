@@ -20,6 +20,9 @@ public sealed class FrameRenderer : IDisposable
     /// <summary>How many frames were rastered (unchanged frames are not).</summary>
     public long RasterCount { get; private set; }
 
+    /// <summary>Finished pixels of unchanged textured draws kept for the next frames.</summary>
+    internal int CachedCount => raster.CachedCount;
+
     /// <summary>Draw commands of the last frame.</summary>
     public int CommandCount => previous.Count;
 
@@ -39,6 +42,7 @@ public sealed class FrameRenderer : IDisposable
         walker.Build(world, current);
         if (!resized && hasFrame && current.SameAs(previous))
         {
+            raster.Skip();
             return false;
         }
 

@@ -7,11 +7,15 @@ internal sealed class Rasterizer : IDisposable
 {
     private readonly SKPaint paint = new() { IsAntialias = true };
     private readonly SKPath path = new();
+    private readonly SKPaint blitPaint = new();
 
     public void Draw(SKCanvas canvas, DrawList list) => Draw(canvas, list, default, default);
 
     /// <summary>Draws the list, skipping the shapes whose pixel bounds (one per command) miss <paramref name="rows"/>.</summary>
-    public void Draw(SKCanvas canvas, DrawList list, ReadOnlySpan<SKRect> bounds, SKRect rows)
+    public void Draw(SKCanvas canvas, DrawList list, ReadOnlySpan<SKRect> bounds, SKRect rows) => Draw(canvas, list, bounds, rows, default);
+
+    /// <summary>The same, copying finished pixels (one entry per command, or none) where the cache has them.</summary>
+    public void Draw(SKCanvas canvas, DrawList list, ReadOnlySpan<SKRect> bounds, SKRect rows, ReadOnlySpan<RasterCache.Hit> cached)
     {
         canvas.ResetMatrix();
         if (!StartsWithFullClear(list, canvas.DeviceClipBounds))
@@ -60,6 +64,10 @@ internal sealed class Rasterizer : IDisposable
                     canvas.SetMatrix(c.Matrix);
                     paint.Color = ToSk(c.Color);
                     canvas.DrawRect(c.Rect, paint);
+                    break;
+                case DrawKind.Texture when !cached.IsEmpty && cached[i].Image is { } finished:
+                    canvas.ResetMatrix();
+                    canvas.DrawImage(finished, cached[i].X, cached[i].Y, new SKSamplingOptions(SKFilterMode.Nearest), blitPaint);
                     break;
                 case DrawKind.Texture:
                     TextureDrawing.Draw(canvas, paint, c);
@@ -118,6 +126,7 @@ internal sealed class Rasterizer : IDisposable
     {
         paint.Dispose();
         path.Dispose();
+        blitPaint.Dispose();
     }
 
     internal static SKColor ToSk(Color c) => new(Byte(c.R), Byte(c.G), Byte(c.B), Byte(c.A));

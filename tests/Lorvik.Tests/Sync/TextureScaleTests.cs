@@ -1,3 +1,4 @@
+using System.Security.Cryptography;
 using Platform;
 using Torvane;
 
@@ -69,6 +70,61 @@ public sealed class TextureScaleTests : IDisposable
                 AssertNear(Color.Lerp(top, bottom, (ratioY * y) - fy), result[(y * newWidth) + x]);
             }
         }
+    }
+
+    [Theory]
+    [InlineData(64, 48, 29, 21, "F9E8CB3C15C5FEEEE869211A604AF48209F150C799800FCE1173E814AA76B78A")]
+    [InlineData(37, 53, 90, 120, "7DD3CFEEA8529304DF54F5CF13239961118CC2F52F52CE275ED4F2D2FDD13D6A")]
+    [InlineData(1, 7, 5, 3, "CB2B0C70302849F4728B2BC28B5E2571396A07B5E56747B125887BABCFA2BF5C")]
+    [InlineData(300, 200, 141, 94, "18FA2971F7DA7FE43FC5A1F5F1F2470B6C05E689794FBD6165151A3E86AE96DB")]
+    [InlineData(2, 1, 1, 1, "0DF0A7F020B18B7144CED5D1E48A9A53A9F075D5B1B33679E64F2DD45BDC21E4")]
+    public void The_output_stays_byte_for_byte_what_it_was(int width, int height, int newWidth, int newHeight, string digest)
+    {
+        // Noise with every alpha, so each channel's rounding is seen; the digests were taken before the scaler worked on bytes.
+        var tex = Noise(width, height);
+        var task = scene.Run(TextureScale.Bilinear(tex, newWidth, newHeight, false));
+        scene.StepUntil(() => task.IsDone);
+        Assert.Equal(digest, Digest(tex));
+
+        // The same job run on a worker thread, as the image queue runs it.
+        var again = Noise(width, height);
+        var worker = new Thread(() => TextureScale.BilinearOnWorker(again, newWidth, newHeight));
+        worker.Start();
+        worker.Join();
+        Assert.Equal(digest, Digest(again));
+    }
+
+    private static Texture2D Noise(int width, int height)
+    {
+        var tex = new Texture2D(width, height);
+        var random = new Random((width * 1000) + height);
+        for (var y = 0; y < height; y++)
+        {
+            for (var x = 0; x < width; x++)
+            {
+                tex.SetPixel(x, y, Color.FromBytes((byte)random.Next(256), (byte)random.Next(256), (byte)random.Next(256), (byte)random.Next(256)));
+            }
+        }
+
+        return tex;
+    }
+
+    private static string Digest(Texture2D tex)
+    {
+        var bytes = new byte[tex.Width * tex.Height * 4];
+        for (var y = 0; y < tex.Height; y++)
+        {
+            for (var x = 0; x < tex.Width; x++)
+            {
+                var c = tex.GetPixel(x, y);
+                var i = ((y * tex.Width) + x) * 4;
+                (bytes[i], bytes[i + 1], bytes[i + 2], bytes[i + 3]) = (Byte(c.R), Byte(c.G), Byte(c.B), Byte(c.A));
+            }
+        }
+
+        return Convert.ToHexString(SHA256.HashData(bytes));
+
+        static byte Byte(float v) => (byte)MathF.Round(v * 255f);
     }
 
     private static void AssertNear(Color expected, Color actual)

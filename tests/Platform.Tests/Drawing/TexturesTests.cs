@@ -22,4 +22,42 @@ public sealed class TexturesTests
         Assert.Null(Textures.Load(""));
         Assert.Null(Textures.Load("Tests/Broken"));
     }
+
+    [Fact]
+    public void A_released_texture_is_let_go_and_made_again_on_its_next_load()
+    {
+        var made = 0;
+        Textures.Register("Tests/OneScreen", () =>
+        {
+            made++;
+            return new Texture2D(2, 2);
+        });
+
+        var first = Textures.Load("Tests/OneScreen");
+        Assert.True(Textures.Release("Tests/OneScreen"));
+        Assert.False(Textures.Release("Tests/OneScreen"));
+        Assert.NotSame(first, Textures.Load("Tests/OneScreen"));
+        Assert.Equal(2, made);
+    }
+
+    [Fact]
+    public void A_texture_made_from_a_drawing_draws_it_reads_it_back_and_takes_changes()
+    {
+        using var stage = new Rendering.Stage();
+        var drawing = new SkiaSharp.SKBitmap(new SkiaSharp.SKImageInfo(4, 4, SkiaSharp.SKColorType.Rgba8888, SkiaSharp.SKAlphaType.Premul));
+        drawing.Erase(new SkiaSharp.SKColor(255, 0, 0));
+        var texture = Texture2D.FromDrawing(drawing);
+        var box = Rendering.Stage.Box("Box", 1000, 1000, Color.White);
+        box.Texture = texture;
+        stage.Render();
+        Assert.Equal(new SkiaSharp.SKColor(255, 0, 0), stage.PixelAt(stage.Camera, box.Transform.Position));
+
+        Assert.Equal(new Color(1, 0, 0), texture.GetPixel(3, 0));
+        texture.Fill(new Color(0, 0, 1));
+        stage.Render();
+        Assert.Equal(new SkiaSharp.SKColor(255, 0, 0), stage.PixelAt(stage.Camera, box.Transform.Position));
+        texture.Apply();
+        stage.Render();
+        Assert.Equal(new SkiaSharp.SKColor(0, 0, 255), stage.PixelAt(stage.Camera, box.Transform.Position));
+    }
 }

@@ -78,6 +78,14 @@ public sealed partial class Scene : Lorvik.Scene
         }
     }
 
+    // The splash art is shown on no other screen.
+    protected override void OnDestroy()
+    {
+        base.OnDestroy();
+        introImages = [];
+        Templates.SplashArt.Release();
+    }
+
     protected override void Awake()
     {
         base.Awake();

@@ -46,6 +46,9 @@ public sealed class CoursePopupScreenshotTests : IAsyncLifetime
         }
 
         Assert.True(popup.bumper!.Transform.LocalPosition.Y > popup.bumperStartPos.Y);
+
+        // The mascot's flip-book runs on frame time, and how many frames the banner's download took varies.
+        popup.bumper.GetComponent<SequenceAnimation>()!.RenderAnimation(0f);
         Save(driver, $"course-end-{width}x{height}.png");
         driver.Release();
         driver.StepSeconds(1f);

@@ -1,0 +1,104 @@
+using System.Diagnostics;
+using System.Globalization;
+using Lorvik.ContentServer;
+using Platform;
+
+namespace Lorvik.Bench;
+
+/// <summary>
+/// The memory of a first start, as a learner meets it: the sample content server in this process, an empty
+/// data folder, the app run and drawn at 60 frames per second to the courses screen and a little past it.
+/// Prints the peak resident memory, then the resident memory once the garbage is collected.
+/// </summary>
+internal static class MemoryFigure
+{
+    private const string CoursesScreen = "Lorvik.Scenes.Courses";
+
+    public static int Run(string[] args)
+    {
+        var (width, height) = (540, 960);
+        if (args.Length > 1 && args[1].Split('x') is [var w, var h])
+        {
+            (width, height) = (int.Parse(w, CultureInfo.InvariantCulture), int.Parse(h, CultureInfo.InvariantCulture));
+        }
+
+        Log.WriteToConsole = false;
+        var folder = Path.Combine(Path.GetTempPath(), "lorvik-memory-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(folder);
+        DataFolder.SetOverride(folder);
+        try
+        {
+            var server = ContentServerApp.StartAsync().GetAwaiter().GetResult();
+            var settings = new BuildSettings
+            {
+                ContentHost = server.BaseUrl,
+                AssetsHost = server.BaseUrl,
+                ContentApiKey = server.ApiKey,
+                AnalyticsPassKey = server.AnalyticsPassKey,
+            };
+            var host = LorvikApp.Start(width, height, settings);
+            using var renderer = new FrameRenderer();
+            var loop = new FrameLoop(host, renderer);
+            var clock = Stopwatch.StartNew();
+            var after = 0;
+            while (after < 120)
+            {
+                if (clock.Elapsed > TimeSpan.FromSeconds(60) || host.QuitRequested)
+                {
+                    Console.Error.WriteLine("The courses screen was not reached.");
+                    return 1;
+                }
+
+                var start = clock.Elapsed;
+                loop.RunFrame(1f / 60f, InputSnapshot.Empty);
+                after += host.World.ActiveScreen == CoursesScreen && !host.World.HasPendingScreen ? 1 : 0;
+                var wait = TimeSpan.FromSeconds(1.0 / 60) - (clock.Elapsed - start);
+                if (wait > TimeSpan.Zero)
+                {
+                    Thread.Sleep(wait);
+                }
+            }
+
+            var peak = Status("VmHWM");
+            GC.Collect(2, GCCollectionMode.Forced, blocking: true, compacting: true);
+            GC.WaitForPendingFinalizers();
+            GC.Collect(2, GCCollectionMode.Forced, blocking: true, compacting: true);
+            for (var i = 0; i < 120; i++)
+            {
+                loop.RunFrame(1f / 60f, InputSnapshot.Empty);
+                Thread.Sleep(16);
+            }
+
+            Console.WriteLine($"First start at {width} x {height} to the courses screen ({loop.Frames} frames, {clock.Elapsed.TotalSeconds:0.0} s)");
+            Console.WriteLine($"  peak resident memory:    {peak / 1024} MB");
+            Console.WriteLine($"  settled, 2 s after a collect: {Status("VmRSS") / 1024} MB (managed heap {GC.GetTotalMemory(false) / (1024 * 1024)} MB)");
+            server.DisposeAsync().AsTask().GetAwaiter().GetResult();
+            return 0;
+        }
+        finally
+        {
+            DataFolder.SetOverride(null);
+            try
+            {
+                Directory.Delete(folder, true);
+            }
+            catch (IOException)
+            {
+            }
+        }
+    }
+
+    // Kilobytes from the process status file.
+    private static long Status(string key)
+    {
+        foreach (var line in File.ReadLines("/proc/self/status"))
+        {
+            if (line.StartsWith(key + ":", StringComparison.Ordinal))
+            {
+                return long.Parse(line[(key.Length + 1)..].Trim().Split(' ')[0], CultureInfo.InvariantCulture);
+            }
+        }
+
+        return 0;
+    }
+}

@@ -1,0 +1,80 @@
+using Platform;
+using Rl = Raylib_cs;
+
+namespace Lorvik.Desktop;
+
+/// <summary>
+/// What the window does between frames: waits for the next frame time instead of spinning, reading the
+/// devices every few milliseconds meanwhile, and notices when the window's picture may have been lost. The
+/// window library keeps only the button state of its last reading: a press and release between two readings
+/// of one frame are both kept this way, but a press and release that arrive in one batch of window events (a
+/// click made by a program, some touchpad taps) still read as no change.
+/// </summary>
+internal sealed class WindowRest(FrameLoop loop)
+{
+    // A click by hand holds the button far longer than this; reading this often costs next to nothing.
+    private static readonly TimeSpan ReadEvery = TimeSpan.FromMilliseconds(4);
+
+    // The window library does not say when the window is exposed; an unchanged frame is shown again this often.
+    private static readonly TimeSpan RepresentEvery = TimeSpan.FromSeconds(2);
+
+    private static readonly TimeSpan OneMillisecond = TimeSpan.FromMilliseconds(1);
+
+    private static readonly TimeSpan MonitorEvery = TimeSpan.FromMilliseconds(500);
+
+    private readonly FramePacer pacer = new();
+    private TimeSpan lastPresent;
+    private TimeSpan lastMonitorCheck;
+    private int monitor = -1;
+    private bool focused;
+    private bool hidden;
+    private FrameFit lastFit;
+
+    public InputGatherer Input { get; } = new();
+
+    /// <summary>Starts a frame; returns the seconds since the last one started.</summary>
+    public float BeginFrame(int framesPerSecond) => pacer.BeginFrame(framesPerSecond);
+
+    /// <summary>Marks the frame shown, so the window is not shown again at rest before it needs to be.</summary>
+    public void Presented() => lastPresent = pacer.Now;
+
+    /// <summary>Asks for the next frame to be shown when the window may have lost its picture.</summary>
+    public void Watch(FrameFit fit)
+    {
+        // Asking for the display costs a round trip to the window server, so it is asked now and then.
+        var nowMonitor = monitor;
+        if (monitor < 0 || pacer.Now - lastMonitorCheck >= MonitorEvery)
+        {
+            nowMonitor = Rl.Raylib.GetCurrentMonitor();
+            lastMonitorCheck = pacer.Now;
+        }
+
+        var nowFocused = Rl.Raylib.IsWindowFocused();
+        var nowHidden = Rl.Raylib.IsWindowMinimized() || Rl.Raylib.IsWindowHidden();
+        if (fit != lastFit || nowMonitor != monitor || nowFocused != focused || nowHidden != hidden
+            || pacer.Now - lastPresent >= RepresentEvery)
+        {
+            loop.Invalidate();
+        }
+
+        (monitor, focused, hidden, lastFit) = (nowMonitor, nowFocused, nowHidden, fit);
+    }
+
+    /// <summary>Waits until the next frame is due, reading the devices on the way; reads them once at least.</summary>
+    public void Wait(bool fixedStep, Func<InputSnapshot> read)
+    {
+        do
+        {
+            // Sleeps come in whole milliseconds; the last part of one is not worth spinning for.
+            var left = fixedStep ? TimeSpan.Zero : pacer.Remaining();
+            if (left >= OneMillisecond)
+            {
+                Thread.Sleep(left < ReadEvery ? TimeSpan.FromMilliseconds(Math.Floor(left.TotalMilliseconds)) : ReadEvery);
+            }
+
+            Rl.Raylib.PollInputEvents();
+            Input.Add(read());
+        }
+        while (!fixedStep && pacer.Remaining() >= OneMillisecond);
+    }
+}
