@@ -7,7 +7,7 @@ namespace Lorvik;
 public static partial class Data
 {
     /// <summary>Files that are there but could not be read this run; nothing is written over them.</summary>
-    private static readonly HashSet<string> unreadable = new(StringComparer.Ordinal);
+    private static HashSet<string> unreadable => AppState.Current.unreadable;
 
     /// <summary>
     /// Loads the user file unless it is loaded. A missing file, or a reset, starts fresh and saves at
@@ -111,9 +111,6 @@ public static partial class Data
 
         return ok;
     }
-
-    /// <summary>Forgets which files could not be read, as a new run does.</summary>
-    internal static void ForgetUnreadable() => unreadable.Clear();
 
     // False, with one line in the log, when the file is there but could not be read.
     private static bool ReadStored(string localUrl, out byte[] bytes)

@@ -17,19 +17,19 @@ public static partial class Data
         UpToDate = 2,
     }
 
-    public static string masterCoursesDirectory = "Lorvik/master/";
-    public static string masterCourseListLocation = masterCoursesDirectory + "data.json";
-    public static string userDataLocation = "Lorvik/user.json";
-    public static string localCoursesPath = "Lorvik/courses/";
+    public static string masterCoursesDirectory { get => AppState.Current.masterCoursesDirectory; set => AppState.Current.masterCoursesDirectory = value; }
+    public static string masterCourseListLocation { get => AppState.Current.masterCourseListLocation; set => AppState.Current.masterCourseListLocation = value; }
+    public static string userDataLocation { get => AppState.Current.userDataLocation; set => AppState.Current.userDataLocation = value; }
+    public static string localCoursesPath { get => AppState.Current.localCoursesPath; set => AppState.Current.localCoursesPath = value; }
 
     /// <summary>The loaded catalog.</summary>
-    public static JsonCourses? jsonCourses;
+    public static JsonCourses? jsonCourses { get => AppState.Current.jsonCourses; set => AppState.Current.jsonCourses = value; }
 
     /// <summary>The loaded user data; callers change it in place and then call <see cref="SaveUserData()"/>.</summary>
-    public static JsonUserData? jsonUserData;
+    public static JsonUserData? jsonUserData { get => AppState.Current.jsonUserData; set => AppState.Current.jsonUserData = value; }
 
     /// <summary>Course id to its entry in <see cref="jsonCourses"/>; unset when no catalog file was read.</summary>
-    public static Dictionary<string, CourseInfo>? courseInfoAndIds;
+    public static Dictionary<string, CourseInfo>? courseInfoAndIds { get => AppState.Current.courseInfoAndIds; set => AppState.Current.courseInfoAndIds = value; }
 
     /// <summary>Loads the catalog unless it is loaded; a missing or broken file gives an empty catalog.</summary>
     public static void LoadCourses()

@@ -16,9 +16,9 @@ public sealed class Footer : Behaviour
     public const string SettingsPopupPath = "Lorvik/Popups/Settings/Popup";
 
     /// <summary>The footer's height in layout units, safe area included once it exists.</summary>
-    public static float height = 304f;
+    public static float height { get => AppState.Current.footerHeight; set => AppState.Current.footerHeight = value; }
 
-    public static Footer? instance;
+    public static Footer? instance { get => AppState.Current.footer; set => AppState.Current.footer = value; }
 
     public CompoundButton? btnHome;
     public CompoundButton? btnFavorites;

@@ -9,7 +9,7 @@ public sealed partial class CourseDownloader
     public const string AsideMark = ".replaced-";
 
     /// <summary>Folder moves of the swap; tests put a failing one in its place.</summary>
-    internal static Func<string, string, bool> moveFolder = Filef.MoveDirectoryInData;
+    internal static Func<string, string, bool> moveFolder { get => AppState.Current.courseMoveFolder; set => AppState.Current.courseMoveFolder = value; }
 
     /// <summary>
     /// Puts the new copy in place of the stored one. The stored copy is only moved aside until the new one is

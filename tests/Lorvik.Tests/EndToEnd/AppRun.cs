@@ -6,8 +6,8 @@ using SplashScene = Lorvik.Scenes.Spash.Scene;
 namespace Lorvik.Tests.EndToEnd;
 
 /// <summary>
-/// One run of the real app on the headless host, as a fresh process would start it: class-wide state
-/// cleared, the data folder given, the app installed through <see cref="LorvikApp"/> and stepped frame by
+/// One run of the real app on the headless host, as a fresh process would start it: a new host and
+/// world (so nothing of an earlier run is left), the data folder given, the app installed through <see cref="LorvikApp"/> and stepped frame by
 /// frame. Dispose it before starting the next run over the same folder.
 /// </summary>
 internal sealed class AppRun : IDisposable
@@ -21,7 +21,6 @@ internal sealed class AppRun : IDisposable
 
     public AppRun(string dataFolder, BuildSettings settings, int width = 1080, int height = 1920)
     {
-        ResetClassState();
         Log.WriteToConsole = false;
         DataFolder.SetOverride(dataFolder);
         Recorder = Device.UseRecorder();
@@ -152,24 +151,5 @@ internal sealed class AppRun : IDisposable
         }
 
         return null;
-    }
-
-    private static void ResetClassState()
-    {
-        Vantle.Input.Reset();
-        Vantle.Time.Reset();
-        Vantle.Resources.Reset();
-        PreScriptExecution.Reset();
-        PostScriptExecution.Reset();
-        Vantle.Screen.Reset();
-        StatusBar.Manager.Reset();
-        Vantle.Analytics.Reset();
-        GameInstance.Reset();
-        Analytics.Reset();
-        Version.Reset();
-        MasterDownloader.Reset();
-        Data.jsonCourses = null;
-        Data.jsonUserData = null;
-        Data.courseInfoAndIds = null;
     }
 }

@@ -6,12 +6,11 @@ namespace Lorvik.Tests.Sync;
 public sealed class AssetDownloaderTests : IAsyncLifetime
 {
     private StubServer server = null!;
-    private SyncScene scene = null!;
+    private readonly SyncScene scene = new();
 
     public async Task InitializeAsync()
     {
         server = await StubServer.StartAsync();
-        scene = new SyncScene();
         GameInstance.downloadTimeoutTime = 5f;
     }
 

@@ -10,7 +10,7 @@ public sealed partial class CourseDownloadFaultTests : IAsyncLifetime
     private const string StoredCourse = "Lorvik/courses/5/";
 
     private StubServer server = null!;
-    private SyncScene scene = null!;
+    private readonly SyncScene scene = new();
     private string record = "";
     private int recordStatus = 200;
     private int versionStatus = 200;
@@ -18,7 +18,6 @@ public sealed partial class CourseDownloadFaultTests : IAsyncLifetime
     public async Task InitializeAsync()
     {
         server = await StubServer.StartAsync();
-        scene = new SyncScene();
         GameInstance.Configure(new BuildSettings { ContentHost = server.BaseUrl, AssetsHost = server.BaseUrl, ContentApiKey = ApiKey });
         GameInstance.downloadTimeoutTime = 5f;
         server.On("/api/api.ashx", async context =>

@@ -9,14 +9,12 @@ public sealed class CourseDownloaderTests : IAsyncLifetime
     private const string Capitals = "101";
 
     private ContentServerFixture server = null!;
-    private SyncScene scene = null!;
-    private DeviceRecorder device = null!;
+    private readonly SyncScene scene = new();
+    private readonly DeviceRecorder device = Device.UseRecorder();
 
     public async Task InitializeAsync()
     {
         server = await ContentServerFixture.StartAsync();
-        scene = new SyncScene();
-        device = Device.UseRecorder();
         server.Configure();
         GameInstance.downloadTimeoutTime = 10f;
     }

@@ -8,12 +8,11 @@ public sealed class FileDownloadTests : IAsyncLifetime
     private const float Limit = 0.5f;
 
     private StubServer server = null!;
-    private SyncScene scene = null!;
+    private readonly SyncScene scene = new();
 
     public async Task InitializeAsync()
     {
         server = await StubServer.StartAsync();
-        scene = new SyncScene();
     }
 
     public async Task DisposeAsync()

@@ -7,12 +7,11 @@ namespace Lorvik.Tests.Sync;
 public sealed partial class MasterDownloaderServerTests : IAsyncLifetime
 {
     private ContentServerFixture server = null!;
-    private SyncScene scene = null!;
+    private readonly SyncScene scene = new();
 
     public async Task InitializeAsync()
     {
         server = await ContentServerFixture.StartAsync();
-        scene = new SyncScene();
         server.Configure();
     }
 

@@ -8,14 +8,13 @@ public sealed class VersionTests : IAsyncLifetime
     private const string ApiPath = "/api/api.ashx";
 
     private StubServer server = null!;
-    private SyncScene scene = null!;
+    private readonly SyncScene scene = new();
     private string answer = "";
     private int status = 200;
 
     public async Task InitializeAsync()
     {
         server = await StubServer.StartAsync();
-        scene = new SyncScene();
         GameInstance.Configure(new BuildSettings { ContentHost = server.BaseUrl, AssetsHost = server.BaseUrl, ContentApiKey = ApiKey });
         server.On(ApiPath, async context =>
         {

@@ -11,7 +11,7 @@ public sealed partial class NativeTouchKeyboard : Behaviour
 {
     public const string ObjectName = "TextInputs";
 
-    private static NativeTouchKeyboard? instance;
+    private static NativeTouchKeyboard? instance { get => FrameworkState.Current.keyboard; set => FrameworkState.Current.keyboard = value; }
 
     /// <summary>When set, losing focus also closes the on-screen keyboard, and clearing the field always ends focus.</summary>
     public bool clickOffFocusOutOnTouchKeyboard = true;

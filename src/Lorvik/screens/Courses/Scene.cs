@@ -35,7 +35,7 @@ public sealed partial class Scene : Lorvik.Scene
     public List<Course> courses = [];
     public Popup? lastOpenedPopup;
 
-    private static Scene? instance;
+    private static Scene? instance { get => AppState.Current.coursesScene; set => AppState.Current.coursesScene = value; }
 
     // How far the strip is moved to centre tiles that all fit side by side.
     private float marqueeShift;
