@@ -10,7 +10,6 @@ internal sealed class DataFolder : IDisposable
         Root = Path.Combine(Path.GetTempPath(), "lorvik-data-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(Root);
         Platform.DataFolder.SetOverride(Root);
-        ClearCaches();
         Platform.Log.WriteToConsole = false;
     }
 

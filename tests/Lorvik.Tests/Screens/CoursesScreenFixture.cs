@@ -17,12 +17,7 @@ internal sealed class CoursesScreenFixture : IDisposable
 {
     private readonly DataFolder folder = new();
 
-    public CoursesScreenFixture()
-    {
-        Vantle.Analytics.Load();
-        PopupManager.Clear();
-        StandInCoursePopup.Register();
-    }
+    public CoursesScreenFixture() => StandInCoursePopup.Register();
 
     public List<CourseInfo> Catalog { get; } = [];
 
@@ -87,8 +82,8 @@ internal sealed class CoursesScreenFixture : IDisposable
     /// <summary>Loads the screen over whatever the data folder holds, as a new run of the app would.</summary>
     public CoursesScene Open(int width = 1080, int height = 1920)
     {
-        DataFolder.ClearCaches();
         Driver = new SceneDriver(width, height);
+        Vantle.Analytics.Load();
         GameInstance.ApplyScreenShape(width, height);
         CoursesTemplates.Register();
         Lorvik.Templates.FooterTemplate.Register();
