@@ -1,3 +1,4 @@
+using Lorvik.Tests.Support;
 using System.Globalization;
 using Lorvik.Scenes.Courses;
 using Lorvik.Templates.Courses;
@@ -5,6 +6,8 @@ using Platform;
 
 namespace Lorvik.Tests.CoursesScreen;
 
+// Serial: puts stand-in popups at the real popup paths of the process-wide template table.
+[Collection(SerialCollection.Name)]
 public sealed class CoursesBadCatalogTests : IDisposable
 {
     private readonly CoursesScreenFixture fixture = new();
