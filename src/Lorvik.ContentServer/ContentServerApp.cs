@@ -46,74 +46,15 @@ public static class ContentServerApp
         }
     }
 
-    /// <summary>Runs the standalone program until it is stopped; returns the exit code.</summary>
-    public static async Task<int> RunAsync(string[] args)
-    {
-        if (args.Length > 0 && args[0] == "export")
-        {
-            return await Export.ExportCommand.RunAsync(args);
-        }
-
-        var builder = CreateStandaloneBuilder(args);
-        WebApplication app;
-        try
-        {
-            app = Compose(builder, ReadStandaloneOptions(builder));
-        }
-        catch (Exception e) when (e is ContentException or SettingsException)
-        {
-            await Console.Error.WriteLineAsync((e is ContentException ? "Broken content: " : "Bad settings: ") + e.Message);
-            return 2;
-        }
-
-        await using (app)
-        {
-            await app.StartAsync();
-            var baseUrl = FinishStart(app);
-            var folder = app.Services.GetRequiredService<ContentServerOptions>().ContentFolder;
-            Console.WriteLine($"Serving {folder} on {baseUrl}");
-            await app.WaitForShutdownAsync();
-        }
-
-        return 0;
-    }
-
-    internal static WebApplicationBuilder CreateStandaloneBuilder(string[] args)
-    {
-        var builder = WebApplication.CreateBuilder(args);
-        builder.Configuration.AddCommandLine(args, new Dictionary<string, string>
-        {
-            ["--content"] = "ContentServer:ContentFolder",
-            ["--port"] = "ContentServer:Port",
-            ["--listen"] = "ContentServer:ListenAddress",
-            ["--api-key"] = "ContentServer:ApiKey",
-            ["--pass-key"] = "ContentServer:AnalyticsPassKey",
-            ["--db"] = "ContentServer:DatabasePath",
-            ["--assets-host"] = "ContentServer:AssetsHost",
-            ["--content-host"] = "ContentServer:ContentHost",
-            ["--image-cache"] = "ContentServer:ImageCacheFolder",
-        });
-        return builder;
-    }
-
-    internal static ContentServerOptions ReadStandaloneOptions(WebApplicationBuilder builder)
-    {
-        var options = new ContentServerOptions();
-        builder.Configuration.GetSection(ContentServerOptions.SectionName).Bind(options);
-
-        // Only a developer's own machine may run with keys made up on the spot.
-        options.GenerateMissingKeys = builder.Environment.IsDevelopment();
-        return OptionsResolver.Resolve(options, inProcess: false);
-    }
-
     internal static WebApplication Compose(WebApplicationBuilder builder, ContentServerOptions options)
     {
         var loaded = ContentLoader.Load(options.ContentFolder);
         var lastModified = ContentBuilder.NewestChange(options.ContentFolder);
         var state = new ContentState();
-        if (options.Port != 0 || options.AssetsHost.Length > 0)
+        if (options.AssetsHost.Length > 0 || (!options.UseHostUrls && options.Port != 0))
         {
             state.Set(ContentBuilder.Build(loaded, lastModified, AssetsHostFor(options, OwnOrigin(options.ListenAddress, options.Port))));
+            loaded = [];
         }
 
         builder.WebHost.ConfigureKestrel(kestrel =>
@@ -123,7 +64,10 @@ public static class ContentServerApp
 
             // The largest picture must fit in the response buffer: a body over the limit waits for the socket before the request ends.
             kestrel.Limits.MaxResponseBufferSize = MaxResponseBufferBytes;
-            kestrel.Listen(IPAddress.Parse(options.ListenAddress), options.Port);
+            if (!options.UseHostUrls)
+            {
+                kestrel.Listen(IPAddress.Parse(options.ListenAddress), options.Port);
+            }
         });
 
         // Request lines carry the API key in their query; the hosting log must never print them.
@@ -134,25 +78,41 @@ public static class ContentServerApp
         builder.Services.AddSingleton(options);
         builder.Services.AddSingleton(state);
         builder.Services.AddSingleton(new ImageStore(options.ImageCacheFolder));
-        builder.Services.AddSingleton(new AnalyticsStore(options.DatabasePath));
+        builder.Services.AddSingleton(OpenStore(options.DatabasePath));
         builder.Services.AddSingleton(new LoadedContent(loaded, lastModified));
+        builder.Services.AddSingleton<ReportAccess>();
 
         var app = builder.Build();
-        app.MapAssets();
+
+        // The release files are the bulk of the traffic and are answered from bytes prepared at start,
+        // so, like static files, they are served ahead of routing.
+        app.UseReleaseFiles();
         app.UseRouting();
         app.MapSandboxApi();
         app.MapAnalytics();
         app.MapErrorReport();
+        app.MapReportPages();
         return app;
     }
 
-    /// <summary>Completes the settings that depend on the bound port; returns the server's own origin.</summary>
+    private static AnalyticsStore OpenStore(string path)
+    {
+        try
+        {
+            return new AnalyticsStore(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or Microsoft.Data.Sqlite.SqliteException)
+        {
+            throw new IOException($"cannot open the database {path}: {StandaloneProgram.FirstLine(e.Message)}", e);
+        }
+    }
+
+    /// <summary>Completes the settings that depend on the bound address; returns the server's own origin.</summary>
     internal static string FinishStart(WebApplication app)
     {
         var options = app.Services.GetRequiredService<ContentServerOptions>();
-        var address = app.Services.GetRequiredService<IServer>().Features.Get<IServerAddressesFeature>()!.Addresses.First();
-        var port = new Uri(address).Port;
-        var own = OwnOrigin(options.ListenAddress, port);
+        var addresses = app.Services.GetRequiredService<IServer>().Features.Get<IServerAddressesFeature>()!.Addresses;
+        var own = OwnOrigin(addresses.FirstOrDefault(a => a.StartsWith("http://", StringComparison.OrdinalIgnoreCase)) ?? addresses.First());
         options.AssetsHost = AssetsHostFor(options, own);
         if (options.ContentHost.Length == 0)
         {
@@ -164,6 +124,7 @@ public static class ContentServerApp
         {
             var loaded = app.Services.GetRequiredService<LoadedContent>();
             state.Set(ContentBuilder.Build(loaded.Courses, loaded.LastModified, options.AssetsHost));
+            loaded.Courses.Clear();
         }
 
         return own;
@@ -171,20 +132,29 @@ public static class ContentServerApp
 
     internal static string AssetsHostFor(ContentServerOptions options, string own) => options.AssetsHost.Length > 0 ? options.AssetsHost : own;
 
-    internal static string OwnOrigin(string listenAddress, int port)
+    internal static string OwnOrigin(string listenAddress, int port) =>
+        OwnOrigin(string.Create(CultureInfo.InvariantCulture, $"http://{(listenAddress.Contains(':', StringComparison.Ordinal) ? $"[{listenAddress}]" : listenAddress)}:{port}"));
+
+    /// <summary>A bound address as others reach it: a wildcard host becomes loopback, the path is dropped.</summary>
+    internal static string OwnOrigin(string boundAddress)
     {
-        var ip = IPAddress.Parse(listenAddress);
-        if (ip.Equals(IPAddress.Any))
+        var uri = new Uri(boundAddress);
+        var host = uri.Host;
+        if (IPAddress.TryParse(host.Trim('[', ']'), out var ip))
         {
-            ip = IPAddress.Loopback;
-        }
-        else if (ip.Equals(IPAddress.IPv6Any))
-        {
-            ip = IPAddress.IPv6Loopback;
+            if (ip.Equals(IPAddress.Any))
+            {
+                ip = IPAddress.Loopback;
+            }
+            else if (ip.Equals(IPAddress.IPv6Any))
+            {
+                ip = IPAddress.IPv6Loopback;
+            }
+
+            host = ip.AddressFamily == System.Net.Sockets.AddressFamily.InterNetworkV6 ? $"[{ip}]" : ip.ToString();
         }
 
-        var host = ip.AddressFamily == System.Net.Sockets.AddressFamily.InterNetworkV6 ? $"[{ip}]" : ip.ToString();
-        return string.Create(CultureInfo.InvariantCulture, $"http://{host}:{port}");
+        return string.Create(CultureInfo.InvariantCulture, $"{uri.Scheme}://{host}:{uri.Port}");
     }
 
     /// <summary>The checked course files, kept until the records can be written.</summary>

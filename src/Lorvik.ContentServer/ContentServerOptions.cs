@@ -21,6 +21,9 @@ public sealed class ContentServerOptions
     /// <summary>Analytics upload pass key: 18 printable characters.</summary>
     public string AnalyticsPassKey { get; set; } = "";
 
+    /// <summary>Key of the report pages ("/analytics/report", "/analytics/error-reports"); without it they answer 404 outside Development.</summary>
+    public string ReportKey { get; set; } = "";
+
     /// <summary>IP address to listen on.</summary>
     public string ListenAddress { get; set; } = "127.0.0.1";
 
@@ -35,6 +38,15 @@ public sealed class ContentServerOptions
 
     /// <summary>Creates the missing keys at random instead of refusing to start.</summary>
     public bool GenerateMissingKeys { get; set; }
+
+    /// <summary>Listen where ASP.NET Core's own settings say (urls, http_ports, Kestrel endpoints) instead of on <see cref="ListenAddress"/> and <see cref="Port"/>.</summary>
+    internal bool UseHostUrls { get; set; }
+
+    /// <summary>Let the report pages open without a key when none is set (a developer's own machine).</summary>
+    internal bool ReportPagesOpenWithoutKey { get; set; }
+
+    /// <summary>Names of the keys made up at start, to show them on a developer's console.</summary>
+    internal string[] MadeUpKeys { get; set; } = [];
 
     internal ContentServerOptions Clone() => (ContentServerOptions)MemberwiseClone();
 }

@@ -1,1 +1,1 @@
-return await Lorvik.ContentServer.ContentServerApp.RunAsync(args);
+return await Lorvik.ContentServer.StandaloneProgram.RunAsync(args);

@@ -11,6 +11,7 @@ public sealed class RunningContentServer : IAsyncDisposable
         BaseUrl = baseUrl;
         ApiKey = options.ApiKey;
         AnalyticsPassKey = options.AnalyticsPassKey;
+        ReportKey = options.ReportKey;
         AssetsHost = options.AssetsHost;
         ContentHost = options.ContentHost;
         ContentFolder = options.ContentFolder;
@@ -26,6 +27,9 @@ public sealed class RunningContentServer : IAsyncDisposable
 
     /// <summary>The analytics pass key in force (generated when none was given).</summary>
     public string AnalyticsPassKey { get; }
+
+    /// <summary>The key of the report pages (generated when none was given).</summary>
+    public string ReportKey { get; }
 
     /// <summary>The origin written into image addresses.</summary>
     public string AssetsHost { get; }

@@ -36,7 +36,7 @@ public class AnalyticsTests
             Assert.Equal((long)posts.Length, await command.ExecuteScalarAsync());
         }
 
-        var page = await Http.Client.GetStringAsync(server.BaseUrl + "/analytics/report");
+        var page = await Http.Client.GetStringAsync(server.BaseUrl + "/analytics/report?key=" + server.ReportKey);
         Assert.Contains("<svg", page, StringComparison.Ordinal);
         Assert.Contains("say &quot;hi&quot; &lt;b&gt;", page, StringComparison.Ordinal);
         Assert.DoesNotContain("<b>", page, StringComparison.Ordinal);
@@ -63,7 +63,7 @@ public class AnalyticsTests
         await using var server = await content.StartAsync();
         using var response = await Http.PostFormAsync(server.BaseUrl + Upload, ("passkey", passKey ?? server.AnalyticsPassKey), ("analyticsjson", json));
         Assert.Equal(expected, response.StatusCode);
-        Assert.DoesNotContain("<td", await Http.Client.GetStringAsync(server.BaseUrl + "/analytics/report"), StringComparison.Ordinal);
+        Assert.DoesNotContain("<td", await Http.Client.GetStringAsync(server.BaseUrl + "/analytics/report?key=" + server.ReportKey), StringComparison.Ordinal);
     }
 
     [Fact]

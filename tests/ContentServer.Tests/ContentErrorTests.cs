@@ -28,4 +28,46 @@ public class ContentErrorTests
         Assert.Equal("courses/02-copy.json", error.File);
         Assert.Contains("01-tiny.json", error.Message, StringComparison.Ordinal);
     }
+
+    [Theory]
+    [InlineData("{ \"id\": 9, \"slug\": \"x\", \"name\": \"X\",\n \"shortDescripton\": \"A course\" }", 2,
+        "unknown key 'shortDescripton', did you mean 'shortDescription'?")]
+    [InlineData("{ \"id\": 9, \"slug\": \"x\", \"name\": \"X\", \"decks\": [\n { \"id\": \"a\", \"name\": \"A\", \"cards\": [\n  { \"fornt\": \"q\", \"answer\": \"a\" } ] } ] }", 3,
+        "unknown key 'fornt', did you mean 'front'?")]
+    [InlineData("{ \"id\": 9, \"slug\": \"x\", \"name\": \"X\",\n \"hardestCards\": 3 }", 2, "unknown key 'hardestCards'; the keys known here are 'id', 'slug'")]
+    [InlineData("{ \"id\": \"nine\", \"slug\": \"x\", \"name\": \"X\" }", 1, "\"id\" must be a whole number")]
+    [InlineData("{ \"id\": 9, \"slug\": \"x\", \"name\": \"X\", \"decks\": [\n { \"id\": \"a\", \"name\": \"A\",\n \"tags\": \"one\" } ] }", 3,
+        "\"tags\" must be a list in [ ] of texts in double quotes")]
+    [InlineData("{ \"id\": 9, \"slug\": \"x\", \"name\": \"X\", \"decks\": [\n { \"id\": \"a\", \"name\": \"A\", \"tags\": [\"a\",\n 2] } ] }", 3,
+        "item 2 of \"tags\" must be a text in double quotes")]
+    [InlineData("{ \"id\": 9, \"slug\": \"x\", \"name\": \"X\",\n \"new\": \"yes\" }", 2, "\"new\" must be true or false")]
+    [InlineData("[ { \"id\": 9 } ]", 1, "the file must be an object in { }")]
+    public async Task Content_errors_speak_a_teachers_words(string json, int line, string message)
+    {
+        using var content = TestContent.With(("02-broken.json", json));
+        var error = await Assert.ThrowsAsync<ContentException>(() => content.StartAsync());
+        Assert.Equal(line, error.Line);
+        Assert.StartsWith(message, error.Problem, StringComparison.Ordinal);
+        Assert.DoesNotContain("Lorvik.", error.Message, StringComparison.Ordinal);
+        Assert.DoesNotContain("System.", error.Message, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public async Task A_course_file_saved_with_a_byte_order_mark_is_served()
+    {
+        using var content = TestContent.With();
+        await File.WriteAllBytesAsync(content.CoursePath("01-tiny.json"), [0xEF, 0xBB, 0xBF, .. System.Text.Encoding.UTF8.GetBytes(TestContent.SmallCourse)]);
+        await using var server = await content.StartAsync();
+        var course = await Http.JsonAsync(server.BaseUrl + "/assets/Course-7.json");
+        Assert.Equal("Tiny", course[0].GetProperty("Name").GetString());
+    }
+
+    [Fact]
+    public async Task A_problem_found_after_reading_names_its_line_in_a_file_with_a_byte_order_mark()
+    {
+        using var content = TestContent.With();
+        await File.WriteAllBytesAsync(content.CoursePath("01-bad.json"), [0xEF, 0xBB, 0xBF, .. System.Text.Encoding.UTF8.GetBytes("{ \"id\": 9, \"slug\": \"x\",\n \"name\": \"\" }")]);
+        var error = await Assert.ThrowsAsync<ContentException>(() => content.StartAsync());
+        Assert.Equal(2, error.Line);
+    }
 }

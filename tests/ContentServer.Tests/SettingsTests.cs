@@ -15,17 +15,17 @@ public class SettingsTests
     public void Standalone_server_needs_both_keys_outside_development(string environment, string apiKey, string passKey, bool starts)
     {
         using var content = TestContent.With(("01-tiny.json", TestContent.SmallCourse));
-        var builder = ContentServerApp.CreateStandaloneBuilder(
+        var builder = StandaloneProgram.CreateBuilder(
             ["--environment", environment, "--content", content.Folder, "--api-key", apiKey, "--pass-key", passKey, "--db", content.DatabasePath]);
         if (starts)
         {
-            var options = ContentServerApp.ReadStandaloneOptions(builder);
+            var options = StandaloneProgram.ReadOptions(builder);
             Assert.True(Keys.IsValidApiKey(options.ApiKey));
             Assert.True(Keys.IsValidPassKey(options.AnalyticsPassKey));
         }
         else
         {
-            var error = Assert.Throws<SettingsException>(() => ContentServerApp.ReadStandaloneOptions(builder));
+            var error = Assert.Throws<SettingsException>(() => StandaloneProgram.ReadOptions(builder));
             Assert.False(apiKey.Length > 0 && error.Message.Contains(apiKey, StringComparison.Ordinal), "the message shows the key");
         }
     }
@@ -48,5 +48,17 @@ public class SettingsTests
         var folder = ContentFolderLocator.Find();
         Assert.NotNull(folder);
         Assert.True(File.Exists(Path.Combine(folder, "README.md")));
+    }
+
+    [Fact]
+    public void With_no_address_given_it_listens_on_loopback_5080_and_reads_the_settings_next_to_the_program()
+    {
+        using var content = TestContent.With(("01-tiny.json", TestContent.SmallCourse));
+        var builder = StandaloneProgram.CreateBuilder(["--content", content.Folder, "--api-key", "abcdefghijklmnopqrstuvwxyz012345", "--pass-key", "pass-key-of-18-chr"]);
+        var options = StandaloneProgram.ReadOptions(builder);
+
+        Assert.Equal(("127.0.0.1", 5080), (options.ListenAddress, options.Port));
+        Assert.Equal(Path.TrimEndingDirectorySeparator(AppContext.BaseDirectory), Path.TrimEndingDirectorySeparator(builder.Environment.ContentRootPath));
+        Assert.Equal("Information", builder.Configuration["Logging:LogLevel:Default"]);
     }
 }

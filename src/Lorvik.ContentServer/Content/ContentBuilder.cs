@@ -24,18 +24,18 @@ internal static class ContentBuilder
             {
                 foreach (var card in deck.Cards)
                 {
-                    card.Stamp = Stamp(WireWriter.Write(w => hashing.Card(w, card)));
+                    card.Stamp = Stamp(WireWriter.Hash(w => hashing.Card(w, card)));
                 }
 
-                deck.Stamp = Stamp(WireWriter.Write(w => hashing.Deck(w, course.Source.Id, deck)));
+                deck.Stamp = Stamp(WireWriter.Hash(w => hashing.Deck(w, course.Source.Id, deck)));
             }
 
-            course.Stamp = Stamp(WireWriter.Write(w => hashing.Course(w, course, withDecks: true)));
+            course.Stamp = Stamp(WireWriter.Hash(w => hashing.Course(w, course, withDecks: true)));
         }
 
         // The version also covers the asset host: the app keeps the image addresses of its catalog, so a
         // move to another host must make it fetch the catalog again.
-        var lastUpdate = Stamp(Encoding.UTF8.GetBytes(assetsHost + "\n" + string.Join("\n", courses.Select(c => c.Source.Id + ":" + c.Stamp))));
+        var lastUpdate = Stamp(SHA256.HashData(Encoding.UTF8.GetBytes(assetsHost + "\n" + string.Join("\n", courses.Select(c => c.Source.Id + ":" + c.Stamp)))));
 
         var wire = new WireWriter(path => assetsHost + path);
         var files = new Dictionary<string, PreparedFile>(StringComparer.Ordinal)
@@ -48,7 +48,25 @@ internal static class ContentBuilder
             files[ContentSet.CoursePath(course.Source.Id.ToString(System.Globalization.CultureInfo.InvariantCulture))] = Json(wire.CourseRecord(course));
         }
 
-        return new ContentSet(lastUpdate, courses, files, images, lastModified);
+        return new ContentSet(lastUpdate, CardIndex(courses), files, images, lastModified);
+    }
+
+    // Only names are kept of the course tree once its records are written: a large course is many times its file in objects.
+    private static Dictionary<string, (string Course, string Deck)> CardIndex(List<BuiltCourse> courses)
+    {
+        var index = new Dictionary<string, (string, string)>(StringComparer.Ordinal);
+        foreach (var course in courses)
+        {
+            foreach (var deck in course.Decks)
+            {
+                foreach (var card in deck.Cards)
+                {
+                    index.TryAdd(card.Title, (course.Source.Name, deck.Source.Name));
+                }
+            }
+        }
+
+        return index;
     }
 
     /// <summary>The newest change time of the course files, to whole seconds as HTTP dates carry them.</summary>
@@ -142,5 +160,5 @@ internal static class ContentBuilder
 
     public static string ETagOf(byte[] body) => "\"" + Convert.ToHexStringLower(SHA256.HashData(body))[..20] + "\"";
 
-    private static string Stamp(byte[] bytes) => Convert.ToHexStringLower(SHA256.HashData(bytes))[..16];
+    private static string Stamp(byte[] sha256) => Convert.ToHexStringLower(sha256)[..16];
 }

@@ -28,12 +28,12 @@ internal static class ContentLoader
         foreach (var path in files)
         {
             var name = "courses/" + Path.GetFileName(path);
-            var bytes = File.ReadAllBytes(path);
-            var course = Parse(name, bytes);
-            new ContentValidator(name, JsonLineMap.Build(bytes)).Check(course);
+            var lines = new JsonLineMap(() => WithoutByteOrderMark(File.ReadAllBytes(path)));
+            var course = Parse(name, path);
+            new ContentValidator(name, lines).Check(course);
             if (ids.TryGetValue(course.Id, out var other))
             {
-                throw new ContentException(name, JsonLineMap.Build(bytes).LineOf("$.id"), $"course id {course.Id} is already used by {other}");
+                throw new ContentException(name, lines.LineOf("$.id"), $"course id {course.Id} is already used by {other}");
             }
 
             ids[course.Id] = name;
@@ -43,19 +43,23 @@ internal static class ContentLoader
         return result;
     }
 
-    private static CourseFile Parse(string name, byte[] bytes)
+    // Editors on some systems save UTF-8 with a byte-order mark; the JSON reader refuses it.
+    private static ReadOnlyMemory<byte> WithoutByteOrderMark(byte[] bytes) =>
+        bytes.AsSpan().StartsWith((ReadOnlySpan<byte>)[0xEF, 0xBB, 0xBF]) ? bytes.AsMemory(3) : bytes;
+
+    // Read from the file as it goes: a large course is not held twice, as bytes and as objects.
+    private static CourseFile Parse(string name, string path)
     {
         try
         {
-            return JsonSerializer.Deserialize<CourseFile>(bytes, ReadOptions)
+            using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read, 64 * 1024);
+            return JsonSerializer.Deserialize<CourseFile>(stream, ReadOptions)
                 ?? throw new ContentException(name, 1, "the file holds null instead of a course");
         }
         catch (JsonException e)
         {
             // The reader counts lines from 0.
-            var line = (e.LineNumber ?? 0) + 1;
-            var what = e.Message.Split(" Path:")[0].Split(" LineNumber:")[0];
-            throw new ContentException(name, line, $"{what} (at {e.Path})", e);
+            throw new ContentException(name, (e.LineNumber ?? 0) + 1, ContentErrorText.Describe(e, typeof(CourseFile)), e);
         }
     }
 }

@@ -5,7 +5,7 @@ namespace Lorvik.ContentServer.Content;
 /// <summary>The served content: prepared JSON bodies and the pictures the records name, keyed by request path.</summary>
 internal sealed class ContentSet(
     string lastUpdate,
-    IReadOnlyList<BuiltCourse> courses,
+    IReadOnlyDictionary<string, (string Course, string Deck)> cards,
     IReadOnlyDictionary<string, PreparedFile> files,
     IReadOnlyDictionary<string, ImageJob> images,
     DateTimeOffset lastModified)
@@ -14,7 +14,6 @@ internal sealed class ContentSet(
     public const string CourseListPath = "/assets/courses.json";
 
     public string LastUpdate { get; } = lastUpdate;
-    public IReadOnlyList<BuiltCourse> Courses { get; } = courses;
     public IReadOnlyDictionary<string, PreparedFile> Files { get; } = files;
     public IReadOnlyDictionary<string, ImageJob> Images { get; } = images;
 
@@ -23,6 +22,9 @@ internal sealed class ContentSet(
 
     /// <summary><see cref="LastModified"/> as an HTTP date.</summary>
     public string LastModifiedHeader { get; } = lastModified.ToString("R", System.Globalization.CultureInfo.InvariantCulture);
+
+    /// <summary>The names of the course and deck of the card with this title (the app's card lvid), or null.</summary>
+    public (string Course, string Deck)? FindCard(string title) => cards.TryGetValue(title, out var found) ? found : null;
 
     public static string CoursePath(string courseId) => $"/assets/Course-{courseId}.json";
 }

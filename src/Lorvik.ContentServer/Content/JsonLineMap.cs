@@ -3,18 +3,17 @@ using System.Text.Json;
 
 namespace Lorvik.ContentServer.Content;
 
-/// <summary>Maps JSON paths such as "$.decks[1].cards[4]" to the line where that value starts.</summary>
-internal sealed class JsonLineMap
+/// <summary>
+/// Maps JSON paths such as "$.decks[1].cards[4]" to the line where that value starts. The file is read and the
+/// map made on the first question only, since it is needed only for a problem, and for a large file it is many times its size.
+/// </summary>
+internal sealed class JsonLineMap(Func<ReadOnlyMemory<byte>> read)
 {
-    private readonly Dictionary<string, long> lines = new(StringComparer.Ordinal);
+    private Dictionary<string, long>? lines;
 
-    private JsonLineMap()
+    private static Dictionary<string, long> Build(ReadOnlySpan<byte> utf8)
     {
-    }
-
-    public static JsonLineMap Build(byte[] utf8)
-    {
-        var map = new JsonLineMap();
+        var map = new Dictionary<string, long>(StringComparer.Ordinal);
         var newlines = new List<long>();
         for (var i = 0; i < utf8.Length; i++)
         {
@@ -55,7 +54,7 @@ internal sealed class JsonLineMap
                             frames[^1].Index++;
                         }
 
-                        map.lines.TryAdd(PathOf(frames), LineOf(reader.TokenStartIndex));
+                        map.TryAdd(PathOf(frames), LineOf(reader.TokenStartIndex));
                         if (reader.TokenType is JsonTokenType.StartObject or JsonTokenType.StartArray)
                         {
                             frames.Add(new Frame { IsArray = reader.TokenType == JsonTokenType.StartArray });
@@ -76,6 +75,7 @@ internal sealed class JsonLineMap
     /// <summary>The line of <paramref name="path"/>, or of its nearest recorded parent.</summary>
     public long LineOf(string path)
     {
+        lines ??= Build(read().Span);
         while (true)
         {
             if (lines.TryGetValue(path, out var line))

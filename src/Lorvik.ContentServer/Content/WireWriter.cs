@@ -13,15 +13,32 @@ internal sealed class WireWriter(Func<string, string> url)
         Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping,
     };
 
+    /// <summary>The record's bytes, in an array of exactly their size: written once to measure, once to fill.</summary>
     public static byte[] Write(Action<Utf8JsonWriter> body)
     {
-        using var stream = new MemoryStream();
-        using (var writer = new Utf8JsonWriter(stream, Options))
+        var length = Measure(body).Length;
+        var bytes = new byte[length];
+        var target = new FixedBufferWriter(bytes);
+        using (var writer = new Utf8JsonWriter(target, Options))
         {
             body(writer);
         }
 
-        return stream.ToArray();
+        return target.Written == length ? bytes : throw new InvalidOperationException("The record came out shorter the second time it was written.");
+    }
+
+    /// <summary>The SHA-256 of the record's bytes, without keeping them.</summary>
+    public static byte[] Hash(Action<Utf8JsonWriter> body) => Measure(body).Hash;
+
+    private static (long Length, byte[] Hash) Measure(Action<Utf8JsonWriter> body)
+    {
+        using var sink = new HashingBufferWriter();
+        using (var writer = new Utf8JsonWriter(sink, Options))
+        {
+            body(writer);
+        }
+
+        return (sink.Length, sink.Hash());
     }
 
     public static byte[] Version(string stamp) => Write(w =>

@@ -4,34 +4,30 @@ using Lorvik.ContentServer.Settings;
 
 namespace Lorvik.ContentServer.Export;
 
-/// <summary>"export DIR [settings]": the release tree for nginx or a CDN.</summary>
+/// <summary>"export DIR --assets-host URL [options]": the release tree for nginx or a CDN.</summary>
 internal static class ExportCommand
 {
+    /// <summary>Runs the export; <paramref name="args"/> are the words after "export".</summary>
     public static async Task<int> RunAsync(string[] args)
     {
-        if (args.Length < 2 || args[1].StartsWith('-'))
+        if (args.Length == 0 || args[0].StartsWith('-'))
         {
-            await Console.Error.WriteLineAsync("Usage: Lorvik.ContentServer export DIR [--assets-host https://assets.example.org] [--content DIR]");
-            return 1;
+            throw new SettingsException("export needs a folder: export DIR --assets-host URL (see --help).");
         }
 
-        var builder = ContentServerApp.CreateStandaloneBuilder(args[2..]);
-        try
+        var rest = args[1..];
+        CommandLine.Check(rest);
+        var options = StandaloneProgram.ReadOptions(StandaloneProgram.CreateBuilder(rest), export: true);
+        if (options.AssetsHost.Length == 0)
         {
-            var options = new ContentServerOptions();
-            builder.Configuration.GetSection(ContentServerOptions.SectionName).Bind(options);
-            options.GenerateMissingKeys = true; // the release tree holds no keys
-            options = OptionsResolver.Resolve(options, inProcess: false);
-            var host = ContentServerApp.AssetsHostFor(options, ContentServerApp.OwnOrigin(options.ListenAddress, options.Port));
-            var content = ContentBuilder.Build(options.ContentFolder, host);
-            var count = await ContentExporter.ExportAsync(content, new ImageStore(options.ImageCacheFolder), args[1]);
-            Console.WriteLine($"Wrote {count} files for {host} to {Path.GetFullPath(args[1])}");
-            return 0;
+            throw new SettingsException("export needs --assets-host, the http or https address the tree will be served from, such as https://assets.example.org.");
         }
-        catch (Exception e) when (e is ContentException or SettingsException)
-        {
-            await Console.Error.WriteLineAsync((e is ContentException ? "Broken content: " : "Bad settings: ") + e.Message);
-            return 2;
-        }
+
+        var target = Path.GetFullPath(args[0]);
+        Console.WriteLine($"Exporting {options.ContentFolder} for {options.AssetsHost} to {target}");
+        var content = ContentBuilder.Build(options.ContentFolder, options.AssetsHost);
+        var count = await ContentExporter.ExportAsync(content, new ImageStore(options.ImageCacheFolder), target, path => Console.WriteLine("  " + path));
+        Console.WriteLine($"Wrote {count} files to {target}");
+        return 0;
     }
 }

@@ -9,9 +9,13 @@ namespace Lorvik.ContentServer.Images;
 internal sealed class ImageStore(string cacheFolder)
 {
     private readonly ConcurrentDictionary<string, Lazy<Task<byte[]>>> images = new(StringComparer.Ordinal);
+    private readonly ConcurrentDictionary<string, byte[]> drawn = new(StringComparer.Ordinal);
 
     public Task<byte[]> GetAsync(ImageJob job) =>
-        images.GetOrAdd(job.Hash, _ => new Lazy<Task<byte[]>>(() => Task.Run(() => LoadOrPaint(job)))).Value;
+        images.GetOrAdd(job.Hash, _ => new Lazy<Task<byte[]>>(() => Task.Run(() => drawn[job.Hash] = LoadOrPaint(job)))).Value;
+
+    /// <summary>The picture when it has been drawn already, so that it is answered without waiting on a task.</summary>
+    public bool TryGetDrawn(ImageJob job, out byte[] png) => drawn.TryGetValue(job.Hash, out png!);
 
     private byte[] LoadOrPaint(ImageJob job)
     {

@@ -25,7 +25,7 @@ internal static class BarChart
             var shown = label.Length > 30 ? label[..29] + "…" : label;
             sb.Append(CultureInfo.InvariantCulture, $"<text x=\"{LabelWidth - 10}\" y=\"{y + 19}\" text-anchor=\"end\" font-size=\"14\" fill=\"#1B2A49\">{E(shown)}</text>");
             sb.Append(CultureInfo.InvariantCulture, $"<rect x=\"{LabelWidth}\" y=\"{y + 3}\" width=\"{BarArea}\" height=\"22\" rx=\"6\" fill=\"#E9EEF0\"/>");
-            sb.Append(CultureInfo.InvariantCulture, $"<rect x=\"{LabelWidth}\" y=\"{y + 3}\" width=\"{length:0.#}\" height=\"22\" rx=\"6\" fill=\"{color}\"><title>{E(label)}: {E(text)}</title></rect>");
+            sb.Append(CultureInfo.InvariantCulture, $"<rect x=\"{LabelWidth}\" y=\"{y + 3}\" width=\"{length:0.#}\" height=\"22\" rx=\"6\" fill=\"{color}\"><title>{E(Cut(label, 200))}: {E(text)}</title></rect>");
             sb.Append(CultureInfo.InvariantCulture, $"<text x=\"{LabelWidth + BarArea + 10}\" y=\"{y + 19}\" font-size=\"14\" fill=\"#688386\">{E(text)}</text>");
         }
 

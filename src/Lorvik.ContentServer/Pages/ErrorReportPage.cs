@@ -7,20 +7,6 @@ namespace Lorvik.ContentServer.Pages;
 /// <summary>The page the app opens to report a wrong card or to send feedback.</summary>
 internal static class ErrorReportPage
 {
-    public static ErrorReport FromQuery(IQueryCollection query, string comment) => new(
-        IsCardError: query["error"].ToString() == "true",
-        Host: query["host"].ToString(),
-        SendTo: query["sendto"].ToString(),
-        Front: query["front"].ToString(),
-        Answer: query["answer"].ToString(),
-        WrongAnswers: query["wAnswer"].ToString(),
-        Flipped: query["flipped"].ToString(),
-        MultipleChoice: query["mChoice"].ToString(),
-        ImageHidden: query["hidden"].ToString(),
-        CardId: query["cid"].ToString(),
-        CardLvid: query["lvid"].ToString(),
-        Comment: comment);
-
     /// <summary>The form; without a valid key it shows what was sent but offers no Send button.</summary>
     public static string Render(ErrorReport report, bool keyAccepted)
     {

@@ -6,7 +6,32 @@ namespace Lorvik.ContentServer.Pages;
 /// <summary>The shared page frame and escaping for the server's few HTML pages.</summary>
 internal static class Html
 {
+    private const int TitleLimit = 2000;
+
     public static string E(string? text) => HtmlEncoder.Default.Encode(text ?? "");
+
+    /// <summary>Escaped text cut to <paramref name="max"/> characters with an ellipsis; the hover title holds more.</summary>
+    public static string Short(string? text, int max = 160)
+    {
+        text ??= "";
+        if (text.Length <= max)
+        {
+            return E(text);
+        }
+
+        return $"<span title=\"{E(Cut(text, TitleLimit))}\">{E(text[..max])}…</span>";
+    }
+
+    /// <summary>The text, cut to <paramref name="max"/> characters with an ellipsis when longer.</summary>
+    public static string Cut(string text, int max) => text.Length > max ? text[..max] + "…" : text;
+
+    public static IResult Result(string html, int status = StatusCodes.Status200OK) =>
+        Results.Content(html, "text/html; charset=utf-8", statusCode: status);
+
+    /// <summary>The note on a report page that anyone may open.</summary>
+    public const string OpenNote =
+        "<p class=\"note bad\">This page is open to anyone: the server runs in Development without ContentServer:ReportKey. "
+        + "Outside Development it answers only with the key.</p>\n";
 
     public static string Page(string title, string body)
     {
@@ -31,9 +56,13 @@ internal static class Html
         section { background: #fff; border-radius: 14px; box-shadow: 0 2px 8px rgba(27,42,73,.12); padding: 18px 22px; margin: 18px 0; }
         h2 { margin: 0 0 12px; font-size: 19px; color: var(--gray); }
         table { border-collapse: collapse; width: 100%; font-size: 15px; }
-        th, td { text-align: left; padding: 7px 10px; border-bottom: 1px solid #E2E8EA; vertical-align: top; }
+        table { table-layout: fixed; }
+        th, td { text-align: left; padding: 7px 10px; border-bottom: 1px solid #E2E8EA; vertical-align: top; overflow-wrap: anywhere; }
         th { color: var(--gray); font-weight: bold; }
         td.num, th.num { text-align: right; font-variant-numeric: tabular-nums; }
+        th.num { width: 9em; }
+        th.narrow { width: 7em; }
+        th.wide { width: 36%; }
         .empty { color: var(--lgray); font-style: italic; }
         dl { display: grid; grid-template-columns: 11em 1fr; gap: 6px 14px; margin: 0; }
         dt { color: var(--gray); font-weight: bold; }

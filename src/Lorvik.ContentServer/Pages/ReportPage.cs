@@ -10,9 +10,14 @@ internal static class ReportPage
 {
     private const string CardPrefix = "card_";
 
-    public static string Render(IReadOnlyList<EventCount> counts)
+    public static string Render(IReadOnlyList<EventCount> counts, bool open)
     {
         var body = new StringBuilder();
+        if (open)
+        {
+            body.Append(OpenNote);
+        }
+
         var byCategory = counts.Where(c => !c.Category.StartsWith(CardPrefix, StringComparison.Ordinal))
             .GroupBy(c => c.Category).OrderBy(g => g.Key, StringComparer.Ordinal).ToList();
         var cards = MissedCards(counts);
@@ -40,7 +45,7 @@ internal static class ReportPage
             body.Append("<table><tr><th>Card</th><th class=\"num\">Incorrect</th><th class=\"num\">Correct</th><th class=\"num\">Incorrect share</th></tr>");
             foreach (var card in cards)
             {
-                body.Append(CultureInfo.InvariantCulture, $"<tr><td>{E(card.Card)}</td><td class=\"num\">{card.Incorrect}</td><td class=\"num\">{card.Total - card.Incorrect}</td><td class=\"num\">{Percent(card.Share)}</td></tr>");
+                body.Append(CultureInfo.InvariantCulture, $"<tr><td>{Short(card.Card)}</td><td class=\"num\">{card.Incorrect}</td><td class=\"num\">{card.Total - card.Incorrect}</td><td class=\"num\">{Percent(card.Share)}</td></tr>");
             }
 
             body.Append("</table>");
@@ -58,7 +63,7 @@ internal static class ReportPage
             body.Append("<table><tr><th>Category</th><th>Event</th><th class=\"num\">Count</th></tr>");
             foreach (var c in counts)
             {
-                body.Append(CultureInfo.InvariantCulture, $"<tr><td>{E(c.Category)}</td><td>{E(c.Event)}</td><td class=\"num\">{c.Count}</td></tr>");
+                body.Append(CultureInfo.InvariantCulture, $"<tr><td>{Short(c.Category)}</td><td>{Short(c.Event)}</td><td class=\"num\">{c.Count}</td></tr>");
             }
 
             body.Append("</table>");

@@ -1,36 +1,30 @@
 using System.Text.Json;
-using Lorvik.ContentServer.Pages;
 using Lorvik.ContentServer.Settings;
 using Lorvik.ContentServer.Storage;
-using Microsoft.AspNetCore.Http.Features;
 
 namespace Lorvik.ContentServer.Routes;
 
-/// <summary>The analytics upload "/analytics/analytics.php" and the report page "/analytics/report".</summary>
+/// <summary>The analytics upload "/analytics/analytics.php": one counted event per form post behind the pass key.</summary>
 internal static class AnalyticsRoutes
 {
+    public const string UploadPath = "/analytics/analytics.php";
     public const int MaxBodyBytes = 16 * 1024;
 
     public static IEndpointRouteBuilder MapAnalytics(this IEndpointRouteBuilder app)
     {
-        app.MapPost("/analytics/analytics.php", async context => await (await PostAsync(context)).ExecuteAsync(context));
-        app.MapGet("/analytics/report", async context =>
-        {
-            var counts = await context.RequestServices.GetRequiredService<AnalyticsStore>().CountsAsync();
-            await Results.Content(ReportPage.Render(counts), "text/html; charset=utf-8").ExecuteAsync(context);
-        });
+        app.MapPost(UploadPath, PostAsync);
         return app;
     }
 
-    private static async Task<IResult> PostAsync(HttpContext context)
+    // The form is read here rather than bound, so that its own size limit and a malformed body answer 413 and 400.
+    private static async Task<IResult> PostAsync(HttpRequest request, AnalyticsStore store, ContentServerOptions options)
     {
-        var form = await FormReader.ReadAsync(context, MaxBodyBytes);
+        var form = await FormReader.ReadAsync(request, MaxBodyBytes);
         if (form.Problem is { } problem)
         {
             return problem;
         }
 
-        var options = context.RequestServices.GetRequiredService<ContentServerOptions>();
         var fields = form.Fields!;
         if (fields["passkey"].Count != 1 || !Keys.Matches(fields["passkey"].ToString(), options.AnalyticsPassKey))
         {
@@ -42,7 +36,7 @@ internal static class AnalyticsRoutes
             return Results.Text("analyticsjson must be a JSON object with the string members category and event.", statusCode: StatusCodes.Status400BadRequest);
         }
 
-        await context.RequestServices.GetRequiredService<AnalyticsStore>().CountAsync(category, evt);
+        await store.CountAsync(category, evt);
         return Results.Text("OK");
     }
 
@@ -67,43 +61,6 @@ internal static class AnalyticsRoutes
         catch (JsonException)
         {
             return false;
-        }
-    }
-}
-
-/// <summary>Reads a small url-encoded form, turning oversized or malformed bodies into 413 and 400.</summary>
-internal static class FormReader
-{
-    public static async Task<(IFormCollection? Fields, IResult? Problem)> ReadAsync(HttpContext context, long maxBytes)
-    {
-        var request = context.Request;
-        if (request.ContentLength > maxBytes)
-        {
-            return (null, Results.Text("The body is too large.", statusCode: StatusCodes.Status413PayloadTooLarge));
-        }
-
-        if (!request.HasFormContentType)
-        {
-            return (null, Results.Text("Expected a form post.", statusCode: StatusCodes.Status400BadRequest));
-        }
-
-        var limit = context.Features.Get<IHttpMaxRequestBodySizeFeature>();
-        if (limit is { IsReadOnly: false })
-        {
-            limit.MaxRequestBodySize = maxBytes;
-        }
-
-        try
-        {
-            return (await request.ReadFormAsync(context.RequestAborted), null);
-        }
-        catch (BadHttpRequestException e) when (e.StatusCode == StatusCodes.Status413PayloadTooLarge)
-        {
-            return (null, Results.Text("The body is too large.", statusCode: StatusCodes.Status413PayloadTooLarge));
-        }
-        catch (Exception e) when (e is BadHttpRequestException or InvalidDataException or IOException)
-        {
-            return (null, Results.Text("The form could not be read.", statusCode: StatusCodes.Status400BadRequest));
         }
     }
 }

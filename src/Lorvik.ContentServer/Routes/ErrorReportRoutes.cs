@@ -1,6 +1,7 @@
 using Lorvik.ContentServer.Pages;
 using Lorvik.ContentServer.Settings;
 using Lorvik.ContentServer.Storage;
+using Microsoft.AspNetCore.Mvc;
 
 namespace Lorvik.ContentServer.Routes;
 
@@ -13,23 +14,22 @@ internal static class ErrorReportRoutes
 
     public static IEndpointRouteBuilder MapErrorReport(this IEndpointRouteBuilder app)
     {
-        app.MapGet(PagePath, context =>
-        {
-            var report = ErrorReportPage.FromQuery(context.Request.Query, "");
-            return Page(ErrorReportPage.Render(report, KeyAccepted(context)), StatusCodes.Status200OK).ExecuteAsync(context);
-        });
-        app.MapPost(PagePath, async context => await (await PostAsync(context)).ExecuteAsync(context));
+        app.MapGet(PagePath, Show);
+        app.MapPost(PagePath, SendAsync);
         return app;
     }
 
-    private static async Task<IResult> PostAsync(HttpContext context)
+    private static IResult Show([AsParameters] ErrorReportQuery query, ContentServerOptions options) =>
+        Page(ErrorReportPage.Render(query.ToReport(""), KeyAccepted(query.ApiKey, options)), StatusCodes.Status200OK);
+
+    private static async Task<IResult> SendAsync([AsParameters] ErrorReportQuery query, HttpRequest request, AnalyticsStore store, ContentServerOptions options)
     {
-        if (!KeyAccepted(context))
+        if (!KeyAccepted(query.ApiKey, options))
         {
             return Page(Html.Page("Report not sent", "<section><p class=\"note bad\">The report could not be sent: the key is missing or wrong.</p></section>"), StatusCodes.Status401Unauthorized);
         }
 
-        var form = await FormReader.ReadAsync(context, MaxBodyBytes);
+        var form = await FormReader.ReadAsync(request, MaxBodyBytes);
         if (form.Problem is { } problem)
         {
             return problem;
@@ -41,20 +41,15 @@ internal static class ErrorReportRoutes
             return Results.Text($"The comment is longer than {MaxComment} characters.", statusCode: StatusCodes.Status400BadRequest);
         }
 
-        var report = ErrorReportPage.FromQuery(context.Request.Query, comment);
-        var number = await context.RequestServices.GetRequiredService<AnalyticsStore>().AddReportAsync(report);
+        var number = await store.AddReportAsync(query.ToReport(comment));
         return Page(ErrorReportPage.Thanks(number), StatusCodes.Status200OK);
     }
 
-    private static bool KeyAccepted(HttpContext context)
-    {
-        var options = context.RequestServices.GetRequiredService<ContentServerOptions>();
-        var key = context.Request.Query["apikey"];
-        return key.Count == 1 && Keys.Matches(key.ToString(), options.ApiKey);
-    }
+    private static bool KeyAccepted(string[]? key, ContentServerOptions options) =>
+        key is [var one] && Keys.Matches(one, options.ApiKey);
 
     // The address carries the key, so the page is never kept by a cache.
-    private static IResult Page(string html, int status) => new NoStore(Results.Content(html, "text/html; charset=utf-8", statusCode: status));
+    private static IResult Page(string html, int status) => new NoStore(Html.Result(html, status));
 
     private sealed class NoStore(IResult inner) : IResult
     {
@@ -64,4 +59,24 @@ internal static class ErrorReportRoutes
             return inner.ExecuteAsync(httpContext);
         }
     }
+}
+
+/// <summary>The query the app opens the error-report page with.</summary>
+internal sealed record ErrorReportQuery(
+    [FromQuery(Name = "apikey")] string[]? ApiKey,
+    [FromQuery(Name = "error")] string? Error,
+    [FromQuery(Name = "host")] string? Host,
+    [FromQuery(Name = "sendto")] string? SendTo,
+    [FromQuery(Name = "front")] string? Front,
+    [FromQuery(Name = "answer")] string? Answer,
+    [FromQuery(Name = "wAnswer")] string? WrongAnswers,
+    [FromQuery(Name = "flipped")] string? Flipped,
+    [FromQuery(Name = "mChoice")] string? MultipleChoice,
+    [FromQuery(Name = "hidden")] string? ImageHidden,
+    [FromQuery(Name = "cid")] string? CardId,
+    [FromQuery(Name = "lvid")] string? CardLvid)
+{
+    public ErrorReport ToReport(string comment) => new(
+        Error == "true", Host ?? "", SendTo ?? "", Front ?? "", Answer ?? "", WrongAnswers ?? "", Flipped ?? "",
+        MultipleChoice ?? "", ImageHidden ?? "", CardId ?? "", CardLvid ?? "", comment);
 }

@@ -1,31 +1,37 @@
 using Lorvik.ContentServer.Content;
 using Lorvik.ContentServer.Settings;
+using Microsoft.AspNetCore.Mvc;
 
 namespace Lorvik.ContentServer.Routes;
 
 /// <summary>The private content API "/api/api.ashx": the release files' bodies behind the API key.</summary>
 internal static class SandboxApiRoutes
 {
+    public const string Path = "/api/api.ashx";
+
     public static IEndpointRouteBuilder MapSandboxApi(this IEndpointRouteBuilder app)
     {
-        app.MapGet("/api/api.ashx", Serve);
+        app.MapGet(Path, Serve);
         return app;
     }
 
-    private static async Task Serve(HttpContext context)
+    private static IResult Serve(
+        [FromQuery] string[]? apiKey,
+        [FromQuery] string[]? action,
+        [FromQuery(Name = "CourseID")] string[]? courseId,
+        ContentServerOptions options,
+        ContentState state,
+        HttpResponse response)
     {
-        var options = context.RequestServices.GetRequiredService<ContentServerOptions>();
-        var content = context.RequestServices.GetRequiredService<ContentState>().Content;
-        var query = context.Request.Query;
-        context.Response.Headers.CacheControl = "no-store";
-        if (query["apiKey"].Count != 1 || !Keys.Matches(query["apiKey"].ToString(), options.ApiKey))
+        response.Headers.CacheControl = "no-store";
+        // A value given twice is refused rather than guessed at.
+        if (apiKey is not [var key] || !Keys.Matches(key, options.ApiKey))
         {
-            await Results.Text("Missing or wrong API key.", statusCode: StatusCodes.Status401Unauthorized).ExecuteAsync(context);
-            return;
+            return Results.Text("Missing or wrong API key.", statusCode: StatusCodes.Status401Unauthorized);
         }
 
-        string? path = null;
-        switch (query["action"].Count == 1 ? query["action"].ToString() : null)
+        string path;
+        switch (action is [var one] ? one : null)
         {
             case "lastupdated":
                 path = ContentSet.VersionPath;
@@ -34,26 +40,20 @@ internal static class SandboxApiRoutes
                 path = ContentSet.CourseListPath;
                 break;
             case "course.id":
-                var id = query["CourseID"];
-                if (id.Count != 1 || id.ToString().Length == 0)
+                if (courseId is not [{ Length: > 0 } id])
                 {
-                    await Results.Text("The action course.id needs one CourseID.", statusCode: StatusCodes.Status400BadRequest).ExecuteAsync(context);
-                    return;
+                    return Results.Text("The action course.id needs one CourseID.", statusCode: StatusCodes.Status400BadRequest);
                 }
 
-                path = ContentSet.CoursePath(id.ToString());
+                path = ContentSet.CoursePath(id);
                 break;
             default:
-                await Results.Text("Unknown action; use lastupdated, courses or course.id.", statusCode: StatusCodes.Status400BadRequest).ExecuteAsync(context);
-                return;
+                return Results.Text("Unknown action; use lastupdated, courses or course.id.", statusCode: StatusCodes.Status400BadRequest);
         }
 
-        if (!content.Files.TryGetValue(path, out var file))
-        {
-            await Results.Text("No such course.", statusCode: StatusCodes.Status404NotFound).ExecuteAsync(context);
-            return;
-        }
-
-        await AssetRoutes.SendAsync(context, file.Body, file.ContentType, file.ETag, content, "no-store");
+        var content = state.Content;
+        return content.Files.TryGetValue(path, out var file)
+            ? new PreparedFileResult(file, content, "no-store")
+            : Results.Text("No such course.", statusCode: StatusCodes.Status404NotFound);
     }
 }

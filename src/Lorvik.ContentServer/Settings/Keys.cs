@@ -11,6 +11,11 @@ internal static class Keys
     public const int ApiKeyLength = 32;
     public const int PassKeyLength = 18;
 
+    public const int MinReportKeyLength = 16;
+
+    public static bool IsValidReportKey(string key) =>
+        key.Length >= MinReportKeyLength && key.All(c => c > ' ' && c <= '~');
+
     public static bool IsValidApiKey(string key) =>
         key.Length == ApiKeyLength && key.All(char.IsAsciiLetterOrDigit);
 

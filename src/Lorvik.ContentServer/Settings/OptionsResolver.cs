@@ -12,15 +12,26 @@ internal static class OptionsResolver
             ? Path.GetFullPath(options.ContentFolder)
             : ContentFolderLocator.Find() ?? throw new SettingsException("No content folder found; set ContentServer:ContentFolder.");
 
+        var madeUp = new List<string>();
         if (options.ApiKey.Length == 0 && options.GenerateMissingKeys)
         {
             options.ApiKey = Keys.NewApiKey();
+            madeUp.Add(nameof(options.ApiKey));
         }
 
         if (options.AnalyticsPassKey.Length == 0 && options.GenerateMissingKeys)
         {
             options.AnalyticsPassKey = Keys.NewPassKey();
+            madeUp.Add(nameof(options.AnalyticsPassKey));
         }
+
+        if (options.ReportKey.Length == 0 && options.GenerateMissingKeys && !options.ReportPagesOpenWithoutKey)
+        {
+            options.ReportKey = Keys.NewApiKey();
+            madeUp.Add(nameof(options.ReportKey));
+        }
+
+        options.MadeUpKeys = [.. madeUp];
 
         // The messages name the setting, never its value.
         if (!Keys.IsValidApiKey(options.ApiKey))
@@ -35,6 +46,11 @@ internal static class OptionsResolver
             throw new SettingsException(options.AnalyticsPassKey.Length == 0
                 ? "No analytics pass key: set ContentServer:AnalyticsPassKey (18 printable characters)."
                 : "ContentServer:AnalyticsPassKey must be 18 printable characters.");
+        }
+
+        if (options.ReportKey.Length > 0 && !Keys.IsValidReportKey(options.ReportKey))
+        {
+            throw new SettingsException($"ContentServer:ReportKey must be {Keys.MinReportKeyLength} or more printable characters without spaces.");
         }
 
         if (!IPAddress.TryParse(options.ListenAddress, out _))

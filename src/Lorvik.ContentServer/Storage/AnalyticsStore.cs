@@ -98,21 +98,24 @@ internal sealed class AnalyticsStore
         return (long)(await command.ExecuteScalarAsync() ?? 0L);
     }
 
-    public async Task<List<ErrorReport>> ReportsAsync()
+    /// <summary>The newest stored reports first, at most <paramref name="limit"/>.</summary>
+    public async Task<List<StoredReport>> LatestReportsAsync(int limit)
     {
         await using var connection = Open();
         await using var command = connection.CreateCommand();
         command.CommandText = """
-            SELECT is_card_error, host, send_to, front, answer, wrong_answers, flipped, multiple_choice,
-                image_hidden, card_id, card_lvid, comment FROM error_reports ORDER BY id;
+            SELECT id, received_utc, is_card_error, host, send_to, front, answer, wrong_answers, flipped, multiple_choice,
+                image_hidden, card_id, card_lvid, comment FROM error_reports ORDER BY id DESC LIMIT $limit;
             """;
-        var result = new List<ErrorReport>();
+        command.Parameters.AddWithValue("$limit", limit);
+        var result = new List<StoredReport>();
         await using var reader = await command.ExecuteReaderAsync();
         while (await reader.ReadAsync())
         {
-            result.Add(new ErrorReport(reader.GetInt64(0) == 1, reader.GetString(1), reader.GetString(2), reader.GetString(3),
-                reader.GetString(4), reader.GetString(5), reader.GetString(6), reader.GetString(7), reader.GetString(8),
-                reader.GetString(9), reader.GetString(10), reader.GetString(11)));
+            var report = new ErrorReport(reader.GetInt64(2) == 1, reader.GetString(3), reader.GetString(4), reader.GetString(5),
+                reader.GetString(6), reader.GetString(7), reader.GetString(8), reader.GetString(9), reader.GetString(10),
+                reader.GetString(11), reader.GetString(12), reader.GetString(13));
+            result.Add(new StoredReport(reader.GetInt64(0), reader.GetString(1), report));
         }
 
         return result;

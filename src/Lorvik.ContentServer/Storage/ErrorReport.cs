@@ -14,3 +14,6 @@ internal sealed record ErrorReport(
     string CardId,
     string CardLvid,
     string Comment);
+
+/// <summary>A report as stored: its number and when it arrived (UTC, round-trip format).</summary>
+internal sealed record StoredReport(long Number, string ReceivedUtc, ErrorReport Report);

@@ -1,0 +1,25 @@
+using Lorvik.ContentServer.Content;
+using Lorvik.ContentServer.Pages;
+using Lorvik.ContentServer.Storage;
+
+namespace Lorvik.ContentServer.Routes;
+
+/// <summary>The pages for the course team: the usage report and the stored error reports, behind the report key.</summary>
+internal static class ReportPagesRoutes
+{
+    private const int MaxReportsShown = 500;
+
+    public static IEndpointRouteBuilder MapReportPages(this IEndpointRouteBuilder app)
+    {
+        var pages = app.MapGroup("").AddEndpointFilter<ReportKeyFilter>();
+        pages.MapGet(ReportAccess.ReportPath, ShowUsageAsync);
+        pages.MapGet(ReportAccess.ErrorReportsPath, ShowErrorReportsAsync);
+        return app;
+    }
+
+    private static async Task<IResult> ShowUsageAsync(AnalyticsStore store, ReportAccess access) =>
+        Html.Result(ReportPage.Render(await store.CountsAsync(), access.IsOpen));
+
+    private static async Task<IResult> ShowErrorReportsAsync(AnalyticsStore store, ContentState state, ReportAccess access) =>
+        Html.Result(StoredReportsPage.Render(await store.LatestReportsAsync(MaxReportsShown), state.Content, access.IsOpen));
+}
