@@ -1,5 +1,5 @@
-using CoursesScene = Lorvik.Scenes.Courses.Scene;
 using Platform;
+using CoursesScene = Lorvik.Scenes.Courses.Scene;
 
 namespace Lorvik;
 

@@ -1,7 +1,7 @@
-using Lorvik.Tests.Support;
 using System.Globalization;
 using Lorvik.Scenes.Courses;
 using Lorvik.Templates.Courses;
+using Lorvik.Tests.Support;
 using Platform;
 
 namespace Lorvik.Tests.CoursesScreen;

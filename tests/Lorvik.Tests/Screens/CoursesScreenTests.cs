@@ -1,5 +1,5 @@
-using Lorvik.Tests.Support;
 using Lorvik.Scenes.Courses;
+using Lorvik.Tests.Support;
 using Platform;
 using CoursesScene = Lorvik.Scenes.Courses.Scene;
 

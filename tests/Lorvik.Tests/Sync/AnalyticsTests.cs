@@ -1,5 +1,5 @@
-using Lorvik.Tests.Support;
 using System.Text.Json;
+using Lorvik.Tests.Support;
 using Microsoft.AspNetCore.Http;
 
 namespace Lorvik.Tests.Sync;
