@@ -16,7 +16,7 @@ namespace Lorvik.Bench;
 [SimpleJob(RunStrategy.Monitoring, launchCount: 1, warmupCount: 1, iterationCount: 5)]
 public class StartupBenchmark
 {
-    private const string CoursesScreen = "Lorvik.Scenes.Courses";
+    private const string CoursesScreen = Lorvik.Scenes.Courses.Scene.ScreenName;
 
     private readonly string dataFolder = Path.Combine(Path.GetTempPath(), "lorvik-bench-" + Guid.NewGuid().ToString("N"));
     private RunningContentServer server = null!;

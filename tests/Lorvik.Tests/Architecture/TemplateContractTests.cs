@@ -2,7 +2,13 @@ using System.Reflection;
 using Lorvik.Tests.Support;
 using Platform;
 using Vantle;
+using Course = Lorvik.Scenes.Courses.Course;
+using CourseIcon = Lorvik.Scenes.Courses.CourseIcon;
 using CoursesScene = Lorvik.Scenes.Courses.Scene;
+using NotificationPopup = Lorvik.Popups.Notification.Popup;
+using SplashScene = Lorvik.Scenes.Spash.Scene;
+using SuggestedCourse = Lorvik.Scenes.Courses.SuggestedCourse;
+using Tab = Lorvik.Scenes.Courses.Tab;
 
 namespace Lorvik.Tests.Architecture;
 
@@ -14,16 +20,25 @@ namespace Lorvik.Tests.Architecture;
 public sealed class TemplateContractTests
 {
     /// <summary>
-    /// Template path (or screen name), the view on the object the template makes, the class of names that view
+    /// Template path (or screen name), the view on the object the template makes (or adds to its root), the class of names that view
     /// looks up, and the path below the view's object those names start from.
     /// </summary>
     public static TheoryData<string, Type, Type, string> Contracts => new()
     {
-        { Lorvik.Scenes.Courses.Tab.TemplatePath, typeof(Lorvik.Scenes.Courses.Tab), typeof(Lorvik.Scenes.Courses.Tab.Names), "" },
-        { Lorvik.Scenes.Courses.Course.TemplatePath, typeof(Lorvik.Scenes.Courses.Course), typeof(Lorvik.Scenes.Courses.Course.Names), "" },
-        { Lorvik.Scenes.Courses.Course.TemplatePath, typeof(Lorvik.Scenes.Courses.Course), typeof(Lorvik.Scenes.Courses.CourseIcon.Names), Lorvik.Scenes.Courses.Course.Names.Icon },
-        { Lorvik.Scenes.Courses.SuggestedCourse.TemplatePath, typeof(Lorvik.Scenes.Courses.SuggestedCourse), typeof(Lorvik.Scenes.Courses.SuggestedCourse.Names), "" },
-        { Lorvik.Scenes.Courses.SuggestedCourse.TemplatePath, typeof(Lorvik.Scenes.Courses.SuggestedCourse), typeof(Lorvik.Scenes.Courses.CourseIcon.Names), Lorvik.Scenes.Courses.SuggestedCourse.Names.Icon },
+        { SplashScene.ScreenName, typeof(SplashScene), typeof(SplashScene.Names), "" },
+        { SplashScene.ScreenName, typeof(StatusBarState), typeof(StatusBarState.Names), "" },
+        { CoursesScene.ScreenName, typeof(CoursesScene), typeof(CoursesScene.Names), "" },
+        { CoursesScene.ScreenName, typeof(CoursesScene), typeof(CoursesScene.ContentNames), CoursesScene.Names.Content },
+        { CoursesScene.ScreenName, typeof(CoursesScene), typeof(CoursesScene.PaneNames), CoursesScene.Names.ScrollpaneV },
+        { CoursesScene.ScreenName, typeof(CoursesScene), typeof(CoursesScene.PaneNames), CoursesScene.Names.Content + "/" + CoursesScene.ContentNames.ScrollpaneH },
+        { Tab.TemplatePath, typeof(Tab), typeof(Tab.Names), "" },
+        { Course.TemplatePath, typeof(Course), typeof(Course.Names), "" },
+        { Course.TemplatePath, typeof(Course), typeof(CourseIcon.Names), Course.Names.Icon },
+        { SuggestedCourse.TemplatePath, typeof(SuggestedCourse), typeof(SuggestedCourse.Names), "" },
+        { SuggestedCourse.TemplatePath, typeof(SuggestedCourse), typeof(CourseIcon.Names), SuggestedCourse.Names.Icon },
+        { Footer.TemplatePath, typeof(Footer), typeof(Footer.Names), "" },
+        { NotificationPopup.TemplatePath, typeof(NotificationPopup), typeof(NotificationPopup.Names), "" },
+        { NotificationPopup.ButtonTemplatePath, typeof(NotificationPopup.ButtonNames), typeof(NotificationPopup.ButtonNames), "" },
     };
 
     [Theory]
@@ -33,7 +48,9 @@ public sealed class TemplateContractTests
         var driver = new SceneDriver();
         LorvikApp.Install(driver.Host, new BuildSettings());
         var made = Build(driver.World, source);
-        var owner = Assert.Single(made.SelectMany(o => o.GetComponentsInChildren<Component>(true)).Where(view.IsInstanceOfType).Select(c => c.Owner).Distinct());
+        // A view the opener adds to the template's root (the footer's) is looked for there.
+        var carriers = made.SelectMany(o => o.GetComponentsInChildren<Component>(true)).Where(view.IsInstanceOfType).Select(c => c.Owner).Distinct().ToList();
+        var owner = carriers.Count == 0 ? Assert.Single(made) : Assert.Single(carriers);
         var start = anchor.Length == 0 ? owner : owner.Find(anchor);
         Assert.True(start is not null, $"{source}: no '{anchor}' below the {view.Name}.");
 

@@ -12,7 +12,7 @@ namespace Lorvik.Tests.EndToEnd;
 /// </summary>
 internal sealed class AppRun : IDisposable
 {
-    public const string CoursesScreen = "Lorvik.Scenes.Courses";
+    public const string CoursesScreen = Lorvik.Scenes.Courses.Scene.ScreenName;
 
     /// <summary>Frames are a sixtieth of a second; each also waits this long in real time, so loopback replies arrive within the stall limit.</summary>
     private static readonly TimeSpan RealPause = TimeSpan.FromMilliseconds(2);
@@ -42,7 +42,7 @@ internal sealed class AppRun : IDisposable
     /// <summary>The first frame time at which the courses screen was active, in seconds of frame time.</summary>
     public double? CoursesReachedAt { get; private set; }
 
-    public SplashScene? Splash => World.FindRoot("Lorvik.Scenes.Splash")?.GetComponent<SplashScene>();
+    public SplashScene? Splash => World.FindRoot(SplashScene.ScreenName)?.GetComponent<SplashScene>();
 
     public float PanelAlpha => Splash?.cgUpdate?.Alpha ?? 0f;
 
