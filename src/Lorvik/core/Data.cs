@@ -1,5 +1,5 @@
 using Platform;
-using FileHelper = Vantle.Filef;
+using VantleFilef = Vantle.Filef;
 
 namespace Lorvik;
 
@@ -39,13 +39,13 @@ public static partial class Data
             return;
         }
 
-        if (!FileHelper.ExistsInData(masterCourseListLocation))
+        if (!VantleFilef.ExistsInData(masterCourseListLocation))
         {
             jsonCourses = new JsonCourses();
             return;
         }
 
-        var loaded = DataJson.Read(FileHelper.LoadFileFromDataAsBytes(masterCourseListLocation), c => c.JsonCourses);
+        var loaded = DataJson.Read(VantleFilef.LoadFileFromDataAsBytes(masterCourseListLocation), c => c.JsonCourses);
         if (loaded is null)
         {
             // An empty version makes the next start rebuild the catalog.
@@ -82,7 +82,7 @@ public static partial class Data
     /// <summary>Whether the course is stored, and whether its stored version is the catalog's.</summary>
     public static CourseStatus GetCourseStatus(string id)
     {
-        if (!FileHelper.ExistsInData(CoursePath(id)))
+        if (!VantleFilef.ExistsInData(CoursePath(id)))
         {
             return CourseStatus.NotDownloaded;
         }
@@ -105,7 +105,7 @@ public static partial class Data
         LoadCourses();
         foreach (var course in jsonCourses!.courses)
         {
-            if (course.id != courseId && FileHelper.ExistsInData(CoursePath(course.id)))
+            if (course.id != courseId && VantleFilef.ExistsInData(CoursePath(course.id)))
             {
                 Filef.DeleteDirectoryInData(CourseFolder(course.id), true);
             }

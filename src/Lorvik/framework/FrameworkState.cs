@@ -1,6 +1,6 @@
 using System.Numerics;
 using Platform;
-using Keyboard = Vantle.TextInputManagers.NativeTouchKeyboard;
+using KeyboardManager = Vantle.TextInputManagers.NativeTouchKeyboard;
 
 namespace Vantle;
 
@@ -49,7 +49,7 @@ internal sealed class FrameworkState
     public PopupManager? popupManager;
 
     // Text input
-    public Keyboard? keyboard;
+    public KeyboardManager? keyboard;
 
     // Status bar
     public Action<StatusBar.Manager.State>? statusBarChanged;

@@ -1,5 +1,5 @@
 using Lorvik.Tests.Support;
-using FileHelper = Vantle.Filef;
+using VantleFilef = Vantle.Filef;
 
 namespace Lorvik.Tests.Core;
 
@@ -66,9 +66,9 @@ public sealed class UnreadableFileTests : IDisposable
     {
         folder.Write("Lorvik/x.json", "{}");
 
-        Assert.True(FileHelper.TryLoadFileFromData("Lorvik/missing.json", out var none));
+        Assert.True(VantleFilef.TryLoadFileFromData("Lorvik/missing.json", out var none));
         Assert.Empty(none);
         using var hold = LockedFile.Hold(folder.PathOf("Lorvik/x.json"));
-        Assert.False(FileHelper.TryLoadFileFromData("Lorvik/x.json", out _));
+        Assert.False(VantleFilef.TryLoadFileFromData("Lorvik/x.json", out _));
     }
 }

@@ -2,7 +2,7 @@ using System.Numerics;
 using Platform;
 using Vantle;
 using Vantle.UI;
-using Mathf = Torvane.Mathf;
+using TorvaneMathf = Torvane.Mathf;
 
 namespace Lorvik.Popups.Notification;
 
@@ -123,7 +123,7 @@ public sealed partial class Popup : Lorvik.Popup
         tint?.Material.SetColor(Material.ColorProperty, tintDefaultColor.WithAlpha(tintDefaultColor.A * t));
         if (content is not null)
         {
-            content.Transform.LocalPosition = Vector3.Lerp(contentClosedPosition, contentOpenPosition, Mathf.EaseInOutCubed(t));
+            content.Transform.LocalPosition = Vector3.Lerp(contentClosedPosition, contentOpenPosition, TorvaneMathf.EaseInOutCubed(t));
         }
     }
 
