@@ -10,7 +10,7 @@ namespace Lorvik.Tests.Framework;
 public sealed class NativeTouchKeyboardTests
 {
     private readonly SceneDriver driver = new();
-    private readonly Field field;
+    private readonly KeyboardField field;
     private readonly TextBlock textBlock;
     private readonly SceneObject cursor;
 

@@ -85,7 +85,7 @@ public sealed class NotificationTests : IDisposable
     {
         var controller = Open(kind);
         var confirmed = 0;
-        if (controller is Confirm confirm)
+        if (controller is ConfirmController confirm)
         {
             confirm.OnConfirmed += () => confirmed++;
         }
