@@ -60,6 +60,13 @@ internal sealed class AppState
     public Func<string, string, bool> courseMoveFolder = Filef.MoveDirectoryInData;
     public AssetDownloader? assetDownloader;
 
+    // Purchases
+    public IAPManager? iapManager;
+
+    // The course popup's list-end mascot, loaded at start-up
+    public List<Texture2D> bumperAnimationFrames = [];
+    public string bumperAnimationDefJSON = "";
+
     // Screens
     public CoursesScene? coursesScene;
     public float footerHeight = 304f;

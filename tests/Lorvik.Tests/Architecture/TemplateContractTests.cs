@@ -23,6 +23,10 @@ public sealed class TemplateContractTests
     /// Template path (or screen name), the view on the object the template makes (or adds to its root), the class of names that view
     /// looks up, and the path below the view's object those names start from.
     /// </summary>
+    /// <remarks>
+    /// The preview, course and deck popups' names mix paths below the root with paths below the header, the list
+    /// and the banner; they join once each anchor has its own class of names.
+    /// </remarks>
     public static TheoryData<string, Type, Type, string> Contracts => new()
     {
         { SplashScene.ScreenName, typeof(SplashScene), typeof(SplashScene.Names), "" },
@@ -39,6 +43,13 @@ public sealed class TemplateContractTests
         { Footer.TemplatePath, typeof(Footer), typeof(Footer.Names), "" },
         { NotificationPopup.TemplatePath, typeof(NotificationPopup), typeof(NotificationPopup.Names), "" },
         { NotificationPopup.ButtonTemplatePath, typeof(NotificationPopup.ButtonNames), typeof(NotificationPopup.ButtonNames), "" },
+        { Lorvik.Popups.Contribute.Popup.TemplatePath, typeof(Lorvik.Popups.Contribute.Popup), typeof(Lorvik.Popups.Contribute.Popup.Names), "" },
+        { Lorvik.Popups.Donate.Popup.TemplatePath, typeof(Lorvik.Popups.Donate.Popup), typeof(Lorvik.Popups.Donate.Popup.Names), "" },
+        { Lorvik.Popups.Donate.Popup.TemplatePath, typeof(Lorvik.Popups.Donate.Error), typeof(Lorvik.Popups.Donate.Error.Names), "" },
+        { Lorvik.Popups.Donate.Popup.TemplatePath, typeof(Lorvik.Popups.Donate.Successful), typeof(Lorvik.Popups.Donate.Successful.Names), "" },
+        { Lorvik.Popups.Donate.Popup.TemplatePath, typeof(Lorvik.Popups.Donate.Processing), typeof(Lorvik.Popups.Donate.Processing.Names), "" },
+        { Lorvik.Popups.Preview.Popup.ThumbnailTemplatePath, typeof(Lorvik.Popups.Preview.ImgThumbnail), typeof(Lorvik.Popups.Preview.ImgThumbnail.Names), "" },
+        { Lorvik.Popups.Course.Popup.DeckTemplatePath, typeof(Lorvik.Popups.Course.Deck), typeof(Lorvik.Templates.Course.CourseDeckTemplate.Names), "" },
     };
 
     [Theory]
