@@ -1,3 +1,4 @@
+using Lorvik.Tests.Support;
 using System.Diagnostics;
 using System.Net;
 using System.Net.Sockets;
@@ -5,6 +6,8 @@ using System.Net.Sockets;
 namespace Lorvik.Tests.Desktop;
 
 /// <summary>The desktop program as a learner starts it: flags, a bad data folder, stop signals, a busy port.</summary>
+// Serial: starts the desktop program as a child process.
+[Collection(SerialCollection.Name)]
 public sealed class DesktopProcessTests : IDisposable
 {
     private const int SigInt = 2;

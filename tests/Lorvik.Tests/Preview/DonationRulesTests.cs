@@ -1,3 +1,4 @@
+using Lorvik.Tests.Support;
 using Lorvik.Templates.Contribute;
 using Lorvik.Templates.Donate;
 using Lorvik.Tests.Popups;
@@ -11,6 +12,8 @@ using Successful = Lorvik.Popups.Donate.Successful;
 namespace Lorvik.Tests.Preview;
 
 /// <summary>The donation rules on their own: tiers, prices, bar, store answers and the popups' set-up.</summary>
+// Serial: puts stand-in popups at the real popup paths of the process-wide template table.
+[Collection(SerialCollection.Name)]
 public sealed class DonationRulesTests : IDisposable
 {
     private readonly bool bSandbox = GameInstance.bSandboxMode;
