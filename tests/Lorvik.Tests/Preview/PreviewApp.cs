@@ -61,6 +61,8 @@ internal sealed class PreviewApp : IDisposable
 
     public NotificationPopup? Notification => Top<NotificationPopup>();
 
+    public Lorvik.Popups.Course.Popup? Course => Top<Lorvik.Popups.Course.Popup>();
+
     public string CourseFolder(string id) => Path.Combine(dataFolder, "Lorvik", "courses", id);
 
     public string PathOf(string localUrl) => Path.Combine(dataFolder, localUrl);

@@ -39,7 +39,7 @@ public sealed class PreviewDownloadTests : IClassFixture<ContentServerFixture>
     }
 
     [Fact]
-    public void Open_without_a_course_popup_keeps_the_preview_and_back_brings_the_screen_and_uploads_back()
+    public void Open_hands_over_to_the_course_popup_and_back_brings_the_screen_and_uploads_back()
     {
         using var run = new PreviewApp(server);
         var preview = run.OpenPreview(PreviewApp.FreeCourse);
@@ -48,12 +48,12 @@ public sealed class PreviewDownloadTests : IClassFixture<ContentServerFixture>
         Assert.False(GameInstance.bShouldSendData);
 
         run.Click(preview.btnOpen!.Owner);
-        Assert.Same(preview, run.Preview);
-        Assert.True(preview.IsOpen());
+        Assert.True(run.Wait(() => run.Course is { } c && c.IsOpen() && !preview.Owner.Exists, 2f), "The course popup did not take the preview's place.");
+        Assert.False(run.Screen.cam!.Enabled);
 
-        run.Click(preview.Owner.Find("Content/Header/BtnBack")!);
+        run.Click(run.Course!.Owner.Find("Content/Header/BtnBack")!);
         Assert.True(run.Wait(() => PopupManager.popups.Count == 0, 2f));
-        Assert.True(run.Wait(() => GameInstance.bShouldSendData, 1f), "Uploads stayed off after the preview closed.");
+        Assert.True(run.Wait(() => GameInstance.bShouldSendData, 1f), "Uploads stayed off after the course popup closed.");
         Assert.True(run.Screen.cam!.Enabled);
         Assert.Equal(State.Ready, run.EntryState(PreviewApp.FreeCourse));
     }

@@ -130,11 +130,7 @@ public sealed partial class Popup
 
         preview.SetDirection(1, true);
         lastOpenedPopup = preview;
-        if (Lorvik.Scenes.Courses.Scene.GetInstance() is { } screen)
-        {
-            preview.OnRender += screen.OnRenderPopup;
-            screen.lastOpenedPopup = preview;
-        }
+        Lorvik.Scenes.Courses.Scene.GetInstance()?.AdoptPopup(preview);
 
         SetDirection(-1, true);
     }
