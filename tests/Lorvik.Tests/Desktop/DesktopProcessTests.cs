@@ -1,7 +1,7 @@
-using Lorvik.Tests.Support;
 using System.Diagnostics;
 using System.Net;
 using System.Net.Sockets;
+using Lorvik.Tests.Support;
 
 namespace Lorvik.Tests.Desktop;
 

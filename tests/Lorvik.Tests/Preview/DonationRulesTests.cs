@@ -1,7 +1,7 @@
-using Lorvik.Tests.Support;
 using Lorvik.Templates.Contribute;
 using Lorvik.Templates.Donate;
 using Lorvik.Tests.Popups;
+using Lorvik.Tests.Support;
 using Platform;
 using ContributePopup = Lorvik.Popups.Contribute.Popup;
 using DonatePopup = Lorvik.Popups.Donate.Popup;

@@ -1,5 +1,5 @@
-using Lorvik.Tests.Support;
 using Lorvik.Desktop;
+using Lorvik.Tests.Support;
 using Platform;
 
 namespace Lorvik.Tests.Preview;

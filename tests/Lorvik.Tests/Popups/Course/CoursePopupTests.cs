@@ -1,6 +1,6 @@
-using Lorvik.Tests.Support;
 using System.Numerics;
 using Lorvik.Tests.CoursesScreen;
+using Lorvik.Tests.Support;
 using Platform;
 using Vantle.UI;
 using static Lorvik.Tests.Popups.Course.CoursePopupFixture;
