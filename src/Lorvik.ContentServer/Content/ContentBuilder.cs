@@ -50,7 +50,7 @@ internal static class ContentBuilder
             files[ContentSet.CoursePath(course.Source.Id.ToString(System.Globalization.CultureInfo.InvariantCulture))] = Json(wire.CourseRecord(course));
         }
 
-        return new ContentSet(lastUpdate, CardIndex(courses), files, images, lastModified);
+        return new ContentSet(lastUpdate, CardIndex(courses), files, images, lastModified) { CardTexts = CardText.Index(courses) };
     }
 
     // Only names are kept of the course tree once its records are written: a large course is many times its file in objects.

@@ -17,8 +17,11 @@ internal static class ReportPagesRoutes
         return app;
     }
 
-    private static async Task<IResult> ShowUsageAsync(AnalyticsStore store, ReportAccess access) =>
-        Html.Result(ReportPage.Render(await store.CountsAsync(), access.IsOpen));
+    private static async Task<IResult> ShowUsageAsync(AnalyticsStore store, ContentState state, ReportAccess access)
+    {
+        var counts = await store.CountsAsync();
+        return Html.Result(ReportPage.Render(counts, access.IsOpen, HardestCardsSection.Render(counts, state.IsReady ? state.Content : null)));
+    }
 
     private static async Task<IResult> ShowErrorReportsAsync(AnalyticsStore store, ContentState state, ReportAccess access) =>
         Html.Result(StoredReportsPage.Render(await store.LatestReportsAsync(MaxReportsShown), state.Content, access.IsOpen));

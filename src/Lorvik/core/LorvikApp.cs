@@ -35,6 +35,7 @@ public static class LorvikApp
         Templates.Donate.DonateTemplates.Register();
         Templates.Course.CourseTemplates.Register();
         Templates.Deck.DeckTemplates.Register();
+        Templates.Game.GameTemplates.Register();
         host.AddStartHook(PopupManager.Clear);
         host.AddStartHook(GameInstance.OnAppStart);
         host.AddStartHook(IAPManager.OnAppStart);
