@@ -67,6 +67,10 @@ internal sealed class AppState
     public List<Texture2D> bumperAnimationFrames = [];
     public string bumperAnimationDefJSON = "";
 
+    // The study popup
+    public int gameComprehensionLevel;
+    public Popups.Game.Popup? gamePopup;
+
     // Screens
     public CoursesScene? coursesScene;
     public float footerHeight = 304f;
