@@ -17,6 +17,7 @@ public class CourseDownloadBenchmark
     private const double FrameSeconds = 1.0 / 60.0;
 
     private RunningContentServer server = null!;
+    private BuildSettings settings = new();
     private string root = "";
     private int frames;
 
@@ -25,8 +26,7 @@ public class CourseDownloadBenchmark
     {
         Log.WriteToConsole = false;
         server = await ContentServerApp.StartAsync();
-        GameInstance.Configure(new BuildSettings { ContentHost = server.BaseUrl, AssetsHost = server.BaseUrl, ContentApiKey = server.ApiKey });
-        GameInstance.bSandboxMode = true;
+        settings = new BuildSettings { ContentHost = server.BaseUrl, AssetsHost = server.BaseUrl, ContentApiKey = server.ApiKey };
     }
 
     [IterationSetup]
@@ -35,16 +35,16 @@ public class CourseDownloadBenchmark
         root = Path.Combine(Path.GetTempPath(), "lorvik-bench-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(root);
         DataFolder.SetOverride(root);
-        Data.jsonCourses = null;
-        Data.courseInfoAndIds = null;
-        Data.jsonUserData = null;
     }
 
     [Benchmark]
     public int DownloadAt60Fps()
     {
+        // A new host is a new run: its settings are given after it exists.
         var host = new Host(540, 960);
         host.Clock.MaximumDeltaTime = 0.04f;
+        GameInstance.Configure(settings);
+        GameInstance.bSandboxMode = true;
         Vantle.Time.Instance();
         var done = false;
         var request = CourseDownloader.RequestUpdate(Course);

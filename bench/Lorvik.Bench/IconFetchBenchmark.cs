@@ -40,7 +40,6 @@ public class IconFetchBenchmark
         }
 
         addresses.RemoveRange(12, addresses.Count - 12);
-        GameInstance.downloadTimeoutTime = 60f;
     }
 
     [IterationSetup]
@@ -54,8 +53,10 @@ public class IconFetchBenchmark
     [Benchmark]
     public double TwelveImagesAt60Fps()
     {
+        // A new host is a new run: its settings are given after it exists.
         var host = new Host(540, 960);
         host.Clock.MaximumDeltaTime = 0.04f;
+        GameInstance.downloadTimeoutTime = 60f;
         Vantle.Time.Instance();
         var answered = 0;
         for (var i = 0; i < addresses.Count; i++)

@@ -16,7 +16,7 @@ namespace Lorvik.Bench;
 [SimpleJob(RunStrategy.Monitoring, launchCount: 1, warmupCount: 1, iterationCount: 5)]
 public class StartupBenchmark
 {
-    private const string CoursesScreen = "Lorvik.Scenes.Courses";
+    private const string CoursesScreen = Lorvik.Scenes.Courses.Scene.ScreenName;
 
     private readonly string dataFolder = Path.Combine(Path.GetTempPath(), "lorvik-bench-" + Guid.NewGuid().ToString("N"));
     private RunningContentServer server = null!;
@@ -34,7 +34,6 @@ public class StartupBenchmark
             ContentApiKey = server.ApiKey,
             AnalyticsPassKey = server.AnalyticsPassKey,
         };
-        DataFolder.SetOverride(dataFolder);
     }
 
     [IterationSetup(Target = nameof(FirstStart))]
@@ -70,17 +69,8 @@ public class StartupBenchmark
         }
     }
 
-    private static void Forget()
-    {
-        // A new run of the app reads its store afresh.
-        Data.jsonCourses = null;
-        Data.jsonUserData = null;
-        Data.courseInfoAndIds = null;
-    }
-
     private void Clear()
     {
-        Forget();
         if (Directory.Exists(dataFolder))
         {
             Directory.Delete(dataFolder, true);
@@ -92,7 +82,8 @@ public class StartupBenchmark
     // Paced like the window: a frame, then a sleep to the next sixtieth of a second.
     private double RunToCourses()
     {
-        Forget();
+        // Named here, not in the awaited setup, whose changes to the flow's data folder end with it.
+        DataFolder.SetOverride(dataFolder);
         var host = LorvikApp.Start(1080, 1920, settings);
         var period = TimeSpan.FromSeconds(1.0 / 60);
         var clock = Stopwatch.StartNew();

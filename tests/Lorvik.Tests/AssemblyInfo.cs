@@ -1,2 +1,3 @@
-// The scene, the clock and the registries are process-wide, as on the device; tests take turns.
-[assembly: CollectionBehavior(DisableTestParallelization = true)]
+// Each run keeps its state in its own world, so test classes run side by side; the few that share
+// something of the whole process join the serial collection (Support/SerialCollection.cs).
+[assembly: CollectionBehavior(CollectionBehavior.CollectionPerClass, DisableTestParallelization = false)]

@@ -1,5 +1,5 @@
 using Platform;
-using FileHelper = Vantle.Filef;
+using VantleFilef = Vantle.Filef;
 
 namespace Lorvik;
 
@@ -7,7 +7,7 @@ namespace Lorvik;
 public static partial class Data
 {
     /// <summary>Files that are there but could not be read this run; nothing is written over them.</summary>
-    private static readonly HashSet<string> unreadable = new(StringComparer.Ordinal);
+    private static HashSet<string> unreadable => AppState.Current.unreadable;
 
     /// <summary>
     /// Loads the user file unless it is loaded. A missing file, or a reset, starts fresh and saves at
@@ -21,7 +21,7 @@ public static partial class Data
             return;
         }
 
-        if (bResetData || !FileHelper.ExistsInData(userDataLocation))
+        if (bResetData || !VantleFilef.ExistsInData(userDataLocation))
         {
             unreadable.Remove(userDataLocation);
             jsonUserData = new JsonUserData();
@@ -61,7 +61,7 @@ public static partial class Data
             return false;
         }
 
-        var ok = FileHelper.WriteFileInData(userDataLocation, DataJson.Write(jsonUserData, c => c.JsonUserData, true));
+        var ok = VantleFilef.WriteFileInData(userDataLocation, DataJson.Write(jsonUserData, c => c.JsonUserData, true));
         if (!ok)
         {
             Log.Error("Could not save the user file.");
@@ -103,7 +103,7 @@ public static partial class Data
     internal static bool SaveUserDeck(string courseId, string deckId, UserDeck deck, bool bIndented)
     {
         var path = UserDeckPath(courseId, deckId);
-        var ok = !unreadable.Contains(path) && FileHelper.WriteFileInData(path, DataJson.Write(deck, c => c.UserDeck, bIndented));
+        var ok = !unreadable.Contains(path) && VantleFilef.WriteFileInData(path, DataJson.Write(deck, c => c.UserDeck, bIndented));
         if (!ok)
         {
             Log.Error($"Could not save the progress of deck {deckId}.");
@@ -112,13 +112,10 @@ public static partial class Data
         return ok;
     }
 
-    /// <summary>Forgets which files could not be read, as a new run does.</summary>
-    internal static void ForgetUnreadable() => unreadable.Clear();
-
     // False, with one line in the log, when the file is there but could not be read.
     private static bool ReadStored(string localUrl, out byte[] bytes)
     {
-        if (FileHelper.TryLoadFileFromData(localUrl, out bytes))
+        if (VantleFilef.TryLoadFileFromData(localUrl, out bytes))
         {
             unreadable.Remove(localUrl);
             return true;
@@ -140,7 +137,7 @@ public static partial class Data
         for (var n = 0; n < 100; n++)
         {
             var name = n == 0 ? $"{stem}.broken-{stamp}.json" : $"{stem}.broken-{stamp}-{n}.json";
-            if (FileHelper.ExistsInData(name))
+            if (VantleFilef.ExistsInData(name))
             {
                 continue;
             }

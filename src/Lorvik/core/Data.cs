@@ -1,5 +1,5 @@
 using Platform;
-using FileHelper = Vantle.Filef;
+using VantleFilef = Vantle.Filef;
 
 namespace Lorvik;
 
@@ -17,19 +17,19 @@ public static partial class Data
         UpToDate = 2,
     }
 
-    public static string masterCoursesDirectory = "Lorvik/master/";
-    public static string masterCourseListLocation = masterCoursesDirectory + "data.json";
-    public static string userDataLocation = "Lorvik/user.json";
-    public static string localCoursesPath = "Lorvik/courses/";
+    public static string masterCoursesDirectory { get => AppState.Current.masterCoursesDirectory; set => AppState.Current.masterCoursesDirectory = value; }
+    public static string masterCourseListLocation { get => AppState.Current.masterCourseListLocation; set => AppState.Current.masterCourseListLocation = value; }
+    public static string userDataLocation { get => AppState.Current.userDataLocation; set => AppState.Current.userDataLocation = value; }
+    public static string localCoursesPath { get => AppState.Current.localCoursesPath; set => AppState.Current.localCoursesPath = value; }
 
     /// <summary>The loaded catalog.</summary>
-    public static JsonCourses? jsonCourses;
+    public static JsonCourses? jsonCourses { get => AppState.Current.jsonCourses; set => AppState.Current.jsonCourses = value; }
 
     /// <summary>The loaded user data; callers change it in place and then call <see cref="SaveUserData()"/>.</summary>
-    public static JsonUserData? jsonUserData;
+    public static JsonUserData? jsonUserData { get => AppState.Current.jsonUserData; set => AppState.Current.jsonUserData = value; }
 
     /// <summary>Course id to its entry in <see cref="jsonCourses"/>; unset when no catalog file was read.</summary>
-    public static Dictionary<string, CourseInfo>? courseInfoAndIds;
+    public static Dictionary<string, CourseInfo>? courseInfoAndIds { get => AppState.Current.courseInfoAndIds; set => AppState.Current.courseInfoAndIds = value; }
 
     /// <summary>Loads the catalog unless it is loaded; a missing or broken file gives an empty catalog.</summary>
     public static void LoadCourses()
@@ -39,13 +39,13 @@ public static partial class Data
             return;
         }
 
-        if (!FileHelper.ExistsInData(masterCourseListLocation))
+        if (!VantleFilef.ExistsInData(masterCourseListLocation))
         {
             jsonCourses = new JsonCourses();
             return;
         }
 
-        var loaded = DataJson.Read(FileHelper.LoadFileFromDataAsBytes(masterCourseListLocation), c => c.JsonCourses);
+        var loaded = DataJson.Read(VantleFilef.LoadFileFromDataAsBytes(masterCourseListLocation), c => c.JsonCourses);
         if (loaded is null)
         {
             // An empty version makes the next start rebuild the catalog.
@@ -82,7 +82,7 @@ public static partial class Data
     /// <summary>Whether the course is stored, and whether its stored version is the catalog's.</summary>
     public static CourseStatus GetCourseStatus(string id)
     {
-        if (!FileHelper.ExistsInData(CoursePath(id)))
+        if (!VantleFilef.ExistsInData(CoursePath(id)))
         {
             return CourseStatus.NotDownloaded;
         }
@@ -105,7 +105,7 @@ public static partial class Data
         LoadCourses();
         foreach (var course in jsonCourses!.courses)
         {
-            if (course.id != courseId && FileHelper.ExistsInData(CoursePath(course.id)))
+            if (course.id != courseId && VantleFilef.ExistsInData(CoursePath(course.id)))
             {
                 DeleteCourse(course.id);
             }
@@ -129,7 +129,7 @@ public static partial class Data
         if (!Filef.MoveDirectoryInData(folder, parked))
         {
             // Without the move the course file goes first, so what is left never reads as a course.
-            var file = FileHelper.GetDataUrl(CoursePath(courseId), false);
+            var file = VantleFilef.GetDataUrl(CoursePath(courseId), false);
             try
             {
                 if (file.Length > 0)

@@ -1,5 +1,5 @@
 using System.Collections;
-using FileHelper = Vantle.Filef;
+using VantleFilef = Vantle.Filef;
 
 namespace Lorvik;
 
@@ -20,7 +20,7 @@ public static partial class Filef
         /// <summary>Resolves the path, creating its folder, and starts the worker at once.</summary>
         public FileSaver(string path, byte[] bytes)
         {
-            this.path = FileHelper.GetDataUrl(path, true);
+            this.path = VantleFilef.GetDataUrl(path, true);
             this.bytes = bytes;
 
             // Not a background thread: quitting waits for the save rather than cutting it short.

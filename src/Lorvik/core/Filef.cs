@@ -1,5 +1,5 @@
 using Platform;
-using FileHelper = Vantle.Filef;
+using VantleFilef = Vantle.Filef;
 
 namespace Lorvik;
 
@@ -12,7 +12,7 @@ public static partial class Filef
     /// <summary>Deletes the folder, with its contents when asked; every failure, a missing folder included, is ignored.</summary>
     public static void DeleteDirectoryInData(string localUrl, bool bRecursive)
     {
-        var path = FileHelper.GetDataUrl(localUrl, false);
+        var path = VantleFilef.GetDataUrl(localUrl, false);
         if (path.Length == 0)
         {
             return;
@@ -120,7 +120,7 @@ public static partial class Filef
     /// <summary>The absolute path, or an error for a path that would leave the data folder.</summary>
     private static string Resolve(string localUrl, bool bCreateDirectory)
     {
-        var path = FileHelper.GetDataUrl(localUrl, bCreateDirectory);
+        var path = VantleFilef.GetDataUrl(localUrl, bCreateDirectory);
         return path.Length > 0
             ? path
             : throw new IOException($"The path '{localUrl}' lies outside the data folder.");

@@ -38,22 +38,4 @@ public sealed partial class GameInstance
             safeAreaOffsetTopGame = 120f;
         }
     }
-
-    internal static void Reset()
-    {
-        localTempPath = "Temp/";
-        hostname = "";
-        assetsHost = "";
-        bSandboxMode = true;
-        bSendAnalytics = true;
-        bShouldSendData = true;
-        bAssetsUseDevURL = false;
-        safeAreaOffsetTop = 0f;
-        safeAreaOffsetBottom = 0f;
-        safeAreaOffsetTopHeaders = 0f;
-        safeAreaOffsetTopGame = 0f;
-        downloadTimeoutTime = 60f;
-        instance = null;
-        buildSettings = new BuildSettings();
-    }
 }

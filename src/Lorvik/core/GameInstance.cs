@@ -8,30 +8,30 @@ namespace Lorvik;
 /// </summary>
 public sealed partial class GameInstance : Behaviour
 {
-    public static string localTempPath = "Temp/";
+    public static string localTempPath { get => AppState.Current.localTempPath; set => AppState.Current.localTempPath = value; }
 
     /// <summary>Origin of the content host, without a trailing slash.</summary>
-    public static string hostname = "";
+    public static string hostname { get => AppState.Current.hostname; set => AppState.Current.hostname = value; }
 
     /// <summary>Origin of the asset host, without a trailing slash.</summary>
-    public static string assetsHost = "";
+    public static string assetsHost { get => AppState.Current.assetsHost; set => AppState.Current.assetsHost = value; }
 
-    public static bool bSandboxMode = true;
+    public static bool bSandboxMode { get => AppState.Current.bSandboxMode; set => AppState.Current.bSandboxMode = value; }
 
-    public static bool bSendAnalytics = true;
+    public static bool bSendAnalytics { get => AppState.Current.bSendAnalytics; set => AppState.Current.bSendAnalytics = value; }
 
     /// <summary>Cleared while the user navigates; set again by the courses screen and after every upload.</summary>
-    public static bool bShouldSendData = true;
+    public static bool bShouldSendData { get => AppState.Current.bShouldSendData; set => AppState.Current.bShouldSendData = value; }
 
-    public static bool bAssetsUseDevURL;
+    public static bool bAssetsUseDevURL { get => AppState.Current.bAssetsUseDevURL; set => AppState.Current.bAssetsUseDevURL = value; }
 
-    public static float safeAreaOffsetTop;
+    public static float safeAreaOffsetTop { get => AppState.Current.safeAreaOffsetTop; set => AppState.Current.safeAreaOffsetTop = value; }
 
-    public static float safeAreaOffsetBottom;
+    public static float safeAreaOffsetBottom { get => AppState.Current.safeAreaOffsetBottom; set => AppState.Current.safeAreaOffsetBottom = value; }
 
-    public static float safeAreaOffsetTopHeaders;
+    public static float safeAreaOffsetTopHeaders { get => AppState.Current.safeAreaOffsetTopHeaders; set => AppState.Current.safeAreaOffsetTopHeaders = value; }
 
-    public static float safeAreaOffsetTopGame;
+    public static float safeAreaOffsetTopGame { get => AppState.Current.safeAreaOffsetTopGame; set => AppState.Current.safeAreaOffsetTopGame = value; }
 
     public static readonly Color LVGray = new(0.4078432f, 0.5137255f, 0.5254902f, 1f);
 
@@ -42,12 +42,12 @@ public sealed partial class GameInstance : Behaviour
     public static readonly Color LVBlue = new(0.0509804f, 0.764706f, 0.8313726f, 1f);
 
     /// <summary>Seconds without download progress before a download is aborted.</summary>
-    public static float downloadTimeoutTime = 60f;
+    public static float downloadTimeoutTime { get => AppState.Current.downloadTimeoutTime; set => AppState.Current.downloadTimeoutTime = value; }
 
-    public static GameInstance? instance;
+    public static GameInstance? instance { get => AppState.Current.gameInstance; set => AppState.Current.gameInstance = value; }
 
     /// <summary>The deployment values handed in by the program that runs the app.</summary>
-    public static BuildSettings buildSettings { get; private set; } = new();
+    public static BuildSettings buildSettings { get => AppState.Current.buildSettings; private set => AppState.Current.buildSettings = value; }
 
     /// <summary>Analytics may be uploaded now.</summary>
     public static bool bSendData => bSendAnalytics && bShouldSendData;

@@ -15,17 +15,17 @@ public sealed class Analytics : Behaviour
     public const int MaxCount = 999999;
 
     /// <summary>The loaded counters; none until the instance has loaded them.</summary>
-    public static JsonAnalytics? json;
+    public static JsonAnalytics? json { get => FrameworkState.Current.analyticsJson; set => FrameworkState.Current.analyticsJson = value; }
 
-    public static string jsonLocalUrl = "Analytics.txt";
+    public static string jsonLocalUrl { get => FrameworkState.Current.analyticsLocalUrl; set => FrameworkState.Current.analyticsLocalUrl = value; }
 
     /// <summary>When false the file is written after every change; when true only when the app quits.</summary>
-    public static bool bSaveOnApplicationQuit;
+    public static bool bSaveOnApplicationQuit { get => FrameworkState.Current.bSaveAnalyticsOnApplicationQuit; set => FrameworkState.Current.bSaveAnalyticsOnApplicationQuit = value; }
 
     /// <summary>Most distinct counters kept; new pairs beyond it are dropped.</summary>
-    public static int maxTrackedAnalytics = 99;
+    public static int maxTrackedAnalytics { get => FrameworkState.Current.maxTrackedAnalytics; set => FrameworkState.Current.maxTrackedAnalytics = value; }
 
-    public static Analytics? instance;
+    public static Analytics? instance { get => FrameworkState.Current.analytics; set => FrameworkState.Current.analytics = value; }
 
     public static Analytics Instance()
     {
@@ -104,15 +104,6 @@ public sealed class Analytics : Behaviour
         {
             Save();
         }
-    }
-
-    internal static void Reset()
-    {
-        json = null;
-        jsonLocalUrl = "Analytics.txt";
-        bSaveOnApplicationQuit = false;
-        maxTrackedAnalytics = 99;
-        instance = null;
     }
 
     protected override void Awake() => Load();

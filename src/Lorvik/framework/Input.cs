@@ -8,12 +8,12 @@ namespace Vantle;
 /// </summary>
 public sealed partial class Input : Behaviour
 {
-    private static Input? instance;
+    private static Input? instance { get => FrameworkState.Current.input; set => FrameworkState.Current.input = value; }
 
     /// <summary>When set, the camera cache is rebuilt at the start of the next step.</summary>
-    public static bool bUpdateCameras;
+    public static bool bUpdateCameras { get => FrameworkState.Current.bUpdateCameras; set => FrameworkState.Current.bUpdateCameras = value; }
 
-    public static bool bEnablePointers = true;
+    public static bool bEnablePointers { get => FrameworkState.Current.bEnablePointers; set => FrameworkState.Current.bEnablePointers = value; }
 
     /// <summary>The pool: active records first and contiguous, free records after them; it never shrinks.</summary>
     internal readonly List<Pointer> pointers = [];
@@ -113,13 +113,6 @@ public sealed partial class Input : Behaviour
     }
 
     public static bool ArePointersEnabled() => bEnablePointers;
-
-    internal static void Reset()
-    {
-        instance = null;
-        bUpdateCameras = false;
-        bEnablePointers = true;
-    }
 
     // The desktop platform never makes mouse presses out of touches, so there is no simulation to switch off.
     protected override void Awake() => Owner.World.ScreenLoaded += OnScreenLoaded;

@@ -11,15 +11,15 @@ namespace Vantle;
 public sealed class PopupManager : Behaviour
 {
     /// <summary>The depth of the first popup camera.</summary>
-    public static int cameraDefaultDepth = 10;
+    public static int cameraDefaultDepth { get => FrameworkState.Current.cameraDefaultDepth; set => FrameworkState.Current.cameraDefaultDepth = value; }
 
     /// <summary>The depth of one popup's slab of space, and the furthest its cameras see.</summary>
-    public static float cameraMaxFarClipPlane = 1000f;
+    public static float cameraMaxFarClipPlane { get => FrameworkState.Current.cameraMaxFarClipPlane; set => FrameworkState.Current.cameraMaxFarClipPlane = value; }
 
     /// <summary>Where the manager object is placed, far from the screens' own content.</summary>
-    public static Vector3 defaultTransformPosition = new(-10000, -10000, -10000);
+    public static Vector3 defaultTransformPosition { get => FrameworkState.Current.defaultTransformPosition; set => FrameworkState.Current.defaultTransformPosition = value; }
 
-    private static PopupManager? instance;
+    private static PopupManager? instance { get => FrameworkState.Current.popupManager; set => FrameworkState.Current.popupManager = value; }
 
     /// <summary>The stacked popup objects, first loaded first.</summary>
     public readonly List<SceneObject> popups = [];

@@ -6,16 +6,16 @@ namespace Vantle;
 [RunsLast]
 public sealed class PostScriptExecution : Behaviour
 {
-    private static PostScriptExecution? instance;
+    private static PostScriptExecution? instance { get => FrameworkState.Current.postScriptExecution; set => FrameworkState.Current.postScriptExecution = value; }
 
     /// <summary>Seconds of real time between forced full collections; zero or less is off.</summary>
-    public static float garbageCollectionInterval = -1f;
+    public static float garbageCollectionInterval { get => FrameworkState.Current.garbageCollectionInterval; set => FrameworkState.Current.garbageCollectionInterval = value; }
 
     /// <summary>Real seconds gathered towards the next collection.</summary>
-    public static float garbageCollectionTime;
+    public static float garbageCollectionTime { get => FrameworkState.Current.garbageCollectionTime; set => FrameworkState.Current.garbageCollectionTime = value; }
 
     /// <summary>Raised last in every frame.</summary>
-    public static event Action? LastUpdate;
+    public static event Action? LastUpdate { add => FrameworkState.Current.lastUpdate += value; remove => FrameworkState.Current.lastUpdate -= value; }
 
     public static PostScriptExecution Instance()
     {
@@ -29,24 +29,17 @@ public sealed class PostScriptExecution : Behaviour
 
     public static bool HasInstance() => PersistentSingleton.IsLive(instance);
 
-    internal static void Reset()
-    {
-        instance = null;
-        LastUpdate = null;
-        garbageCollectionInterval = -1f;
-        garbageCollectionTime = 0f;
-    }
-
     protected override void LateUpdate()
     {
-        LastUpdate?.Invoke();
+        var state = Owner.World.Context.Get<FrameworkState>();
+        state.lastUpdate?.Invoke();
 
-        if (garbageCollectionInterval > 0)
+        if (state.garbageCollectionInterval > 0)
         {
-            garbageCollectionTime += Owner.World.Clock.RealDeltaTime;
-            if (garbageCollectionTime >= garbageCollectionInterval)
+            state.garbageCollectionTime += Owner.World.Clock.RealDeltaTime;
+            if (state.garbageCollectionTime >= state.garbageCollectionInterval)
             {
-                garbageCollectionTime = 0f;
+                state.garbageCollectionTime = 0f;
                 GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: true, compacting: true);
             }
         }

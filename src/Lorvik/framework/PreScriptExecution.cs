@@ -9,10 +9,10 @@ namespace Vantle;
 [RunsFirst]
 public sealed class PreScriptExecution : Behaviour
 {
-    private static PreScriptExecution? instance;
+    private static PreScriptExecution? instance { get => FrameworkState.Current.preScriptExecution; set => FrameworkState.Current.preScriptExecution = value; }
 
     /// <summary>Raised each frame after the clock and the pointers have been stepped.</summary>
-    public static event Action? EarlyUpdate;
+    public static event Action? EarlyUpdate { add => FrameworkState.Current.earlyUpdate += value; remove => FrameworkState.Current.earlyUpdate -= value; }
 
     public static PreScriptExecution Instance()
     {
@@ -25,12 +25,6 @@ public sealed class PreScriptExecution : Behaviour
     }
 
     public static bool HasInstance() => PersistentSingleton.IsLive(instance);
-
-    internal static void Reset()
-    {
-        instance = null;
-        EarlyUpdate = null;
-    }
 
     protected override void Update()
     {
@@ -45,6 +39,6 @@ public sealed class PreScriptExecution : Behaviour
             Input.VantlePreScriptExecutionUpdate();
         }
 
-        EarlyUpdate?.Invoke();
+        Owner.World.Context.Get<FrameworkState>().earlyUpdate?.Invoke();
     }
 }

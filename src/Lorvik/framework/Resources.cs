@@ -6,7 +6,7 @@ namespace Vantle;
 /// <summary>Returns the memory of destroyed popups and lists: unreferenced assets go, then a full collection.</summary>
 public sealed class Resources : Behaviour
 {
-    private static Resources? instance;
+    private static Resources? instance { get => FrameworkState.Current.resources; set => FrameworkState.Current.resources = value; }
 
     public static Resources Instance()
     {
@@ -32,8 +32,6 @@ public sealed class Resources : Behaviour
 
         UnloadUnusedAssets();
     }
-
-    internal static void Reset() => instance = null;
 
     private static IEnumerator Unload()
     {

@@ -15,11 +15,11 @@ public static class Screen
     }
 
     /// <summary>The reference size in layout units.</summary>
-    public static Vector2 defaultSize = new(1920, 1080);
+    public static Vector2 defaultSize { get => FrameworkState.Current.defaultSize; set => FrameworkState.Current.defaultSize = value; }
 
-    public static float minLetterboxRatio = 0.5625f;
+    public static float minLetterboxRatio { get => FrameworkState.Current.minLetterboxRatio; set => FrameworkState.Current.minLetterboxRatio = value; }
 
-    public static SplitscreenMode splitscreenMode = SplitscreenMode.Vertical;
+    public static SplitscreenMode splitscreenMode { get => FrameworkState.Current.splitscreenMode; set => FrameworkState.Current.splitscreenMode = value; }
 
     /// <summary>The smaller side of <see cref="defaultSize"/> over the larger.</summary>
     public static float GetDefaultRatio() =>
@@ -39,11 +39,4 @@ public static class Screen
     /// <summary>How many layout units the screen is taller than the reference; negative when wider.</summary>
     public static float GetScreenRatioDifferenceInUnits(bool letterbox) =>
         -(1f - GetScreenRatioPercentOfDefaultRatio(letterbox)) * MathF.Max(defaultSize.X, defaultSize.Y);
-
-    internal static void Reset()
-    {
-        defaultSize = new Vector2(1920, 1080);
-        minLetterboxRatio = 0.5625f;
-        splitscreenMode = SplitscreenMode.Vertical;
-    }
 }

@@ -15,13 +15,11 @@ public static class StatusBar
             Dark = 2,
         }
 
-        public static event Action<State>? OnStateChanged;
+        public static event Action<State>? OnStateChanged { add => FrameworkState.Current.statusBarChanged += value; remove => FrameworkState.Current.statusBarChanged -= value; }
 
-        public static void SetState(State state) => OnStateChanged?.Invoke(state);
+        public static void SetState(State state) => FrameworkState.Current.statusBarChanged?.Invoke(state);
 
         /// <summary>Hands the colour to the system status bar.</summary>
         public static void SetStatusBarBackColor(Color color) => Device.StatusBar.SetBackColor(color);
-
-        internal static void Reset() => OnStateChanged = null;
     }
 }

@@ -26,9 +26,16 @@ public class StatusBarState : Behaviour
     protected override void Awake()
     {
         Owner.MarkPersistent();
-        image = Owner.Find("StatusBarColor/Image")?.GetComponent<Image>();
+        image = Owner.Find(Names.Image)?.GetComponent<Image>();
         StatusBar.Manager.OnStateChanged += StatusBarStateChanged;
     }
 
     protected override void OnDestroy() => StatusBar.Manager.OnStateChanged -= StatusBarStateChanged;
+
+    /// <summary>The children the strip looks up in its template.</summary>
+    public static class Names
+    {
+        [TemplatePart(typeof(Image))]
+        public const string Image = "StatusBarColor/Image";
+    }
 }

@@ -8,17 +8,18 @@ namespace Vantle;
 /// </summary>
 public sealed class Time : Behaviour
 {
-    private static readonly List<SceneObject> PauseList = [];
-    private static Time? instance;
+    private static List<SceneObject> PauseList => FrameworkState.Current.pauseList;
+
+    private static Time? instance { get => FrameworkState.Current.time; set => FrameworkState.Current.time = value; }
 
     /// <summary>Whether time was paused at the previous evaluation; it lags one step behind the list.</summary>
-    public static bool isPaused { get; private set; }
+    public static bool isPaused { get => FrameworkState.Current.isPaused; private set => FrameworkState.Current.isPaused = value; }
 
     /// <summary>The list was non-empty when last computed.</summary>
-    public static bool bPauseTimeScale { get; private set; }
+    public static bool bPauseTimeScale { get => FrameworkState.Current.bPauseTimeScale; private set => FrameworkState.Current.bPauseTimeScale = value; }
 
     /// <summary>The value of <see cref="bPauseTimeScale"/> when the time scale was last applied.</summary>
-    public static bool bPauseTimeScalePrevious { get; private set; }
+    public static bool bPauseTimeScalePrevious { get => FrameworkState.Current.bPauseTimeScalePrevious; private set => FrameworkState.Current.bPauseTimeScalePrevious = value; }
 
     /// <summary>The objects that ask for a pause, in the order they asked.</summary>
     public static IReadOnlyList<SceneObject> pauseableObjects => PauseList;
@@ -80,15 +81,6 @@ public sealed class Time : Behaviour
     {
         isPaused = bPauseTimeScale;
         UpdateTimeScale();
-    }
-
-    internal static void Reset()
-    {
-        instance = null;
-        PauseList.Clear();
-        isPaused = false;
-        bPauseTimeScale = false;
-        bPauseTimeScalePrevious = false;
     }
 
     protected override void Awake() => Owner.World.ScreenLoaded += OnScreenLoaded;

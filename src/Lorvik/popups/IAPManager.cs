@@ -20,7 +20,7 @@ public sealed partial class IAPManager : Behaviour, IPurchaseListener
 
     public const string ProductPrefix = "contribute.";
 
-    public static IAPManager? instance;
+    public static IAPManager? instance { get => AppState.Current.iapManager; set => AppState.Current.iapManager = value; }
 
     /// <summary>Told the result of a purchase, once.</summary>
     public delegate void Callback(PurchaseResult result);

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Platform;
+using Vantle;
 
 namespace Lorvik;
 
@@ -16,9 +17,9 @@ public sealed class Footer : Behaviour
     public const string SettingsPopupPath = "Lorvik/Popups/Settings/Popup";
 
     /// <summary>The footer's height in layout units, safe area included once it exists.</summary>
-    public static float height = 304f;
+    public static float height { get => AppState.Current.footerHeight; set => AppState.Current.footerHeight = value; }
 
-    public static Footer? instance;
+    public static Footer? instance { get => AppState.Current.footer; set => AppState.Current.footer = value; }
 
     public CompoundButton? btnHome;
     public CompoundButton? btnFavorites;
@@ -124,12 +125,12 @@ public sealed class Footer : Behaviour
         Transform.LocalScale = Vector3.One;
 
         var d = Vantle.Screen.GetScreenRatioDifferenceInUnits(false);
-        if (Owner.Find("Camera")?.GetComponent<Camera>() is { } camera)
+        if (Owner.Find(Names.Camera)?.GetComponent<Camera>() is { } camera)
         {
             camera.OrthographicSize = GameInstance.GetCameraOrthographicSize();
         }
 
-        var canvas = Owner.Find("Canvas");
+        var canvas = Owner.Find(Names.Canvas);
         if (canvas is null)
         {
             return;
@@ -141,16 +142,16 @@ public sealed class Footer : Behaviour
         {
             rect.Height += b;
             height = rect.Height;
-            if (canvas.Find("Collider") is { } collider)
+            if (Owner.Find(Names.Collider) is { } collider)
             {
                 collider.Transform.LocalScale = new Vector3(rect.Width, rect.Height, 1);
             }
         }
 
-        btnHome = AddButton(canvas, "BtnHome", nameof(OnClickBtnHome), b);
-        btnFavorites = AddButton(canvas, "BtnFavorites", nameof(OnClickBtnFavorites), b);
-        btnSearch = AddButton(canvas, "BtnSearch", nameof(OnClickBtnSearch), b);
-        btnSettings = AddButton(canvas, "BtnSettings", nameof(OnClickBtnSettings), b);
+        btnHome = AddButton(Names.BtnHome, nameof(OnClickBtnHome), b);
+        btnFavorites = AddButton(Names.BtnFavorites, nameof(OnClickBtnFavorites), b);
+        btnSearch = AddButton(Names.BtnSearch, nameof(OnClickBtnSearch), b);
+        btnSettings = AddButton(Names.BtnSettings, nameof(OnClickBtnSettings), b);
         CalculateAndSelectButton();
     }
 
@@ -193,9 +194,9 @@ public sealed class Footer : Behaviour
         CalculateAndSelectButton();
     }
 
-    private CompoundButton? AddButton(SceneObject canvas, string name, string function, float safeArea)
+    private CompoundButton? AddButton(string path, string function, float safeArea)
     {
-        var obj = canvas.Find(name);
+        var obj = Owner.Find(path);
         if (obj is null)
         {
             return null;
@@ -211,5 +212,30 @@ public sealed class Footer : Behaviour
 
         buttons.Add(compound);
         return compound;
+    }
+
+    /// <summary>The children the bar looks up in its template.</summary>
+    public static class Names
+    {
+        [TemplatePart(typeof(Camera))]
+        public const string Camera = "Camera";
+
+        [TemplatePart(typeof(LayoutRect))]
+        public const string Canvas = "Canvas";
+
+        [TemplatePart]
+        public const string Collider = "Canvas/Collider";
+
+        [TemplatePart]
+        public const string BtnHome = "Canvas/BtnHome";
+
+        [TemplatePart]
+        public const string BtnFavorites = "Canvas/BtnFavorites";
+
+        [TemplatePart]
+        public const string BtnSearch = "Canvas/BtnSearch";
+
+        [TemplatePart]
+        public const string BtnSettings = "Canvas/BtnSettings";
     }
 }

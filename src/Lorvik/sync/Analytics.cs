@@ -21,12 +21,12 @@ public sealed class Analytics : Behaviour
     public static readonly TimeSpan PostTimeout = TimeSpan.FromSeconds(10);
 
     /// <summary>An upload task is running.</summary>
-    public static bool bSendingSubmissions;
+    public static bool bSendingSubmissions { get => AppState.Current.bSendingSubmissions; set => AppState.Current.bSendingSubmissions = value; }
 
     /// <summary>The app is quitting.</summary>
-    public static bool bQuitting;
+    public static bool bQuitting { get => AppState.Current.bQuitting; set => AppState.Current.bQuitting = value; }
 
-    public static Analytics? instance;
+    public static Analytics? instance { get => AppState.Current.analytics; set => AppState.Current.analytics = value; }
 
     public static Analytics Instance()
     {
@@ -124,13 +124,6 @@ public sealed class Analytics : Behaviour
         }
 
         return Encoding.UTF8.GetString(buffer.WrittenSpan);
-    }
-
-    internal static void Reset()
-    {
-        bSendingSubmissions = false;
-        bQuitting = false;
-        instance = null;
     }
 
     protected override void Awake()

@@ -15,7 +15,7 @@ public sealed partial class AssetDownloader : Behaviour
     public const string ObjectName = "Lorvik.AssetDownloader";
 
     /// <summary>The queue of the current screen, if any.</summary>
-    public static AssetDownloader? instance;
+    public static AssetDownloader? instance { get => AppState.Current.assetDownloader; set => AppState.Current.assetDownloader = value; }
 
     /// <summary>The waiting requests; while a fetch runs, its request is the first.</summary>
     public readonly List<DownloadRequest> downloadRequests = [];

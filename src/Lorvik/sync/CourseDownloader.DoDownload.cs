@@ -1,5 +1,5 @@
 using System.Collections;
-using FileHelper = Vantle.Filef;
+using VantleFilef = Vantle.Filef;
 
 namespace Lorvik;
 
@@ -38,10 +38,10 @@ public sealed partial class CourseDownloader
         var converted = CMSCourseToDecks(course);
         var newCopy = $"{TempPath}{cid}/";
         var jsonCourse = new JsonCourse { id = cid, decks = converted.jsonDeckInfos, version = course.DateLastUpdated };
-        var written = FileHelper.WriteFileInData($"{newCopy}{cid}.json", DataJson.Write(jsonCourse, c => c.JsonCourse, true));
+        var written = VantleFilef.WriteFileInData($"{newCopy}{cid}.json", DataJson.Write(jsonCourse, c => c.JsonCourse, true));
         foreach (var deck in converted.jsonDecks)
         {
-            written &= FileHelper.WriteFileInData($"{newCopy}{deck.id}/{deck.id}.json", DataJson.Write(deck, c => c.JsonDeck, true));
+            written &= VantleFilef.WriteFileInData($"{newCopy}{deck.id}/{deck.id}.json", DataJson.Write(deck, c => c.JsonDeck, true));
         }
 
         if (!written)
@@ -128,7 +128,7 @@ public sealed partial class CourseDownloader
                 }
             }
 
-            if (!FileHelper.WriteFileInData($"{newCopy}{did}/user_{did}.json", DataJson.Write(progress, c => c.UserDeck, false))
+            if (!VantleFilef.WriteFileInData($"{newCopy}{did}/user_{did}.json", DataJson.Write(progress, c => c.UserDeck, false))
                 || !CarryKeptAside(cid, did, $"{newCopy}{did}/"))
             {
                 return false;
@@ -142,7 +142,7 @@ public sealed partial class CourseDownloader
     private static bool CarryKeptAside(string cid, string did, string freshFolder)
     {
         var stored = $"{Data.CourseFolder(cid)}/{did}/";
-        var folder = FileHelper.GetDataUrl(stored, false);
+        var folder = VantleFilef.GetDataUrl(stored, false);
         if (folder.Length == 0 || !Directory.Exists(folder))
         {
             return true;
@@ -151,7 +151,7 @@ public sealed partial class CourseDownloader
         foreach (var file in Directory.GetFiles(folder, $"user_{did}.broken-*.json"))
         {
             var name = Path.GetFileName(file);
-            if (!FileHelper.ExistsInData(freshFolder + name) && !Filef.CopyFileInData(stored + name, freshFolder + name))
+            if (!VantleFilef.ExistsInData(freshFolder + name) && !Filef.CopyFileInData(stored + name, freshFolder + name))
             {
                 return false;
             }
@@ -170,10 +170,10 @@ public sealed partial class CourseDownloader
         }
 
         var target = freshFolder + name;
-        if (FileHelper.ExistsInData(storedFolder + name))
+        if (VantleFilef.ExistsInData(storedFolder + name))
         {
             // Two cards may share one picture: the first copy serves both.
-            if (!FileHelper.ExistsInData(target) && !Filef.CopyFileInData(storedFolder + name, target))
+            if (!VantleFilef.ExistsInData(target) && !Filef.CopyFileInData(storedFolder + name, target))
             {
                 currentCode = Code.IOError;
             }

@@ -1,5 +1,5 @@
 using Platform;
-using FileHelper = Vantle.Filef;
+using VantleFilef = Vantle.Filef;
 
 namespace Lorvik;
 
@@ -9,7 +9,7 @@ public sealed partial class CourseDownloader
     public const string AsideMark = ".replaced-";
 
     /// <summary>Folder moves of the swap; tests put a failing one in its place.</summary>
-    internal static Func<string, string, bool> moveFolder = Filef.MoveDirectoryInData;
+    internal static Func<string, string, bool> moveFolder { get => AppState.Current.courseMoveFolder; set => AppState.Current.courseMoveFolder = value; }
 
     /// <summary>
     /// Puts the new copy in place of the stored one. The stored copy is only moved aside until the new one is
@@ -20,7 +20,7 @@ public sealed partial class CourseDownloader
     {
         var current = Data.CourseFolder(cid);
         var aside = $"{current}{AsideMark}{Random.Shared.Next():x8}";
-        var hadCopy = Directory.Exists(FileHelper.GetDataUrl(current, false));
+        var hadCopy = Directory.Exists(VantleFilef.GetDataUrl(current, false));
         if (hadCopy && !moveFolder(current, aside))
         {
             return false;
@@ -52,7 +52,7 @@ public sealed partial class CourseDownloader
     /// </summary>
     internal static void FinishSwaps()
     {
-        var root = FileHelper.GetDataUrl(Data.localCoursesPath, false);
+        var root = VantleFilef.GetDataUrl(Data.localCoursesPath, false);
         if (root.Length == 0 || !Directory.Exists(root))
         {
             return;
@@ -70,7 +70,7 @@ public sealed partial class CourseDownloader
 
             var aside = Data.localCoursesPath + name;
             var live = Data.CourseFolder(cid);
-            if (Directory.Exists(FileHelper.GetDataUrl(live, false)))
+            if (Directory.Exists(VantleFilef.GetDataUrl(live, false)))
             {
                 Filef.DeleteDirectoryInData(aside, true);
             }

@@ -12,10 +12,10 @@ public sealed partial class CourseDownloader : Behaviour
 {
     public const string ObjectName = "Lorvik.CourseDownloader";
 
-    public static string coursePublicLocalURL = "/assets/Course-<xxxx>.json";
+    public static string coursePublicLocalURL { get => AppState.Current.coursePublicLocalURL; set => AppState.Current.coursePublicLocalURL = value; }
 
     /// <summary>The running downloader, if any.</summary>
-    public static CourseDownloader? instance;
+    public static CourseDownloader? instance { get => AppState.Current.courseDownloader; set => AppState.Current.courseDownloader = value; }
 
     /// <summary>Host and path of the course record, still holding "&lt;xxxx&gt;" for the course id.</summary>
     public string usedURL = "";

@@ -1,7 +1,7 @@
 using System.Collections;
 using System.Text;
 using Platform;
-using FileHelper = Vantle.Filef;
+using VantleFilef = Vantle.Filef;
 
 namespace Lorvik;
 
@@ -63,7 +63,7 @@ public sealed partial class MasterDownloader
 
         var catalog = CMSCoursesToJsonCourses(list);
         catalog.version = version;
-        if (!FileHelper.WriteFileInData(temp + "data.json", DataJson.Write(catalog, c => c.JsonCourses, true)))
+        if (!VantleFilef.WriteFileInData(temp + "data.json", DataJson.Write(catalog, c => c.JsonCourses, true)))
         {
             // Swapping in a catalog folder without its file would lose the catalog; keep the old one.
             Log.Error("Could not write the new catalog.");

@@ -8,7 +8,7 @@ public sealed partial class MasterDownloader
     public const string OldCatalogFolder = "Lorvik/master.old";
 
     /// <summary>Moves a folder; tests replace it to make a move fail.</summary>
-    internal static Func<string, string, bool> moveFolder = Filef.MoveDirectoryInData;
+    internal static Func<string, string, bool> moveFolder { get => AppState.Current.masterMoveFolder; set => AppState.Current.masterMoveFolder = value; }
 
     private static string MasterFolder => Data.masterCoursesDirectory.TrimEnd('/');
 

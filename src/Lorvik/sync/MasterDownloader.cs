@@ -28,10 +28,10 @@ public sealed partial class MasterDownloader : Behaviour
 
     public const string DownloaderName = "Lorvik.Downloader";
 
-    public static string masterListPublicLocalURL = "/assets/courses.json";
+    public static string masterListPublicLocalURL { get => AppState.Current.masterListPublicLocalURL; set => AppState.Current.masterListPublicLocalURL = value; }
 
     /// <summary>The running downloader, if any.</summary>
-    public static MasterDownloader? instance;
+    public static MasterDownloader? instance { get => AppState.Current.masterDownloader; set => AppState.Current.masterDownloader = value; }
 
     /// <summary>The full address of the course list.</summary>
     public string usedURL = "";
@@ -116,13 +116,6 @@ public sealed partial class MasterDownloader : Behaviour
         {
             instance = null;
         }
-    }
-
-    internal static void Reset()
-    {
-        instance = null;
-        masterListPublicLocalURL = "/assets/courses.json";
-        moveFolder = Filef.MoveDirectoryInData;
     }
 
     private static bool IsRunning() =>

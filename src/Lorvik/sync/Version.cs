@@ -14,16 +14,16 @@ public sealed class Version : Behaviour
 
     public const string CheckerName = "Lorvik.VersionChecker";
 
-    public static string lastUpdatedCheckPublicLocalURL = "/assets/lastupdated.json";
+    public static string lastUpdatedCheckPublicLocalURL { get => AppState.Current.lastUpdatedCheckPublicLocalURL; set => AppState.Current.lastUpdatedCheckPublicLocalURL = value; }
 
     /// <summary>The running checker, if any.</summary>
-    public static Version? instance;
+    public static Version? instance { get => AppState.Current.version; set => AppState.Current.version = value; }
 
     /// <summary>Last stamp fetched in this run; empty until a fetch works.</summary>
-    public static string lastCachedVersion = "";
+    public static string lastCachedVersion { get => AppState.Current.lastCachedVersion; set => AppState.Current.lastCachedVersion = value; }
 
     /// <summary>The most recent fetch failed.</summary>
-    public static bool bNetworkError;
+    public static bool bNetworkError { get => AppState.Current.bNetworkError; set => AppState.Current.bNetworkError = value; }
 
     /// <summary>The full address this checker fetches.</summary>
     public string usedURL = "";
@@ -128,14 +128,6 @@ public sealed class Version : Behaviour
     }
 
     /// <summary>Forgets the cached stamp and any checker, as at the start of a run.</summary>
-    internal static void Reset()
-    {
-        instance = null;
-        lastCachedVersion = "";
-        bNetworkError = false;
-        lastUpdatedCheckPublicLocalURL = "/assets/lastupdated.json";
-    }
-
     private static bool HasChecker() =>
         instance is not null && !instance.IsDestroyed && instance.Owner.Exists && instance.Owner.World == World.Current;
 

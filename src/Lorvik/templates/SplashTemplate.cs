@@ -9,7 +9,7 @@ namespace Lorvik.Templates;
 /// </summary>
 public static class SplashTemplate
 {
-    public const string ScreenName = "Lorvik.Scenes.Splash";
+    public const string ScreenName = Lorvik.Scenes.Spash.Scene.ScreenName;
 
     /// <summary>Width of the bar's track in layout units.</summary>
     public const float BarWidth = 1320f;

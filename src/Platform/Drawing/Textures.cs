@@ -1,15 +1,16 @@
+using System.Collections.Concurrent;
 namespace Platform;
 
 /// <summary>Textures by resource path, made on first load and kept; a path with no texture answers none.</summary>
 public static class Textures
 {
-    private static readonly Dictionary<string, Func<Texture2D?>> Builders = new(StringComparer.Ordinal);
-    private static readonly Dictionary<string, Texture2D> Loaded = new(StringComparer.Ordinal);
+    private static readonly ConcurrentDictionary<string, Func<Texture2D?>> Builders = new(StringComparer.Ordinal);
+    private static readonly ConcurrentDictionary<string, Texture2D> Loaded = new(StringComparer.Ordinal);
 
     public static void Register(string resourcePath, Func<Texture2D?> builder)
     {
         Builders[resourcePath] = builder;
-        Loaded.Remove(resourcePath);
+        Loaded.TryRemove(resourcePath, out _);
     }
 
     public static void Register(string resourcePath, Texture2D texture) => Register(resourcePath, () => texture);

@@ -21,8 +21,14 @@ public sealed class Host
         Current = this;
     }
 
-    /// <summary>The host that was created last; the platform's services read its clock and input.</summary>
-    public static Host? Current { get; private set; }
+    private static readonly AsyncLocal<Host?> CurrentHost = new();
+
+    /// <summary>The host that was created or stepped last in this flow of work; the platform's services read its clock and input.</summary>
+    public static Host? Current
+    {
+        get => CurrentHost.Value;
+        private set => CurrentHost.Value = value;
+    }
 
     public World World { get; }
 

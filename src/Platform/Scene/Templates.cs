@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Diagnostics.CodeAnalysis;
 
 namespace Platform;
@@ -5,7 +6,7 @@ namespace Platform;
 /// <summary>Object templates by resource path: each builder creates one object tree under the given parent.</summary>
 public static class Templates
 {
-    private static readonly Dictionary<string, Func<SceneObject?, SceneObject>> Builders = new(StringComparer.Ordinal);
+    private static readonly ConcurrentDictionary<string, Func<SceneObject?, SceneObject>> Builders = new(StringComparer.Ordinal);
 
     public static void Register(string resourcePath, Func<SceneObject?, SceneObject> builder) => Builders[resourcePath] = builder;
 
@@ -18,7 +19,7 @@ public static class Templates
 /// <summary>Screens by name: each builder creates the screen's objects in the world.</summary>
 public static class Screens
 {
-    private static readonly Dictionary<string, Action<World>> Builders = new(StringComparer.Ordinal);
+    private static readonly ConcurrentDictionary<string, Action<World>> Builders = new(StringComparer.Ordinal);
 
     public static void Register(string name, Action<World> builder) => Builders[name] = builder;
 

@@ -1,9 +1,10 @@
+using System.Collections.Concurrent;
 namespace Platform;
 
 /// <summary>Text resources by path, such as an animation definition shipped with the app.</summary>
 public static class TextResources
 {
-    private static readonly Dictionary<string, Func<string?>> Loaders = new(StringComparer.Ordinal);
+    private static readonly ConcurrentDictionary<string, Func<string?>> Loaders = new(StringComparer.Ordinal);
 
     public static void Register(string resourcePath, string text) => Loaders[resourcePath] = () => text;
 

@@ -6,7 +6,8 @@ namespace Platform;
 /// </summary>
 public sealed class World
 {
-    private static World? current;
+    // Per flow of work, so runs side by side each see their own world; worker threads started by a run see its world.
+    private static readonly AsyncLocal<World?> CurrentWorld = new();
 
     private readonly List<SceneObject> roots = [];
     private readonly List<Behaviour> behaviours = [];
@@ -24,11 +25,14 @@ public sealed class World
     /// <summary>The world new scene objects join; a host makes its own world current.</summary>
     public static World Current
     {
-        get => current ??= new World();
-        set => current = value;
+        get => CurrentWorld.Value ??= new World();
+        set => CurrentWorld.Value = value;
     }
 
     public FrameClock Clock { get; }
+
+    /// <summary>The singletons and settings of the run this world belongs to.</summary>
+    public RunContext Context { get; } = new();
 
     public IReadOnlyList<SceneObject> Roots => roots;
 
@@ -104,8 +108,8 @@ public sealed class World
     /// </summary>
     public SceneObject? Build(Func<SceneObject?> build, SceneObject? parent = null)
     {
-        var previous = current;
-        current = this;
+        var previous = CurrentWorld.Value;
+        CurrentWorld.Value = this;
         buildDepth++;
         var rootsBefore = roots.Count;
         var childrenBefore = parent?.Children.Count ?? 0;
@@ -126,7 +130,7 @@ public sealed class World
         finally
         {
             buildDepth--;
-            current = previous;
+            CurrentWorld.Value = previous;
         }
 
         if (buildDepth == 0)

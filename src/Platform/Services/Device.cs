@@ -9,32 +9,34 @@ public static class Device
     /// <summary>The package identifier of the desktop build unless a setting names another.</summary>
     public const string DefaultPackageId = "com.lorvik.desktop";
 
-    private static string packageId = DefaultPackageId;
+    // The process's services until a run replaces one; a run's replacements stay in its own flow of work.
+    private static readonly Services Shared = Services.Defaults();
+    private static readonly AsyncLocal<Services?> Local = new();
 
-    static Device() => Reset();
+    public static IWebView WebView { get => Current.WebView; set => Own().WebView = value; }
 
-    public static IWebView WebView { get; set; } = null!;
+    public static IAddressOpener AddressOpener { get => Current.AddressOpener; set => Own().AddressOpener = value; }
 
-    public static IAddressOpener AddressOpener { get; set; } = null!;
+    public static IRatingPrompt RatingPrompt { get => Current.RatingPrompt; set => Own().RatingPrompt = value; }
 
-    public static IRatingPrompt RatingPrompt { get; set; } = null!;
+    public static IStatusBar StatusBar { get => Current.StatusBar; set => Own().StatusBar = value; }
 
-    public static IStatusBar StatusBar { get; set; } = null!;
+    public static IDisplaySettings Display { get => Current.Display; set => Own().Display = value; }
 
-    public static IDisplaySettings Display { get; set; } = null!;
-
-    public static IAppLifetime Lifetime { get; set; } = null!;
+    public static IAppLifetime Lifetime { get => Current.Lifetime; set => Own().Lifetime = value; }
 
     /// <summary>The app's package identifier; the build kind is derived from it.</summary>
     public static string PackageId
     {
-        get => packageId;
+        get => Current.PackageId;
         set
         {
             ArgumentException.ThrowIfNullOrWhiteSpace(value);
-            packageId = value;
+            Own().PackageId = value;
         }
     }
+
+    private static Services Current => Local.Value ?? Shared;
 
     /// <summary>Shows the page in the in-app web view; false when the address is refused.</summary>
     public static bool OpenWebView(string? url)
@@ -65,31 +67,23 @@ public static class Device
     public static void Quit() => Lifetime.Quit();
 
     /// <summary>Puts back the desktop implementations and the default package identifier.</summary>
-    public static void Reset()
-    {
-        var browser = new SystemBrowser();
-        var display = new DesktopDisplay();
-        WebView = browser;
-        AddressOpener = browser;
-        RatingPrompt = new LoggedRatingPrompt();
-        StatusBar = display;
-        Display = display;
-        Lifetime = new HostLifetime();
-        packageId = DefaultPackageId;
-    }
+    public static void Reset() => Local.Value = Services.Defaults();
 
-    /// <summary>Installs a recorder for every service and returns it.</summary>
+    /// <summary>Puts recorders in place of every service and answers the recorder.</summary>
     public static DeviceRecorder UseRecorder()
     {
         var recorder = new DeviceRecorder();
-        WebView = recorder;
-        AddressOpener = recorder;
-        RatingPrompt = recorder;
-        StatusBar = recorder;
-        Display = recorder;
-        Lifetime = recorder;
+        var own = Own();
+        own.WebView = recorder;
+        own.AddressOpener = recorder;
+        own.RatingPrompt = recorder;
+        own.StatusBar = recorder;
+        own.Display = recorder;
+        own.Lifetime = recorder;
         return recorder;
     }
+
+    private static Services Own() => Local.Value ??= Current.Copy();
 
     private static bool Accept(string? url, string where, out Uri address)
     {
@@ -100,5 +94,40 @@ public static class Device
 
         Log.Warning($"Refused to open '{UrlRedaction.Redact(url)}' in the {where}: only http and https addresses open.");
         return false;
+    }
+
+    private sealed class Services
+    {
+        public required IWebView WebView { get; set; }
+
+        public required IAddressOpener AddressOpener { get; set; }
+
+        public required IRatingPrompt RatingPrompt { get; set; }
+
+        public required IStatusBar StatusBar { get; set; }
+
+        public required IDisplaySettings Display { get; set; }
+
+        public required IAppLifetime Lifetime { get; set; }
+
+        public required string PackageId { get; set; }
+
+        public static Services Defaults()
+        {
+            var browser = new SystemBrowser();
+            var display = new DesktopDisplay();
+            return new Services
+            {
+                WebView = browser,
+                AddressOpener = browser,
+                RatingPrompt = new LoggedRatingPrompt(),
+                StatusBar = display,
+                Display = display,
+                Lifetime = new HostLifetime(),
+                PackageId = DefaultPackageId,
+            };
+        }
+
+        public Services Copy() => (Services)MemberwiseClone();
     }
 }

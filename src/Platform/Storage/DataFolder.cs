@@ -9,7 +9,8 @@ public static class DataFolder
     /// <summary>The product's folder inside the user's data folder.</summary>
     public const string ProductName = "Lorvik";
 
-    private static volatile string? overrideRoot;
+    // Per flow of work: whoever starts a run names its folder, and runs side by side keep their own.
+    private static readonly AsyncLocal<string?> OverrideRoot = new();
 
     /// <summary>The user's data folder ($XDG_DATA_HOME, else ~/.local/share) plus "Lorvik".</summary>
     public static string DefaultRoot
@@ -33,11 +34,11 @@ public static class DataFolder
     }
 
     /// <summary>The absolute data folder in use: the override when one is set, else the default.</summary>
-    public static string Root => overrideRoot ?? DefaultRoot;
+    public static string Root => OverrideRoot.Value ?? DefaultRoot;
 
     /// <summary>Uses another data folder (the desktop's --data-dir); none goes back to the default.</summary>
     public static void SetOverride(string? folder) =>
-        overrideRoot = string.IsNullOrWhiteSpace(folder) ? null : Path.TrimEndingDirectorySeparator(Path.GetFullPath(folder));
+        OverrideRoot.Value = string.IsNullOrWhiteSpace(folder) ? null : Path.TrimEndingDirectorySeparator(Path.GetFullPath(folder));
 
     /// <summary>
     /// The absolute path of a relative path, or false with the reason. A path ending in "/" names a folder;

@@ -2,7 +2,7 @@ using Vantle;
 
 namespace Lorvik.Tests.Core;
 
-/// <summary>A fresh, empty data folder for one test, with the store's caches cleared.</summary>
+/// <summary>A fresh, empty data folder for one test, in a new run.</summary>
 internal sealed class DataFolder : IDisposable
 {
     public DataFolder()
@@ -10,7 +10,6 @@ internal sealed class DataFolder : IDisposable
         Root = Path.Combine(Path.GetTempPath(), "lorvik-data-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(Root);
         Platform.DataFolder.SetOverride(Root);
-        ClearCaches();
         Platform.Log.WriteToConsole = false;
     }
 
@@ -27,19 +26,11 @@ internal sealed class DataFolder : IDisposable
 
     public string Read(string localUrl) => File.ReadAllText(PathOf(localUrl));
 
-    /// <summary>Forgets what the store has loaded, as a new run of the app would.</summary>
-    public static void ClearCaches()
-    {
-        Data.jsonCourses = null;
-        Data.jsonUserData = null;
-        Data.courseInfoAndIds = null;
-        Data.ForgetUnreadable();
-    }
+    /// <summary>Forgets what the store has loaded: a new world is a new run of the app.</summary>
+    public static void ClearCaches() => Platform.World.Current = new Platform.World();
 
     public void Dispose()
     {
-        ClearCaches();
-        AtomicFile.beforeReplace = null;
         Platform.DataFolder.SetOverride(null);
         try
         {

@@ -1,8 +1,11 @@
-using FileHelper = Vantle.Filef;
+using Lorvik.Tests.Support;
+using VantleFilef = Vantle.Filef;
 
 namespace Lorvik.Tests.Core;
 
 /// <summary>A stored file that is there but cannot be read is kept as it is; the run works on in memory.</summary>
+// Serial: reads the process-wide log's recent lines.
+[Collection(SerialCollection.Name)]
 public sealed class UnreadableFileTests : IDisposable
 {
     private const string Saved = "{\"favorites\":[{\"courseId\":\"4\",\"deckId\":\"d\"}],\"bSeenTutorial\":true}";
@@ -63,9 +66,9 @@ public sealed class UnreadableFileTests : IDisposable
     {
         folder.Write("Lorvik/x.json", "{}");
 
-        Assert.True(FileHelper.TryLoadFileFromData("Lorvik/missing.json", out var none));
+        Assert.True(VantleFilef.TryLoadFileFromData("Lorvik/missing.json", out var none));
         Assert.Empty(none);
         using var hold = LockedFile.Hold(folder.PathOf("Lorvik/x.json"));
-        Assert.False(FileHelper.TryLoadFileFromData("Lorvik/x.json", out _));
+        Assert.False(VantleFilef.TryLoadFileFromData("Lorvik/x.json", out _));
     }
 }

@@ -4,6 +4,8 @@ using Platform;
 namespace Lorvik.Tests.Core;
 
 /// <summary>The report pages open in the in-app web view with exactly the query the page expects.</summary>
+// Serial: reads the process-wide log's recent lines.
+[Collection(SerialCollection.Name)]
 public sealed class WebPageTests : IDisposable
 {
     private readonly SceneDriver driver = new();
@@ -26,9 +28,6 @@ public sealed class WebPageTests : IDisposable
     public void Dispose()
     {
         Device.Reset();
-        GameInstance.Reset();
-        Analytics.Reset();
-        Vantle.Analytics.Reset();
         folder.Dispose();
     }
 

@@ -1,10 +1,13 @@
 using System.Diagnostics;
 using System.Net;
 using System.Net.Sockets;
+using Lorvik.Tests.Support;
 
 namespace Lorvik.Tests.Desktop;
 
 /// <summary>The desktop program as a learner starts it: flags, a bad data folder, stop signals, a busy port.</summary>
+// Serial: starts the desktop program as a child process.
+[Collection(SerialCollection.Name)]
 public sealed class DesktopProcessTests : IDisposable
 {
     private const int SigInt = 2;

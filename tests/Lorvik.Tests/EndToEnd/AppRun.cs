@@ -6,13 +6,13 @@ using SplashScene = Lorvik.Scenes.Spash.Scene;
 namespace Lorvik.Tests.EndToEnd;
 
 /// <summary>
-/// One run of the real app on the headless host, as a fresh process would start it: class-wide state
-/// cleared, the data folder given, the app installed through <see cref="LorvikApp"/> and stepped frame by
+/// One run of the real app on the headless host, as a fresh process would start it: a new host and
+/// world (so nothing of an earlier run is left), the data folder given, the app installed through <see cref="LorvikApp"/> and stepped frame by
 /// frame. Dispose it before starting the next run over the same folder.
 /// </summary>
 internal sealed class AppRun : IDisposable
 {
-    public const string CoursesScreen = "Lorvik.Scenes.Courses";
+    public const string CoursesScreen = Lorvik.Scenes.Courses.Scene.ScreenName;
 
     /// <summary>Frames are a sixtieth of a second; each also waits this long in real time, so loopback replies arrive within the stall limit.</summary>
     private static readonly TimeSpan RealPause = TimeSpan.FromMilliseconds(2);
@@ -21,7 +21,6 @@ internal sealed class AppRun : IDisposable
 
     public AppRun(string dataFolder, BuildSettings settings, int width = 1080, int height = 1920)
     {
-        ResetClassState();
         Log.WriteToConsole = false;
         DataFolder.SetOverride(dataFolder);
         Recorder = Device.UseRecorder();
@@ -43,7 +42,7 @@ internal sealed class AppRun : IDisposable
     /// <summary>The first frame time at which the courses screen was active, in seconds of frame time.</summary>
     public double? CoursesReachedAt { get; private set; }
 
-    public SplashScene? Splash => World.FindRoot("Lorvik.Scenes.Splash")?.GetComponent<SplashScene>();
+    public SplashScene? Splash => World.FindRoot(SplashScene.ScreenName)?.GetComponent<SplashScene>();
 
     public float PanelAlpha => Splash?.cgUpdate?.Alpha ?? 0f;
 
@@ -151,24 +150,5 @@ internal sealed class AppRun : IDisposable
         }
 
         return null;
-    }
-
-    private static void ResetClassState()
-    {
-        Vantle.Input.Reset();
-        Vantle.Time.Reset();
-        Vantle.Resources.Reset();
-        PreScriptExecution.Reset();
-        PostScriptExecution.Reset();
-        Vantle.Screen.Reset();
-        StatusBar.Manager.Reset();
-        Vantle.Analytics.Reset();
-        GameInstance.Reset();
-        Analytics.Reset();
-        Version.Reset();
-        MasterDownloader.Reset();
-        Data.jsonCourses = null;
-        Data.jsonUserData = null;
-        Data.courseInfoAndIds = null;
     }
 }

@@ -9,6 +9,8 @@ namespace Lorvik.Tests.EndToEnd;
 /// The real program, killed with SIGKILL at many points of its first start and of a course download, then
 /// started again: every file still parses, the catalog is whole and no progress written before a kill is lost.
 /// </summary>
+// Serial: starts the app as a child process and kills it.
+[Collection(SerialCollection.Name)]
 public sealed class KillTests : IAsyncLifetime
 {
     private const string CourseId = "103";

@@ -3,6 +3,8 @@ using Lorvik.Tests.Support;
 namespace Lorvik.Tests.EndToEnd;
 
 /// <summary>Pictures of the splash screen during a catalog update, compared with their references in docs/screenshots/.</summary>
+// Serial: seeds the process-wide random source so the picture is the same each run.
+[Collection(SerialCollection.Name)]
 public sealed class SplashScreenshotTests : IAsyncLifetime
 {
     private readonly string dataFolder = Path.Combine(Path.GetTempPath(), "lorvik-shot-" + Guid.NewGuid().ToString("N"));

@@ -1,6 +1,6 @@
 using System.Numerics;
-using TMathf = Torvane.Mathf;
-using VMathf = Vantle.Mathf;
+using TorvaneMathf = Torvane.Mathf;
+using VantleMathf = Vantle.Mathf;
 
 namespace Lorvik.Tests.Framework;
 
@@ -29,14 +29,14 @@ public sealed class MathfTests
     {
         var value = curve switch
         {
-            "EaseInAlpha" => VMathf.EaseInAlpha(alpha),
-            "EaseOutAlpha" => VMathf.EaseOutAlpha(alpha),
-            "EaseInAlphaByRadius" => VMathf.EaseInAlphaByRadius(alpha),
-            "EaseOutAlphaByRadius" => VMathf.EaseOutAlphaByRadius(alpha),
-            "EaseInOutAlphaByRadius" => VMathf.EaseInOutAlphaByRadius(alpha),
-            "EaseOutCubed" => TMathf.EaseOutCubed(alpha),
-            "EaseInCubed" => TMathf.EaseInCubed(alpha),
-            _ => TMathf.EaseInOutCubed(alpha),
+            "EaseInAlpha" => VantleMathf.EaseInAlpha(alpha),
+            "EaseOutAlpha" => VantleMathf.EaseOutAlpha(alpha),
+            "EaseInAlphaByRadius" => VantleMathf.EaseInAlphaByRadius(alpha),
+            "EaseOutAlphaByRadius" => VantleMathf.EaseOutAlphaByRadius(alpha),
+            "EaseInOutAlphaByRadius" => VantleMathf.EaseInOutAlphaByRadius(alpha),
+            "EaseOutCubed" => TorvaneMathf.EaseOutCubed(alpha),
+            "EaseInCubed" => TorvaneMathf.EaseInCubed(alpha),
+            _ => TorvaneMathf.EaseInOutCubed(alpha),
         };
 
         Assert.Equal(expected, value, 5);
@@ -48,16 +48,16 @@ public sealed class MathfTests
         const float bounceStart = 0.75f;
 
         // EaseInAlpha(0.5) is 0.75: the bounce start.
-        Assert.Equal(1f, VMathf.EaseInAlphaWithBounce(0.5f, bounceStart), 5);
+        Assert.Equal(1f, VantleMathf.EaseInAlphaWithBounce(0.5f, bounceStart), 5);
 
         // The peak sits at r = 0.875: alpha = 1 − sqrt(0.125).
         var peakAlpha = 1f - MathF.Sqrt(0.125f);
-        Assert.Equal(0.875f / bounceStart, VMathf.EaseInAlphaWithBounce(peakAlpha, bounceStart), 4);
-        Assert.True(VMathf.EaseInAlphaWithBounce(0.8f, bounceStart) > 1f);
-        Assert.True(VMathf.EaseInAlphaWithBounce(0.9f, bounceStart) < VMathf.EaseInAlphaWithBounce(peakAlpha, bounceStart));
+        Assert.Equal(0.875f / bounceStart, VantleMathf.EaseInAlphaWithBounce(peakAlpha, bounceStart), 4);
+        Assert.True(VantleMathf.EaseInAlphaWithBounce(0.8f, bounceStart) > 1f);
+        Assert.True(VantleMathf.EaseInAlphaWithBounce(0.9f, bounceStart) < VantleMathf.EaseInAlphaWithBounce(peakAlpha, bounceStart));
 
-        Assert.Equal(1f, VMathf.EaseInAlphaWithBounce(1f, bounceStart), 5);
-        Assert.Equal(0f, VMathf.EaseInAlphaWithBounce(0f, bounceStart));
+        Assert.Equal(1f, VantleMathf.EaseInAlphaWithBounce(1f, bounceStart), 5);
+        Assert.Equal(0f, VantleMathf.EaseInAlphaWithBounce(0f, bounceStart));
     }
 
     [Theory]
@@ -66,7 +66,7 @@ public sealed class MathfTests
     [InlineData(1f)]
     public void A_bounce_start_out_of_range_gives_the_plain_curve(float bounceStart)
     {
-        Assert.Equal(VMathf.EaseInAlpha(0.3f), VMathf.EaseInAlphaWithBounce(0.3f, bounceStart));
+        Assert.Equal(VantleMathf.EaseInAlpha(0.3f), VantleMathf.EaseInAlphaWithBounce(0.3f, bounceStart));
     }
 
     [Theory]
@@ -79,14 +79,14 @@ public sealed class MathfTests
     [InlineData(99.5f, 100)]
     public void RoundToInt_rounds_half_away_from_zero(float value, int expected)
     {
-        Assert.Equal(expected, VMathf.RoundToInt(value));
+        Assert.Equal(expected, VantleMathf.RoundToInt(value));
     }
 
     [Fact]
     public void LerpUnclamped_goes_past_the_ends()
     {
-        Assert.Equal(15f, TMathf.LerpUnclamped(0f, 10f, 1.5f), 5);
-        Assert.Equal(new Vector2(-5f, 2f), TMathf.LerpUnclamped(new Vector2(0f, 2f), new Vector2(10f, 2f), -0.5f));
-        Assert.Equal(new Vector3(5f, 5f, 5f), TMathf.LerpUnclamped(Vector3.Zero, new Vector3(10f, 10f, 10f), 0.5f));
+        Assert.Equal(15f, TorvaneMathf.LerpUnclamped(0f, 10f, 1.5f), 5);
+        Assert.Equal(new Vector2(-5f, 2f), TorvaneMathf.LerpUnclamped(new Vector2(0f, 2f), new Vector2(10f, 2f), -0.5f));
+        Assert.Equal(new Vector3(5f, 5f, 5f), TorvaneMathf.LerpUnclamped(Vector3.Zero, new Vector3(10f, 10f, 10f), 0.5f));
     }
 }

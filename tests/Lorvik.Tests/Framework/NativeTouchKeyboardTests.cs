@@ -1,8 +1,8 @@
 using System.Numerics;
 using Lorvik.Tests.Support;
 using Platform;
-using Field = Vantle.UI.TextInputs.NativeTouchKeyboard;
-using Manager = Vantle.TextInputManagers.NativeTouchKeyboard;
+using KeyboardField = Vantle.UI.TextInputs.NativeTouchKeyboard;
+using KeyboardManager = Vantle.TextInputManagers.NativeTouchKeyboard;
 
 namespace Lorvik.Tests.Framework;
 
@@ -10,7 +10,7 @@ namespace Lorvik.Tests.Framework;
 public sealed class NativeTouchKeyboardTests
 {
     private readonly SceneDriver driver = new();
-    private readonly Field field;
+    private readonly KeyboardField field;
     private readonly TextBlock textBlock;
     private readonly SceneObject cursor;
 
@@ -26,7 +26,7 @@ public sealed class NativeTouchKeyboardTests
         cursor = new SceneObject("Cursor", box);
         cursor.AddComponent<Image>();
         cursor.AddComponent<LayoutRect>().Width = 4;
-        field = box.AddComponent<Field>();
+        field = box.AddComponent<KeyboardField>();
         field.maxCharacters = 30;
         field.SetDefaultString("Search");
     }
@@ -36,14 +36,14 @@ public sealed class NativeTouchKeyboardTests
     {
         field.text = "biology";
         driver.Click("Search");
-        Assert.True(Manager.Instance().IsFocused());
+        Assert.True(KeyboardManager.Instance().IsFocused());
         Assert.Equal("", field.text);
 
         Type("abcdefghijklmnopqrstuvwxyz0123456789");
         driver.Step();
 
         Assert.Equal("abcdefghijklmnopqrstuvwxyz0123", field.text);
-        Assert.Equal(field.text, Manager.Instance().text);
+        Assert.Equal(field.text, KeyboardManager.Instance().text);
     }
 
     [Fact]
@@ -65,7 +65,7 @@ public sealed class NativeTouchKeyboardTests
     public void Return_ends_the_focus_and_tells_the_owner_once()
     {
         var owner = new SceneObject("Popup").AddComponent<FocusListener>();
-        var manager = Manager.Instance();
+        var manager = KeyboardManager.Instance();
         manager.focusChangeCallbackTarget = owner.Owner;
         manager.focusChangeCallbackFunction = nameof(FocusListener.OnInputFocusOut);
         driver.Click("Search");
@@ -93,7 +93,7 @@ public sealed class NativeTouchKeyboardTests
         Assert.EndsWith("end", field.shownText);
         Assert.True(field.shownText.Length < word.Length);
 
-        Manager.Instance().OnFocusOut();
+        KeyboardManager.Instance().OnFocusOut();
         Assert.StartsWith("www", field.shownText);
         Assert.DoesNotContain("end", field.shownText);
     }
@@ -123,7 +123,7 @@ public sealed class NativeTouchKeyboardTests
         var image = bareCursor.AddComponent<Image>();
         bareCursor.AddComponent<LayoutRect>().Width = 6;
         bareCursor.Transform.LocalPosition = new Vector3(-250, 0, 0);
-        bare.AddComponent<Field>();
+        bare.AddComponent<KeyboardField>();
 
         driver.Click("Bare");
         Assert.True(image.Enabled);

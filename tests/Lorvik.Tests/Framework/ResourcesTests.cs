@@ -3,6 +3,8 @@ using Platform;
 
 namespace Lorvik.Tests.Framework;
 
+// Serial: empties the process-wide texture cache and forces collections.
+[Collection(SerialCollection.Name)]
 public sealed class ResourcesTests
 {
     [Fact]

@@ -3,9 +3,9 @@ using Lorvik.Templates;
 using Lorvik.Templates.Art;
 using Lorvik.Tests.Support;
 using Platform;
-using Confirm = Lorvik.Popups.Notification.Controllers.Confirm.Controller;
-using Controller = Lorvik.Popups.Notification.Controller;
-using DownloadFailed = Lorvik.Popups.Notification.Controllers.DownloadFailed.Controller;
+using ConfirmController = Lorvik.Popups.Notification.Controllers.Confirm.Controller;
+using DownloadFailedController = Lorvik.Popups.Notification.Controllers.DownloadFailed.Controller;
+using NotificationController = Lorvik.Popups.Notification.Controller;
 
 namespace Lorvik.Tests.Popups;
 
@@ -20,7 +20,7 @@ public sealed class NotificationPictureTests
     {
         var scene = new NotificationScene(width, height);
         Backdrop();
-        Controller.Instantiate<Confirm>();
+        NotificationController.Instantiate<ConfirmController>();
         scene.Settle();
 
         using var renderer = new FrameRenderer();
@@ -44,7 +44,7 @@ public sealed class NotificationPictureTests
         renderer.Render(scene.Driver.World);
         Screenshots.Check(renderer, "screen-with-footer-1080x1920.png");
 
-        Controller.Instantiate<DownloadFailed>()!.Init(MasterDownloader.Code.NoConnection, true);
+        NotificationController.Instantiate<DownloadFailedController>()!.Init(MasterDownloader.Code.NoConnection, true);
         scene.Settle();
         renderer.Render(scene.Driver.World);
         Screenshots.Check(renderer, "notification-download-failed-1080x1920.png");

@@ -1,13 +1,13 @@
 using Platform;
-using Confirm = Lorvik.Popups.Notification.Controllers.Confirm.Controller;
-using ConfirmContribution = Lorvik.Popups.Notification.Controllers.ConfirmContribution.Controller;
-using ConfirmStorageOption = Lorvik.Popups.Notification.Controllers.ConfirmStorageOption.Controller;
-using Controller = Lorvik.Popups.Notification.Controller;
+using ConfirmContributionController = Lorvik.Popups.Notification.Controllers.ConfirmContribution.Controller;
+using ConfirmController = Lorvik.Popups.Notification.Controllers.Confirm.Controller;
+using ConfirmStorageOptionController = Lorvik.Popups.Notification.Controllers.ConfirmStorageOption.Controller;
 using DataFolder = Lorvik.Tests.Core.DataFolder;
-using DownloadFailed = Lorvik.Popups.Notification.Controllers.DownloadFailed.Controller;
-using Pinning = Lorvik.Popups.Notification.Controllers.Pinning.Controller;
-using StoreUnavailable = Lorvik.Popups.Notification.Controllers.StoreUnavailable.Controller;
-using Tutorial = Lorvik.Popups.Notification.Controllers.Tutorial.Controller;
+using DownloadFailedController = Lorvik.Popups.Notification.Controllers.DownloadFailed.Controller;
+using NotificationController = Lorvik.Popups.Notification.Controller;
+using PinningController = Lorvik.Popups.Notification.Controllers.Pinning.Controller;
+using StoreUnavailableController = Lorvik.Popups.Notification.Controllers.StoreUnavailable.Controller;
+using TutorialController = Lorvik.Popups.Notification.Controllers.Tutorial.Controller;
 
 namespace Lorvik.Tests.Popups;
 
@@ -47,7 +47,7 @@ public sealed class NotificationTests : IDisposable
     [InlineData(MasterDownloader.Code.Unknown, true, " Lorvik will close after dismissing this message.")]
     public void Download_failed_says_why_and_whether_the_app_will_close(MasterDownloader.Code code, bool quitting, string body)
     {
-        var controller = Controller.Instantiate<DownloadFailed>()!;
+        var controller = NotificationController.Instantiate<DownloadFailedController>()!;
         controller.Init(code, quitting);
         var popup = controller.GetPopup()!;
 
@@ -59,7 +59,7 @@ public sealed class NotificationTests : IDisposable
     [Fact]
     public void Download_failed_reports_its_close_only_once_the_popup_is_taken_down()
     {
-        var controller = Controller.Instantiate<DownloadFailed>()!;
+        var controller = NotificationController.Instantiate<DownloadFailedController>()!;
         controller.Init(MasterDownloader.Code.NoConnection, true);
         var closed = new List<Lorvik.Popup>();
         controller.OnClose += closed.Add;
@@ -85,13 +85,13 @@ public sealed class NotificationTests : IDisposable
     {
         var controller = Open(kind);
         var confirmed = 0;
-        if (controller is Confirm confirm)
+        if (controller is ConfirmController confirm)
         {
             confirm.OnConfirmed += () => confirmed++;
         }
         else
         {
-            ((ConfirmStorageOption)controller).OnConfirmed += () => confirmed++;
+            ((ConfirmStorageOptionController)controller).OnConfirmed += () => confirmed++;
         }
 
         scene.Settle();
@@ -110,7 +110,7 @@ public sealed class NotificationTests : IDisposable
     [InlineData(-1, "False")]
     public void A_contribution_reports_the_choice_on_every_close(int tap, string reported)
     {
-        var controller = (ConfirmContribution)Open("ConfirmContribution");
+        var controller = (ConfirmContributionController)Open("ConfirmContribution");
         var results = new List<bool>();
         controller.OnConfirmationClosed += results.Add;
         scene.Settle();
@@ -128,7 +128,7 @@ public sealed class NotificationTests : IDisposable
     [InlineData(-1, new bool[0])]
     public void The_tutorial_question_reports_an_answer_after_closing_and_nothing_for_the_close_button(int tap, bool[] reported)
     {
-        var controller = (Tutorial)Open("Tutorial");
+        var controller = (TutorialController)Open("Tutorial");
         var results = new List<bool>();
         controller.OnConfirmationClosed += results.Add;
         scene.Settle();
@@ -153,9 +153,9 @@ public sealed class NotificationTests : IDisposable
     [Fact]
     public void Choice_buttons_stack_first_on_top_from_half_a_button_above_the_holder_and_the_card_grows_with_them()
     {
-        var one = NotificationScene.PopupOf(Controller.Instantiate<Controller>()!);
+        var one = NotificationScene.PopupOf(NotificationController.Instantiate<NotificationController>()!);
         one.Init("One", "Body", ["Only"]);
-        var three = NotificationScene.PopupOf(Controller.Instantiate<Controller>()!);
+        var three = NotificationScene.PopupOf(NotificationController.Instantiate<NotificationController>()!);
         three.Init("Three", "Body", ["First", "Second", "Third"]);
 
         var b = one.GetBtnSelection(0)!.Owner.GetComponent<BoxCollider>()!.Size.Y;
@@ -175,7 +175,7 @@ public sealed class NotificationTests : IDisposable
     [Fact]
     public void The_card_slides_down_into_place_while_the_dimmer_fades_in()
     {
-        var popup = NotificationScene.PopupOf(Controller.Instantiate<StoreUnavailable>()!);
+        var popup = NotificationScene.PopupOf(NotificationController.Instantiate<StoreUnavailableController>()!);
         var startY = popup.content!.Transform.LocalPosition.Y;
         var top = Vantle.Screen.defaultSize.Y * 0.5f;
         Assert.True(startY - (popup.content.Height / 2) >= top - 1, "the card starts above the screen");
@@ -193,7 +193,7 @@ public sealed class NotificationTests : IDisposable
     [Fact]
     public void The_close_button_keeps_its_pressed_look_while_the_card_slides_away()
     {
-        var popup = NotificationScene.PopupOf(Controller.Instantiate<StoreUnavailable>()!);
+        var popup = NotificationScene.PopupOf(NotificationController.Instantiate<StoreUnavailableController>()!);
         scene.Settle();
 
         scene.Tap(popup, -1);
@@ -207,17 +207,17 @@ public sealed class NotificationTests : IDisposable
 
     private static float Alpha(Lorvik.Popups.Notification.Popup popup) => popup.tint!.Material.GetColor(Material.ColorProperty).A;
 
-    private static Controller Open(string kind)
+    private static NotificationController Open(string kind)
     {
         switch (kind)
         {
-            case "Confirm": return Controller.Instantiate<Confirm>()!;
-            case "ConfirmStorageOption": return Controller.Instantiate<ConfirmStorageOption>()!;
-            case "Pinning": return Controller.Instantiate<Pinning>()!;
-            case "StoreUnavailable": return Controller.Instantiate<StoreUnavailable>()!;
-            case "Tutorial": return Controller.Instantiate<Tutorial>()!;
+            case "Confirm": return NotificationController.Instantiate<ConfirmController>()!;
+            case "ConfirmStorageOption": return NotificationController.Instantiate<ConfirmStorageOptionController>()!;
+            case "Pinning": return NotificationController.Instantiate<PinningController>()!;
+            case "StoreUnavailable": return NotificationController.Instantiate<StoreUnavailableController>()!;
+            case "Tutorial": return NotificationController.Instantiate<TutorialController>()!;
             default:
-                var contribution = Controller.Instantiate<ConfirmContribution>()!;
+                var contribution = NotificationController.Instantiate<ConfirmContributionController>()!;
                 contribution.Init("$4.99");
                 return contribution;
         }

@@ -1,5 +1,5 @@
 using Platform;
-using Confirm = Lorvik.Popups.Notification.Controllers.Confirm.Controller;
+using ConfirmController = Lorvik.Popups.Notification.Controllers.Confirm.Controller;
 
 namespace Lorvik.Tests.Popups;
 
@@ -13,8 +13,8 @@ public sealed class PopupStackingFaultTests
     [Fact]
     public void Of_two_open_message_boxes_the_later_one_is_on_top_and_takes_the_tap()
     {
-        var first = NotificationScene.PopupOf(Lorvik.Popups.Notification.Controller.Instantiate<Confirm>()!);
-        var second = NotificationScene.PopupOf(Lorvik.Popups.Notification.Controller.Instantiate<Confirm>()!);
+        var first = NotificationScene.PopupOf(Lorvik.Popups.Notification.Controller.Instantiate<ConfirmController>()!);
+        var second = NotificationScene.PopupOf(Lorvik.Popups.Notification.Controller.Instantiate<ConfirmController>()!);
         scene.Settle();
 
         Assert.True(second.cam!.Depth > first.cam!.Depth);
@@ -27,7 +27,7 @@ public sealed class PopupStackingFaultTests
     public void A_message_box_stays_above_a_pinned_popup_when_a_popup_beneath_it_unloads()
     {
         var lowest = PopupScene.Load(PopupScene.Plain);
-        var message = NotificationScene.PopupOf(Lorvik.Popups.Notification.Controller.Instantiate<Confirm>()!);
+        var message = NotificationScene.PopupOf(Lorvik.Popups.Notification.Controller.Instantiate<ConfirmController>()!);
 
         // Pinned just under the message boxes, as the donation popup is.
         var pinned = PopupManager.LoadNoAdd(PopupScene.Plain, false)!.GetComponent<TestPopup>()!;

@@ -1,6 +1,7 @@
 using Lorvik.Templates.Contribute;
 using Lorvik.Templates.Donate;
 using Lorvik.Tests.Popups;
+using Lorvik.Tests.Support;
 using Platform;
 using ContributePopup = Lorvik.Popups.Contribute.Popup;
 using DonatePopup = Lorvik.Popups.Donate.Popup;
@@ -11,6 +12,8 @@ using Successful = Lorvik.Popups.Donate.Successful;
 namespace Lorvik.Tests.Preview;
 
 /// <summary>The donation rules on their own: tiers, prices, bar, store answers and the popups' set-up.</summary>
+// Serial: puts stand-in popups at the real popup paths of the process-wide template table.
+[Collection(SerialCollection.Name)]
 public sealed class DonationRulesTests : IDisposable
 {
     private readonly bool bSandbox = GameInstance.bSandboxMode;

@@ -1,10 +1,13 @@
 using System.Globalization;
 using Lorvik.Scenes.Courses;
 using Lorvik.Templates.Courses;
+using Lorvik.Tests.Support;
 using Platform;
 
 namespace Lorvik.Tests.CoursesScreen;
 
+// Serial: puts stand-in popups at the real popup paths of the process-wide template table.
+[Collection(SerialCollection.Name)]
 public sealed class CoursesBadCatalogTests : IDisposable
 {
     private readonly CoursesScreenFixture fixture = new();

@@ -7,6 +7,8 @@ using CoursesScene = Lorvik.Scenes.Courses.Scene;
 namespace Lorvik.Tests.CoursesScreen;
 
 /// <summary>The courses screen with stand-in course and preview popups opened through the real popup stack.</summary>
+// Serial: puts stand-in popups at the real popup paths of the process-wide template table.
+[Collection(SerialCollection.Name)]
 public sealed class CoursesPopupTests : IClassFixture<ContentServerFixture>, IDisposable
 {
     private readonly ContentServerFixture server;

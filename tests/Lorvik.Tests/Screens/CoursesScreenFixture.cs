@@ -17,12 +17,7 @@ internal sealed class CoursesScreenFixture : IDisposable
 {
     private readonly DataFolder folder = new();
 
-    public CoursesScreenFixture()
-    {
-        Vantle.Analytics.Load();
-        PopupManager.Clear();
-        StandInCoursePopup.Register();
-    }
+    public CoursesScreenFixture() => StandInCoursePopup.Register();
 
     public List<CourseInfo> Catalog { get; } = [];
 
@@ -84,11 +79,15 @@ internal sealed class CoursesScreenFixture : IDisposable
         return Open(width, height);
     }
 
+    /// <summary>Runs in each new run, right after its host exists, before the screen loads.</summary>
+    public Action? OnRunStarted { get; set; }
+
     /// <summary>Loads the screen over whatever the data folder holds, as a new run of the app would.</summary>
     public CoursesScene Open(int width = 1080, int height = 1920)
     {
-        DataFolder.ClearCaches();
         Driver = new SceneDriver(width, height);
+        Vantle.Analytics.Load();
+        OnRunStarted?.Invoke();
         GameInstance.ApplyScreenShape(width, height);
         CoursesTemplates.Register();
         Lorvik.Templates.FooterTemplate.Register();

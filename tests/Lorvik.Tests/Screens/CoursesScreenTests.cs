@@ -1,9 +1,12 @@
 using Lorvik.Scenes.Courses;
+using Lorvik.Tests.Support;
 using Platform;
 using CoursesScene = Lorvik.Scenes.Courses.Scene;
 
 namespace Lorvik.Tests.CoursesScreen;
 
+// Serial: puts stand-in popups at the real popup paths of the process-wide template table.
+[Collection(SerialCollection.Name)]
 public sealed class CoursesScreenTests : IDisposable
 {
     private readonly CoursesScreenFixture fixture = new();

@@ -8,6 +8,8 @@ namespace Lorvik.Tests.CoursesScreen;
 /// Pictures of the courses screen, compared with their references in docs/screenshots: the sample catalog and
 /// its icons come from the content server, and one course is downloaded, as on a learner's phone.
 /// </summary>
+// Serial: puts stand-in popups at the real popup paths of the process-wide template table.
+[Collection(SerialCollection.Name)]
 public sealed class CoursesScreenshotTests : IAsyncLifetime
 {
     private static readonly TimeSpan Patience = TimeSpan.FromSeconds(30);

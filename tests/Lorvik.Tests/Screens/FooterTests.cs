@@ -7,6 +7,8 @@ using Platform;
 // Not "Screens": a namespace of that name would hide the platform's screen registry from the other tests.
 namespace Lorvik.Tests.Browsing;
 
+// Serial: puts stand-in popups at the real popup paths of the process-wide template table.
+[Collection(SerialCollection.Name)]
 public sealed class FooterTests
 {
     private static bool placesPresent = true;

@@ -1,9 +1,12 @@
 using System.Numerics;
+using Lorvik.Tests.Support;
 using Platform;
 
 namespace Lorvik.Tests.Study;
 
 /// <summary>Answers through the real answer buttons, drag panes and keys, and what each writes to the user deck file.</summary>
+// Serial: seeds the process-wide random source so the cards come in the same order each run.
+[Collection(SerialCollection.Name)]
 public sealed class StudyAnswerTests
 {
     [Fact]

@@ -26,7 +26,6 @@ internal sealed class StudyScene : IDisposable
         NotificationTemplates.Register();
         GameTemplates.Register();
         RandomSource.Seed(seed);
-        Vantle.Analytics.Reset();
         Vantle.Analytics.Load();
         Data.LoadUserData(false);
         Data.jsonUserData!.bSeenTutorial = seenTutorial;
@@ -154,7 +153,6 @@ internal sealed class StudyScene : IDisposable
 
     public void Dispose()
     {
-        Vantle.Analytics.Reset();
         Folder.Dispose();
     }
 }

@@ -19,10 +19,9 @@ public sealed class SceneDriver
     private bool mouseInside;
     private float wheel;
 
-    /// <summary>A fresh world of the given pixel size; with <paramref name="framework"/> the framework services run.</summary>
+    /// <summary>A fresh run: a new world of the given pixel size; with <paramref name="framework"/> the framework services run.</summary>
     public SceneDriver(int width = 1080, int height = 1920, bool framework = true)
     {
-        ResetClassState();
         Log.WriteToConsole = false;
         Host = new Host(width, height);
         Host.Clock.MaximumDeltaTime = 0.04f;
@@ -233,17 +232,5 @@ public sealed class SceneDriver
                 touches[id] = (position, TouchPhase.Stationary);
             }
         }
-    }
-
-    private static void ResetClassState()
-    {
-        Vantle.Input.Reset();
-        Vantle.Time.Reset();
-        Vantle.Resources.Reset();
-        PreScriptExecution.Reset();
-        PostScriptExecution.Reset();
-        Vantle.Screen.Reset();
-        StatusBar.Manager.Reset();
-        GameInstance.Reset();
     }
 }

@@ -1,20 +1,22 @@
 using System.Text.Json;
+using Lorvik.Tests.Support;
 using Microsoft.AspNetCore.Http;
 
 namespace Lorvik.Tests.Sync;
 
+// Serial: races loopback replies against a stall limit counted in frame time, which a busy machine can miss.
+[Collection(SerialCollection.Name)]
 public sealed class AnalyticsTests : IAsyncLifetime
 {
     private const string PassKey = "pass-key-18-chars!";
 
     private StubServer server = null!;
-    private SyncScene scene = null!;
+    private readonly SyncScene scene = new();
     private int postStatus = 200;
 
     public async Task InitializeAsync()
     {
         server = await StubServer.StartAsync();
-        scene = new SyncScene();
         GameInstance.Configure(new BuildSettings { ContentHost = server.BaseUrl, ContentApiKey = "key", AnalyticsPassKey = PassKey });
         server.OnText("/api/api.ashx", "{\"LastUpdateUTC\":\"v1\"}");
         server.On(Analytics.UploadPath, context =>
@@ -150,8 +152,10 @@ public sealed class AnalyticsTests : IAsyncLifetime
     public void The_app_instance_creates_the_submitter_so_stored_counters_load_and_new_events_count()
     {
         // Regression: the app started without the submitter, so no counters loaded and every event was dropped.
-        Analytics.Reset();
-        Vantle.Analytics.Reset();
+        Analytics.instance = null;
+        Vantle.Analytics.instance = null;
+        Vantle.Analytics.json = null;
+        Vantle.Analytics.maxTrackedAnalytics = 99;
         scene.Folder.Write("Analytics.txt", "{\"list\":[{\"category\":\"course_viewed\",\"evt\":\"a\",\"count\":2}]}");
 
         GameInstance.Instance();

@@ -1,17 +1,19 @@
+using Lorvik.Tests.Support;
 using Microsoft.AspNetCore.Http;
 using Platform;
 
 namespace Lorvik.Tests.Sync;
 
+// Serial: races loopback replies against a stall limit counted in frame time, which a busy machine can miss.
+[Collection(SerialCollection.Name)]
 public sealed class AssetDownloaderTests : IAsyncLifetime
 {
     private StubServer server = null!;
-    private SyncScene scene = null!;
+    private readonly SyncScene scene = new();
 
     public async Task InitializeAsync()
     {
         server = await StubServer.StartAsync();
-        scene = new SyncScene();
         GameInstance.downloadTimeoutTime = 5f;
     }
 

@@ -1,16 +1,19 @@
+using Lorvik.Tests.Support;
 using Microsoft.AspNetCore.Http;
 using Platform;
 
 namespace Lorvik.Tests.Sync;
 
 /// <summary>Course downloads against answers the real server never gives: broken records, missing images, odd names.</summary>
+// Serial: races loopback replies against a stall limit counted in frame time, which a busy machine can miss.
+[Collection(SerialCollection.Name)]
 public sealed partial class CourseDownloadFaultTests : IAsyncLifetime
 {
     private const string ApiKey = "k3y0000000000000000000000000000B";
     private const string StoredCourse = "Lorvik/courses/5/";
 
     private StubServer server = null!;
-    private SyncScene scene = null!;
+    private readonly SyncScene scene = new();
     private string record = "";
     private int recordStatus = 200;
     private int versionStatus = 200;
@@ -18,7 +21,6 @@ public sealed partial class CourseDownloadFaultTests : IAsyncLifetime
     public async Task InitializeAsync()
     {
         server = await StubServer.StartAsync();
-        scene = new SyncScene();
         GameInstance.Configure(new BuildSettings { ContentHost = server.BaseUrl, AssetsHost = server.BaseUrl, ContentApiKey = ApiKey });
         GameInstance.downloadTimeoutTime = 5f;
         server.On("/api/api.ashx", async context =>

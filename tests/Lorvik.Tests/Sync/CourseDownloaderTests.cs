@@ -4,19 +4,19 @@ using Platform;
 namespace Lorvik.Tests.Sync;
 
 /// <summary>Course downloads from the real content server, in sandbox builds through its content API.</summary>
+// Serial: races loopback replies against a stall limit counted in frame time, which a busy machine can miss.
+[Collection(SerialCollection.Name)]
 public sealed class CourseDownloaderTests : IAsyncLifetime
 {
     private const string Capitals = "101";
 
     private ContentServerFixture server = null!;
-    private SyncScene scene = null!;
-    private DeviceRecorder device = null!;
+    private readonly SyncScene scene = new();
+    private readonly DeviceRecorder device = Device.UseRecorder();
 
     public async Task InitializeAsync()
     {
         server = await ContentServerFixture.StartAsync();
-        scene = new SyncScene();
-        device = Device.UseRecorder();
         server.Configure();
         GameInstance.downloadTimeoutTime = 10f;
     }

@@ -1,19 +1,21 @@
+using Lorvik.Tests.Support;
 using Microsoft.AspNetCore.Http;
 using Platform;
 
 namespace Lorvik.Tests.Sync;
 
+// Serial: races loopback replies against a stall limit counted in frame time, which a busy machine can miss.
+[Collection(SerialCollection.Name)]
 public sealed class FileDownloadTests : IAsyncLifetime
 {
     private const float Limit = 0.5f;
 
     private StubServer server = null!;
-    private SyncScene scene = null!;
+    private readonly SyncScene scene = new();
 
     public async Task InitializeAsync()
     {
         server = await StubServer.StartAsync();
-        scene = new SyncScene();
     }
 
     public async Task DisposeAsync()

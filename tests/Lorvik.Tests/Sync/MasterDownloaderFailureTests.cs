@@ -1,19 +1,21 @@
+using Lorvik.Tests.Support;
 using Microsoft.AspNetCore.Http;
 using Platform;
 
 namespace Lorvik.Tests.Sync;
 
+// Serial: reads the process-wide log's recent lines.
+[Collection(SerialCollection.Name)]
 public sealed class MasterDownloaderFailureTests : IAsyncLifetime
 {
     private const string OldCatalog = "{\"version\":\"old\",\"courses\":[{\"id\":\"7\",\"version\":\"a\"}]}";
 
     private StubServer server = null!;
-    private SyncScene scene = null!;
+    private readonly SyncScene scene = new();
 
     public async Task InitializeAsync()
     {
         server = await StubServer.StartAsync();
-        scene = new SyncScene();
         GameInstance.Configure(new BuildSettings { ContentHost = server.BaseUrl, AssetsHost = server.BaseUrl });
         GameInstance.bSandboxMode = false;
         server.OnText("/assets/lastupdated.json", "{\"LastUpdateUTC\":\"new\"}");

@@ -4,15 +4,16 @@ using Platform;
 
 namespace Lorvik.Tests.Sync;
 
+// Serial: races loopback replies against a stall limit counted in frame time, which a busy machine can miss.
+[Collection(SerialCollection.Name)]
 public sealed partial class MasterDownloaderServerTests : IAsyncLifetime
 {
     private ContentServerFixture server = null!;
-    private SyncScene scene = null!;
+    private readonly SyncScene scene = new();
 
     public async Task InitializeAsync()
     {
         server = await ContentServerFixture.StartAsync();
-        scene = new SyncScene();
         server.Configure();
     }
 

@@ -16,7 +16,6 @@ internal sealed class SyncScene : IDisposable
         Folder = new DataFolder();
         Driver = new SceneDriver();
         Runner = TaskRunner.Create();
-        ResetSync();
         Log.ClearRecent();
     }
 
@@ -58,18 +57,9 @@ internal sealed class SyncScene : IDisposable
 
     public ResumableTask Run(System.Collections.IEnumerator routine) => Runner.StartTask(routine);
 
-    private static void ResetSync()
-    {
-        Version.Reset();
-        Analytics.Reset();
-        Vantle.Analytics.Reset();
-        MasterDownloader.Reset();
-        Device.Reset();
-    }
-
     public void Dispose()
     {
-        ResetSync();
+        Device.Reset();
         Folder.Dispose();
     }
 }

@@ -4,15 +4,16 @@ using State = Lorvik.UpdateStatus.UpdateState;
 
 namespace Lorvik.Tests.Sync;
 
+// Serial: races loopback replies against a stall limit counted in frame time, which a busy machine can miss.
+[Collection(SerialCollection.Name)]
 public sealed class UpdateStatusTests : IAsyncLifetime
 {
     private ContentServerFixture server = null!;
-    private SyncScene scene = null!;
+    private readonly SyncScene scene = new();
 
     public async Task InitializeAsync()
     {
         server = await ContentServerFixture.StartAsync();
-        scene = new SyncScene();
         server.Configure();
         GameInstance.downloadTimeoutTime = 10f;
         scene.Folder.Write("Lorvik/master/data.json", """

@@ -1,21 +1,23 @@
+using Lorvik.Tests.Support;
 using Microsoft.AspNetCore.Http;
 
 namespace Lorvik.Tests.Sync;
 
+// Serial: races loopback replies against a stall limit counted in frame time, which a busy machine can miss.
+[Collection(SerialCollection.Name)]
 public sealed class VersionTests : IAsyncLifetime
 {
     private const string ApiKey = "k3y0000000000000000000000000000A";
     private const string ApiPath = "/api/api.ashx";
 
     private StubServer server = null!;
-    private SyncScene scene = null!;
+    private readonly SyncScene scene = new();
     private string answer = "";
     private int status = 200;
 
     public async Task InitializeAsync()
     {
         server = await StubServer.StartAsync();
-        scene = new SyncScene();
         GameInstance.Configure(new BuildSettings { ContentHost = server.BaseUrl, AssetsHost = server.BaseUrl, ContentApiKey = ApiKey });
         server.On(ApiPath, async context =>
         {

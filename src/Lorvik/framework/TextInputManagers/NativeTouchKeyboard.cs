@@ -1,5 +1,5 @@
 using Platform;
-using Field = Vantle.UI.TextInputs.NativeTouchKeyboard;
+using KeyboardField = Vantle.UI.TextInputs.NativeTouchKeyboard;
 
 namespace Vantle.TextInputManagers;
 
@@ -11,13 +11,13 @@ public sealed partial class NativeTouchKeyboard : Behaviour
 {
     public const string ObjectName = "TextInputs";
 
-    private static NativeTouchKeyboard? instance;
+    private static NativeTouchKeyboard? instance { get => FrameworkState.Current.keyboard; set => FrameworkState.Current.keyboard = value; }
 
     /// <summary>When set, losing focus also closes the on-screen keyboard, and clearing the field always ends focus.</summary>
     public bool clickOffFocusOutOnTouchKeyboard = true;
 
     /// <summary>The focused field, or none.</summary>
-    public Field? input;
+    public KeyboardField? input;
 
     /// <summary>The text being edited.</summary>
     public string text = "";
@@ -58,12 +58,12 @@ public sealed partial class NativeTouchKeyboard : Behaviour
 
     public bool IsFocused() => input is not null && input.Exists;
 
-    public Field? GetInput() => input;
+    public KeyboardField? GetInput() => input;
 
     public bool GetShowingTouchKeyboard() => TouchScreenKeyboardSupported() && showingKeyboard;
 
     /// <summary>Gives <paramref name="target"/> the focus (which empties it), or with none ends the focus.</summary>
-    public void SetInput(Field? target)
+    public void SetInput(KeyboardField? target)
     {
         if (target is null)
         {

@@ -1,6 +1,6 @@
 using System.Numerics;
 using Platform;
-using Manager = Vantle.TextInputManagers.NativeTouchKeyboard;
+using KeyboardManager = Vantle.TextInputManagers.NativeTouchKeyboard;
 
 namespace Vantle.UI.TextInputs;
 
@@ -88,5 +88,5 @@ public sealed partial class NativeTouchKeyboard : Behaviour
         Render();
     }
 
-    public void OnVantlePointerUpAsButton() => Manager.Instance().SetInput(this);
+    public void OnVantlePointerUpAsButton() => KeyboardManager.Instance().SetInput(this);
 }

@@ -14,10 +14,10 @@ public sealed partial class Popup
     public const string ListEndFramePrefix = ListEndPath + "LVLING_Mascot_Pemby_Space_Suit_";
 
     /// <summary>The frames of the list-end mascot, loaded once at start-up.</summary>
-    public static List<Texture2D> bumperAnimationFrames = [];
+    public static List<Texture2D> bumperAnimationFrames { get => AppState.Current.bumperAnimationFrames; set => AppState.Current.bumperAnimationFrames = value; }
 
     /// <summary>The mascot's animation definition.</summary>
-    public static string bumperAnimationDefJSON = "";
+    public static string bumperAnimationDefJSON { get => AppState.Current.bumperAnimationDefJSON; set => AppState.Current.bumperAnimationDefJSON = value; }
 
     /// <summary>The frame numbers the mascot is drawn at, in playing order.</summary>
     public static IEnumerable<int> ListEndFrameNumbers =>

@@ -17,10 +17,10 @@ public sealed partial class Popup : Lorvik.Popup, IStudyPopup
     public const int AnswerCount = 3;
 
     /// <summary>The level L in force: a card is finished after L + 1 counted right answers.</summary>
-    public static int comprehensionLevel;
+    public static int comprehensionLevel { get => AppState.Current.gameComprehensionLevel; set => AppState.Current.gameComprehensionLevel = value; }
 
     /// <summary>The open study popup, or none.</summary>
-    public static Popup? instance;
+    public static Popup? instance { get => AppState.Current.gamePopup; set => AppState.Current.gamePopup = value; }
 
     public string courseId = "";
     public List<string> deckIds = [];

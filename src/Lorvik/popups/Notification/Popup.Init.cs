@@ -6,7 +6,7 @@ namespace Lorvik.Popups.Notification;
 
 public sealed partial class Popup
 {
-    private const string ButtonHolderPath = "Content/Mask/Buttons";
+    private const string ButtonHolderPath = Names.ButtonHolder;
 
     /// <summary>Fills in the message, stacks one choice button per label (first on top) and starts opening.</summary>
     public void Init(string headerText, string bodyText, string[] buttonText)
@@ -47,7 +47,7 @@ public sealed partial class Popup
             made.Transform.LocalRotation = Quaternion.Identity;
             made.Transform.LocalScale = Vector3.One;
             var label = buttonText[i].ToUpperInvariant();
-            foreach (var look in new[] { "Off/TxtLabel", "On/TxtLabel" })
+            foreach (var look in new[] { ButtonNames.TxtLabelOff, ButtonNames.TxtLabelOn })
             {
                 if (made.Find(look)?.GetComponent<TextBlock>() is { } text)
                 {

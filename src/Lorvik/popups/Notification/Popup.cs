@@ -1,7 +1,8 @@
 using System.Numerics;
 using Platform;
+using Vantle;
 using Vantle.UI;
-using Mathf = Torvane.Mathf;
+using TorvaneMathf = Torvane.Mathf;
 
 namespace Lorvik.Popups.Notification;
 
@@ -35,40 +36,40 @@ public sealed partial class Popup : Lorvik.Popup
     {
         base.Awake();
         var d = Vantle.Screen.GetScreenRatioDifferenceInUnits(false);
-        cam = Owner.Find("Camera")?.GetComponent<Camera>();
+        cam = Owner.Find(Names.Camera)?.GetComponent<Camera>();
         if (cam is not null)
         {
             cam.OrthographicSize = GameInstance.GetCameraOrthographicSize();
         }
 
-        tint = Owner.Find("Blocker")?.GetComponent<SpriteRenderer>();
+        tint = Owner.Find(Names.Blocker)?.GetComponent<SpriteRenderer>();
         if (tint is not null)
         {
             tint.Transform.LocalScale += new Vector3(0, d, 0);
             tintDefaultColor = tint.Material.GetColor(Material.ColorProperty);
         }
 
-        content = Owner.Find("Content")?.GetComponent<LayoutRect>();
+        content = Owner.Find(Names.Content)?.GetComponent<LayoutRect>();
         if (content is not null)
         {
             contentOpenPosition = content.Transform.LocalPosition;
             contentClosedPosition = contentOpenPosition + new Vector3(0, Vantle.Screen.defaultSize.Y + d, 0);
         }
 
-        txtHeader = Owner.Find("Content/TxtHeader")?.GetComponent<TextBlock>();
-        txtBody = Owner.Find("Content/TxtBody")?.GetComponent<TextBlock>();
+        txtHeader = Owner.Find(Names.TxtHeader)?.GetComponent<TextBlock>();
+        txtBody = Owner.Find(Names.TxtBody)?.GetComponent<TextBlock>();
         if (txtHeader is not null && txtBody is not null)
         {
             spacingBetweenTxtHeaderAndTxtBody = txtHeader.Transform.LocalPosition.Y - txtHeader.TextBounds.Height - txtBody.Transform.LocalPosition.Y;
         }
 
-        var close = Owner.Find("Content/BtnClose");
+        var close = Owner.Find(Names.BtnClose);
         if (close is not null)
         {
             btnClose = close.AddComponent<Button>();
             btnClose.SetType(Button.Type.Tint);
             btnClose.upTarget = Owner;
-            btnClose.upFunction = "OnClickBtnClose";
+            btnClose.upFunction = nameof(OnClickBtnClose);
         }
     }
 
@@ -122,7 +123,42 @@ public sealed partial class Popup : Lorvik.Popup
         tint?.Material.SetColor(Material.ColorProperty, tintDefaultColor.WithAlpha(tintDefaultColor.A * t));
         if (content is not null)
         {
-            content.Transform.LocalPosition = Vector3.Lerp(contentClosedPosition, contentOpenPosition, Mathf.EaseInOutCubed(t));
+            content.Transform.LocalPosition = Vector3.Lerp(contentClosedPosition, contentOpenPosition, TorvaneMathf.EaseInOutCubed(t));
         }
+    }
+
+    /// <summary>The children the popup looks up in its template.</summary>
+    public static class Names
+    {
+        [TemplatePart(typeof(Camera))]
+        public const string Camera = "Camera";
+
+        [TemplatePart(typeof(SpriteRenderer))]
+        public const string Blocker = "Blocker";
+
+        [TemplatePart(typeof(LayoutRect))]
+        public const string Content = "Content";
+
+        [TemplatePart(typeof(TextBlock))]
+        public const string TxtHeader = "Content/TxtHeader";
+
+        [TemplatePart(typeof(TextBlock))]
+        public const string TxtBody = "Content/TxtBody";
+
+        [TemplatePart]
+        public const string BtnClose = "Content/BtnClose";
+
+        [TemplatePart]
+        public const string ButtonHolder = "Content/Mask/Buttons";
+    }
+
+    /// <summary>The labels the popup sets on each of its buttons.</summary>
+    public static class ButtonNames
+    {
+        [TemplatePart(typeof(TextBlock))]
+        public const string TxtLabelOff = "Off/TxtLabel";
+
+        [TemplatePart(typeof(TextBlock))]
+        public const string TxtLabelOn = "On/TxtLabel";
     }
 }

@@ -11,7 +11,7 @@ public sealed partial class Course
     /// <summary>Re-reads the download status of the course.</summary>
     public void CheckForUpdate() => downloadStatus?.Init(courseId);
 
-    private void AddDownloadStatus() => downloadStatus = Owner.Find("DownloadStatus")?.AddComponent<UpdateStatus>();
+    private void AddDownloadStatus() => downloadStatus = Owner.Find(Names.DownloadStatus)?.AddComponent<UpdateStatus>();
 
     private void InitDownloadStatus()
     {

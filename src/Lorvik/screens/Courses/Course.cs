@@ -1,4 +1,5 @@
 using Platform;
+using Vantle;
 using Vantle.UI;
 
 namespace Lorvik.Scenes.Courses;
@@ -9,6 +10,8 @@ namespace Lorvik.Scenes.Courses;
 /// </summary>
 public sealed partial class Course : Behaviour
 {
+    public const string TemplatePath = "Lorvik/Scenes/Courses/Course";
+
     public delegate void Event(Course course);
 
     public Event? OnClickBtnCourse;
@@ -88,16 +91,16 @@ public sealed partial class Course : Behaviour
     {
         layoutRect = Owner.GetComponent<LayoutRect>();
         opacityGroup = Owner.GetComponent<OpacityGroup>() ?? Owner.AddComponent<OpacityGroup>();
-        icon = new CourseIcon(Owner, Owner.Find("Icon"));
+        icon = new CourseIcon(Owner, Owner.Find(Names.Icon));
         icon.OnLoadedFadeComplete = () => btnCourse?.SetType(Button.Type.Tint);
-        line = Owner.Find("Line")?.GetComponent<Image>();
-        txtTitle = Owner.Find("TxtTitle")?.GetComponent<TextBlock>();
-        txtBody = Owner.Find("TxtBody")?.GetComponent<TextBlock>();
-        txtDecks = Owner.Find("BtnDecks/TxtLabel")?.GetComponent<TextBlock>();
-        txtVideos = Owner.Find("BtnVideos/TxtLabel")?.GetComponent<TextBlock>();
-        btnCourse = Wire(Owner, "OnClickBtnCourseInternal", Button.Type.Static);
-        btnUpdate = Wire(Owner.Find("DownloadStatus/Update/BtnUpdate"), "OnClickBtnUpdateInternal", Button.Type.Tint);
-        btnCourseInfo = Wire(Owner.Find("BtnCourseInfo"), "OnClickBtnCourseInfoInternal", Button.Type.Tint);
+        line = Owner.Find(Names.Line)?.GetComponent<Image>();
+        txtTitle = Owner.Find(Names.TxtTitle)?.GetComponent<TextBlock>();
+        txtBody = Owner.Find(Names.TxtBody)?.GetComponent<TextBlock>();
+        txtDecks = Owner.Find(Names.TxtDecks)?.GetComponent<TextBlock>();
+        txtVideos = Owner.Find(Names.TxtVideos)?.GetComponent<TextBlock>();
+        btnCourse = Wire(Owner, nameof(OnClickBtnCourseInternal), Button.Type.Static);
+        btnUpdate = Wire(Owner.Find(Names.BtnUpdate), nameof(OnClickBtnUpdateInternal), Button.Type.Tint);
+        btnCourseInfo = Wire(Owner.Find(Names.BtnCourseInfo), nameof(OnClickBtnCourseInfoInternal), Button.Type.Tint);
         AddDownloadStatus();
     }
 
@@ -131,5 +134,36 @@ public sealed partial class Course : Behaviour
         button.upFunction = function;
         button.SetType(type);
         return button;
+    }
+
+    /// <summary>The children the row looks up in its template.</summary>
+    public static class Names
+    {
+        [TemplatePart]
+        public const string Icon = "Icon";
+
+        [TemplatePart(typeof(Image))]
+        public const string Line = "Line";
+
+        [TemplatePart(typeof(TextBlock))]
+        public const string TxtTitle = "TxtTitle";
+
+        [TemplatePart(typeof(TextBlock))]
+        public const string TxtBody = "TxtBody";
+
+        [TemplatePart(typeof(TextBlock))]
+        public const string TxtDecks = "BtnDecks/TxtLabel";
+
+        [TemplatePart(typeof(TextBlock))]
+        public const string TxtVideos = "BtnVideos/TxtLabel";
+
+        [TemplatePart]
+        public const string DownloadStatus = "DownloadStatus";
+
+        [TemplatePart(typeof(BoxCollider))]
+        public const string BtnUpdate = "DownloadStatus/Update/BtnUpdate";
+
+        [TemplatePart(typeof(BoxCollider))]
+        public const string BtnCourseInfo = "BtnCourseInfo";
     }
 }

@@ -24,9 +24,9 @@ internal sealed class CourseIcon
     public CourseIcon(SceneObject owner, SceneObject? icon)
     {
         this.owner = owner;
-        dropShadow = icon?.Find("DropShadow")?.GetComponent<DrawingComponent>();
-        rawImage = icon?.Find("Image/Mask/RawImage")?.GetComponent<RawImage>();
-        imgBlocker = icon?.Find("Image/Mask/ImgBlocker")?.GetComponent<Image>();
+        dropShadow = icon?.Find(Names.DropShadow)?.GetComponent<DrawingComponent>();
+        rawImage = icon?.Find(Names.RawImage)?.GetComponent<RawImage>();
+        imgBlocker = icon?.Find(Names.ImgBlocker)?.GetComponent<Image>();
         dropShadowNormalColor = dropShadow?.Color ?? Color.White;
     }
 
@@ -190,5 +190,18 @@ internal sealed class CourseIcon
     {
         var c = texture.GetPixel(x, y);
         texture.SetPixel(x, y, c.WithAlpha(c.A * cover));
+    }
+
+    /// <summary>The children the icon looks up below its "Icon" object.</summary>
+    public static class Names
+    {
+        [TemplatePart(typeof(DrawingComponent))]
+        public const string DropShadow = "DropShadow";
+
+        [TemplatePart(typeof(RawImage))]
+        public const string RawImage = "Image/Mask/RawImage";
+
+        [TemplatePart(typeof(Image))]
+        public const string ImgBlocker = "Image/Mask/ImgBlocker";
     }
 }

@@ -17,7 +17,7 @@ public sealed partial class Scene
     private void CullEntries()
     {
         var window = scrollpaneV?.Owner.GetComponent<LayoutRect>();
-        var holder = scrollpaneVContent?.Find("Other/Courses");
+        var holder = scrollpaneVContent?.Find(ContentNames.Courses);
         if (window is null || holder is null || scrollpaneVContent is null)
         {
             return;

@@ -52,7 +52,7 @@ public sealed partial class Scene
 
     public void InstantiateTabs()
     {
-        var holder = scrollpaneVContent?.Find("Other/Tabs");
+        var holder = scrollpaneVContent?.Find(ContentNames.Tabs);
         tabs = new Tab[TabLabels.Length];
         if (holder is null)
         {
@@ -74,7 +74,7 @@ public sealed partial class Scene
             tab.SetSelected(i == 0);
             var button = tab.GetButton()!;
             button.upTarget = Owner;
-            button.upFunction = "OnClickBtnTab";
+            button.upFunction = nameof(OnClickBtnTab);
             button.upArgument = i.ToString(CultureInfo.InvariantCulture);
             tabs[i] = tab;
         }
@@ -84,8 +84,8 @@ public sealed partial class Scene
     {
         courses.Clear();
         var bFilter = tabs.Length > 1 && tabs[1]?.GetButton()?.GetSelected() == true;
-        var other = scrollpaneVContent?.Find("Other");
-        var holder = other?.Find("Courses");
+        var other = scrollpaneVContent?.Find(ContentNames.Other);
+        var holder = other is null ? null : scrollpaneVContent!.Find(ContentNames.Courses);
         if (other is null || holder is null || scrollpaneV is null)
         {
             return;
@@ -147,7 +147,7 @@ public sealed partial class Scene
             return;
         }
 
-        var other = scrollpaneVContent?.Find("Other");
+        var other = scrollpaneVContent?.Find(ContentNames.Other);
         scrollpaneV.SetPointerTargets([.. other?.GetComponentsInChildren<Button>(true) ?? []], true);
         if (btnScrollpaneV is not null)
         {

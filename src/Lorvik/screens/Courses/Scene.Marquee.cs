@@ -9,14 +9,14 @@ public sealed partial class Scene
     /// <summary>Turns "ScrollpaneH" into the looping strip of suggested courses.</summary>
     public void InstantiateScrollpaneH(Camera? camera)
     {
-        var pane = scrollpaneVContent?.Find("ScrollpaneH");
+        var pane = scrollpaneVContent?.Find(ContentNames.ScrollpaneH);
         if (pane is null)
         {
             return;
         }
 
         scrollpaneH = pane.AddComponent<Scrollpane>();
-        var catcher = pane.Find("BtnScroll");
+        var catcher = pane.Find(PaneNames.BtnScroll);
         if (catcher is not null)
         {
             catcher.AddComponent<Button>().unselectOnPointerUp = true;
@@ -80,7 +80,7 @@ public sealed partial class Scene
             Place(tile.Owner, new Vector3(tiles.Count * spacing, 0, 0));
             var button = tile.button!;
             button.upTarget = Owner;
-            button.upFunction = "OnClickBtnSuggestedCourse";
+            button.upFunction = nameof(OnClickBtnSuggestedCourse);
             button.upArgument = ids[i];
             tile.Init(ids[i]);
             tiles.Add(tile);
@@ -116,7 +116,7 @@ public sealed partial class Scene
         var delta = new Vector3(shift - marqueeShift, 0, 0);
         marqueeShift = shift;
         pane.Transform.LocalPosition -= delta;
-        if (pane.Find("BtnScroll") is { } catcher)
+        if (pane.Find(PaneNames.BtnScroll) is { } catcher)
         {
             catcher.Transform.LocalPosition += delta;
         }

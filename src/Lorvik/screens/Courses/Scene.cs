@@ -13,9 +13,9 @@ namespace Lorvik.Scenes.Courses;
 public sealed partial class Scene : Lorvik.Scene
 {
     public const string ScreenName = "Lorvik.Scenes.Courses";
-    public const string CourseTemplate = "Lorvik/Scenes/Courses/Course";
-    public const string SuggestedCourseTemplate = "Lorvik/Scenes/Courses/BtnSuggestedCourse";
-    public const string TabTemplate = "Lorvik/Scenes/Courses/Tab";
+    public const string CourseTemplate = Course.TemplatePath;
+    public const string SuggestedCourseTemplate = SuggestedCourse.TemplatePath;
+    public const string TabTemplate = Tab.TemplatePath;
     public const string CoursePopupTemplate = "Lorvik/Popups/Course/Popup";
     public const string PreviewPopupTemplate = "Lorvik/Popups/Preview/Popup";
 
@@ -35,7 +35,7 @@ public sealed partial class Scene : Lorvik.Scene
     public List<Course> courses = [];
     public Popup? lastOpenedPopup;
 
-    private static Scene? instance;
+    private static Scene? instance { get => AppState.Current.coursesScene; set => AppState.Current.coursesScene = value; }
 
     // How far the strip is moved to centre tiles that all fit side by side.
     private float marqueeShift;
@@ -55,7 +55,7 @@ public sealed partial class Scene : Lorvik.Scene
 
         var d = Vantle.Screen.GetScreenRatioDifferenceInUnits(false);
         var top = GameInstance.safeAreaOffsetTopHeaders;
-        cam = Owner.Find("Camera")?.GetComponent<Camera>();
+        cam = Owner.Find(Names.Camera)?.GetComponent<Camera>();
         if (cam is not null)
         {
             cam.OrthographicSize = GameInstance.GetCameraOrthographicSize();
@@ -63,7 +63,7 @@ public sealed partial class Scene : Lorvik.Scene
 
         FitHeader(d, top);
         var window = FitWindow(d, top);
-        scrollpaneVContent = window?.Find("Content");
+        scrollpaneVContent = window is null ? null : Owner.Find(Names.Content);
         if (bShowSuggestedCoursesTab)
         {
             InstantiateSuggestedCoursesTab();
@@ -89,7 +89,7 @@ public sealed partial class Scene : Lorvik.Scene
 
     private void FitHeader(float d, float top)
     {
-        var header = Owner.Find("Header");
+        var header = Owner.Find(Names.Header);
         if (header is null)
         {
             return;
@@ -100,7 +100,7 @@ public sealed partial class Scene : Lorvik.Scene
         if (rect is not null)
         {
             rect.Height += top;
-            var collider = header.Find("Collider");
+            var collider = Owner.Find(Names.HeaderCollider);
             if (collider is not null)
             {
                 collider.Transform.LocalScale = new Vector3(rect.Width, rect.Height, 1);
@@ -110,7 +110,7 @@ public sealed partial class Scene : Lorvik.Scene
 
     private SceneObject? FitWindow(float d, float top)
     {
-        var window = Owner.Find("ScrollpaneV");
+        var window = Owner.Find(Names.ScrollpaneV);
         var rect = window?.GetComponent<LayoutRect>();
         if (window is null || rect is null)
         {
@@ -137,12 +137,54 @@ public sealed partial class Scene : Lorvik.Scene
         scrollpaneV.SetParentAndChildScrollpanes(null, inner);
         scrollpaneH?.SetParentAndChildScrollpanes(scrollpaneV, null);
 
-        var catcher = window.Find("BtnScroll");
+        var catcher = window.Find(PaneNames.BtnScroll);
         if (catcher is not null)
         {
             btnScrollpaneV = catcher.AddComponent<Button>();
             btnScrollpaneV.unselectOnPointerUp = true;
             catcher.Transform.LocalScale = new Vector3(rect.Width, rect.Height, 1);
         }
+    }
+
+    /// <summary>The children the screen looks up below its root.</summary>
+    public static class Names
+    {
+        [TemplatePart(typeof(Camera))]
+        public const string Camera = "Camera";
+
+        [TemplatePart(typeof(LayoutRect))]
+        public const string Header = "Header";
+
+        [TemplatePart]
+        public const string HeaderCollider = "Header/Collider";
+
+        [TemplatePart(typeof(LayoutRect))]
+        public const string ScrollpaneV = "ScrollpaneV";
+
+        [TemplatePart]
+        public const string Content = "ScrollpaneV/Content";
+    }
+
+    /// <summary>The children the screen looks up below the list's content.</summary>
+    public static class ContentNames
+    {
+        [TemplatePart]
+        public const string ScrollpaneH = "ScrollpaneH";
+
+        [TemplatePart]
+        public const string Other = "Other";
+
+        [TemplatePart]
+        public const string Tabs = "Other/Tabs";
+
+        [TemplatePart]
+        public const string Courses = "Other/Courses";
+    }
+
+    /// <summary>The pointer catcher below each scroll pane, the list window and the strip.</summary>
+    public static class PaneNames
+    {
+        [TemplatePart]
+        public const string BtnScroll = "BtnScroll";
     }
 }

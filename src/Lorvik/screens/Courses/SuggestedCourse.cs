@@ -1,4 +1,5 @@
 using Platform;
+using Vantle;
 using Vantle.UI;
 
 namespace Lorvik.Scenes.Courses;
@@ -6,6 +7,8 @@ namespace Lorvik.Scenes.Courses;
 /// <summary>One tile of the suggested-courses strip: the course's large icon and its short title.</summary>
 public sealed class SuggestedCourse : Behaviour
 {
+    public const string TemplatePath = "Lorvik/Scenes/Courses/BtnSuggestedCourse";
+
     public CourseInfo? jsonCourse;
     public TextBlock? txtLabel;
 
@@ -35,13 +38,23 @@ public sealed class SuggestedCourse : Behaviour
 
     protected override void Awake()
     {
-        icon = new CourseIcon(Owner, Owner.Find("Icon"));
+        icon = new CourseIcon(Owner, Owner.Find(Names.Icon));
         icon.OnLoadedFadeComplete = () => button?.SetType(Button.Type.Tint);
-        txtLabel = Owner.Find("TxtLabel")?.GetComponent<TextBlock>();
+        txtLabel = Owner.Find(Names.TxtLabel)?.GetComponent<TextBlock>();
         button = Owner.AddComponent<ScrollpaneButton>();
         button.unselectOnPointerUp = true;
         button.SetType(Button.Type.Tint);
     }
 
     protected override void OnDestroy() => icon?.Cancel();
+
+    /// <summary>The children the tile looks up in its template.</summary>
+    public static class Names
+    {
+        [TemplatePart]
+        public const string Icon = "Icon";
+
+        [TemplatePart(typeof(TextBlock))]
+        public const string TxtLabel = "TxtLabel";
+    }
 }

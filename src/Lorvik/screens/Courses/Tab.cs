@@ -1,4 +1,5 @@
 using Platform;
+using Vantle;
 using Vantle.UI;
 
 namespace Lorvik.Scenes.Courses;
@@ -6,6 +7,8 @@ namespace Lorvik.Scenes.Courses;
 /// <summary>A tab with an "Off" and an "On" look; a selected tab ignores taps.</summary>
 public sealed class Tab : Behaviour
 {
+    public const string TemplatePath = "Lorvik/Scenes/Courses/Tab";
+
     public ScrollpaneButton? button;
     public SceneObject? off;
     public SceneObject? on;
@@ -17,8 +20,8 @@ public sealed class Tab : Behaviour
 
     public void Init()
     {
-        off = Owner.Find("Off");
-        on = Owner.Find("On");
+        off = Owner.Find(Names.Off);
+        on = Owner.Find(Names.On);
         on?.SetActive(true);
         button = Owner.AddComponent<ScrollpaneButton>();
         button.unselectOnPointerUp = true;
@@ -26,9 +29,9 @@ public sealed class Tab : Behaviour
         button.SetType(Button.Type.Tint);
         layoutRect = Owner.GetComponent<LayoutRect>();
         boxCollider = Owner.GetComponent<BoxCollider>();
-        txtLabelOff = Owner.Find("Off/TxtLabel")?.GetComponent<TextBlock>();
-        txtLabelOn = Owner.Find("On/TxtLabel")?.GetComponent<TextBlock>();
-        line = Owner.Find("On/Line");
+        txtLabelOff = Owner.Find(Names.TxtLabelOff)?.GetComponent<TextBlock>();
+        txtLabelOn = Owner.Find(Names.TxtLabelOn)?.GetComponent<TextBlock>();
+        line = Owner.Find(Names.Line);
         Render();
     }
 
@@ -86,4 +89,23 @@ public sealed class Tab : Behaviour
     public ScrollpaneButton? GetButton() => button;
 
     public float GetHeight() => layoutRect?.Height ?? 0f;
+
+    /// <summary>The children the view looks up in its template.</summary>
+    public static class Names
+    {
+        [TemplatePart]
+        public const string Off = "Off";
+
+        [TemplatePart]
+        public const string On = "On";
+
+        [TemplatePart(typeof(TextBlock))]
+        public const string TxtLabelOff = "Off/TxtLabel";
+
+        [TemplatePart(typeof(TextBlock))]
+        public const string TxtLabelOn = "On/TxtLabel";
+
+        [TemplatePart]
+        public const string Line = "On/Line";
+    }
 }

@@ -10,7 +10,7 @@ namespace Lorvik.Templates.Courses;
 /// </summary>
 internal static class CourseTemplate
 {
-    public const string Path = "Lorvik/Scenes/Courses/Course";
+    public const string Path = Lorvik.Scenes.Courses.Course.TemplatePath;
 
     public const float Width = 2160f;
 

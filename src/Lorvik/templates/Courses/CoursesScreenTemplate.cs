@@ -10,7 +10,7 @@ namespace Lorvik.Templates.Courses;
 /// </summary>
 internal static class CoursesScreenTemplate
 {
-    public const string Name = "Lorvik.Scenes.Courses";
+    public const string Name = Lorvik.Scenes.Courses.Scene.ScreenName;
 
     public const float HeaderHeight = 360f;
 

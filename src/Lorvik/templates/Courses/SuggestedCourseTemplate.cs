@@ -5,7 +5,7 @@ namespace Lorvik.Templates.Courses;
 /// <summary>"Lorvik/Scenes/Courses/BtnSuggestedCourse": one tile of the strip, a large rounded icon over its title.</summary>
 internal static class SuggestedCourseTemplate
 {
-    public const string Path = "Lorvik/Scenes/Courses/BtnSuggestedCourse";
+    public const string Path = Lorvik.Scenes.Courses.SuggestedCourse.TemplatePath;
 
     public const float Width = 1000f;
 

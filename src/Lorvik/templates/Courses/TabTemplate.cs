@@ -1,3 +1,4 @@
+using Lorvik.Scenes.Courses;
 using Platform;
 
 namespace Lorvik.Templates.Courses;
@@ -5,7 +6,7 @@ namespace Lorvik.Templates.Courses;
 /// <summary>"Lorvik/Scenes/Courses/Tab": a label in grey when off, in blue with a blue underline when on.</summary>
 internal static class TabTemplate
 {
-    public const string Path = "Lorvik/Scenes/Courses/Tab";
+    public const string Path = Tab.TemplatePath;
 
     public const float Width = 1080f;
 
@@ -15,13 +16,13 @@ internal static class TabTemplate
     {
         var root = CoursesKit.Node(parent, "Tab", 0, 0, Width, Height);
         CoursesKit.Collider(root);
-        root.AddComponent<Lorvik.Scenes.Courses.Tab>();
+        root.AddComponent<Tab>();
 
-        var off = CoursesKit.Node(root, "Off", 0, 0, Width, Height);
+        var off = CoursesKit.Node(root, Tab.Names.Off, 0, 0, Width, Height);
         CoursesKit.Picture(off, "Divider", null, GameInstance.LVLGray.WithAlpha(0.35f), 0, (-Height / 2f) + 3f, Width, 6f);
         Label(off, GameInstance.LVLGray);
 
-        var on = CoursesKit.Node(root, "On", 0, 0, Width, Height);
+        var on = CoursesKit.Node(root, Tab.Names.On, 0, 0, Width, Height);
         CoursesKit.Picture(on, "Divider", null, GameInstance.LVLGray.WithAlpha(0.35f), 0, (-Height / 2f) + 3f, Width, 6f);
         Label(on, GameInstance.LVBlue);
         CoursesKit.Picture(on, "Line", null, GameInstance.LVBlue, 0, (-Height / 2f) + 8f, Width * 0.72f, 16f);

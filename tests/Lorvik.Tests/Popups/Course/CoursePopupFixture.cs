@@ -19,7 +19,9 @@ internal sealed class CoursePopupFixture : IDisposable
         Screens = new CoursesScreenFixture();
         CourseTemplates.Register();
         DeckTemplates.Register();
-        CoursePopup.PrecacheAnimationFrames();
+
+        // The app loads the mascot at the start of each run.
+        Screens.OnRunStarted = CoursePopup.PrecacheAnimationFrames;
         Device = Platform.Device.UseRecorder();
     }
 

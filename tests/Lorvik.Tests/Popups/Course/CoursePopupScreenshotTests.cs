@@ -10,6 +10,8 @@ namespace Lorvik.Tests.Popups.Course;
 /// Pictures of the course and deck popups for people to look at, kept under docs/screenshots: the sample
 /// World Capitals course is downloaded from the content server, as on a learner's phone.
 /// </summary>
+// Serial: puts stand-in popups at the real popup paths of the process-wide template table.
+[Collection(SerialCollection.Name)]
 public sealed class CoursePopupScreenshotTests : IAsyncLifetime
 {
     private static readonly TimeSpan Patience = TimeSpan.FromSeconds(30);

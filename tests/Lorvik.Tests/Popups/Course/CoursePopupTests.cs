@@ -1,5 +1,6 @@
 using System.Numerics;
 using Lorvik.Tests.CoursesScreen;
+using Lorvik.Tests.Support;
 using Platform;
 using Vantle.UI;
 using static Lorvik.Tests.Popups.Course.CoursePopupFixture;
@@ -9,6 +10,8 @@ using DeckRow = Lorvik.Popups.Course.Deck;
 namespace Lorvik.Tests.Popups.Course;
 
 /// <summary>The course popup on its real template, opened from the courses screen.</summary>
+// Serial: puts stand-in popups at the real popup paths of the process-wide template table.
+[Collection(SerialCollection.Name)]
 public sealed class CoursePopupTests : IDisposable
 {
     private readonly CoursePopupFixture fixture = new();

@@ -14,7 +14,7 @@ internal static class AtomicFile
     public const string TempPrefix = "~";
 
     /// <summary>Called with the temporary file's path once it is complete, before the rename.</summary>
-    internal static Action<string>? beforeReplace;
+    internal static Action<string>? beforeReplace { get => FrameworkState.Current.beforeReplace; set => FrameworkState.Current.beforeReplace = value; }
 
     /// <summary>Creates or replaces the file with exactly these bytes.</summary>
     public static void Write(string path, byte[] bytes)

@@ -6,7 +6,7 @@ namespace Lorvik;
 public static class PopupManager
 {
     /// <summary>The open popups; the last one is the top of the stack.</summary>
-    public static readonly List<Popup> popups = [];
+    public static List<Popup> popups => AppState.Current.popups;
 
     /// <summary>Stacks the popup from the template at <paramref name="path"/>; none when there is no such template.</summary>
     public static SceneObject? Load(string path, bool bPauseable)

@@ -10,7 +10,9 @@ namespace Lorvik.Scenes.Spash;
 /// </summary>
 public sealed partial class Scene : Lorvik.Scene
 {
-    public const string CoursesScreenName = "Lorvik.Scenes.Courses";
+    public const string ScreenName = "Lorvik.Scenes.Splash";
+
+    public const string CoursesScreenName = Lorvik.Scenes.Courses.Scene.ScreenName;
 
     public SpriteRenderer? logoSprite;
 
@@ -89,13 +91,13 @@ public sealed partial class Scene : Lorvik.Scene
     protected override void Awake()
     {
         base.Awake();
-        if (Owner.Find("Camera")?.GetComponent<Camera>() is { } camera)
+        if (Owner.Find(Names.Camera)?.GetComponent<Camera>() is { } camera)
         {
             camera.OrthographicSize = GameInstance.GetCameraOrthographicSize();
         }
 
         var p = Vantle.Screen.GetScreenRatioPercentOfDefaultRatio(false);
-        if (p > 1f && Owner.Find("Background") is { } background)
+        if (p > 1f && Owner.Find(Names.Background) is { } background)
         {
             background.Transform.LocalScale = new System.Numerics.Vector3(p * 100f, p * 100f, 1f);
         }
@@ -106,9 +108,9 @@ public sealed partial class Scene : Lorvik.Scene
             introImages[i] = Textures.Load(Templates.SplashArt.IntroFramePath(i));
         }
 
-        cgUpdate = Owner.Find("Canvas")?.GetComponent<OpacityGroup>();
-        logoSprite = Owner.Find("LogoSprite")?.GetComponent<SpriteRenderer>();
-        bar = Owner.Find("Canvas/Download/Bar/Mask/Image");
+        cgUpdate = Owner.Find(Names.Canvas)?.GetComponent<OpacityGroup>();
+        logoSprite = Owner.Find(Names.LogoSprite)?.GetComponent<SpriteRenderer>();
+        bar = Owner.Find(Names.Bar);
 
         introTimAnimation = Owner.AddComponent<TimeAnimation>();
         introTimAnimation.SetLengthInSeconds(1.5f);
@@ -128,7 +130,7 @@ public sealed partial class Scene : Lorvik.Scene
         Data.LoadCourses();
         Version.GetVersion(OnVersionReceived, true);
 
-        txtLabel = Owner.Find("Canvas/Download/TxtLabel")?.GetComponent<TextBlock>();
+        txtLabel = Owner.Find(Names.TxtLabel)?.GetComponent<TextBlock>();
         textDefaultColor = txtLabel?.Color ?? Color.White;
         textSwitchTimeAnimation = Owner.AddComponent<TimeAnimation>();
         textSwitchTimeAnimation.SetLengthInSeconds(3f);
@@ -138,5 +140,27 @@ public sealed partial class Scene : Lorvik.Scene
         loadingMessages = [.. LoadingMessages.All];
         currentTextIndex = RandomSource.Below(loadingMessages.Length);
         ShowMessage();
+    }
+
+    /// <summary>The children the screen looks up below its root.</summary>
+    public static class Names
+    {
+        [TemplatePart(typeof(Camera))]
+        public const string Camera = "Camera";
+
+        [TemplatePart]
+        public const string Background = "Background";
+
+        [TemplatePart(typeof(OpacityGroup))]
+        public const string Canvas = "Canvas";
+
+        [TemplatePart(typeof(SpriteRenderer))]
+        public const string LogoSprite = "LogoSprite";
+
+        [TemplatePart]
+        public const string Bar = "Canvas/Download/Bar/Mask/Image";
+
+        [TemplatePart(typeof(TextBlock))]
+        public const string TxtLabel = "Canvas/Download/TxtLabel";
     }
 }

@@ -1,0 +1,19 @@
+namespace Vantle;
+
+/// <summary>
+/// Marks a constant of a view's <c>Names</c> class: a child path the view looks up in its template, with the
+/// component the view expects there (none when it needs only the object). One test builds every template
+/// and checks each marked path, so a renamed child fails there instead of leaving a dead control.
+/// </summary>
+[AttributeUsage(AttributeTargets.Field)]
+public sealed class TemplatePartAttribute : Attribute
+{
+    public TemplatePartAttribute()
+    {
+    }
+
+    public TemplatePartAttribute(Type component) => Component = component;
+
+    /// <summary>The component the view takes from the object at the path, or none.</summary>
+    public Type? Component { get; }
+}

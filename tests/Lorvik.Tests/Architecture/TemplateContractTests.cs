@@ -1,0 +1,106 @@
+using System.Reflection;
+using Lorvik.Tests.Support;
+using Platform;
+using Vantle;
+using Course = Lorvik.Scenes.Courses.Course;
+using CourseIcon = Lorvik.Scenes.Courses.CourseIcon;
+using CoursesScene = Lorvik.Scenes.Courses.Scene;
+using NotificationPopup = Lorvik.Popups.Notification.Popup;
+using SplashScene = Lorvik.Scenes.Spash.Scene;
+using SuggestedCourse = Lorvik.Scenes.Courses.SuggestedCourse;
+using Tab = Lorvik.Scenes.Courses.Tab;
+
+namespace Lorvik.Tests.Architecture;
+
+/// <summary>
+/// Every template the app installs has each child its view looks up, with the component the view takes
+/// there. A view declares those paths once, as constants of its nested <c>Names</c> class; a new template
+/// joins by adding one row to <see cref="Contracts"/>.
+/// </summary>
+public sealed class TemplateContractTests
+{
+    /// <summary>
+    /// Template path (or screen name), the view on the object the template makes (or adds to its root), the class of names that view
+    /// looks up, and the path below the view's object those names start from.
+    /// </summary>
+    /// <remarks>
+    /// The preview, course and deck popups' names mix paths below the root with paths below the header, the list
+    /// and the banner; they join once each anchor has its own class of names.
+    /// </remarks>
+    public static TheoryData<string, Type, Type, string> Contracts => new()
+    {
+        { SplashScene.ScreenName, typeof(SplashScene), typeof(SplashScene.Names), "" },
+        { SplashScene.ScreenName, typeof(StatusBarState), typeof(StatusBarState.Names), "" },
+        { CoursesScene.ScreenName, typeof(CoursesScene), typeof(CoursesScene.Names), "" },
+        { CoursesScene.ScreenName, typeof(CoursesScene), typeof(CoursesScene.ContentNames), CoursesScene.Names.Content },
+        { CoursesScene.ScreenName, typeof(CoursesScene), typeof(CoursesScene.PaneNames), CoursesScene.Names.ScrollpaneV },
+        { CoursesScene.ScreenName, typeof(CoursesScene), typeof(CoursesScene.PaneNames), CoursesScene.Names.Content + "/" + CoursesScene.ContentNames.ScrollpaneH },
+        { Tab.TemplatePath, typeof(Tab), typeof(Tab.Names), "" },
+        { Course.TemplatePath, typeof(Course), typeof(Course.Names), "" },
+        { Course.TemplatePath, typeof(Course), typeof(CourseIcon.Names), Course.Names.Icon },
+        { SuggestedCourse.TemplatePath, typeof(SuggestedCourse), typeof(SuggestedCourse.Names), "" },
+        { SuggestedCourse.TemplatePath, typeof(SuggestedCourse), typeof(CourseIcon.Names), SuggestedCourse.Names.Icon },
+        { Footer.TemplatePath, typeof(Footer), typeof(Footer.Names), "" },
+        { NotificationPopup.TemplatePath, typeof(NotificationPopup), typeof(NotificationPopup.Names), "" },
+        { NotificationPopup.ButtonTemplatePath, typeof(NotificationPopup.ButtonNames), typeof(NotificationPopup.ButtonNames), "" },
+        { Lorvik.Popups.Contribute.Popup.TemplatePath, typeof(Lorvik.Popups.Contribute.Popup), typeof(Lorvik.Popups.Contribute.Popup.Names), "" },
+        { Lorvik.Popups.Donate.Popup.TemplatePath, typeof(Lorvik.Popups.Donate.Popup), typeof(Lorvik.Popups.Donate.Popup.Names), "" },
+        { Lorvik.Popups.Donate.Popup.TemplatePath, typeof(Lorvik.Popups.Donate.Error), typeof(Lorvik.Popups.Donate.Error.Names), "" },
+        { Lorvik.Popups.Donate.Popup.TemplatePath, typeof(Lorvik.Popups.Donate.Successful), typeof(Lorvik.Popups.Donate.Successful.Names), "" },
+        { Lorvik.Popups.Donate.Popup.TemplatePath, typeof(Lorvik.Popups.Donate.Processing), typeof(Lorvik.Popups.Donate.Processing.Names), "" },
+        { Lorvik.Popups.Preview.Popup.ThumbnailTemplatePath, typeof(Lorvik.Popups.Preview.ImgThumbnail), typeof(Lorvik.Popups.Preview.ImgThumbnail.Names), "" },
+        { Lorvik.Popups.Course.Popup.DeckTemplatePath, typeof(Lorvik.Popups.Course.Deck), typeof(Lorvik.Templates.Course.CourseDeckTemplate.Names), "" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Contracts))]
+    public void Every_path_a_view_looks_up_is_in_its_template_with_the_component_it_takes(string source, Type view, Type names, string anchor)
+    {
+        var driver = new SceneDriver();
+        LorvikApp.Install(driver.Host, new BuildSettings());
+        var made = Build(driver.World, source);
+        // A view the opener adds to the template's root (the footer's) is looked for there.
+        var carriers = made.SelectMany(o => o.GetComponentsInChildren<Component>(true)).Where(view.IsInstanceOfType).Select(c => c.Owner).Distinct().ToList();
+        var owner = carriers.Count == 0 ? Assert.Single(made) : Assert.Single(carriers);
+        var start = anchor.Length == 0 ? owner : owner.Find(anchor);
+        Assert.True(start is not null, $"{source}: no '{anchor}' below the {view.Name}.");
+
+        var parts = names.GetFields(BindingFlags.Public | BindingFlags.Static).Where(f => f.IsLiteral && f.FieldType == typeof(string)).ToArray();
+        Assert.NotEmpty(parts);
+        var missing = new List<string>();
+        foreach (var part in parts)
+        {
+            var path = (string)part.GetRawConstantValue()!;
+            var component = part.GetCustomAttribute<TemplatePartAttribute>()?.Component;
+            var found = start.Find(path);
+            if (found is null)
+            {
+                missing.Add($"{part.Name} ('{path}')");
+            }
+            else if (component is not null && !found.GetComponents<Component>().Any(component.IsInstanceOfType))
+            {
+                missing.Add($"{part.Name} ('{path}') has no {component.Name}");
+            }
+        }
+
+        Assert.True(missing.Count == 0, $"{source}, {names.FullName}: " + string.Join(", ", missing));
+    }
+
+    // A template is made under no parent; a screen is built into the world as loading it would.
+    private static List<SceneObject> Build(World world, string source)
+    {
+        if (Platform.Templates.Has(source))
+        {
+            return [Assert.IsType<SceneObject>(world.Instantiate(source))];
+        }
+
+        Assert.True(Screens.TryGet(source, out var screen), $"No template or screen '{source}' is installed.");
+        var before = world.Roots.ToHashSet();
+        world.Build(() =>
+        {
+            screen(world);
+            return null;
+        });
+        return [.. world.Roots.Where(r => !before.Contains(r))];
+    }
+}
