@@ -39,6 +39,9 @@ internal sealed class AppState
     public Dictionary<string, CourseInfo>? courseInfoAndIds;
     public readonly HashSet<string> unreadable = new(StringComparer.Ordinal);
 
+    // Search: stored course files as last read
+    public readonly Dictionary<string, Popups.Search.StoredCourses.Entry> storedCourses = new(StringComparer.Ordinal);
+
     // The popup stack
     public readonly List<Popup> popups = [];
 

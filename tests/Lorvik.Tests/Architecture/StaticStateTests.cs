@@ -18,6 +18,11 @@ public sealed class StaticStateTests
         ["Vantle.RendererExtensions.TintProperties"] = "the names of the tint properties, never written",
         ["Lorvik.Scenes.Courses.Scene.TabLabels"] = "the tab labels, never written",
         ["Lorvik.Scenes.Spash.LoadingMessages.<All>k__BackingField"] = "the loading messages, handed out read-only",
+        ["Torvane.TextureScale.Channel"] = "the byte-to-channel lookup table, filled once and only read",
+        ["Torvane.TextureScale.Workers.Offers"] = "the process's fixed scaling workers: each job carries its own images, no run's state",
+        ["Torvane.TextureScale.Workers.Waiting"] = "the process's fixed scaling workers: each job carries its own images, no run's state",
+        ["Lorvik.Templates.SplashArt.PaintLock"] = "the lock around the painted splash frames",
+        ["Lorvik.Templates.SplashArt.painted"] = "code-drawn splash frames, the same pixels for every run, let go when the splash goes",
     };
 
     [Fact]

@@ -16,10 +16,8 @@ internal sealed class BrowsingFixture : IDisposable
     {
         Footer.instance = null;
         Footer.height = 304f;
-        Version.Reset();
         Device.Reset();
         Recorder = Device.UseRecorder();
-        Vantle.Analytics.Reset();
         Vantle.Analytics.Load();
     }
 

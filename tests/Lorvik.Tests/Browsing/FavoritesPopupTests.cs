@@ -1,8 +1,11 @@
+using Lorvik.Tests.Support;
 using static Lorvik.Tests.Browsing.BrowsingFixture;
 using FavoritesPopup = Lorvik.Popups.Favorites.Popup;
 
 namespace Lorvik.Tests.Browsing;
 
+// Serial: stands a routed course popup in the process-wide template table.
+[Collection(SerialCollection.Name)]
 public sealed class FavoritesPopupTests : IDisposable
 {
     private readonly BrowsingFixture fixture = new();

@@ -1,10 +1,13 @@
 using System.Numerics;
+using Lorvik.Tests.Support;
 using Platform;
 using PolicyPopup = Lorvik.Popups.PrivacyPolicy.Popup;
 using SettingsPopup = Lorvik.Popups.Settings.Popup;
 
 namespace Lorvik.Tests.Browsing;
 
+// Serial: stands a routed course popup in the process-wide template table.
+[Collection(SerialCollection.Name)]
 public sealed class PrivacyPolicyTests : IDisposable
 {
     private readonly BrowsingFixture fixture = new();

@@ -7,7 +7,8 @@ namespace Lorvik.Popups.Search;
 /// </summary>
 public static class StoredCourses
 {
-    private static readonly Dictionary<string, Entry> Cache = [];
+    // Kept with the run, so runs side by side never share or race over it.
+    private static Dictionary<string, Entry> Cache => AppState.Current.storedCourses;
 
     /// <summary>The stored course, or none when it is not on the device or cannot be read.</summary>
     public static JsonCourse? Get(string courseId)
@@ -39,5 +40,5 @@ public static class StoredCourses
     /// <summary>Forgets every kept course.</summary>
     public static void Clear() => Cache.Clear();
 
-    private readonly record struct Entry((long Length, DateTime Written) Stamp, JsonCourse? Course);
+    internal readonly record struct Entry((long Length, DateTime Written) Stamp, JsonCourse? Course);
 }
