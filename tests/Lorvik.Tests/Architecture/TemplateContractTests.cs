@@ -5,7 +5,13 @@ using Vantle;
 using Course = Lorvik.Scenes.Courses.Course;
 using CourseIcon = Lorvik.Scenes.Courses.CourseIcon;
 using CoursesScene = Lorvik.Scenes.Courses.Scene;
+using FavoriteRow = Lorvik.Popups.Favorites.Favorite;
+using FavoritesPopup = Lorvik.Popups.Favorites.Popup;
 using NotificationPopup = Lorvik.Popups.Notification.Popup;
+using PrivacyPolicyPopup = Lorvik.Popups.PrivacyPolicy.Popup;
+using SearchDeck = Lorvik.Popups.Search.Deck;
+using SearchPopup = Lorvik.Popups.Search.Popup;
+using SettingsPopup = Lorvik.Popups.Settings.Popup;
 using SplashScene = Lorvik.Scenes.Spash.Scene;
 using SuggestedCourse = Lorvik.Scenes.Courses.SuggestedCourse;
 using Tab = Lorvik.Scenes.Courses.Tab;
@@ -48,6 +54,18 @@ public sealed class TemplateContractTests
         { Lorvik.Popups.Donate.Popup.TemplatePath, typeof(Lorvik.Popups.Donate.Error), typeof(Lorvik.Popups.Donate.Error.Names), "" },
         { Lorvik.Popups.Donate.Popup.TemplatePath, typeof(Lorvik.Popups.Donate.Successful), typeof(Lorvik.Popups.Donate.Successful.Names), "" },
         { Lorvik.Popups.Donate.Popup.TemplatePath, typeof(Lorvik.Popups.Donate.Processing), typeof(Lorvik.Popups.Donate.Processing.Names), "" },
+        { SearchPopup.TemplatePath, typeof(SearchPopup), typeof(SearchPopup.Names), "" },
+        { SearchPopup.TemplatePath, typeof(SearchPopup), typeof(SearchPopup.PaneNames), SearchPopup.Names.ScrollpaneV },
+        { SearchDeck.TemplatePath, typeof(SearchDeck), typeof(SearchDeck.Names), "" },
+        { FavoritesPopup.TemplatePath, typeof(FavoritesPopup), typeof(FavoritesPopup.Names), "" },
+        { FavoritesPopup.TemplatePath, typeof(FavoritesPopup), typeof(FavoritesPopup.PaneNames), FavoritesPopup.Names.ScrollpaneV },
+        { FavoritesPopup.TemplatePath, typeof(Lorvik.Popups.Favorites.MultiSelect), typeof(Lorvik.Popups.Favorites.MultiSelect.Names), "" },
+        { FavoriteRow.TemplatePath, typeof(FavoriteRow), typeof(FavoriteRow.Names), "" },
+        { SettingsPopup.TemplatePath, typeof(SettingsPopup), typeof(SettingsPopup.Names), "" },
+        { SettingsPopup.TemplatePath, typeof(SettingsPopup), typeof(SettingsPopup.PaneNames), SettingsPopup.Names.ScrollpaneV },
+        { SettingsPopup.TemplatePath, typeof(SettingsPopup), typeof(SettingsPopup.PageNames), SettingsPopup.Names.ScrollpaneV + "/" + SettingsPopup.PaneNames.Content },
+        { PrivacyPolicyPopup.TemplatePath, typeof(PrivacyPolicyPopup), typeof(PrivacyPolicyPopup.Names), "" },
+        { PrivacyPolicyPopup.TemplatePath, typeof(PrivacyPolicyPopup), typeof(PrivacyPolicyPopup.PaneNames), PrivacyPolicyPopup.Names.ScrollpaneV },
         { Lorvik.Popups.Preview.Popup.ThumbnailTemplatePath, typeof(Lorvik.Popups.Preview.ImgThumbnail), typeof(Lorvik.Popups.Preview.ImgThumbnail.Names), "" },
         { Lorvik.Popups.Course.Popup.DeckTemplatePath, typeof(Lorvik.Popups.Course.Deck), typeof(Lorvik.Templates.Course.CourseDeckTemplate.Names), "" },
     };

@@ -61,7 +61,7 @@ public sealed class PrivacyPolicyTests : IDisposable
     {
         fixture.TapFooter("BtnSettings");
         var settings = Assert.IsType<SettingsPopup>(fixture.Top);
-        fixture.Click(settings.scrollpaneVContent!.Find(SettingsPopup.Names.BtnPrivacyPolicy)!);
+        fixture.Click(settings.scrollpaneVContent!.Find(SettingsPopup.PageNames.BtnPrivacyPolicy)!);
         return Assert.IsType<PolicyPopup>(fixture.Top);
     }
 }

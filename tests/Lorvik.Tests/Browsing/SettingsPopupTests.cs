@@ -91,9 +91,9 @@ public sealed class SettingsPopupTests : IDisposable
         var popup = Open();
         var page = popup.scrollpaneVContent!;
 
-        fixture.Click(page.Find(SettingsPopup.Names.BtnSuggestions)!);
-        fixture.Click(page.Find(SettingsPopup.Names.BtnRateUs)!);
-        fixture.Click(page.Find(SettingsPopup.Names.BtnWatchUs)!);
+        fixture.Click(page.Find(SettingsPopup.PageNames.BtnSuggestions)!);
+        fixture.Click(page.Find(SettingsPopup.PageNames.BtnRateUs)!);
+        fixture.Click(page.Find(SettingsPopup.PageNames.BtnWatchUs)!);
         fixture.Driver.StepSeconds(0.6f);
 
         Assert.Equal(["https://lorvik.example/report", "https://videos.example/lorvik"], fixture.Recorder.WebViewAddresses.Select(u => u.GetLeftPart(UriPartial.Path)));
@@ -111,7 +111,7 @@ public sealed class SettingsPopupTests : IDisposable
         var popup = Open();
 
         Assert.Equal(bOffered, popup.btnDestroy!.Owner.ActiveSelf);
-        var footer = popup.scrollpaneVContent!.Find(SettingsPopup.Names.Footer)!;
+        var footer = popup.scrollpaneVContent!.Find(SettingsPopup.PageNames.Footer)!;
         var watch = popup.scrollpaneVContent.Find("RateUs")!;
 
         // Nothing is left where the hidden button was: what lies below moves up by its height.

@@ -95,7 +95,7 @@ public sealed class BrowsingEndToEndTests : IAsyncLifetime
             app.Click(popup.btnChecks[3].Owner);
 
             // Contributing from the settings is a donation with no download after it.
-            app.Click(popup.scrollpaneVContent!.Find(SettingsPopup.Names.BtnContribute)!);
+            app.Click(popup.scrollpaneVContent!.Find(SettingsPopup.PageNames.BtnContribute)!);
             Assert.True(app.StepUntil(() => app.TopPopup is Lorvik.Popups.Contribute.Popup { bShouldDownloadAfter: false }, 2f));
         }
 

@@ -179,17 +179,34 @@ public sealed class Favorite : Behaviour
         compound.GetButton()?.SetSubInteractive(false);
     }
 
-    /// <summary>The row template's children.</summary>
+    /// <summary>The children the row looks up below its root.</summary>
     public static class Names
     {
+        [TemplatePart]
         public const string Content = "Content";
+
+        [TemplatePart(typeof(OpacityGroup))]
         public const string ButtonGroup = "Content/ButtonGroup";
+
+        [TemplatePart]
         public const string BtnDeck = "Content/BtnDeck";
+
+        [TemplatePart]
         public const string BtnCheck = "Content/BtnCheck";
+
+        [TemplatePart(typeof(TextBlock))]
         public const string TxtTitle = "Content/TxtTitle";
+
+        [TemplatePart(typeof(TextBlock))]
         public const string TxtBody = "Content/TxtBody";
+
+        [TemplatePart]
         public const string BtnQuickPlay = "Content/ButtonGroup/BtnQuickPlay";
+
+        [TemplatePart]
         public const string BtnVideo = "Content/ButtonGroup/BtnVideo";
+
+        [TemplatePart]
         public const string Line = "Line";
     }
 }

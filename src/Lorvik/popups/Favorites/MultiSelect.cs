@@ -54,8 +54,10 @@ public sealed class MultiSelect : Behaviour
     {
     }
 
+    /// <summary>The children the bar looks up below its root.</summary>
     public static class Names
     {
+        [TemplatePart]
         public const string BtnRemove = "BtnRemove";
     }
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Platform;
+using Vantle;
 using Vantle.UI;
 
 namespace Lorvik.Popups.Favorites;
@@ -133,7 +134,7 @@ public sealed partial class Popup : Lorvik.Popup
     private void SetUpScrollpane(SceneObject? window, float d, float top)
     {
         var rect = window?.GetComponent<LayoutRect>();
-        scrollpaneVContent = window?.Find("Content");
+        scrollpaneVContent = window?.Find(PaneNames.Content);
         if (window is null || rect is null || scrollpaneVContent is null)
         {
             return;
@@ -143,7 +144,7 @@ public sealed partial class Popup : Lorvik.Popup
         window.Transform.LocalPosition += new Vector3(0, (d / 2f) - top, 0);
         scrollpaneV = window.AddComponent<Scrollpane>();
         scrollpaneV.Init(Scrollpane.Axis.Vertical, rect.Height, [scrollpaneVContent], false, true, 0f, cam);
-        if (window.Find("BtnScroll") is { } catcher)
+        if (window.Find(PaneNames.BtnScroll) is { } catcher)
         {
             btnScrollpaneV = catcher.AddComponent<Button>();
             btnScrollpaneV.unselectOnPointerUp = true;
@@ -151,17 +152,44 @@ public sealed partial class Popup : Lorvik.Popup
         }
     }
 
-    /// <summary>The popup template's children.</summary>
+    /// <summary>The children the popup looks up below its root.</summary>
     public static class Names
     {
+        [TemplatePart(typeof(Camera))]
         public const string Camera = "Camera";
+
+        [TemplatePart]
         public const string Blocker = "Blocker";
+
+        [TemplatePart]
         public const string Content = "Content";
+
+        [TemplatePart]
         public const string Background = "Content/Background";
+
+        [TemplatePart(typeof(LayoutRect))]
         public const string Header = "Content/Header";
+
+        [TemplatePart]
         public const string BtnBack = "Content/Header/BtnBack";
+
+        [TemplatePart]
         public const string BtnDelete = "Content/Header/BtnDelete";
+
+        [TemplatePart(typeof(LayoutRect))]
         public const string ScrollpaneV = "Content/ScrollpaneV";
+
+        [TemplatePart]
         public const string MultiSelect = "Content/MultiSelect";
+    }
+
+    /// <summary>The list and the pointer catcher below the scroll pane.</summary>
+    public static class PaneNames
+    {
+        [TemplatePart]
+        public const string Content = "Content";
+
+        [TemplatePart]
+        public const string BtnScroll = "BtnScroll";
     }
 }

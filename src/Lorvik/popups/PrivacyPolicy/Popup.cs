@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using Platform;
+using Vantle;
 using Vantle.UI;
 
 namespace Lorvik.Popups.PrivacyPolicy;
@@ -167,7 +168,7 @@ public sealed class Popup : Lorvik.Popup
     {
         var window = Owner.Find(Names.ScrollpaneV);
         var rect = window?.GetComponent<LayoutRect>();
-        txtLabel = window?.Find("TxtLabel")?.GetComponent<TextBlock>();
+        txtLabel = window?.Find(PaneNames.TxtLabel)?.GetComponent<TextBlock>();
         if (window is null || rect is null || txtLabel is null)
         {
             return;
@@ -179,7 +180,7 @@ public sealed class Popup : Lorvik.Popup
         rect.Height += d - s - b;
         window.Transform.LocalPosition += new Vector3(0, (d / 2f) - s, 0);
         scrollpaneV.Init(Scrollpane.Axis.Vertical, rect.Height, [txtLabel.Owner], false, true, 0f, cam);
-        if (window.Find("BtnScroll") is { } catcher)
+        if (window.Find(PaneNames.BtnScroll) is { } catcher)
         {
             var drag = catcher.AddComponent<Button>();
             drag.unselectOnPointerUp = true;
@@ -206,14 +207,35 @@ public sealed class Popup : Lorvik.Popup
         box.Center = new Vector3((min.X + max.X) / 2f, (min.Y + max.Y) / 2f, 0);
     }
 
-    /// <summary>The popup template's children.</summary>
+    /// <summary>The children the popup looks up below its root.</summary>
     public static class Names
     {
+        [TemplatePart(typeof(Camera))]
         public const string Camera = "Camera";
+
+        [TemplatePart]
         public const string Blocker = "Blocker";
+
+        [TemplatePart(typeof(LayoutRect))]
         public const string Header = "Content/Header";
+
+        [TemplatePart]
         public const string BtnClose = "Content/Header/BtnClose";
+
+        [TemplatePart]
         public const string Background = "Content/Background";
+
+        [TemplatePart(typeof(LayoutRect))]
         public const string ScrollpaneV = "Content/ScrollpaneV";
+    }
+
+    /// <summary>The text and the pointer catcher below the scroll pane.</summary>
+    public static class PaneNames
+    {
+        [TemplatePart(typeof(TextBlock))]
+        public const string TxtLabel = "TxtLabel";
+
+        [TemplatePart]
+        public const string BtnScroll = "BtnScroll";
     }
 }

@@ -1,4 +1,5 @@
 using Platform;
+using Vantle;
 using Vantle.UI;
 
 namespace Lorvik.Popups.Search;
@@ -122,13 +123,22 @@ public sealed class Deck : Behaviour
     // One line each; a longer title ends in an ellipsis rather than running under the buttons.
     private static void SetText(TextBlock? block, string text) => Lorvik.Scenes.Courses.TextFit.Set(block, text, 1);
 
-    /// <summary>The row template's children.</summary>
+    /// <summary>The children the row looks up below its root.</summary>
     public static class Names
     {
+        [TemplatePart]
         public const string BtnQuickPlay = "BtnQuickPlay";
+
+        [TemplatePart]
         public const string BtnVideo = "BtnVideo";
+
+        [TemplatePart]
         public const string Line = "Line";
+
+        [TemplatePart(typeof(TextBlock))]
         public const string TxtTitle = "TxtTitle";
+
+        [TemplatePart(typeof(TextBlock))]
         public const string TxtBody = "TxtBody";
     }
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Platform;
+using Vantle;
 using Vantle.UI;
 using Field = Vantle.UI.TextInputs.NativeTouchKeyboard;
 using Keyboard = Vantle.TextInputManagers.NativeTouchKeyboard;
@@ -159,7 +160,7 @@ public sealed partial class Popup : Lorvik.Popup
 
     private void SetUpScrollpane(SceneObject? window, LayoutRect? rect)
     {
-        scrollpaneVContent = window?.Find("Content");
+        scrollpaneVContent = window?.Find(PaneNames.Content);
         if (window is null || rect is null || scrollpaneVContent is null)
         {
             return;
@@ -167,7 +168,7 @@ public sealed partial class Popup : Lorvik.Popup
 
         scrollpaneV = window.AddComponent<Scrollpane>();
         scrollpaneV.Init(Scrollpane.Axis.Vertical, rect.Height, [scrollpaneVContent], false, true, 0f, cam);
-        if (window.Find("BtnScroll") is { } catcher)
+        if (window.Find(PaneNames.BtnScroll) is { } catcher)
         {
             btnScrollpaneV = catcher.AddComponent<Button>();
             btnScrollpaneV.unselectOnPointerUp = true;
@@ -198,19 +199,50 @@ public sealed partial class Popup : Lorvik.Popup
         inputSearch.SetDefaultString(Placeholder);
     }
 
-    /// <summary>The popup template's children.</summary>
+    /// <summary>The children the popup looks up below its root.</summary>
     public static class Names
     {
+        [TemplatePart(typeof(Camera))]
         public const string Camera = "Camera";
+
+        [TemplatePart]
         public const string Blocker = "Blocker";
+
+        [TemplatePart]
         public const string Content = "Content";
+
+        [TemplatePart]
         public const string KeyboardBlocker = "Content/KeyboardBlocker";
+
+        [TemplatePart]
         public const string Background = "Content/Background";
+
+        [TemplatePart(typeof(LayoutRect))]
         public const string Header = "Content/Header";
+
+        [TemplatePart(typeof(TextBlock))]
         public const string TxtLabel = "Content/Header/TxtLabel";
+
+        [TemplatePart]
         public const string BtnSearch = "Content/Header/BtnSearch";
+
+        [TemplatePart(typeof(LayoutRect))]
         public const string BtnSearchImage = "Content/Header/BtnSearch/Image";
+
+        [TemplatePart]
         public const string InputSearch = "Content/Header/InputSearch";
+
+        [TemplatePart(typeof(LayoutRect))]
         public const string ScrollpaneV = "Content/ScrollpaneV";
+    }
+
+    /// <summary>The list and the pointer catcher below the scroll pane.</summary>
+    public static class PaneNames
+    {
+        [TemplatePart]
+        public const string Content = "Content";
+
+        [TemplatePart]
+        public const string BtnScroll = "BtnScroll";
     }
 }

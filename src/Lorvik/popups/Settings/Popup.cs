@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using Platform;
+using Vantle;
 using Vantle.UI;
 
 namespace Lorvik.Popups.Settings;
@@ -87,7 +88,7 @@ public sealed partial class Popup : Lorvik.Popup
     private void SetUpScrollpane(SceneObject? window, float d, float top)
     {
         var rect = window?.GetComponent<LayoutRect>();
-        scrollpaneVContent = window?.Find("Content");
+        scrollpaneVContent = window?.Find(PaneNames.Content);
         if (window is null || rect is null || scrollpaneVContent is null)
         {
             return;
@@ -97,7 +98,7 @@ public sealed partial class Popup : Lorvik.Popup
         window.Transform.LocalPosition += new Vector3(0, (d / 2f) - top, 0);
         scrollpaneV = window.AddComponent<Scrollpane>();
         scrollpaneV.Init(Scrollpane.Axis.Vertical, rect.Height, [scrollpaneVContent], false, true, 0f, cam);
-        if (window.Find("BtnScroll") is { } catcher)
+        if (window.Find(PaneNames.BtnScroll) is { } catcher)
         {
             btnScrollpaneV = catcher.AddComponent<Button>();
             btnScrollpaneV.unselectOnPointerUp = true;
@@ -109,7 +110,7 @@ public sealed partial class Popup : Lorvik.Popup
     {
         Data.LoadUserData(false);
         var user = Data.jsonUserData;
-        var checks = page.Find(Names.Checks);
+        var checks = page.Find(PageNames.Checks);
         var count = checks?.Children.Count ?? 0;
         for (var i = 0; i < count; i++)
         {
@@ -124,13 +125,13 @@ public sealed partial class Popup : Lorvik.Popup
             btnChecks.Add(choice);
         }
 
-        if (page.Find(Names.BtnMostRecent) is { } mostRecent)
+        if (page.Find(PageNames.BtnMostRecent) is { } mostRecent)
         {
             btnMostRecent = Choice(mostRecent, nameof(OnClickedBtnMostRecent), "");
             btnMostRecent.SetSelected(user?.bKeepMostRecentCourse == true);
         }
 
-        if (page.Find(Names.BtnAllUnlocked) is { } all)
+        if (page.Find(PageNames.BtnAllUnlocked) is { } all)
         {
             btnAllUnlocked = Choice(all, nameof(OnClickedBtnAllUnlocked), "");
             btnAllUnlocked.SetSelected(user?.bKeepMostRecentCourse != true);
@@ -153,8 +154,8 @@ public sealed partial class Popup : Lorvik.Popup
 
     private void SetUpUpdateLine(SceneObject page)
     {
-        txtUpdateTitle = page.Find(Names.UpdateTitle)?.GetComponent<TextBlock>();
-        if (page.Find(Names.UpdateButton) is not { } obj)
+        txtUpdateTitle = page.Find(PageNames.UpdateTitle)?.GetComponent<TextBlock>();
+        if (page.Find(PageNames.UpdateButton) is not { } obj)
         {
             return;
         }
@@ -172,10 +173,10 @@ public sealed partial class Popup : Lorvik.Popup
 
     private void SetUpLinks(SceneObject page)
     {
-        Link(page, Names.BtnContribute, Button.Type.Tint, nameof(OnClickBtnContribute));
-        Link(page, Names.BtnSuggestions, Button.Type.Tint, nameof(OnClickBtnSuggestions));
-        Link(page, Names.BtnRateUs, Button.Type.Tint, nameof(OnClickBtnRateUs));
-        var watch = Link(page, Names.BtnWatchUs, Button.Type.Tint, nameof(OnClickBtnWatchUs));
+        Link(page, PageNames.BtnContribute, Button.Type.Tint, nameof(OnClickBtnContribute));
+        Link(page, PageNames.BtnSuggestions, Button.Type.Tint, nameof(OnClickBtnSuggestions));
+        Link(page, PageNames.BtnRateUs, Button.Type.Tint, nameof(OnClickBtnRateUs));
+        var watch = Link(page, PageNames.BtnWatchUs, Button.Type.Tint, nameof(OnClickBtnWatchUs));
 
         // A build without a video channel has nothing to show there.
         if (watch is not null && string.IsNullOrEmpty(GameInstance.buildSettings.VideoChannelPage))
@@ -184,8 +185,8 @@ public sealed partial class Popup : Lorvik.Popup
             Collapse(watch.Owner, page);
         }
 
-        Link(page, Names.BtnPrivacyPolicy, Button.Type.Static, nameof(OnClickBtnPrivacyPolicy));
-        btnDestroy = Link(page, Names.BtnDestroy, Button.Type.Tint, nameof(OnClickBtnDestroy));
+        Link(page, PageNames.BtnPrivacyPolicy, Button.Type.Static, nameof(OnClickBtnPrivacyPolicy));
+        btnDestroy = Link(page, PageNames.BtnDestroy, Button.Type.Tint, nameof(OnClickBtnDestroy));
 
         // Store builds never offer to wipe the device's data; what lies below closes the gap.
         if (btnDestroy is not null && Device.PackageId.Contains("com.", StringComparison.Ordinal))
@@ -239,7 +240,7 @@ public sealed partial class Popup : Lorvik.Popup
             return;
         }
 
-        var footer = page.Find(Names.Footer);
+        var footer = page.Find(PageNames.Footer);
         var length = 0f;
         if (footer?.GetComponent<LayoutRect>() is { } rect)
         {
@@ -261,24 +262,72 @@ public sealed partial class Popup : Lorvik.Popup
     }
 
     /// <summary>The popup template's children; the page's parts are found under the pane's content.</summary>
+    /// <summary>The children the popup looks up below its root.</summary>
     public static class Names
     {
+        [TemplatePart(typeof(Camera))]
         public const string Camera = "Camera";
+
+        [TemplatePart]
         public const string Blocker = "Blocker";
+
+        [TemplatePart]
         public const string Content = "Content";
+
+        [TemplatePart]
         public const string Background = "Content/Background";
+
+        [TemplatePart(typeof(LayoutRect))]
         public const string ScrollpaneV = "Content/ScrollpaneV";
+    }
+
+    /// <summary>The page and the pointer catcher below the scroll pane.</summary>
+    public static class PaneNames
+    {
+        [TemplatePart]
+        public const string Content = "Content";
+
+        [TemplatePart]
+        public const string BtnScroll = "BtnScroll";
+    }
+
+    /// <summary>The children the popup looks up below the scrolling page.</summary>
+    public static class PageNames
+    {
+        [TemplatePart]
         public const string Checks = "DefaultComprehension/Checks";
+
+        [TemplatePart]
         public const string BtnMostRecent = "Storage/BtnMostRecent";
+
+        [TemplatePart]
         public const string BtnAllUnlocked = "Storage/BtnAllUnlocked";
+
+        [TemplatePart(typeof(LayoutRect))]
         public const string BtnDestroy = "Storage/BtnDestroy";
+
+        [TemplatePart(typeof(TextBlock))]
         public const string UpdateTitle = "NewContent/TxtTitle";
+
+        [TemplatePart]
         public const string UpdateButton = "NewContent/Btn";
+
+        [TemplatePart]
         public const string BtnContribute = "Contribute/Btn";
+
+        [TemplatePart]
         public const string BtnSuggestions = "Suggestions/Btn";
+
+        [TemplatePart]
         public const string BtnRateUs = "RateUs/Btn";
+
+        [TemplatePart(typeof(LayoutRect))]
         public const string BtnWatchUs = "WatchUs/Btn";
+
+        [TemplatePart(typeof(LayoutRect))]
         public const string Footer = "Footer";
+
+        [TemplatePart]
         public const string BtnPrivacyPolicy = "Footer/BtnPrivacyPolicy";
     }
 }
