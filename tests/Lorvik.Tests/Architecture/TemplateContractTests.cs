@@ -1,12 +1,19 @@
 using System.Reflection;
+using Lorvik.Templates.CompLevel;
+using Lorvik.Templates.EndGame;
+using Lorvik.Templates.Game;
+using Lorvik.Templates.Tutorial;
 using Lorvik.Tests.Support;
 using Platform;
 using Vantle;
+using CompLevelPopup = Lorvik.Popups.CompLevel.Popup;
 using Course = Lorvik.Scenes.Courses.Course;
 using CourseIcon = Lorvik.Scenes.Courses.CourseIcon;
 using CoursesScene = Lorvik.Scenes.Courses.Scene;
+using EndGamePopup = Lorvik.Popups.EndGame.Popup;
 using FavoriteRow = Lorvik.Popups.Favorites.Favorite;
 using FavoritesPopup = Lorvik.Popups.Favorites.Popup;
+using GamePopup = Lorvik.Popups.Game.Popup;
 using NotificationPopup = Lorvik.Popups.Notification.Popup;
 using PrivacyPolicyPopup = Lorvik.Popups.PrivacyPolicy.Popup;
 using SearchDeck = Lorvik.Popups.Search.Deck;
@@ -15,6 +22,7 @@ using SettingsPopup = Lorvik.Popups.Settings.Popup;
 using SplashScene = Lorvik.Scenes.Spash.Scene;
 using SuggestedCourse = Lorvik.Scenes.Courses.SuggestedCourse;
 using Tab = Lorvik.Scenes.Courses.Tab;
+using TutorialPopup = Lorvik.Popups.Tutorial.Popup;
 
 namespace Lorvik.Tests.Architecture;
 
@@ -66,6 +74,27 @@ public sealed class TemplateContractTests
         { SettingsPopup.TemplatePath, typeof(SettingsPopup), typeof(SettingsPopup.PageNames), SettingsPopup.Names.ScrollpaneV + "/" + SettingsPopup.PaneNames.Content },
         { PrivacyPolicyPopup.TemplatePath, typeof(PrivacyPolicyPopup), typeof(PrivacyPolicyPopup.Names), "" },
         { PrivacyPolicyPopup.TemplatePath, typeof(PrivacyPolicyPopup), typeof(PrivacyPolicyPopup.PaneNames), PrivacyPolicyPopup.Names.ScrollpaneV },
+        { GamePopup.TemplatePath, typeof(GamePopup), typeof(GamePopupTemplate.Names), "" },
+        { GamePopup.TemplatePath, typeof(GamePopup), typeof(GamePopupTemplate.ContentNames), GamePopupTemplate.Names.Content },
+        { GamePopup.TemplatePath, typeof(GamePopup), typeof(GamePopupTemplate.HeaderNames), GamePopupTemplate.Names.Content + "/" + GamePopupTemplate.ContentNames.Header },
+        { GamePopup.TemplatePath, typeof(GamePopup), typeof(GamePopupTemplate.FooterNames), GamePopupTemplate.Names.Content + "/" + GamePopupTemplate.ContentNames.Footer },
+        { GamePopup.TemplatePath, typeof(GamePopup), typeof(GamePopupTemplate.PaneHNames), GamePopupTemplate.Names.Content + "/" + GamePopupTemplate.ContentNames.ScrollpaneH },
+        { GamePopup.TemplatePath, typeof(GamePopup), typeof(GamePopupTemplate.PaneVNames), GamePopupTemplate.Names.Content + "/" + GamePopupTemplate.ContentNames.ScrollpaneH + "/" + GamePopupTemplate.PaneHNames.ScrollpaneV },
+        { GamePopup.TemplatePath, typeof(Lorvik.Popups.Game.Card), typeof(CardTemplate.Names), "" },
+        { GamePopup.TemplatePath, typeof(Lorvik.Popups.Game.Card), typeof(CardTemplate.TextboxNames), CardTemplate.Names.Textbox },
+        { GamePopup.TemplatePath, typeof(Lorvik.Popups.Game.Card), typeof(CardTemplate.MarkNames), CardTemplate.Names.Checks + "/0" },
+        { GamePopup.TemplatePath, typeof(Lorvik.Popups.Game.Progress), typeof(ProgressTemplate.Names), "" },
+        { BtnChoiceTemplate.TemplatePath, typeof(Lorvik.Popups.Game.BtnChoice), typeof(BtnChoiceTemplate.Names), "" },
+        { EndGamePopup.TemplatePath, typeof(EndGamePopup), typeof(EndGamePopupTemplate.Names), "" },
+        { EndGamePopup.TemplatePath, typeof(EndGamePopup), typeof(EndGamePopupTemplate.CardNames), EndGamePopupTemplate.Names.Card },
+        { EndGamePopup.TemplatePath, typeof(Lorvik.Popups.EndGame.Brain), typeof(EndGamePopupTemplate.BrainNames), "" },
+        { EndGamePopup.TemplatePath, typeof(Lorvik.Popups.EndGame.Brain), typeof(EndGamePopupTemplate.OriginNames), EndGamePopupTemplate.BrainNames.Origin },
+        { CompLevelPopup.TemplatePath, typeof(CompLevelPopup), typeof(CompLevelPopupTemplate.Names), "" },
+        { TutorialPopup.TemplatePath, typeof(TutorialPopup), typeof(TutorialPopupTemplate.Names), "" },
+        { TutorialPopup.TemplatePath, typeof(TutorialPopup), typeof(TutorialPopupTemplate.PageNames), TutorialPopupTemplate.Names.Tutorial11 },
+        { TutorialPopup.TemplatePath, typeof(TutorialPopup), typeof(TutorialPopupTemplate.PageNames), TutorialPopupTemplate.Names.Tutorial2 },
+        { TutorialPopup.TemplatePath, typeof(TutorialPopup), typeof(TutorialPopupTemplate.MarkedPageNames), TutorialPopupTemplate.Names.Tutorial12 },
+        { TutorialPopup.TemplatePath, typeof(TutorialPopup), typeof(TutorialPopupTemplate.MarkerNames), TutorialPopupTemplate.Names.Tutorial12 + "/" + TutorialPopupTemplate.MarkedPageNames.Markers },
         { Lorvik.Popups.Preview.Popup.ThumbnailTemplatePath, typeof(Lorvik.Popups.Preview.ImgThumbnail), typeof(Lorvik.Popups.Preview.ImgThumbnail.Names), "" },
         { Lorvik.Popups.Course.Popup.DeckTemplatePath, typeof(Lorvik.Popups.Course.Deck), typeof(Lorvik.Templates.Course.CourseDeckTemplate.Names), "" },
     };

@@ -4,6 +4,7 @@ using Platform;
 using Vantle;
 using Mathf = Torvane.Mathf;
 using Names = Lorvik.Templates.EndGame.EndGamePopupTemplate.BrainNames;
+using OriginNames = Lorvik.Templates.EndGame.EndGamePopupTemplate.OriginNames;
 
 namespace Lorvik.Popups.EndGame;
 
@@ -99,12 +100,12 @@ public sealed class Brain : Behaviour
     protected override void Awake()
     {
         origin = Owner.Find(Names.Origin);
-        image = origin?.Find(Names.Image)?.GetComponent<RawImage>();
-        point0 = Owner.Find(Names.Point + "0");
-        point1 = Owner.Find(Names.Point + "1");
-        point2 = Owner.Find(Names.Point + "2");
-        point3 = Owner.Find(Names.Point + "3");
-        point4 = Owner.Find(Names.Point + "4");
+        image = origin?.Find(OriginNames.Image)?.GetComponent<RawImage>();
+        point0 = Owner.Find(Names.Point0);
+        point1 = Owner.Find(Names.Point1);
+        point2 = Owner.Find(Names.Point2);
+        point3 = Owner.Find(Names.Point3);
+        point4 = Owner.Find(Names.Point4);
         for (var n = 0; n < MaxFrames; n++)
         {
             // Frames that do not exist shorten the sequence.

@@ -3,6 +3,7 @@ using System.Numerics;
 using Platform;
 using Vantle;
 using Vantle.UI;
+using CardNames = Lorvik.Templates.EndGame.EndGamePopupTemplate.CardNames;
 using Names = Lorvik.Templates.EndGame.EndGamePopupTemplate.Names;
 using VMathf = Vantle.Mathf;
 
@@ -60,12 +61,12 @@ public sealed class Popup : Lorvik.Popup
             brain.Init(cardScale);
         }
 
-        if (card?.Find(Names.TxtAccuracy)?.GetComponent<TextBlock>() is { } accuracy)
+        if (card?.Find(CardNames.TxtAccuracy)?.GetComponent<TextBlock>() is { } accuracy)
         {
             accuracy.Text = VMathf.RoundToInt(Accuracy(courseId, deckIds) * 100f).ToString(CultureInfo.InvariantCulture) + "%";
         }
 
-        if (card?.Find(Names.TxtCompletions)?.GetComponent<TextBlock>() is { } completions)
+        if (card?.Find(CardNames.TxtCompletions)?.GetComponent<TextBlock>() is { } completions)
         {
             completions.Text = "1";
         }
@@ -181,8 +182,8 @@ public sealed class Popup : Lorvik.Popup
             blocker.Transform.LocalScale += 2f * off;
         }
 
-        btnExit = TintButton(card?.Find(Names.BtnExit), nameof(OnClickBtnExit));
-        btnRestart = TintButton(card?.Find(Names.BtnRestart), nameof(OnClickBtnRestart));
+        btnExit = TintButton(card?.Find(CardNames.BtnExit), nameof(OnClickBtnExit));
+        btnRestart = TintButton(card?.Find(CardNames.BtnRestart), nameof(OnClickBtnRestart));
     }
 
     private Button? TintButton(SceneObject? obj, string function) => Button.AddTint(obj, Owner, function);

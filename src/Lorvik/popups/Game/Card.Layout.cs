@@ -5,6 +5,7 @@ using Vantle;
 using Vantle.UI;
 using Mathf = Torvane.Mathf;
 using Names = Lorvik.Templates.Game.CardTemplate.Names;
+using TextboxNames = Lorvik.Templates.Game.CardTemplate.TextboxNames;
 
 namespace Lorvik.Popups.Game;
 
@@ -167,10 +168,10 @@ public sealed partial class Card
         checks = Owner.Find(Names.Checks);
         textbox = Owner.Find(Names.Textbox);
         textboxRect = textbox?.GetComponent<LayoutRect>();
-        var background = textbox?.Find(Names.TextboxBackground);
+        var background = textbox?.Find(TextboxNames.Background);
         textboxBackground = background?.GetComponent<Image>();
         textboxBackgroundRect = background?.GetComponent<LayoutRect>();
-        var label = textbox?.Find(Names.TextboxLabel);
+        var label = textbox?.Find(TextboxNames.TxtLabel);
         textboxTxtLabel = label?.GetComponent<TextBlock>();
         textboxTxtLabelRect = label?.GetComponent<LayoutRect>();
         txtCardID = Owner.Find(Names.TxtCardID)?.GetComponent<TextBlock>();

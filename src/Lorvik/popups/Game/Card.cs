@@ -4,6 +4,7 @@ using Lorvik.Templates.Art;
 using Platform;
 using Vantle;
 using Vantle.UI;
+using MarkNames = Lorvik.Templates.Game.CardTemplate.MarkNames;
 using Names = Lorvik.Templates.Game.CardTemplate.Names;
 
 namespace Lorvik.Popups.Game;
@@ -98,8 +99,8 @@ public sealed partial class Card : Behaviour
             if (k < n && k >= 0)
             {
                 var key = k.ToString(CultureInfo.InvariantCulture);
-                SetEnabled(checks.Find(key + "/" + Names.Off), i >= hits);
-                SetEnabled(checks.Find(key + "/" + Names.On), i < hits);
+                SetEnabled(checks.Find(key + "/" + MarkNames.Off), i >= hits);
+                SetEnabled(checks.Find(key + "/" + MarkNames.On), i < hits);
             }
         }
     }
@@ -125,13 +126,13 @@ public sealed partial class Card : Behaviour
         bFlipped = bValue;
         UpdateCardInfo();
         var c = bFlipped ? GameInstance.LVLGray : Color.White;
-        SetColor(Owner.Find(Names.BtnPin + "/" + Names.Off), c);
-        SetColor(Owner.Find(Names.BtnInfo + "/" + Names.Off), c);
+        SetColor(Owner.Find(Names.BtnPin + "/" + MarkNames.Off), c);
+        SetColor(Owner.Find(Names.BtnInfo + "/" + MarkNames.Off), c);
         if (checks is not null)
         {
             for (var i = 0; i < checks.Children.Count; i++)
             {
-                SetColor(checks.Find(i.ToString(CultureInfo.InvariantCulture) + "/" + Names.Off), c);
+                SetColor(checks.Find(i.ToString(CultureInfo.InvariantCulture) + "/" + MarkNames.Off), c);
             }
         }
     }

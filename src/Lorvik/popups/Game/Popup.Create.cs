@@ -4,7 +4,13 @@ using Lorvik.Templates.Game;
 using Platform;
 using Vantle;
 using Vantle.UI;
+using CardNames = Lorvik.Templates.Game.CardTemplate.Names;
+using ContentNames = Lorvik.Templates.Game.GamePopupTemplate.ContentNames;
+using FooterNames = Lorvik.Templates.Game.GamePopupTemplate.FooterNames;
+using HeaderNames = Lorvik.Templates.Game.GamePopupTemplate.HeaderNames;
 using Names = Lorvik.Templates.Game.GamePopupTemplate.Names;
+using PaneHNames = Lorvik.Templates.Game.GamePopupTemplate.PaneHNames;
+using PaneVNames = Lorvik.Templates.Game.GamePopupTemplate.PaneVNames;
 
 namespace Lorvik.Popups.Game;
 
@@ -60,14 +66,14 @@ public sealed partial class Popup
 
     private void CreateHeader(SceneObject content, Vector3 off)
     {
-        var header = content.Find(Names.Header);
+        var header = content.Find(ContentNames.Header);
         if (header is null)
         {
             return;
         }
 
         header.Transform.LocalPosition += off;
-        greenHighlight = header.Find(Names.GreenHighlight)?.GetComponent<Image>();
+        greenHighlight = header.Find(HeaderNames.GreenHighlight)?.GetComponent<Image>();
         greenHighlight?.SetAlpha(0f);
         var rect = header.GetComponent<LayoutRect>()!;
         var top = GameInstance.GetSafeAreaOffsetTopGame();
@@ -78,39 +84,39 @@ public sealed partial class Popup
             child.Transform.LocalPosition -= new Vector3(0, top, 0);
         }
 
-        if (header.Find(Names.Collider) is { } collider)
+        if (header.Find(HeaderNames.Collider) is { } collider)
         {
             collider.Transform.LocalPosition = new Vector3(0, -rect.Height * 0.5f, collider.Transform.LocalPosition.Z);
             collider.Transform.LocalScale = new Vector3(rect.Width, rect.Height, 1);
         }
 
-        btnBack = TintButton(header.Find(Names.BtnBack), nameof(OnClickBtnBack));
-        btnHelp = TintButton(header.Find(Names.BtnHelp), nameof(OnClickBtnHelp));
-        btnToggleMultipleChoice = Toggle(header.Find(Names.BtnToggleMultipleChoice), nameof(OnClickBtnToggleMultipleChoice));
-        btnToggleImage = Toggle(header.Find(Names.BtnToggleImage), nameof(OnClickBtnToggleImage));
-        btnPin = Toggle(header.Find(Names.BtnPin), nameof(OnClickBtnPin));
-        btnFlip = Toggle(header.Find(Names.BtnFlip), nameof(OnClickBtnFlip));
-        imageLockedLook = header.Find(Names.BtnToggleImage + "/" + Names.ImageLocked);
+        btnBack = TintButton(header.Find(HeaderNames.BtnBack), nameof(OnClickBtnBack));
+        btnHelp = TintButton(header.Find(HeaderNames.BtnHelp), nameof(OnClickBtnHelp));
+        btnToggleMultipleChoice = Toggle(header.Find(HeaderNames.BtnToggleMultipleChoice), nameof(OnClickBtnToggleMultipleChoice));
+        btnToggleImage = Toggle(header.Find(HeaderNames.BtnToggleImage), nameof(OnClickBtnToggleImage));
+        btnPin = Toggle(header.Find(HeaderNames.BtnPin), nameof(OnClickBtnPin));
+        btnFlip = Toggle(header.Find(HeaderNames.BtnFlip), nameof(OnClickBtnFlip));
+        imageLockedLook = header.Find(HeaderNames.ImageLocked);
     }
 
     private void CreateLabelsAndFooter(SceneObject content, Vector3 off)
     {
         var top = GameInstance.GetSafeAreaOffsetTopGame();
         var bottom = GameInstance.GetSafeAreaOffsetBottom();
-        if (content.Find(Names.KnowIt) is { } knowIt)
+        if (content.Find(ContentNames.KnowIt) is { } knowIt)
         {
             knowIt.Transform.LocalPosition += off - new Vector3(0, top, 0);
             cgKnowIt = knowIt.GetComponent<OpacityGroup>();
         }
 
-        if (content.Find(Names.NeedsPractice) is { } needsPractice)
+        if (content.Find(ContentNames.NeedsPractice) is { } needsPractice)
         {
             needsPractice.Transform.LocalPosition += -off + new Vector3(0, bottom, 0);
             cgNeedsPractice = needsPractice.GetComponent<OpacityGroup>();
             cgNeedsPractice?.SetAlpha(0f);
         }
 
-        var footer = content.Find(Names.Footer);
+        var footer = content.Find(ContentNames.Footer);
         if (footer is null)
         {
             return;
@@ -119,26 +125,26 @@ public sealed partial class Popup
         footer.Transform.LocalPosition -= off;
         var rect = footer.GetComponent<LayoutRect>()!;
         rect.Height += bottom;
-        redHighlight = footer.Find(Names.RedHighlight)?.GetComponent<Image>();
+        redHighlight = footer.Find(FooterNames.RedHighlight)?.GetComponent<Image>();
         redHighlight?.SetAlpha(0f);
         foreach (var child in footer.Children)
         {
             child.Transform.LocalPosition += new Vector3(0, bottom, 0);
         }
 
-        if (footer.Find(Names.Collider) is { } collider)
+        if (footer.Find(FooterNames.Collider) is { } collider)
         {
             collider.Transform.LocalPosition = new Vector3(0, rect.Height * 0.5f, collider.Transform.LocalPosition.Z);
             collider.Transform.LocalScale = new Vector3(rect.Width, rect.Height, 1);
         }
 
-        progress = footer.Find(Names.Progress)?.AddComponent<Progress>();
+        progress = footer.Find(FooterNames.Progress)?.AddComponent<Progress>();
         progress?.Init(5, 1);
     }
 
     private void CreateAnswers(SceneObject content)
     {
-        multipleChoice = content.Find(Names.MultipleChoice);
+        multipleChoice = content.Find(ContentNames.MultipleChoice);
         if (multipleChoice is null)
         {
             return;
@@ -171,7 +177,7 @@ public sealed partial class Popup
 
     private void CreateCard(SceneObject content)
     {
-        var cardObject = content.Find(Names.Card);
+        var cardObject = content.Find(ContentNames.Card);
         if (cardObject is null)
         {
             return;
@@ -216,27 +222,27 @@ public sealed partial class Popup
 
     private void CreatePanes(SceneObject content)
     {
-        var paneH = content.Find(Names.ScrollpaneH);
-        var paneV = paneH?.Find(Names.ScrollpaneV);
+        var paneH = content.Find(ContentNames.ScrollpaneH);
+        var paneV = paneH?.Find(PaneHNames.ScrollpaneV);
         if (paneH is null || paneV is null || card is null)
         {
             return;
         }
 
         scrollpaneH = paneH.AddComponent<Scrollpane>();
-        scrollpaneH.Init(Scrollpane.Axis.Horizontal, scrollpaneHSpacing, [paneH.Find(Names.PageTop)!, paneV, paneH.Find(Names.PageBottom)!], false, false, 0, cam);
+        scrollpaneH.Init(Scrollpane.Axis.Horizontal, scrollpaneHSpacing, [paneH.Find(PaneHNames.PageTop)!, paneV, paneH.Find(PaneHNames.PageBottom)!], false, false, 0, cam);
         scrollpaneH.deadzoneScale = 2.5f;
         scrollpaneV = paneV.AddComponent<Scrollpane>();
-        scrollpaneV.Init(Scrollpane.Axis.Vertical, scrollpaneVSpacing, [paneV.Find(Names.PageTop)!, paneV.Find(Names.PageMiddle)!, paneV.Find(Names.PageBottom)!], false, false, 0, cam);
+        scrollpaneV.Init(Scrollpane.Axis.Vertical, scrollpaneVSpacing, [paneV.Find(PaneVNames.PageTop)!, paneV.Find(PaneVNames.PageMiddle)!, paneV.Find(PaneVNames.PageBottom)!], false, false, 0, cam);
         scrollpaneV.deadzoneScale = 2f;
         scrollpaneH.SetChildIndex(1, true);
         scrollpaneV.SetChildIndex(1, true);
-        scrollpaneMiddle = paneV.Find(Names.PageMiddle);
+        scrollpaneMiddle = paneV.Find(PaneVNames.PageMiddle);
 
-        var background = paneH.Find(Names.BtnScroll)!;
+        var background = paneH.Find(PaneHNames.BtnScroll)!;
         var b1 = ScrollButton(background, null);
         var b2 = ScrollButton(background, null);
-        var touch = card.Owner.Find(Names.BtnCard)!;
+        var touch = card.Owner.Find(CardNames.BtnCard)!;
         btnCardV = ScrollButton(touch, nameof(OnClickBtnCard));
         btnCardH = ScrollButton(touch, nameof(OnClickBtnCard));
         scrollpaneV.SetPointerTargets([b2, btnCardV], true);

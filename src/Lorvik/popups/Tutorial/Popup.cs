@@ -3,7 +3,10 @@ using System.Numerics;
 using Platform;
 using Vantle.UI;
 using CardNames = Lorvik.Templates.Game.CardTemplate.Names;
+using MarkedPageNames = Lorvik.Templates.Tutorial.TutorialPopupTemplate.MarkedPageNames;
+using MarkerNames = Lorvik.Templates.Tutorial.TutorialPopupTemplate.MarkerNames;
 using Names = Lorvik.Templates.Tutorial.TutorialPopupTemplate.Names;
+using PageNames = Lorvik.Templates.Tutorial.TutorialPopupTemplate.PageNames;
 
 namespace Lorvik.Popups.Tutorial;
 
@@ -39,14 +42,14 @@ public sealed class Popup : Lorvik.Popup
     {
         if (bMultipleChoiceMode)
         {
-            tutorial2?.Find(Names.Top)?.SetActive(false);
-            tutorial2?.Find(Names.Bottom)?.SetActive(false);
+            tutorial2?.Find(PageNames.Top)?.SetActive(false);
+            tutorial2?.Find(PageNames.Bottom)?.SetActive(false);
         }
 
-        if (cardObject is not null && tutorial12?.Find(Names.Markers) is { } markers)
+        if (cardObject is not null && tutorial12?.Find(MarkedPageNames.Markers) is { } markers)
         {
-            MoveTo(markers, Names.Pin, cardObject.Find(CardNames.BtnPin));
-            MoveTo(markers, Names.ReportError, cardObject.Find(CardNames.BtnInfo));
+            MoveTo(markers, MarkerNames.Pin, cardObject.Find(CardNames.BtnPin));
+            MoveTo(markers, MarkerNames.ReportError, cardObject.Find(CardNames.BtnInfo));
             SceneObject? check = null;
             for (var i = 0; i <= 4 && check is null; i++)
             {
@@ -56,7 +59,7 @@ public sealed class Popup : Lorvik.Popup
                 }
             }
 
-            MoveTo(markers, Names.CompLevel, check ?? cardObject.Find(CardNames.Checks));
+            MoveTo(markers, MarkerNames.CompLevel, check ?? cardObject.Find(CardNames.Checks));
         }
 
         PostInit();
@@ -115,12 +118,12 @@ public sealed class Popup : Lorvik.Popup
         tutorial2 = Owner.Find(Names.Tutorial2);
         foreach (var page in new[] { tutorial11, tutorial2 })
         {
-            if (page?.Find(Names.Top) is { } pageTop)
+            if (page?.Find(PageNames.Top) is { } pageTop)
             {
                 pageTop.Transform.Position += new Vector3(0, (d * 0.5f) - top, 0);
             }
 
-            if (page?.Find(Names.Bottom) is { } pageBottom)
+            if (page?.Find(PageNames.Bottom) is { } pageBottom)
             {
                 pageBottom.Transform.Position += new Vector3(0, -((d * 0.5f) - bottom), 0);
             }

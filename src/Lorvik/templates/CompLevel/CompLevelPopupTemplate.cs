@@ -3,6 +3,7 @@ using System.Numerics;
 using Lorvik.Templates.Art;
 using Lorvik.Templates.Game;
 using Platform;
+using Vantle;
 using CompLevelPopup = Lorvik.Popups.CompLevel.Popup;
 
 namespace Lorvik.Templates.CompLevel;
@@ -60,12 +61,22 @@ public static class CompLevelPopupTemplate
         return root;
     }
 
+    /// <summary>The children the view looks up below its root.</summary>
     public static class Names
     {
+        [TemplatePart(typeof(Camera))]
         public const string Camera = "Camera";
+
+        [TemplatePart]
         public const string Background = "Background";
+
+        [TemplatePart(typeof(LayoutRect))]
         public const string Content = "Content";
+
+        [TemplatePart]
         public const string BtnClose = "Content/BtnClose";
+
+        [TemplatePart]
         public const string Checks = "Content/Checks";
     }
 }

@@ -2,6 +2,7 @@ using System.Numerics;
 using Lorvik.Templates.Art;
 using Lorvik.Templates.Game;
 using Platform;
+using Vantle;
 using EndGamePopup = Lorvik.Popups.EndGame.Popup;
 
 namespace Lorvik.Templates.EndGame;
@@ -51,13 +52,13 @@ public static class EndGamePopupTemplate
     private static void Brain(SceneObject canvas)
     {
         var brain = TemplateKit.Node(canvas, "Brain", 0, 0);
-        Pose(brain, BrainNames.Point + "0", -1400, 1250, 0.8f, 20);
-        Pose(brain, BrainNames.Point + "1", 0, 1250, 1f, 0);
-        Pose(brain, BrainNames.Point + "2", 0, 1230, 1.1f, 0);
-        Pose(brain, BrainNames.Point + "3", 0, 1700, 1f, 0);
-        Pose(brain, BrainNames.Point + "4", 1500, 1250, 1f, 0);
+        Pose(brain, BrainNames.Point0, -1400, 1250, 0.8f, 20);
+        Pose(brain, BrainNames.Point1, 0, 1250, 1f, 0);
+        Pose(brain, BrainNames.Point2, 0, 1230, 1.1f, 0);
+        Pose(brain, BrainNames.Point3, 0, 1700, 1f, 0);
+        Pose(brain, BrainNames.Point4, 1500, 1250, 1f, 0);
         var origin = TemplateKit.Node(brain, BrainNames.Origin, -1400, 1250);
-        TemplateKit.Rect(origin, BrainNames.Image, 620, 620).AddComponent<RawImage>().Color = Color.White;
+        TemplateKit.Rect(origin, OriginNames.Image, 620, 620).AddComponent<RawImage>().Color = Color.White;
     }
 
     private static void Pose(SceneObject brain, string name, float x, float y, float scale, float degrees)
@@ -74,25 +75,70 @@ public static class EndGamePopupTemplate
         TemplateKit.Text(button, "TxtLabel", label, 70, 1000, 190, 0, 0, text, bold: true);
     }
 
+    /// <summary>The children the popup looks up below its root.</summary>
     public static class Names
     {
+        [TemplatePart(typeof(Camera))]
         public const string Camera = "Camera";
+
+        [TemplatePart]
         public const string Blocker = "Blocker";
+
+        [TemplatePart]
         public const string Card = "Content/Card";
+
+        [TemplatePart(typeof(LayoutRect))]
         public const string Canvas = "Content/Canvas";
+
+        [TemplatePart(typeof(Image))]
         public const string Background = "Content/Canvas/Background";
+
+        [TemplatePart]
         public const string Brain = "Content/Canvas/Brain";
+    }
+
+    /// <summary>The children the popup looks up below its card.</summary>
+    public static class CardNames
+    {
+        [TemplatePart]
         public const string BtnExit = "Mask/BtnExit";
+
+        [TemplatePart]
         public const string BtnRestart = "Mask/BtnRestart";
+
+        [TemplatePart(typeof(TextBlock))]
         public const string TxtAccuracy = "Mask/Stats/TxtAccuracy";
+
+        [TemplatePart(typeof(TextBlock))]
         public const string TxtCompletions = "Mask/Stats/TxtCompletions";
     }
 
-    /// <summary>The paths the figure looks up below "Brain".</summary>
+    /// <summary>The children the brain looks up below its root.</summary>
     public static class BrainNames
     {
+        [TemplatePart]
         public const string Origin = "Origin";
+
+        [TemplatePart]
+        public const string Point0 = "Point.0";
+
+        [TemplatePart]
+        public const string Point1 = "Point.1";
+
+        [TemplatePart]
+        public const string Point2 = "Point.2";
+
+        [TemplatePart]
+        public const string Point3 = "Point.3";
+
+        [TemplatePart]
+        public const string Point4 = "Point.4";
+    }
+
+    /// <summary>The picture the brain looks up below its origin.</summary>
+    public static class OriginNames
+    {
+        [TemplatePart(typeof(RawImage))]
         public const string Image = "Image";
-        public const string Point = "Point.";
     }
 }

@@ -1,5 +1,6 @@
 using Lorvik.Templates.Art;
 using Platform;
+using Vantle;
 
 namespace Lorvik.Templates.Game;
 
@@ -37,13 +38,25 @@ public static class BtnChoiceTemplate
         image.FillAmount = 0f;
     }
 
+    /// <summary>The children the view looks up below its root.</summary>
     public static class Names
     {
+        [TemplatePart(typeof(TextBlock))]
         public const string TxtLabel = "TxtLabel";
+
+        [TemplatePart(typeof(RawImage))]
         public const string Img = "Img";
+
+        [TemplatePart(typeof(Image))]
         public const string Correct = "Correct";
+
+        [TemplatePart(typeof(Image))]
         public const string Incorrect = "Incorrect";
+
+        [TemplatePart(typeof(Image))]
         public const string IconCorrect = "Correct/Icon";
+
+        [TemplatePart(typeof(Image))]
         public const string IconIncorrect = "Incorrect/Icon";
     }
 }

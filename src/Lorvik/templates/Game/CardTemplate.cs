@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using Lorvik.Templates.Art;
 using Platform;
+using Vantle;
 
 namespace Lorvik.Templates.Game;
 
@@ -12,6 +13,9 @@ namespace Lorvik.Templates.Game;
 /// </summary>
 public static class CardTemplate
 {
+    /// <summary>The card's own name in the study popup.</summary>
+    public const string RootName = "Card";
+
     /// <summary>Square artwork fills the face without stretching.</summary>
     public const float Width = 1600f;
     public const float Height = 1600f;
@@ -22,7 +26,7 @@ public static class CardTemplate
 
     public static SceneObject Build(SceneObject parent)
     {
-        var card = TemplateKit.Rect(parent, Names.Card, Width, Height);
+        var card = TemplateKit.Rect(parent, RootName, Width, Height);
         card.AddComponent<OpacityGroup>();
         // No soft shadow: the card moves in most frames, and a blurred shadow of this size costs most of one.
         TemplateKit.Card(card, "Face", Width, Height, 0, 0, Radius, Color.White);
@@ -75,21 +79,54 @@ public static class CardTemplate
         }
     }
 
+    /// <summary>The children the card looks up below its root.</summary>
     public static class Names
     {
-        public const string Card = "Card";
+        [TemplatePart(typeof(LayoutRect))]
         public const string Mask = "Mask";
+
+        [TemplatePart(typeof(RawImage))]
         public const string RawImage = "Mask/Image/RawImage";
+
+        [TemplatePart(typeof(RawImage))]
         public const string BackAnswerImage = "Mask/Image/BackAnswerImage";
+
+        [TemplatePart]
         public const string Checks = "Mask/Checks";
+
+        [TemplatePart(typeof(LayoutRect))]
         public const string Textbox = "Mask/Textbox";
-        public const string TextboxBackground = "Background";
-        public const string TextboxLabel = "TxtLabel";
+
+        [TemplatePart]
         public const string BtnPin = "Mask/BtnPin";
+
+        [TemplatePart]
         public const string BtnInfo = "Mask/BtnInfo";
+
+        [TemplatePart(typeof(TextBlock))]
         public const string TxtCardID = "Mask/TxtCardID";
+
+        [TemplatePart]
         public const string BtnCard = "BtnCard";
+    }
+
+    /// <summary>The children the card looks up below its text box.</summary>
+    public static class TextboxNames
+    {
+        [TemplatePart(typeof(Image))]
+        public const string Background = "Background";
+
+        [TemplatePart(typeof(TextBlock))]
+        public const string TxtLabel = "TxtLabel";
+    }
+
+    /// <summary>The two looks of each level check.</summary>
+    public static class MarkNames
+    {
+        [TemplatePart]
         public const string Off = "Off";
+
+        [TemplatePart]
         public const string On = "On";
     }
 }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Lorvik.Templates.Art;
 using Platform;
+using Vantle;
 using GamePopup = Lorvik.Popups.Game.Popup;
 
 namespace Lorvik.Templates.Game;
@@ -37,11 +38,11 @@ public static class GamePopupTemplate
         TemplateKit.Node(paneV, "Bottom");
         TemplateKit.Node(paneH, "Bottom");
 
-        Label(content, Names.KnowIt, "KNOW IT", GameIcon.ArrowUp, 1330, GameKit.Green, iconAbove: true);
-        Label(content, Names.NeedsPractice, "NEEDS PRACTICE", GameIcon.ArrowDown, -1330, GameKit.Red, iconAbove: false);
+        Label(content, ContentNames.KnowIt, "KNOW IT", GameIcon.ArrowUp, 1330, GameKit.Green, iconAbove: true);
+        Label(content, ContentNames.NeedsPractice, "NEEDS PRACTICE", GameIcon.ArrowDown, -1330, GameKit.Red, iconAbove: false);
 
         CardTemplate.Build(content);
-        TemplateKit.Node(content, Names.MultipleChoice, 0, MultipleChoiceY).AddComponent<OpacityGroup>();
+        TemplateKit.Node(content, ContentNames.MultipleChoice, 0, MultipleChoiceY).AddComponent<OpacityGroup>();
 
         Header(content);
         Footer(content);
@@ -52,7 +53,7 @@ public static class GamePopupTemplate
 
     private static void Header(SceneObject content)
     {
-        var header = TemplateKit.Rect(content, Names.Header, Vantle.Screen.defaultSize.X, HeaderHeight, 0, Vantle.Screen.defaultSize.Y * 0.5f, new Vector2(0.5f, 1));
+        var header = TemplateKit.Rect(content, ContentNames.Header, Vantle.Screen.defaultSize.X, HeaderHeight, 0, Vantle.Screen.defaultSize.Y * 0.5f, new Vector2(0.5f, 1));
         header.AddComponent<SlicedImage>().Set(Shapes.Rounded(1));
         header.GetComponent<SlicedImage>()!.Color = Color.White;
         var highlight = GameKit.Picture(header, "GreenHighlight", Vantle.Screen.defaultSize.X, 18, 0, -HeaderHeight + 9, null, GameKit.Green);
@@ -88,7 +89,7 @@ public static class GamePopupTemplate
 
     private static void Footer(SceneObject content)
     {
-        var footer = TemplateKit.Rect(content, Names.Footer, Vantle.Screen.defaultSize.X, FooterHeight, 0, -Vantle.Screen.defaultSize.Y * 0.5f, new Vector2(0.5f, 0));
+        var footer = TemplateKit.Rect(content, ContentNames.Footer, Vantle.Screen.defaultSize.X, FooterHeight, 0, -Vantle.Screen.defaultSize.Y * 0.5f, new Vector2(0.5f, 0));
         footer.AddComponent<SlicedImage>().Set(Shapes.Rounded(1));
         footer.GetComponent<SlicedImage>()!.Color = Color.White;
         GameKit.Picture(footer, "RedHighlight", Vantle.Screen.defaultSize.X, 18, 0, FooterHeight - 9, null, GameKit.Red);
@@ -106,36 +107,117 @@ public static class GamePopupTemplate
         TemplateKit.Text(label, "TxtLabel", text, 76, 1600, 120, 0, iconAbove ? -40 : 40, color, bold: true);
     }
 
-    /// <summary>The paths the study popup looks up.</summary>
+    /// <summary>The children the popup looks up below its root.</summary>
     public static class Names
     {
+        [TemplatePart(typeof(Camera))]
         public const string Camera = "Camera";
+
+        [TemplatePart]
         public const string Blocker = "Blocker";
+
+        [TemplatePart]
         public const string Content = "Content";
+
+        [TemplatePart]
         public const string Background = "Content/Background";
+    }
+
+    /// <summary>The children the popup looks up below its content.</summary>
+    public static class ContentNames
+    {
+        [TemplatePart(typeof(LayoutRect))]
         public const string Header = "Header";
-        public const string GreenHighlight = "GreenHighlight";
-        public const string Collider = "Collider";
-        public const string BtnBack = "BtnBack";
-        public const string BtnHelp = "BtnHelp";
-        public const string BtnToggleMultipleChoice = "Row/BtnToggleMultipleChoice";
-        public const string BtnToggleImage = "Row/BtnToggleImage";
-        public const string BtnPin = "Row/BtnPin";
-        public const string BtnFlip = "Row/BtnFlip";
-        public const string ImageLocked = "Locked";
+
+        [TemplatePart]
         public const string KnowIt = "KnowIt";
+
+        [TemplatePart]
         public const string NeedsPractice = "NeedsPractice";
+
+        [TemplatePart(typeof(LayoutRect))]
         public const string Footer = "Footer";
-        public const string RedHighlight = "RedHighlight";
-        public const string Progress = "Progress";
+
+        [TemplatePart]
         public const string MultipleChoice = "MultipleChoice";
+
+        [TemplatePart]
         public const string Card = "Card";
+
+        [TemplatePart]
         public const string ScrollpaneH = "ScrollpaneH";
+    }
+
+    /// <summary>The children the popup looks up below its header.</summary>
+    public static class HeaderNames
+    {
+        [TemplatePart(typeof(Image))]
+        public const string GreenHighlight = "GreenHighlight";
+
+        [TemplatePart]
+        public const string Collider = "Collider";
+
+        [TemplatePart]
+        public const string BtnBack = "BtnBack";
+
+        [TemplatePart]
+        public const string BtnHelp = "BtnHelp";
+
+        [TemplatePart]
+        public const string BtnToggleMultipleChoice = "Row/BtnToggleMultipleChoice";
+
+        [TemplatePart]
+        public const string BtnToggleImage = "Row/BtnToggleImage";
+
+        [TemplatePart]
+        public const string BtnPin = "Row/BtnPin";
+
+        [TemplatePart]
+        public const string BtnFlip = "Row/BtnFlip";
+
+        [TemplatePart]
+        public const string ImageLocked = "Row/BtnToggleImage/Locked";
+    }
+
+    /// <summary>The children the popup looks up below its footer.</summary>
+    public static class FooterNames
+    {
+        [TemplatePart(typeof(Image))]
+        public const string RedHighlight = "RedHighlight";
+
+        [TemplatePart]
+        public const string Collider = "Collider";
+
+        [TemplatePart]
+        public const string Progress = "Progress";
+    }
+
+    /// <summary>The pages and the pointer catcher below the sideways pane.</summary>
+    public static class PaneHNames
+    {
+        [TemplatePart]
         public const string ScrollpaneV = "ScrollpaneV";
+
+        [TemplatePart]
         public const string PageTop = "Top";
-        public const string PageMiddle = "Middle";
+
+        [TemplatePart]
         public const string PageBottom = "Bottom";
+
+        [TemplatePart]
         public const string BtnScroll = "BtnScroll";
-        public const string BtnCard = "BtnCard";
+    }
+
+    /// <summary>The pages below the upright pane.</summary>
+    public static class PaneVNames
+    {
+        [TemplatePart]
+        public const string PageTop = "Top";
+
+        [TemplatePart]
+        public const string PageMiddle = "Middle";
+
+        [TemplatePart]
+        public const string PageBottom = "Bottom";
     }
 }

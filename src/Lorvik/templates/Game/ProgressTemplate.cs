@@ -1,6 +1,7 @@
 using System.Numerics;
 using Lorvik.Templates.Art;
 using Platform;
+using Vantle;
 
 namespace Lorvik.Templates.Game;
 
@@ -25,10 +26,16 @@ public static class ProgressTemplate
         return progress;
     }
 
+    /// <summary>The children the view looks up below its root.</summary>
     public static class Names
     {
+        [TemplatePart(typeof(LayoutRect))]
         public const string Bar = "Bar/Mask/Image";
+
+        [TemplatePart]
         public const string Circle = "Circle";
+
+        [TemplatePart(typeof(TextBlock))]
         public const string TxtLabel = "TxtLabel";
     }
 }

@@ -2,6 +2,7 @@ using System.Numerics;
 using Lorvik.Templates.Art;
 using Lorvik.Templates.Game;
 using Platform;
+using Vantle;
 using TutorialPopup = Lorvik.Popups.Tutorial.Popup;
 
 namespace Lorvik.Templates.Tutorial;
@@ -67,19 +68,55 @@ public static class TutorialPopupTemplate
         TemplateKit.Text(marker, "TxtLabel", text, 62, 900, 200, labelX, labelY, Hint, bold: true);
     }
 
+    /// <summary>The children the popup looks up below its root.</summary>
     public static class Names
     {
+        [TemplatePart(typeof(Camera))]
         public const string Camera = "Camera";
+
+        [TemplatePart]
         public const string Blocker = "Blocker";
+
+        [TemplatePart(typeof(Image))]
         public const string Background = "Content/Canvas/Background";
+
+        [TemplatePart]
         public const string Tutorial11 = "Content/Tutorial11";
+
+        [TemplatePart]
         public const string Tutorial12 = "Content/Tutorial12";
+
+        [TemplatePart]
         public const string Tutorial2 = "Content/Tutorial2";
+    }
+
+    /// <summary>The edges the popup moves on the first and the last page.</summary>
+    public static class PageNames
+    {
+        [TemplatePart]
         public const string Top = "Top";
+
+        [TemplatePart]
         public const string Bottom = "Bottom";
+    }
+
+    /// <summary>The markers of the page that points at the card.</summary>
+    public static class MarkedPageNames
+    {
+        [TemplatePart]
         public const string Markers = "Content";
+    }
+
+    /// <summary>The markers the popup moves onto the card's buttons.</summary>
+    public static class MarkerNames
+    {
+        [TemplatePart]
         public const string Pin = "Pin";
+
+        [TemplatePart]
         public const string ReportError = "ReportError";
+
+        [TemplatePart]
         public const string CompLevel = "CompLevel";
     }
 }
