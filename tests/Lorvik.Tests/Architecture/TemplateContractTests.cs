@@ -1,5 +1,6 @@
 using System.Reflection;
 using Lorvik.Templates.CompLevel;
+using Lorvik.Templates.Deck;
 using Lorvik.Templates.EndGame;
 using Lorvik.Templates.Game;
 using Lorvik.Templates.Tutorial;
@@ -10,6 +11,7 @@ using CompLevelPopup = Lorvik.Popups.CompLevel.Popup;
 using Course = Lorvik.Scenes.Courses.Course;
 using CourseIcon = Lorvik.Scenes.Courses.CourseIcon;
 using CoursesScene = Lorvik.Scenes.Courses.Scene;
+using DeckPopup = Lorvik.Popups.Deck.Popup;
 using EndGamePopup = Lorvik.Popups.EndGame.Popup;
 using FavoriteRow = Lorvik.Popups.Favorites.Favorite;
 using FavoritesPopup = Lorvik.Popups.Favorites.Popup;
@@ -95,6 +97,15 @@ public sealed class TemplateContractTests
         { TutorialPopup.TemplatePath, typeof(TutorialPopup), typeof(TutorialPopupTemplate.PageNames), TutorialPopupTemplate.Names.Tutorial2 },
         { TutorialPopup.TemplatePath, typeof(TutorialPopup), typeof(TutorialPopupTemplate.MarkedPageNames), TutorialPopupTemplate.Names.Tutorial12 },
         { TutorialPopup.TemplatePath, typeof(TutorialPopup), typeof(TutorialPopupTemplate.MarkerNames), TutorialPopupTemplate.Names.Tutorial12 + "/" + TutorialPopupTemplate.MarkedPageNames.Markers },
+        { DeckPopup.TemplatePath, typeof(DeckPopup), typeof(DeckPopupTemplate.Names), "" },
+        { DeckPopup.TemplatePath, typeof(DeckPopup), typeof(DeckPopupTemplate.HeaderNames), DeckPopupTemplate.Names.Header },
+        { DeckPopup.TemplatePath, typeof(DeckPopup), typeof(DeckPopupTemplate.BarNames), DeckPopupTemplate.Names.Header },
+        { DeckPopup.TemplatePath, typeof(DeckPopup), typeof(DeckPopupTemplate.FooterNames), DeckPopupTemplate.Names.Footer },
+        { DeckPopup.TemplatePath, typeof(DeckPopup), typeof(DeckPopupTemplate.BarNames), DeckPopupTemplate.Names.Footer },
+        { DeckPopup.TemplatePath, typeof(DeckPopup), typeof(DeckPopupTemplate.PaneNames), DeckPopupTemplate.Names.ScrollpaneV },
+        { DeckPopup.TemplatePath, typeof(DeckPopup), typeof(DeckPopupTemplate.PageNames), DeckPopupTemplate.Names.ScrollpaneV + "/" + DeckPopupTemplate.PaneNames.Content },
+        { DeckPopup.TemplatePath, typeof(DeckPopup), typeof(DeckPopupTemplate.BannerNames), DeckPopupTemplate.Names.ScrollpaneV + "/" + DeckPopupTemplate.PaneNames.Content + "/" + DeckPopupTemplate.PageNames.Banner },
+        { DeckPopup.TemplatePath, typeof(DeckPopup), typeof(DeckPopupTemplate.BodyNames), DeckPopupTemplate.Names.ScrollpaneV + "/" + DeckPopupTemplate.PaneNames.Content + "/" + DeckPopupTemplate.PageNames.Body },
         { Lorvik.Popups.Preview.Popup.ThumbnailTemplatePath, typeof(Lorvik.Popups.Preview.ImgThumbnail), typeof(Lorvik.Popups.Preview.ImgThumbnail.Names), "" },
         { Lorvik.Popups.Course.Popup.DeckTemplatePath, typeof(Lorvik.Popups.Course.Deck), typeof(Lorvik.Templates.Course.CourseDeckTemplate.Names), "" },
     };

@@ -1,7 +1,14 @@
 using System.Numerics;
 using Platform;
 using Vantle.UI;
+using BannerNames = Lorvik.Templates.Deck.DeckPopupTemplate.BannerNames;
+using BarNames = Lorvik.Templates.Deck.DeckPopupTemplate.BarNames;
+using BodyNames = Lorvik.Templates.Deck.DeckPopupTemplate.BodyNames;
+using FooterNames = Lorvik.Templates.Deck.DeckPopupTemplate.FooterNames;
+using HeaderNames = Lorvik.Templates.Deck.DeckPopupTemplate.HeaderNames;
 using Names = Lorvik.Templates.Deck.DeckPopupTemplate.Names;
+using PageNames = Lorvik.Templates.Deck.DeckPopupTemplate.PageNames;
+using PaneNames = Lorvik.Templates.Deck.DeckPopupTemplate.PaneNames;
 
 namespace Lorvik.Popups.Deck;
 
@@ -82,7 +89,7 @@ public sealed partial class Popup : Lorvik.Popup
 
         header = Owner.Find(Names.Header);
         FitBar(header, off, GameInstance.safeAreaOffsetTopHeaders, top: true);
-        Button.AddTint(header?.Find(Names.HeaderBtnBack), Owner, nameof(OnClickBtnBack));
+        Button.AddTint(header?.Find(HeaderNames.BtnBack), Owner, nameof(OnClickBtnBack));
 
         FitBar(Owner.Find(Names.Footer), off, GameInstance.safeAreaOffsetBottom, top: false);
         FitList(off);
@@ -111,7 +118,7 @@ public sealed partial class Popup : Lorvik.Popup
         if (bar.GetComponent<LayoutRect>() is { } rect)
         {
             rect.Height += inset;
-            if (bar.Find(Names.BarCollider) is { } collider)
+            if (bar.Find(BarNames.Collider) is { } collider)
             {
                 collider.Transform.LocalScale = new Vector3(rect.Width, rect.Height, 1);
             }
@@ -121,7 +128,7 @@ public sealed partial class Popup : Lorvik.Popup
     private void FitList(Vector3 off)
     {
         var window = Owner.Find(Names.ScrollpaneV);
-        scrollpaneVContent = window?.Find(Names.ListContent);
+        scrollpaneVContent = window?.Find(PaneNames.Content);
         if (window?.GetComponent<LayoutRect>() is not { } rect)
         {
             return;
@@ -129,7 +136,7 @@ public sealed partial class Popup : Lorvik.Popup
 
         rect.Height += (2f * off.Y) - GameInstance.safeAreaOffsetTopHeaders - GameInstance.safeAreaOffsetBottom;
         window.Transform.LocalPosition += off - new Vector3(0, GameInstance.safeAreaOffsetTopHeaders, 0);
-        if (window.Find(Names.ListBtnScroll) is { } catcher)
+        if (window.Find(PaneNames.BtnScroll) is { } catcher)
         {
             btnScrollpaneV = catcher.AddComponent<Button>();
             btnScrollpaneV.unselectOnPointerUp = true;
@@ -140,28 +147,28 @@ public sealed partial class Popup : Lorvik.Popup
     private void FindParts()
     {
         var page = scrollpaneVContent;
-        body = page?.Find(Names.Body);
-        banner = page?.Find(Names.Banner)?.GetComponent<LayoutRect>();
-        headerBackground = banner?.Owner.Find(Names.BannerBackground)?.GetComponent<RawImage>();
-        txtTitle = page?.Find(Names.TxtTitle)?.GetComponent<TextBlock>();
-        txtSubtitle = Text(Names.TxtSubtitle);
-        txtCurrentProgressPercent = Text(Names.TxtCurrentProgressPercent);
-        txtCurrentProgress = Text(Names.TxtCurrentProgress);
-        txtAverageAccuracyPercent = Text(Names.TxtAverageAccuracyPercent);
-        txtAverageAccuracy = Text(Names.TxtAverageAccuracy);
-        txtBody = Text(Names.TxtBody);
-        studied = page?.Find(Names.Studied);
-        watched = page?.Find(Names.Watched);
+        body = page?.Find(PageNames.Body);
+        banner = page?.Find(PageNames.Banner)?.GetComponent<LayoutRect>();
+        headerBackground = banner?.Owner.Find(BannerNames.Background)?.GetComponent<RawImage>();
+        txtTitle = page?.Find(PageNames.TxtTitle)?.GetComponent<TextBlock>();
+        txtSubtitle = Text(BodyNames.TxtSubtitle);
+        txtCurrentProgressPercent = Text(BodyNames.TxtCurrentProgressPercent);
+        txtCurrentProgress = Text(BodyNames.TxtCurrentProgress);
+        txtAverageAccuracyPercent = Text(BodyNames.TxtAverageAccuracyPercent);
+        txtAverageAccuracy = Text(BodyNames.TxtAverageAccuracy);
+        txtBody = Text(BodyNames.TxtBody);
+        studied = page?.Find(PageNames.Studied);
+        watched = page?.Find(PageNames.Watched);
         bannerDefaultSize = banner?.Size ?? Vector2.Zero;
         bodyDefaultPosition = body?.Transform.LocalPosition ?? Vector3.Zero;
         txtBodyDefaultPosition = txtBody?.Transform.LocalPosition ?? Vector3.Zero;
 
-        btnFavorite = Toggle(page?.Find(Names.BtnFavorite), nameof(OnClickBtnFavorite));
+        btnFavorite = Toggle(page?.Find(PageNames.BtnFavorite), nameof(OnClickBtnFavorite));
         var footer = Owner.Find(Names.Footer);
-        btnWatch = Toggle(footer?.Find(Names.FooterBtnWatch), nameof(OnClickBtnWatch));
-        btnStudy = Toggle(footer?.Find(Names.FooterBtnStudy), nameof(OnClickBtnStudy));
-        btnNextDeck = Arrow(page?.Find(Names.BtnNext), "1");
-        btnPrevDeck = Arrow(page?.Find(Names.BtnPrev), "-1");
+        btnWatch = Toggle(footer?.Find(FooterNames.BtnWatch), nameof(OnClickBtnWatch));
+        btnStudy = Toggle(footer?.Find(FooterNames.BtnStudy), nameof(OnClickBtnStudy));
+        btnNextDeck = Arrow(page?.Find(PageNames.BtnNext), "1");
+        btnPrevDeck = Arrow(page?.Find(PageNames.BtnPrev), "-1");
     }
 
     private TextBlock? Text(string path) => body?.Find(path)?.GetComponent<TextBlock>();

@@ -3,6 +3,7 @@ using Lorvik.Templates.Art;
 using Lorvik.Templates.Course;
 using Lorvik.Templates.Courses;
 using Platform;
+using Vantle;
 using DeckPopup = Lorvik.Popups.Deck.Popup;
 
 namespace Lorvik.Templates.Deck;
@@ -22,35 +23,119 @@ public static class DeckPopupTemplate
     private const float HalfWidth = 1080f;
     private const float Left = 120f;
 
+    /// <summary>The children the popup looks up below its root.</summary>
     public static class Names
     {
+        [TemplatePart(typeof(Camera))]
         public const string Camera = "Camera";
+
+        [TemplatePart]
         public const string Content = "Content";
+
+        [TemplatePart]
         public const string Blocker = "Content/Blocker";
+
+        [TemplatePart]
         public const string Background = "Content/Background";
+
+        [TemplatePart(typeof(LayoutRect))]
         public const string Header = "Content/Header";
-        public const string HeaderBtnBack = "BtnBack";
+
+        [TemplatePart(typeof(LayoutRect))]
         public const string Footer = "Content/Footer";
-        public const string FooterBtnWatch = "BtnWatch";
-        public const string FooterBtnStudy = "BtnStudy";
-        public const string BarCollider = "Collider";
+
+        [TemplatePart(typeof(LayoutRect))]
         public const string ScrollpaneV = "Content/ScrollpaneV";
-        public const string ListContent = "Content";
-        public const string ListBtnScroll = "BtnScroll";
-        public const string Banner = "Banner";
-        public const string BannerBackground = "Background";
-        public const string TxtTitle = "TxtTitle";
-        public const string BtnFavorite = "BtnFavorite";
-        public const string BtnNext = "BtnNext";
-        public const string BtnPrev = "BtnPrev";
-        public const string Studied = "Studied";
-        public const string Watched = "Watched";
+    }
+
+    /// <summary>The button the popup looks up below its header.</summary>
+    public static class HeaderNames
+    {
+        [TemplatePart]
+        public const string BtnBack = "BtnBack";
+    }
+
+    /// <summary>The pointer catcher below the header and the footer alike.</summary>
+    public static class BarNames
+    {
+        [TemplatePart]
+        public const string Collider = "Collider";
+    }
+
+    /// <summary>The buttons the popup looks up below its footer.</summary>
+    public static class FooterNames
+    {
+        [TemplatePart]
+        public const string BtnWatch = "BtnWatch";
+
+        [TemplatePart]
+        public const string BtnStudy = "BtnStudy";
+    }
+
+    /// <summary>The page and the pointer catcher below the scroll pane.</summary>
+    public static class PaneNames
+    {
+        [TemplatePart]
+        public const string Content = "Content";
+
+        [TemplatePart]
+        public const string BtnScroll = "BtnScroll";
+    }
+
+    /// <summary>The children the popup looks up below the scrolling page.</summary>
+    public static class PageNames
+    {
+        [TemplatePart]
         public const string Body = "Body";
+
+        [TemplatePart(typeof(LayoutRect))]
+        public const string Banner = "Banner";
+
+        [TemplatePart(typeof(TextBlock))]
+        public const string TxtTitle = "TxtTitle";
+
+        [TemplatePart]
+        public const string BtnFavorite = "BtnFavorite";
+
+        [TemplatePart]
+        public const string BtnNext = "BtnNext";
+
+        [TemplatePart]
+        public const string BtnPrev = "BtnPrev";
+
+        [TemplatePart]
+        public const string Studied = "Studied";
+
+        [TemplatePart]
+        public const string Watched = "Watched";
+    }
+
+    /// <summary>The picture the popup looks up below its banner.</summary>
+    public static class BannerNames
+    {
+        [TemplatePart(typeof(RawImage))]
+        public const string Background = "Background";
+    }
+
+    /// <summary>The texts the popup looks up below the page's body.</summary>
+    public static class BodyNames
+    {
+        [TemplatePart(typeof(TextBlock))]
         public const string TxtSubtitle = "TxtSubtitle";
+
+        [TemplatePart(typeof(TextBlock))]
         public const string TxtCurrentProgressPercent = "TxtCurrentProgressPercent";
+
+        [TemplatePart(typeof(TextBlock))]
         public const string TxtCurrentProgress = "TxtCurrentProgress";
+
+        [TemplatePart(typeof(TextBlock))]
         public const string TxtAverageAccuracyPercent = "TxtAverageAccuracyPercent";
+
+        [TemplatePart(typeof(TextBlock))]
         public const string TxtAverageAccuracy = "TxtAverageAccuracy";
+
+        [TemplatePart(typeof(TextBlock))]
         public const string TxtBody = "TxtBody";
     }
 
