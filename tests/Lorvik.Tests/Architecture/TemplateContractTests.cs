@@ -1,5 +1,6 @@
 using System.Reflection;
 using Lorvik.Templates.CompLevel;
+using Lorvik.Templates.Course;
 using Lorvik.Templates.Deck;
 using Lorvik.Templates.EndGame;
 using Lorvik.Templates.Game;
@@ -10,6 +11,7 @@ using Vantle;
 using CompLevelPopup = Lorvik.Popups.CompLevel.Popup;
 using Course = Lorvik.Scenes.Courses.Course;
 using CourseIcon = Lorvik.Scenes.Courses.CourseIcon;
+using CoursePopup = Lorvik.Popups.Course.Popup;
 using CoursesScene = Lorvik.Scenes.Courses.Scene;
 using DeckPopup = Lorvik.Popups.Deck.Popup;
 using EndGamePopup = Lorvik.Popups.EndGame.Popup;
@@ -17,6 +19,7 @@ using FavoriteRow = Lorvik.Popups.Favorites.Favorite;
 using FavoritesPopup = Lorvik.Popups.Favorites.Popup;
 using GamePopup = Lorvik.Popups.Game.Popup;
 using NotificationPopup = Lorvik.Popups.Notification.Popup;
+using PreviewPopup = Lorvik.Popups.Preview.Popup;
 using PrivacyPolicyPopup = Lorvik.Popups.PrivacyPolicy.Popup;
 using SearchDeck = Lorvik.Popups.Search.Deck;
 using SearchPopup = Lorvik.Popups.Search.Popup;
@@ -39,10 +42,6 @@ public sealed class TemplateContractTests
     /// Template path (or screen name), the view on the object the template makes (or adds to its root), the class of names that view
     /// looks up, and the path below the view's object those names start from.
     /// </summary>
-    /// <remarks>
-    /// The preview, course and deck popups' names mix paths below the root with paths below the header, the list
-    /// and the banner; they join once each anchor has its own class of names.
-    /// </remarks>
     public static TheoryData<string, Type, Type, string> Contracts => new()
     {
         { SplashScene.ScreenName, typeof(SplashScene), typeof(SplashScene.Names), "" },
@@ -106,6 +105,20 @@ public sealed class TemplateContractTests
         { DeckPopup.TemplatePath, typeof(DeckPopup), typeof(DeckPopupTemplate.PageNames), DeckPopupTemplate.Names.ScrollpaneV + "/" + DeckPopupTemplate.PaneNames.Content },
         { DeckPopup.TemplatePath, typeof(DeckPopup), typeof(DeckPopupTemplate.BannerNames), DeckPopupTemplate.Names.ScrollpaneV + "/" + DeckPopupTemplate.PaneNames.Content + "/" + DeckPopupTemplate.PageNames.Banner },
         { DeckPopup.TemplatePath, typeof(DeckPopup), typeof(DeckPopupTemplate.BodyNames), DeckPopupTemplate.Names.ScrollpaneV + "/" + DeckPopupTemplate.PaneNames.Content + "/" + DeckPopupTemplate.PageNames.Body },
+        { CoursePopup.TemplatePath, typeof(CoursePopup), typeof(CoursePopupTemplate.Names), "" },
+        { CoursePopup.TemplatePath, typeof(CoursePopup), typeof(CoursePopupTemplate.HeaderNames), CoursePopupTemplate.Names.Header },
+        { CoursePopup.TemplatePath, typeof(CoursePopup), typeof(CoursePopupTemplate.PaneNames), CoursePopupTemplate.Names.ScrollpaneV },
+        { CoursePopup.TemplatePath, typeof(CoursePopup), typeof(CoursePopupTemplate.BannerNames), CoursePopupTemplate.Names.Banner },
+        { CoursePopup.TemplatePath, typeof(Lorvik.Popups.Course.MultiSelect), typeof(CoursePopupTemplate.MultiSelectNames), "" },
+        { PreviewPopup.TemplatePath, typeof(PreviewPopup), typeof(PreviewPopup.Names), "" },
+        { PreviewPopup.TemplatePath, typeof(PreviewPopup), typeof(PreviewPopup.HeaderNames), PreviewPopup.Names.Header },
+        { PreviewPopup.TemplatePath, typeof(PreviewPopup), typeof(PreviewPopup.WindowNames), PreviewPopup.Names.ScrollpaneV },
+        { PreviewPopup.TemplatePath, typeof(PreviewPopup), typeof(PreviewPopup.PaneNames), PreviewPopup.Names.ScrollpaneV },
+        { PreviewPopup.TemplatePath, typeof(PreviewPopup), typeof(PreviewPopup.PageNames), PreviewPopup.Names.ScrollpaneV + "/" + PreviewPopup.WindowNames.Content },
+        { PreviewPopup.TemplatePath, typeof(PreviewPopup), typeof(PreviewPopup.PaneNames), PreviewPopup.Names.ScrollpaneV + "/" + PreviewPopup.WindowNames.Content + "/" + PreviewPopup.PageNames.ScrollpaneH },
+        { PreviewPopup.TemplatePath, typeof(PreviewPopup), typeof(PreviewPopup.OtherNames), PreviewPopup.Names.ScrollpaneV + "/" + PreviewPopup.WindowNames.Content + "/" + PreviewPopup.PageNames.Other },
+        { PreviewPopup.TemplatePath, typeof(PreviewPopup), typeof(PreviewPopup.StatusNames), PreviewPopup.Names.ScrollpaneV + "/" + PreviewPopup.WindowNames.Content + "/" + PreviewPopup.PageNames.Other + "/" + PreviewPopup.OtherNames.DownloadStatus },
+        { PreviewPopup.TemplatePath, typeof(PreviewPopup), typeof(PreviewPopup.BannerNames), PreviewPopup.Names.ScrollpaneV + "/" + PreviewPopup.WindowNames.Content + "/" + PreviewPopup.PageNames.Other + "/" + PreviewPopup.OtherNames.Banner },
         { Lorvik.Popups.Preview.Popup.ThumbnailTemplatePath, typeof(Lorvik.Popups.Preview.ImgThumbnail), typeof(Lorvik.Popups.Preview.ImgThumbnail.Names), "" },
         { Lorvik.Popups.Course.Popup.DeckTemplatePath, typeof(Lorvik.Popups.Course.Deck), typeof(Lorvik.Templates.Course.CourseDeckTemplate.Names), "" },
     };

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Platform;
 using Vantle;
-using Names = Lorvik.Templates.Course.CoursePopupTemplate.Names;
+using MultiSelectNames = Lorvik.Templates.Course.CoursePopupTemplate.MultiSelectNames;
 
 namespace Lorvik.Popups.Course;
 
@@ -17,7 +17,7 @@ public sealed class MultiSelect : Behaviour
     public void Init()
     {
         canvas = Owner.GetComponent<LayoutRect>();
-        if (Owner.Find(Names.MultiSelectBtnPlay) is { } play)
+        if (Owner.Find(MultiSelectNames.BtnPlay) is { } play)
         {
             btnPlay = play.AddComponent<CompoundButton>();
             btnPlay.bManageButtonSelectedState = false;

@@ -3,7 +3,7 @@ using System.Numerics;
 using Platform;
 using Vantle;
 using Vantle.UI;
-using Names = Lorvik.Templates.Course.CoursePopupTemplate.Names;
+using BannerNames = Lorvik.Templates.Course.CoursePopupTemplate.BannerNames;
 
 namespace Lorvik.Popups.Course;
 
@@ -142,7 +142,7 @@ public sealed partial class Popup
         var height = bannerDefaultSize.Y + MathF.Max(0f, -y);
         var size = new Vector2(bannerDefaultSize.X * (height / bannerDefaultSize.Y), height);
         banner.Size = size;
-        foreach (var path in new[] { Names.BannerBackground, Names.BannerForeground, Names.BannerBlockerBG, Names.BannerBlockerFG })
+        foreach (var path in new[] { BannerNames.Background, BannerNames.Foreground, BannerNames.BlockerBG, BannerNames.BlockerFG })
         {
             if (banner.Owner.Find(path)?.GetComponent<LayoutRect>() is { } part)
             {

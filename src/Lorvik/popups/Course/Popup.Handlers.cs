@@ -1,7 +1,6 @@
 using System.Numerics;
 using Platform;
 using Vantle.UI;
-using Names = Lorvik.Templates.Course.CoursePopupTemplate.Names;
 
 namespace Lorvik.Popups.Course;
 
@@ -124,7 +123,7 @@ public sealed partial class Popup
 
         obj.Transform.Position = Owner.Transform.Position + new Vector3(0, 0, cam?.FarClip ?? 0f);
         obj.SendMessage("Init", courseId);
-        if (obj.Find(Names.Camera)?.GetComponent<Camera>() is { } previewCam)
+        if (obj.Find(Lorvik.Popups.Preview.Popup.Names.Camera)?.GetComponent<Camera>() is { } previewCam)
         {
             previewCam.Depth = 2;
             Vantle.Input.bUpdateCameras = true;

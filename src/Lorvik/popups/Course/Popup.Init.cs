@@ -2,7 +2,7 @@ using System.Numerics;
 using Platform;
 using Vantle;
 using Vantle.UI;
-using Names = Lorvik.Templates.Course.CoursePopupTemplate.Names;
+using HeaderNames = Lorvik.Templates.Course.CoursePopupTemplate.HeaderNames;
 
 namespace Lorvik.Popups.Course;
 
@@ -20,7 +20,7 @@ public sealed partial class Popup
         }
 
         var info = jsonCourse ?? new CourseInfo();
-        if (HtmlColor.TryParse(info.color, out var color) && header?.Find(Names.HeaderBackground)?.GetComponent<Image>() is { } background)
+        if (HtmlColor.TryParse(info.color, out var color) && header?.Find(HeaderNames.Background)?.GetComponent<Image>() is { } background)
         {
             background.Color = color;
         }
@@ -30,7 +30,7 @@ public sealed partial class Popup
         bannerLoadedTA.AnimationUpdateCallback = OnBannerLoadedTAUpdate;
         LoadBannerImages(info);
 
-        if (header?.Find(Names.HeaderLabel)?.GetComponent<TextBlock>() is { } label)
+        if (header?.Find(HeaderNames.TxtLabel)?.GetComponent<TextBlock>() is { } label)
         {
             label.Text = info.shortTitle.ToUpperInvariant();
         }

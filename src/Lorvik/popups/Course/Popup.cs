@@ -2,7 +2,10 @@ using System.Numerics;
 using Platform;
 using Vantle;
 using Vantle.UI;
+using BannerNames = Lorvik.Templates.Course.CoursePopupTemplate.BannerNames;
+using HeaderNames = Lorvik.Templates.Course.CoursePopupTemplate.HeaderNames;
 using Names = Lorvik.Templates.Course.CoursePopupTemplate.Names;
+using PaneNames = Lorvik.Templates.Course.CoursePopupTemplate.PaneNames;
 
 namespace Lorvik.Popups.Course;
 
@@ -134,15 +137,15 @@ public sealed partial class Popup : Lorvik.Popup, ICourseRoutes
         if (header.GetComponent<LayoutRect>() is { } rect)
         {
             rect.Height += GameInstance.safeAreaOffsetTopHeaders;
-            if (header.Find(Names.HeaderCollider) is { } collider)
+            if (header.Find(HeaderNames.Collider) is { } collider)
             {
                 collider.Transform.LocalScale = new Vector3(rect.Width, rect.Height, 1);
             }
         }
 
-        Button.AddTint(header.Find(Names.HeaderBtnBack), Owner, nameof(OnClickBtnBack));
+        Button.AddTint(header.Find(HeaderNames.BtnBack), Owner, nameof(OnClickBtnBack));
 
-        if (header.Find(Names.HeaderBtnAdd) is { } add)
+        if (header.Find(HeaderNames.BtnAdd) is { } add)
         {
             btnAdd = add.AddComponent<CompoundButton>();
             btnAdd.bManageButtonSelectedState = false;
@@ -156,7 +159,7 @@ public sealed partial class Popup : Lorvik.Popup, ICourseRoutes
     {
         var window = Owner.Find(Names.ScrollpaneV);
         var rect = window?.GetComponent<LayoutRect>();
-        scrollpaneVContent = window?.Find(Names.ListContent);
+        scrollpaneVContent = window?.Find(PaneNames.Content);
         if (window is null || rect is null || scrollpaneVContent is null)
         {
             return;
@@ -167,7 +170,7 @@ public sealed partial class Popup : Lorvik.Popup, ICourseRoutes
         scrollpaneV = window.AddComponent<Scrollpane>();
         scrollpaneV.Init(Scrollpane.Axis.Vertical, rect.Height, [scrollpaneVContent], false, true, 0f, cam);
         scrollpaneV.OnAnimate = OnAnimateScrollpaneV;
-        if (window.Find(Names.ListBtnScroll) is { } catcher)
+        if (window.Find(PaneNames.BtnScroll) is { } catcher)
         {
             btnScrollpaneV = catcher.AddComponent<Button>();
             btnScrollpaneV.unselectOnPointerUp = true;
@@ -185,15 +188,15 @@ public sealed partial class Popup : Lorvik.Popup, ICourseRoutes
         }
 
         bannerDefaultSize = banner.Size;
-        bannerBackground = root.Find(Names.BannerBackground)?.GetComponent<RawImage>();
-        bannerForeground = root.Find(Names.BannerForeground)?.GetComponent<RawImage>();
-        bannerBackgroundBlocker = root.Find(Names.BannerBlockerBG)?.GetComponent<Image>();
-        bannerForegroundBlocker = root.Find(Names.BannerBlockerFG)?.GetComponent<Image>();
-        imgDotsGO = root.Find(Names.BannerDots);
-        txtUpdateGO = root.Find(Names.BannerUpdate);
+        bannerBackground = root.Find(BannerNames.Background)?.GetComponent<RawImage>();
+        bannerForeground = root.Find(BannerNames.Foreground)?.GetComponent<RawImage>();
+        bannerBackgroundBlocker = root.Find(BannerNames.BlockerBG)?.GetComponent<Image>();
+        bannerForegroundBlocker = root.Find(BannerNames.BlockerFG)?.GetComponent<Image>();
+        imgDotsGO = root.Find(BannerNames.Dots);
+        txtUpdateGO = root.Find(BannerNames.Update);
         txtUpdateGO?.SetActive(false);
 
-        if (root.Find(Names.BannerButton) is { } tap)
+        if (root.Find(BannerNames.Button) is { } tap)
         {
             btnBanner = tap.AddComponent<ScrollpaneButton>();
             btnBanner.unselectOnPointerUp = true;
@@ -201,7 +204,7 @@ public sealed partial class Popup : Lorvik.Popup, ICourseRoutes
             btnBanner.upFunction = nameof(OnClickBtnBanner);
         }
 
-        if (root.Find(Names.BannerSelectAll) is { } all)
+        if (root.Find(BannerNames.SelectAll) is { } all)
         {
             btnSelectAll = all.AddComponent<ScrollpaneButton>();
             btnSelectAll.SetType(Button.Type.Tint);

@@ -84,7 +84,7 @@ public sealed partial class Popup
 
         obj.Transform.Position = Owner.Transform.Position + new Vector3(0, 0, cam?.FarClip ?? 0f);
         obj.SendMessage("Init", courseId);
-        if (obj.Find(Names.Camera)?.GetComponent<Camera>() is { } courseCamera)
+        if (obj.Find(Lorvik.Templates.Course.CoursePopupTemplate.Names.Camera)?.GetComponent<Camera>() is { } courseCamera)
         {
             courseCamera.Depth = 2;
             Vantle.Input.bUpdateCameras = true;

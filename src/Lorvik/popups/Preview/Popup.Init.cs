@@ -21,12 +21,12 @@ public sealed partial class Popup
         }
 
         var bColor = HtmlColor.TryParse(jsonCourse.color, out var color);
-        if (header?.Find(Names.HeaderLabel)?.GetComponent<TextBlock>() is { } label)
+        if (header?.Find(HeaderNames.TxtLabel)?.GetComponent<TextBlock>() is { } label)
         {
             label.Text = jsonCourse.shortTitle.ToUpperInvariant();
         }
 
-        if (bColor && header?.Find(Names.HeaderBackground)?.GetComponent<DrawingComponent>() is { } headerBackground)
+        if (bColor && header?.Find(HeaderNames.Background)?.GetComponent<DrawingComponent>() is { } headerBackground)
         {
             headerBackground.Color = color;
         }

@@ -7,6 +7,8 @@ namespace Lorvik.Popups.Preview;
 
 public sealed partial class Popup
 {
+    private const string HyperlinkPrefix = "BtnHyperlink";
+
     /// <summary>Opens a description link in the in-app web view.</summary>
     public void OnBtnHyperlinkClicked(string linkLocation) => Filef.OpenWebView(linkLocation, false);
 
@@ -73,7 +75,7 @@ public sealed partial class Popup
 
     private Button NextLinkButton(string target, TextBlock text, List<Button> made)
     {
-        var name = Names.HyperlinkPrefix + made.Count.ToString("00", CultureInfo.InvariantCulture);
+        var name = HyperlinkPrefix + made.Count.ToString("00", CultureInfo.InvariantCulture);
         var button = GenerateButton(name, target, text.Owner, true);
         made.Add(button);
         return button;

@@ -1,38 +1,124 @@
+using Platform;
+using Vantle;
+using Vantle.UI;
+
 namespace Lorvik.Popups.Preview;
 
 public sealed partial class Popup
 {
-    /// <summary>The parts the popup looks up in its template.</summary>
+    /// <summary>The children the popup looks up below its root.</summary>
     public static class Names
     {
+        [TemplatePart(typeof(Camera))]
         public const string Camera = "Camera";
+
+        [TemplatePart]
         public const string Blocker = "Blocker";
+
+        [TemplatePart]
         public const string Content = "Content";
+
+        [TemplatePart]
         public const string Background = "Content/Background";
+
+        [TemplatePart(typeof(LayoutRect))]
         public const string Header = "Content/Header";
-        public const string HeaderCollider = "Collider";
-        public const string HeaderBackground = "Background";
-        public const string HeaderLabel = "TxtLabel";
-        public const string BtnBack = "BtnBack";
-        public const string BtnDelete = "BtnDelete";
+
+        [TemplatePart(typeof(LayoutRect))]
         public const string ScrollpaneV = "Content/ScrollpaneV";
+    }
+
+    /// <summary>The children the popup looks up below its header.</summary>
+    public static class HeaderNames
+    {
+        [TemplatePart]
+        public const string Collider = "Collider";
+
+        [TemplatePart(typeof(LayoutRect))]
+        public const string Background = "Background";
+
+        [TemplatePart(typeof(TextBlock))]
+        public const string TxtLabel = "TxtLabel";
+
+        [TemplatePart]
+        public const string BtnBack = "BtnBack";
+
+        [TemplatePart]
+        public const string BtnDelete = "BtnDelete";
+    }
+
+    /// <summary>The scrolling page below the list's scroll pane.</summary>
+    public static class WindowNames
+    {
+        [TemplatePart]
+        public const string Content = "Content";
+    }
+
+    /// <summary>The pointer catcher below each scroll pane, the list and the thumbnail strip.</summary>
+    public static class PaneNames
+    {
+        [TemplatePart]
         public const string BtnScroll = "BtnScroll";
-        public const string PageContent = "Content";
+    }
+
+    /// <summary>The children the popup looks up below the scrolling page.</summary>
+    public static class PageNames
+    {
+        [TemplatePart]
         public const string ScrollpaneH = "ScrollpaneH";
+
+        [TemplatePart]
         public const string Other = "Other";
-        public const string Banner = "Banner";
-        public const string BannerBackground = "Background";
-        public const string BannerForeground = "Foreground";
-        public const string ImgBlockerBG = "ImgBlockerBG";
-        public const string ImgBlockerFG = "ImgBlockerFG";
-        public const string TxtTitle = "TxtTitle";
-        public const string TxtBody = "TxtBody";
-        public const string TxtDecks = "BtnDecks/TxtLabel";
-        public const string TxtVideos = "BtnVideos/TxtLabel";
+    }
+
+    /// <summary>The children the popup looks up below the page's text block.</summary>
+    public static class OtherNames
+    {
+        [TemplatePart]
         public const string DownloadStatus = "DownloadStatus";
+
+        [TemplatePart(typeof(TextBlock))]
+        public const string TxtTitle = "TxtTitle";
+
+        [TemplatePart(typeof(TextBlock))]
+        public const string TxtBody = "TxtBody";
+
+        [TemplatePart(typeof(TextBlock))]
+        public const string TxtDecks = "BtnDecks/TxtLabel";
+
+        [TemplatePart(typeof(TextBlock))]
+        public const string TxtVideos = "BtnVideos/TxtLabel";
+
+        [TemplatePart(typeof(LayoutRect))]
+        public const string Banner = "Banner";
+    }
+
+    /// <summary>The buttons the popup looks up below the download status.</summary>
+    public static class StatusNames
+    {
+        [TemplatePart]
         public const string BtnDownload = "Icon/BtnDownload";
+
+        [TemplatePart]
         public const string BtnUpdate = "Update/BtnUpdate";
+
+        [TemplatePart]
         public const string BtnOpen = "Open/BtnOpen";
-        public const string HyperlinkPrefix = "BtnHyperlink";
+    }
+
+    /// <summary>The pictures the popup looks up below its banner.</summary>
+    public static class BannerNames
+    {
+        [TemplatePart(typeof(RawImage))]
+        public const string Background = "Background";
+
+        [TemplatePart(typeof(RawImage))]
+        public const string Foreground = "Foreground";
+
+        [TemplatePart(typeof(Image))]
+        public const string ImgBlockerBG = "ImgBlockerBG";
+
+        [TemplatePart(typeof(Image))]
+        public const string ImgBlockerFG = "ImgBlockerFG";
     }
 }

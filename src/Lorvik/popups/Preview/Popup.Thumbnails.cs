@@ -9,14 +9,14 @@ public sealed partial class Popup
     /// <summary>The strip of preview pictures: one thumbnail per picture of the course, in order.</summary>
     public void InstantiateScrollpaneH(Camera? camera)
     {
-        var strip = scrollpaneVContent?.Find(Names.ScrollpaneH);
+        var strip = scrollpaneVContent?.Find(PageNames.ScrollpaneH);
         if (strip is null || jsonCourse is null)
         {
             return;
         }
 
         scrollpaneH = strip.AddComponent<Scrollpane>();
-        if (strip.Find(Names.BtnScroll) is { } catcher)
+        if (strip.Find(PaneNames.BtnScroll) is { } catcher)
         {
             catcher.AddComponent<Button>().unselectOnPointerUp = true;
         }

@@ -123,18 +123,18 @@ public sealed partial class Popup : Lorvik.Popup
         if (header.GetComponent<LayoutRect>() is { } rect)
         {
             rect.Height += top;
-            if (header.Find(Names.HeaderCollider) is { } collider)
+            if (header.Find(HeaderNames.Collider) is { } collider)
             {
                 collider.Transform.LocalScale = new Vector3(rect.Width, rect.Height, 1);
             }
 
-            if (header.Find(Names.HeaderBackground)?.GetComponent<LayoutRect>() is { } background)
+            if (header.Find(HeaderNames.Background)?.GetComponent<LayoutRect>() is { } background)
             {
                 background.Height += top;
             }
         }
 
-        if (header.Find(Names.BtnBack) is { } back)
+        if (header.Find(HeaderNames.BtnBack) is { } back)
         {
             var button = back.AddComponent<Button>();
             button.SetType(Button.Type.Tint);
@@ -154,8 +154,8 @@ public sealed partial class Popup : Lorvik.Popup
 
         rect.Height += d - Footer.height - top;
         scrollpaneVObject.Transform.LocalPosition += new Vector3(0, (d / 2f) - top, 0);
-        scrollpaneVContent = scrollpaneVObject.Find(Names.PageContent);
-        if (scrollpaneVObject.Find(Names.BtnScroll) is { } catcher)
+        scrollpaneVContent = scrollpaneVObject.Find(WindowNames.Content);
+        if (scrollpaneVObject.Find(PaneNames.BtnScroll) is { } catcher)
         {
             btnScrollpaneV = catcher.AddComponent<Button>();
             btnScrollpaneV.unselectOnPointerUp = true;
@@ -165,18 +165,18 @@ public sealed partial class Popup : Lorvik.Popup
 
     private void WireButtons()
     {
-        other = scrollpaneVContent?.Find(Names.Other);
-        var status = other?.Find(Names.DownloadStatus);
+        other = scrollpaneVContent?.Find(PageNames.Other);
+        var status = other?.Find(OtherNames.DownloadStatus);
         if (status is not null)
         {
             downloadStatus = status.AddComponent<UpdateStatus>();
             downloadStatus.OnStateChanged += _ => ShowDeleteButton();
         }
 
-        btnDownload = Wire(status?.Find(Names.BtnDownload), nameof(OnClickBtnDownload));
-        btnUpdate = Wire(status?.Find(Names.BtnUpdate), nameof(OnClickBtnUpdate));
-        btnOpen = Wire(status?.Find(Names.BtnOpen), nameof(OnClickBtnOpen));
-        btnDelete = Wire(header?.Find(Names.BtnDelete), nameof(OnClickBtnDelete));
+        btnDownload = Wire(status?.Find(StatusNames.BtnDownload), nameof(OnClickBtnDownload));
+        btnUpdate = Wire(status?.Find(StatusNames.BtnUpdate), nameof(OnClickBtnUpdate));
+        btnOpen = Wire(status?.Find(StatusNames.BtnOpen), nameof(OnClickBtnOpen));
+        btnDelete = Wire(header?.Find(HeaderNames.BtnDelete), nameof(OnClickBtnDelete));
     }
 
     private ScrollpaneButton? Wire(SceneObject? obj, string function)
@@ -196,16 +196,16 @@ public sealed partial class Popup : Lorvik.Popup
 
     private void FindParts()
     {
-        txtTitle = other?.Find(Names.TxtTitle)?.GetComponent<TextBlock>();
-        txtBody = other?.Find(Names.TxtBody)?.GetComponent<TextBlock>();
-        txtDecks = other?.Find(Names.TxtDecks)?.GetComponent<TextBlock>();
-        txtVideos = other?.Find(Names.TxtVideos)?.GetComponent<TextBlock>();
-        banner = other?.Find(Names.Banner)?.GetComponent<LayoutRect>();
+        txtTitle = other?.Find(OtherNames.TxtTitle)?.GetComponent<TextBlock>();
+        txtBody = other?.Find(OtherNames.TxtBody)?.GetComponent<TextBlock>();
+        txtDecks = other?.Find(OtherNames.TxtDecks)?.GetComponent<TextBlock>();
+        txtVideos = other?.Find(OtherNames.TxtVideos)?.GetComponent<TextBlock>();
+        banner = other?.Find(OtherNames.Banner)?.GetComponent<LayoutRect>();
         var b = banner?.Owner;
-        bannerBackground = b?.Find(Names.BannerBackground)?.GetComponent<RawImage>();
-        bannerForeground = b?.Find(Names.BannerForeground)?.GetComponent<RawImage>();
-        bannerBackgroundBlocker = b?.Find(Names.ImgBlockerBG)?.GetComponent<Image>();
-        bannerForegroundBlocker = b?.Find(Names.ImgBlockerFG)?.GetComponent<Image>();
+        bannerBackground = b?.Find(BannerNames.Background)?.GetComponent<RawImage>();
+        bannerForeground = b?.Find(BannerNames.Foreground)?.GetComponent<RawImage>();
+        bannerBackgroundBlocker = b?.Find(BannerNames.ImgBlockerBG)?.GetComponent<Image>();
+        bannerForegroundBlocker = b?.Find(BannerNames.ImgBlockerFG)?.GetComponent<Image>();
         if (banner is not null)
         {
             bannerDefaultSize = banner.Size;

@@ -2,6 +2,7 @@ using System.Numerics;
 using Lorvik.Templates.Art;
 using Lorvik.Templates.Courses;
 using Platform;
+using Vantle;
 using CoursePopup = Lorvik.Popups.Course.Popup;
 
 namespace Lorvik.Templates.Course;
@@ -22,34 +23,102 @@ public static class CoursePopupTemplate
     private const float HalfHeight = 1920f;
     private const float HalfWidth = 1080f;
 
+    /// <summary>The children the popup looks up below its root.</summary>
     public static class Names
     {
+        [TemplatePart(typeof(Camera))]
         public const string Camera = "Camera";
+
+        [TemplatePart]
         public const string Content = "Content";
+
+        [TemplatePart]
         public const string Blocker = "Content/Blocker";
+
+        [TemplatePart]
         public const string Background = "Content/Background";
+
+        [TemplatePart]
         public const string Bumper = "Content/Bumper";
+
+        [TemplatePart(typeof(LayoutRect))]
         public const string Header = "Content/Header";
-        public const string HeaderBackground = "Background";
-        public const string HeaderCollider = "Collider";
-        public const string HeaderBtnBack = "BtnBack";
-        public const string HeaderBtnAdd = "BtnAdd";
-        public const string HeaderLabel = "TxtLabel";
+
+        [TemplatePart(typeof(LayoutRect))]
         public const string ScrollpaneV = "Content/ScrollpaneV";
-        public const string ListContent = "Content";
-        public const string ListBtnScroll = "BtnScroll";
+
+        [TemplatePart(typeof(LayoutRect))]
         public const string Banner = "Content/ScrollpaneV/Content/Banner";
-        public const string BannerBackground = "Background";
-        public const string BannerForeground = "Foreground";
-        public const string BannerBlockerBG = "ImgBlockerBG";
-        public const string BannerBlockerFG = "ImgBlockerFG";
-        public const string BannerDots = "ImgDots";
-        public const string BannerUpdate = "TxtUpdate";
-        public const string BannerButton = "BtnBanner";
-        public const string BannerSelectAll = "BtnSelectAll";
+
+        [TemplatePart]
         public const string TxtMissing = "Content/ScrollpaneV/Content/TxtMissing";
+
+        [TemplatePart]
         public const string MultiSelect = "Content/MultiSelect";
-        public const string MultiSelectBtnPlay = "BtnPlay";
+    }
+
+    /// <summary>The children the popup looks up below its header.</summary>
+    public static class HeaderNames
+    {
+        [TemplatePart(typeof(Image))]
+        public const string Background = "Background";
+
+        [TemplatePart]
+        public const string Collider = "Collider";
+
+        [TemplatePart]
+        public const string BtnBack = "BtnBack";
+
+        [TemplatePart]
+        public const string BtnAdd = "BtnAdd";
+
+        [TemplatePart(typeof(TextBlock))]
+        public const string TxtLabel = "TxtLabel";
+    }
+
+    /// <summary>The list and the pointer catcher below the scroll pane.</summary>
+    public static class PaneNames
+    {
+        [TemplatePart]
+        public const string Content = "Content";
+
+        [TemplatePart]
+        public const string BtnScroll = "BtnScroll";
+    }
+
+    /// <summary>The children the popup looks up below its banner.</summary>
+    public static class BannerNames
+    {
+        [TemplatePart(typeof(RawImage))]
+        public const string Background = "Background";
+
+        [TemplatePart(typeof(RawImage))]
+        public const string Foreground = "Foreground";
+
+        [TemplatePart(typeof(Image))]
+        public const string BlockerBG = "ImgBlockerBG";
+
+        [TemplatePart(typeof(Image))]
+        public const string BlockerFG = "ImgBlockerFG";
+
+        [TemplatePart]
+        public const string Dots = "ImgDots";
+
+        [TemplatePart]
+        public const string Update = "TxtUpdate";
+
+        [TemplatePart]
+        public const string Button = "BtnBanner";
+
+        [TemplatePart]
+        public const string SelectAll = "BtnSelectAll";
+    }
+
+    /// <summary>The button the selection bar looks up below its root.</summary>
+    public static class MultiSelectNames
+    {
+        [TemplatePart]
+        public const string BtnPlay = "BtnPlay";
     }
 
     public static SceneObject Build(SceneObject? parent)

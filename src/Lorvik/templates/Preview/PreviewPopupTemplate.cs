@@ -47,19 +47,19 @@ internal static class PreviewPopupTemplate
     private static void BuildHeader(SceneObject content)
     {
         var header = CoursesKit.Node(content, "Header", 0, HalfHeight, 2160f, HeaderHeight, CoursesKit.Top, -5f);
-        CoursesKit.Picture(CoursesKit.Node(header, PreviewPopup.Names.HeaderBackground, 0, 0, 2160f, HeaderHeight, CoursesKit.Top), (Texture2D?)null, GameInstance.LVBlue);
-        CoursesKit.UnitColliderBelow(new SceneObject(PreviewPopup.Names.HeaderCollider, header));
+        CoursesKit.Picture(CoursesKit.Node(header, PreviewPopup.HeaderNames.Background, 0, 0, 2160f, HeaderHeight, CoursesKit.Top), (Texture2D?)null, GameInstance.LVBlue);
+        CoursesKit.UnitColliderBelow(new SceneObject(PreviewPopup.HeaderNames.Collider, header));
 
         // Clear of the notch: the popup grows the header by the same inset.
         var y = -GameInstance.safeAreaOffsetTopHeaders - (HeaderHeight / 2f);
-        var label = CoursesKit.Node(header, PreviewPopup.Names.HeaderLabel, 0, y, 1500f, 200f);
+        var label = CoursesKit.Node(header, PreviewPopup.HeaderNames.TxtLabel, 0, y, 1500f, 200f);
         CoursesKit.Text(label, 80f, Color.White, true, HorizontalTextAlignment.Center, VerticalTextAlignment.Middle);
 
-        var back = CoursesKit.Node(header, PreviewPopup.Names.BtnBack, -HalfWidth + 150f, y, 280f, HeaderHeight, z: Front);
+        var back = CoursesKit.Node(header, PreviewPopup.HeaderNames.BtnBack, -HalfWidth + 150f, y, 280f, HeaderHeight, z: Front);
         CoursesKit.Collider(back);
         CoursesKit.Glyph(back, "Image", Icon.Back, Color.White, -20f, 0, 110f);
 
-        var delete = CoursesKit.Node(header, PreviewPopup.Names.BtnDelete, HalfWidth - 150f, y, 280f, HeaderHeight, z: Front);
+        var delete = CoursesKit.Node(header, PreviewPopup.HeaderNames.BtnDelete, HalfWidth - 150f, y, 280f, HeaderHeight, z: Front);
         CoursesKit.Collider(delete);
         CoursesKit.Glyph(delete, "Image", Icon.Delete, Color.White, 20f, 0, 104f);
     }
@@ -68,27 +68,27 @@ internal static class PreviewPopupTemplate
     {
         var window = CoursesKit.Node(content, "ScrollpaneV", 0, HalfHeight - HeaderHeight, 2160f, 3840f - HeaderHeight, CoursesKit.Top);
         window.AddComponent<RectMask>();
-        var catcher = new SceneObject(PreviewPopup.Names.BtnScroll, window);
+        var catcher = new SceneObject(PreviewPopup.PaneNames.BtnScroll, window);
         catcher.Transform.LocalPosition = new Vector3(0, 0, 20f);
         CoursesKit.UnitColliderBelow(catcher);
 
-        var page = new SceneObject(PreviewPopup.Names.PageContent, window);
-        var other = new SceneObject(PreviewPopup.Names.Other, page);
+        var page = new SceneObject(PreviewPopup.WindowNames.Content, window);
+        var other = new SceneObject(PreviewPopup.PageNames.Other, page);
         BuildBanner(other);
 
-        var title = CoursesKit.Node(other, PreviewPopup.Names.TxtTitle, -HalfWidth + Margin, TitleTop, 2160f - (2 * Margin), 220f, CoursesKit.TopLeft);
+        var title = CoursesKit.Node(other, PreviewPopup.OtherNames.TxtTitle, -HalfWidth + Margin, TitleTop, 2160f - (2 * Margin), 220f, CoursesKit.TopLeft);
         CoursesKit.Text(title, 100f, CoursesKit.Ink, true, HorizontalTextAlignment.Left, VerticalTextAlignment.Top);
 
         Chip(other, "BtnDecks", CoursesArt.Deck, -HalfWidth + Margin);
         Chip(other, "BtnVideos", CoursesArt.Video, -HalfWidth + Margin + 440f);
         PreviewStatusTemplate.Build(other, HalfWidth - Margin - (PreviewStatusTemplate.Width / 2f), RowY, Front);
 
-        var strip = new SceneObject(PreviewPopup.Names.ScrollpaneH, page);
+        var strip = new SceneObject(PreviewPopup.PageNames.ScrollpaneH, page);
         strip.Transform.LocalPosition = new Vector3(-HalfWidth + Margin + (PreviewThumbnailTemplate.Width / 2f), StripTop - (PreviewThumbnailTemplate.Height / 2f), 0);
-        var stripCatcher = CoursesKit.Node(strip, PreviewPopup.Names.BtnScroll, HalfWidth - Margin - (PreviewThumbnailTemplate.Width / 2f), 0, 4320f, PreviewThumbnailTemplate.Height, z: 10f);
+        var stripCatcher = CoursesKit.Node(strip, PreviewPopup.PaneNames.BtnScroll, HalfWidth - Margin - (PreviewThumbnailTemplate.Width / 2f), 0, 4320f, PreviewThumbnailTemplate.Height, z: 10f);
         CoursesKit.Collider(stripCatcher);
 
-        var body = CoursesKit.Node(other, PreviewPopup.Names.TxtBody, -HalfWidth + Margin, BodyTop, 2160f - (2 * Margin), 400f, CoursesKit.TopLeft);
+        var body = CoursesKit.Node(other, PreviewPopup.OtherNames.TxtBody, -HalfWidth + Margin, BodyTop, 2160f - (2 * Margin), 400f, CoursesKit.TopLeft);
         var text = CoursesKit.Text(body, 64f, GameInstance.LVGray, false, HorizontalTextAlignment.Left, VerticalTextAlignment.Top);
         text.RichText = true;
         text.LineSpacing = 1.2f;
@@ -98,11 +98,11 @@ internal static class PreviewPopupTemplate
     private static void BuildBanner(SceneObject other)
     {
         var pivot = new Vector2(0.5f, 0f);
-        var banner = CoursesKit.Node(other, PreviewPopup.Names.Banner, 0, -BannerHeight, 2160f, BannerHeight, pivot);
-        CoursesKit.Node(banner, PreviewPopup.Names.BannerBackground, 0, 0, 2160f, BannerHeight, pivot).AddComponent<RawImage>();
-        CoursesKit.Node(banner, PreviewPopup.Names.BannerForeground, 0, 0, 2160f, BannerHeight, pivot).AddComponent<RawImage>();
-        CoursesKit.Picture(banner, PreviewPopup.Names.ImgBlockerBG, null, GameInstance.LVWhite, 0, 0, 2160f, BannerHeight, pivot);
-        CoursesKit.Picture(banner, PreviewPopup.Names.ImgBlockerFG, null, Color.White, 0, 0, 2160f, BannerHeight, pivot);
+        var banner = CoursesKit.Node(other, PreviewPopup.OtherNames.Banner, 0, -BannerHeight, 2160f, BannerHeight, pivot);
+        CoursesKit.Node(banner, PreviewPopup.BannerNames.Background, 0, 0, 2160f, BannerHeight, pivot).AddComponent<RawImage>();
+        CoursesKit.Node(banner, PreviewPopup.BannerNames.Foreground, 0, 0, 2160f, BannerHeight, pivot).AddComponent<RawImage>();
+        CoursesKit.Picture(banner, PreviewPopup.BannerNames.ImgBlockerBG, null, GameInstance.LVWhite, 0, 0, 2160f, BannerHeight, pivot);
+        CoursesKit.Picture(banner, PreviewPopup.BannerNames.ImgBlockerFG, null, Color.White, 0, 0, 2160f, BannerHeight, pivot);
     }
 
     private static void Chip(SceneObject other, string name, string icon, float left)

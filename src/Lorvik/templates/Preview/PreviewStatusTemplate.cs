@@ -18,7 +18,7 @@ internal static class PreviewStatusTemplate
 
     public static SceneObject Build(SceneObject parent, float x, float y, float z)
     {
-        var status = CoursesKit.Node(parent, PreviewPopup.Names.DownloadStatus, x, y, Width, Height, z: z);
+        var status = CoursesKit.Node(parent, PreviewPopup.OtherNames.DownloadStatus, x, y, Width, Height, z: z);
         Pill(status, "Icon", "BtnDownload", "DOWNLOAD", Icon.Download, GameInstance.LVBlue);
         Pill(status, "Update", "BtnUpdate", "UPDATE", Icon.Update, UpdateOrange);
         Pill(status, "Open", "BtnOpen", "OPEN", Icon.Open, GameInstance.LVBlue);
