@@ -165,7 +165,7 @@ public sealed class TemplateContractTests
             return [Assert.IsType<SceneObject>(world.Instantiate(source))];
         }
 
-        Assert.True(Screens.TryGet(source, out var screen), $"No template or screen '{source}' is installed.");
+        Assert.True(Platform.Screens.TryGet(source, out var screen), $"No template or screen '{source}' is installed.");
         var before = world.Roots.ToHashSet();
         world.Build(() =>
         {

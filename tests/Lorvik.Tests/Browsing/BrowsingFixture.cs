@@ -1,4 +1,4 @@
-using Lorvik.Tests.CoursesScreen;
+using Lorvik.Tests.Screens;
 using Lorvik.Tests.Support;
 using Platform;
 

@@ -13,7 +13,7 @@ public sealed class SearchScreenshotTests
     [InlineData(1080, 1920)]
     [InlineData(1080, 2340)]
     [InlineData(1536, 2048)]
-    public void Search(int width, int height)
+    public void The_search_popup_at_every_shape(int width, int height)
     {
         using var fixture = new BrowsingFixture();
         SampleLibrary.Store(fixture);

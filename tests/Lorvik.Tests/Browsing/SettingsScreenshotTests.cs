@@ -13,7 +13,7 @@ public sealed class SettingsScreenshotTests
     [InlineData(1080, 1920)]
     [InlineData(1080, 2340)]
     [InlineData(1536, 2048)]
-    public void Settings(int width, int height)
+    public void The_settings_popup_at_every_shape(int width, int height)
     {
         using var fixture = new BrowsingFixture();
         SampleLibrary.Store(fixture);

@@ -24,7 +24,7 @@ public sealed class BrokenFileTests : IDisposable
 
     [Theory]
     [MemberData(nameof(Broken))]
-    public void BrokenCatalogReadsAsNoCatalog(string content)
+    public void Broken_catalog_reads_as_no_catalog(string content)
     {
         folder.Write("Lorvik/master/data.json", content);
 
@@ -37,7 +37,7 @@ public sealed class BrokenFileTests : IDisposable
 
     [Theory]
     [MemberData(nameof(Broken))]
-    public void BrokenCourseDeckAndUserDeckFilesReadAsNone(string content)
+    public void Broken_course_deck_and_user_deck_files_read_as_none(string content)
     {
         folder.Write("Lorvik/courses/12/12.json", content);
         folder.Write("Lorvik/courses/12/7/7.json", content);
@@ -61,7 +61,7 @@ public sealed class BrokenFileTests : IDisposable
 
     [Theory]
     [MemberData(nameof(Broken))]
-    public void BrokenUserFileIsKeptAsideAndAFreshOneStarted(string content)
+    public void Broken_user_file_is_kept_aside_and_a_fresh_one_started(string content)
     {
         folder.Write("Lorvik/user.json", content);
         var original = File.ReadAllBytes(folder.PathOf("Lorvik/user.json"));
@@ -83,7 +83,7 @@ public sealed class BrokenFileTests : IDisposable
     }
 
     [Fact]
-    public void BytesThatAreNotTextOrNestTooDeepReadAsNone()
+    public void Bytes_that_are_not_text_or_nest_too_deep_read_as_none()
     {
         var notText = new byte[] { (byte)'{', (byte)'"', (byte)'i', (byte)'d', (byte)'"', (byte)':', (byte)'"', 0xC3, 0x28, 0xFF, (byte)'"', (byte)'}' };
         var deep = System.Text.Encoding.UTF8.GetBytes("{\"id\":" + string.Concat(Enumerable.Repeat("[", 5000)));
@@ -99,7 +99,7 @@ public sealed class BrokenFileTests : IDisposable
     }
 
     [Fact]
-    public void ASecondBrokenUserFileDoesNotOverwriteTheFirstKeptCopy()
+    public void A_second_broken_user_file_does_not_overwrite_the_first_kept_copy()
     {
         folder.Write("Lorvik/user.json", "{ first");
         Data.LoadUserData(false);

@@ -14,7 +14,7 @@ public sealed class CatalogTests : IDisposable
     public void Dispose() => folder.Dispose();
 
     [Fact]
-    public void MissingCatalogIsEmptyAndAnswersNoneForEveryId()
+    public void Missing_catalog_is_empty_and_answers_none_for_every_id()
     {
         Data.LoadCourses();
 
@@ -25,7 +25,7 @@ public sealed class CatalogTests : IDisposable
     }
 
     [Fact]
-    public void CatalogIsReadOnceAndIndexedById()
+    public void Catalog_is_read_once_and_indexed_by_id()
     {
         folder.Write("Lorvik/master/data.json", Catalog);
         Data.LoadCourses();
@@ -42,7 +42,7 @@ public sealed class CatalogTests : IDisposable
     [InlineData(null, Data.CourseStatus.NotDownloaded)]
     [InlineData("2024-04-01", Data.CourseStatus.OutOfDate)]
     [InlineData("2024-05-01", Data.CourseStatus.UpToDate)]
-    public void CourseStatusComparesTheCourseFileWithTheCatalog(string? storedVersion, Data.CourseStatus expected)
+    public void Course_status_compares_the_course_file_with_the_catalog(string? storedVersion, Data.CourseStatus expected)
     {
         folder.Write("Lorvik/master/data.json", Catalog);
 
@@ -57,7 +57,7 @@ public sealed class CatalogTests : IDisposable
     }
 
     [Fact]
-    public void CourseAndDeckFilesAreReadFreshOnEveryCall()
+    public void Course_and_deck_files_are_read_fresh_on_every_call()
     {
         folder.Write("Lorvik/courses/12/12.json", """{"id": "12", "decks": [{"id": "7", "title": "Cells"}], "version": "v"}""");
         folder.Write("Lorvik/courses/12/7/7.json", """{"id": "7", "cards": [{"id": "c1", "frontTextBox": {"text": "Q"}}]}""");
@@ -74,7 +74,7 @@ public sealed class CatalogTests : IDisposable
     }
 
     [Fact]
-    public void DeleteAllButThisCourseKeepsTheOneCourseAndWhatIsNotInTheCatalog()
+    public void Delete_all_but_this_course_keeps_the_one_course_and_what_is_not_in_the_catalog()
     {
         folder.Write("Lorvik/master/data.json", Catalog);
         folder.Write("Lorvik/courses/12/12.json", """{"id": "12"}""");

@@ -10,7 +10,7 @@ public sealed class CrashSafeWriteTests : IDisposable
     public void Dispose() => folder.Dispose();
 
     [Fact]
-    public void DyingBeforeTheRenameLeavesTheOldUserFileWhole()
+    public void Dying_before_the_rename_leaves_the_old_user_file_whole()
     {
         Data.LoadUserData(false);
         Data.jsonUserData!.AddHistory("12");
@@ -38,7 +38,7 @@ public sealed class CrashSafeWriteTests : IDisposable
     }
 
     [Fact]
-    public void LeftoversOfAKilledWriteDoNotDisturbTheNextRun()
+    public void Leftovers_of_a_killed_write_do_not_disturb_the_next_run()
     {
         Data.LoadUserData(false);
         Data.jsonUserData!.AddHistory("12");
@@ -56,7 +56,7 @@ public sealed class CrashSafeWriteTests : IDisposable
     }
 
     [Fact]
-    public void ReplacingAFileKeepsNothingOfTheLongerOldContent()
+    public void Replacing_a_file_keeps_nothing_of_the_longer_old_content()
     {
         Assert.True(Vantle.Filef.WriteFileInData("Lorvik/a.txt", new byte[1000]));
         Assert.True(Vantle.Filef.WriteFileInData("Lorvik/a.txt", [1, 2, 3]));
@@ -66,7 +66,7 @@ public sealed class CrashSafeWriteTests : IDisposable
     }
 
     [Fact]
-    public void ANameAsLongAsTheFileSystemTakesCanStillBeWritten()
+    public void A_name_as_long_as_the_file_system_takes_can_still_be_written()
     {
         var name = "Lorvik/" + new string('n', 250) + ".json";
 
@@ -79,7 +79,7 @@ public sealed class CrashSafeWriteTests : IDisposable
     [InlineData(" ")]
     [InlineData("Lorvik/")]
     [InlineData("Lorvik/..")]
-    public void AnEmptyOrFolderPathIsRefusedWithoutATemporaryFile(string path)
+    public void An_empty_or_folder_path_is_refused_without_a_temporary_file(string path)
     {
         Directory.CreateDirectory(folder.PathOf("Lorvik"));
         string? temp = null;

@@ -8,7 +8,7 @@ public sealed class FileFormatTests : IDisposable
     public void Dispose() => folder.Dispose();
 
     [Fact]
-    public void CatalogFileHasEveryKeyInOrderIndentedByFourSpaces()
+    public void Catalog_file_has_every_key_in_order_indented_by_four_spaces()
     {
         var catalog = new JsonCourses { version = "2024-05-01" };
         var course = new CourseInfo { id = "12", lvid = "bio", title = "Biology", decks = 3 };
@@ -75,7 +75,7 @@ public sealed class FileFormatTests : IDisposable
     }
 
     [Fact]
-    public void CourseAndDeckFilesHaveEveryKeyInOrder()
+    public void Course_and_deck_files_have_every_key_in_order()
     {
         var course = new JsonCourse { id = "12", version = "v3" };
         course.decks.Add(new DeckInfo { id = "7", title = "Cells", metadata = ["cell", "organelle"], bHasCards = true, displayOrder = 2 });
@@ -145,7 +145,7 @@ public sealed class FileFormatTests : IDisposable
     }
 
     [Fact]
-    public void UserFileIsWrittenWithoutClassConstants()
+    public void User_file_is_written_without_class_constants()
     {
         Data.LoadUserData(false);
         Data.jsonUserData!.favorites.Add(new Favorite { courseId = "12", deckId = "7" });
@@ -173,7 +173,7 @@ public sealed class FileFormatTests : IDisposable
     }
 
     [Fact]
-    public void UserDeckFileIsIndentedWhenSavedAndCompactWhenFirstWritten()
+    public void User_deck_file_is_indented_when_saved_and_compact_when_first_written()
     {
         var deck = new UserDeck { id = "7", courseId = "12", compLevel = -1, totalAttempts = 4 };
         deck.cards.Add(new UserCard { id = "c1", bPinned = true, hits = 2, misses = 1 });
@@ -206,7 +206,7 @@ public sealed class FileFormatTests : IDisposable
     }
 
     [Fact]
-    public void UnsetStringsAreWrittenEmptyAndMissingKeysKeepInitialValues()
+    public void Unset_strings_are_written_empty_and_missing_keys_keep_initial_values()
     {
         var user = new JsonUserData();
         user.favorites.Add(new Favorite { courseId = null!, deckId = "7" });

@@ -7,7 +7,7 @@ public sealed class FileSaverTests : IDisposable
     public void Dispose() => folder.Dispose();
 
     [Fact]
-    public void SavesOnItsWorkerAndCreatesTheFolder()
+    public void Saves_on_its_worker_and_creates_the_folder()
     {
         var bytes = new byte[300_000];
         Random.Shared.NextBytes(bytes);
@@ -23,7 +23,7 @@ public sealed class FileSaverTests : IDisposable
     [Theory]
     [InlineData("Lorvik/taken")]
     [InlineData("../outside.png")]
-    public void AFailedSaveFinishesWithItsError(string localUrl)
+    public void A_failed_save_finishes_with_its_error(string localUrl)
     {
         // A folder where the file should go makes the rename fail.
         Directory.CreateDirectory(folder.PathOf("Lorvik/taken"));
@@ -37,7 +37,7 @@ public sealed class FileSaverTests : IDisposable
     }
 
     [Fact]
-    public void WaitForSaveWaitsFrameByFrameUntilTheWorkerIsDone()
+    public void Wait_for_save_waits_frame_by_frame_until_the_worker_is_done()
     {
         var saver = new Filef.FileSaver("Lorvik/a.bin", new byte[4_000_000]);
         var wait = saver.WaitForSave();

@@ -7,7 +7,7 @@ public sealed class FilefTests : IDisposable
     public void Dispose() => folder.Dispose();
 
     [Fact]
-    public void BackslashPathsNameTheSameFileAsSlashPaths()
+    public void Backslash_paths_name_the_same_file_as_slash_paths()
     {
         Assert.True(Vantle.Filef.WriteFileInData("Lorvik\\courses\\12\\a.txt", [7]));
 
@@ -16,7 +16,7 @@ public sealed class FilefTests : IDisposable
     }
 
     [Fact]
-    public void SavingAUserDeckIntoAnEmptyFolderCreatesTheFoldersOnTheWay()
+    public void Saving_a_user_deck_into_an_empty_folder_creates_the_folders_on_the_way()
     {
         Assert.True(Data.SaveUserData("12", "7", new UserDeck { id = "7", courseId = "12" }));
 
@@ -25,7 +25,7 @@ public sealed class FilefTests : IDisposable
     }
 
     [Fact]
-    public void MissingFilesReadAsNoBytes()
+    public void Missing_files_read_as_no_bytes()
     {
         Assert.Empty(Vantle.Filef.LoadFileFromDataAsBytes("Lorvik/none.json"));
         Assert.Empty(Vantle.Filef.LoadFileFromDataAsBytes("Lorvik/"));
@@ -35,7 +35,7 @@ public sealed class FilefTests : IDisposable
     [InlineData("../outside.txt")]
     [InlineData("Lorvik/../../outside.txt")]
     [InlineData("Lorvik\\..\\..\\outside.txt")]
-    public void PathsLeavingTheDataFolderAreRefused(string localUrl)
+    public void Paths_leaving_the_data_folder_are_refused(string localUrl)
     {
         Assert.Equal("", Vantle.Filef.GetDataUrl(localUrl, true));
         Assert.False(Vantle.Filef.WriteFileInData(localUrl, [1]));
@@ -44,7 +44,7 @@ public sealed class FilefTests : IDisposable
     }
 
     [Fact]
-    public void CopiesAndMovesNeverReplaceWhatIsThere()
+    public void Copies_and_moves_never_replace_what_is_there()
     {
         folder.Write("Lorvik/a.txt", "new");
         folder.Write("Lorvik/b.txt", "old");
@@ -61,7 +61,7 @@ public sealed class FilefTests : IDisposable
     }
 
     [Fact]
-    public void FoldersCopyWholeMoveIntoPlaceAndDeleteQuietly()
+    public void Folders_copy_whole_move_into_place_and_delete_quietly()
     {
         folder.Write("Temp/12/12.json", "c");
         folder.Write("Temp/12/7/7.json", "d");
@@ -84,7 +84,7 @@ public sealed class FilefTests : IDisposable
     }
 
     [Fact]
-    public void DirectoryCopyNamesAMissingSource()
+    public void Directory_copy_names_a_missing_source()
     {
         var missing = folder.PathOf("nowhere");
         var e = Assert.Throws<DirectoryNotFoundException>(() => Filef.DirectoryCopy(missing, folder.PathOf("dest"), true));
@@ -92,7 +92,7 @@ public sealed class FilefTests : IDisposable
     }
 
     [Fact]
-    public void StoredImageBytesBecomeATextureAndOtherBytesNone()
+    public void Stored_image_bytes_become_a_texture_and_other_bytes_none()
     {
         using var source = new Platform.Texture2D(3, 2);
         folder.Write("Lorvik/not.png", "not an image");

@@ -7,7 +7,7 @@ public sealed class UserDataTests : IDisposable
     public void Dispose() => folder.Dispose();
 
     [Fact]
-    public void FirstStartCreatesTheUserFileWithItsInitialValues()
+    public void First_start_creates_the_user_file_with_its_initial_values()
     {
         Data.LoadUserData(false);
 
@@ -23,7 +23,7 @@ public sealed class UserDataTests : IDisposable
     }
 
     [Fact]
-    public void ResetStartsFreshOnlyWhenNothingIsLoaded()
+    public void Reset_starts_fresh_only_when_nothing_is_loaded()
     {
         folder.Write("Lorvik/user.json", """{"defaultComprehensionLevel": 4}""");
 
@@ -38,7 +38,7 @@ public sealed class UserDataTests : IDisposable
     }
 
     [Fact]
-    public void HistoryKeepsTheNineteenMostRecentOpeningsNewestFirst()
+    public void History_keeps_the_nineteen_most_recent_openings_newest_first()
     {
         Data.LoadUserData(false);
         var user = Data.jsonUserData!;
@@ -59,7 +59,7 @@ public sealed class UserDataTests : IDisposable
     }
 
     [Fact]
-    public void CheckHistoryDropsCoursesNoLongerInTheCatalogWithoutSaving()
+    public void Check_history_drops_courses_no_longer_in_the_catalog_without_saving()
     {
         folder.Write("Lorvik/master/data.json", """{"version": "v2", "courses": [{"id": "1"}, {"id": "3"}]}""");
         folder.Write("Lorvik/user.json", """{"courseHistory": ["3", "2", "1", "2", "4"]}""");
@@ -72,7 +72,7 @@ public sealed class UserDataTests : IDisposable
     }
 
     [Fact]
-    public void FavoritesMatchOnBothCourseAndDeck()
+    public void Favorites_match_on_both_course_and_deck()
     {
         Data.LoadUserData(false);
         var user = Data.jsonUserData!;
@@ -90,7 +90,7 @@ public sealed class UserDataTests : IDisposable
     [InlineData(0, new[] { 1, 1, 1 }, 1f)]
     [InlineData(0, new[] { 3, 1 }, 2f)]
     [InlineData(2, new int[0], 0f)]
-    public void CurrentProgressIsHitsOverHitsNeeded(int compLevel, int[] hits, float expected)
+    public void Current_progress_is_hits_over_hits_needed(int compLevel, int[] hits, float expected)
     {
         var deck = new UserDeck { compLevel = compLevel };
         foreach (var h in hits)
@@ -102,7 +102,7 @@ public sealed class UserDataTests : IDisposable
     }
 
     [Fact]
-    public void SetWatchedSavesOnceAndWritesNothingForAWatchedDeck()
+    public void Set_watched_saves_once_and_writes_nothing_for_a_watched_deck()
     {
         var deck = new UserDeck { id = "7", courseId = "12" };
         deck.SetWatched();
@@ -114,7 +114,7 @@ public sealed class UserDataTests : IDisposable
     }
 
     [Fact]
-    public void UserDeckRoundTripsAndAMissingOneIsNone()
+    public void User_deck_round_trips_and_a_missing_one_is_none()
     {
         Assert.Null(Data.LoadUserData("12", "7"));
 

@@ -52,7 +52,7 @@ public sealed class WebPageTests : IDisposable
 
     [Theory]
     [MemberData(nameof(Reports))]
-    public void CardErrorOpensTheReportPageWithTheFormEncodedQuery(Card card, bool bFlipped, bool bChoice, bool bHidden, string query)
+    public void Card_error_opens_the_report_page_with_the_form_encoded_query(Card card, bool bFlipped, bool bChoice, bool bHidden, string query)
     {
         Filef.OpenCardError(card, bFlipped, bChoice, bHidden);
         driver.StepSeconds(0.4f);
@@ -64,7 +64,7 @@ public sealed class WebPageTests : IDisposable
     }
 
     [Fact]
-    public void FeedbackOpensThePageWithoutACard()
+    public void Feedback_opens_the_page_without_a_card()
     {
         Filef.OpenFeedback();
         driver.StepSeconds(0.6f);
@@ -76,7 +76,7 @@ public sealed class WebPageTests : IDisposable
     }
 
     [Fact]
-    public void TheKeyIsNeverLoggedEvenWhenThePageIsRefused()
+    public void The_key_is_never_logged_even_when_the_page_is_refused()
     {
         // A build without a report page: the address is not absolute and the device refuses it, in the log.
         GameInstance.Configure(GameInstance.buildSettings with { ErrorReportPage = "" });
@@ -93,7 +93,7 @@ public sealed class WebPageTests : IDisposable
     }
 
     [Fact]
-    public void ExternalAddressesGoToTheSystemAndEmptyOnesNowhere()
+    public void External_addresses_go_to_the_system_and_empty_ones_nowhere()
     {
         Filef.OpenWebView("", true);
         Filef.OpenWebView("", false);
@@ -105,7 +105,7 @@ public sealed class WebPageTests : IDisposable
     }
 
     [Fact]
-    public void OpeningAPageReleasesThePressedButtonAndAnEmptyAddressDoesNot()
+    public void Opening_a_page_releases_the_pressed_button_and_an_empty_address_does_not()
     {
         driver.AddCamera();
         var button = driver.AddBox("Btn", new(540, 960), new(200, 200));
@@ -120,7 +120,7 @@ public sealed class WebPageTests : IDisposable
     }
 
     [Fact]
-    public void RatingAsksTheStorePrompt()
+    public void Rating_asks_the_store_prompt()
     {
         Filef.AskForRating();
 

@@ -41,7 +41,7 @@ public sealed class TimeTests
     [Fact]
     public void A_pauseable_popup_taken_by_a_screen_change_leaves_the_list_and_time_runs_the_next_frame()
     {
-        Screens.Register("TimeTests.Next", _ => new SceneObject("NextScreen"));
+        Platform.Screens.Register("TimeTests.Next", _ => new SceneObject("NextScreen"));
         var popup = new SceneObject("Popup");
         Vantle.Time.AddPauseableObject(popup);
         driver.Step();

@@ -45,7 +45,7 @@ public sealed class PopupStackingFaultTests
     [Fact]
     public void Popups_closing_when_the_screen_changes_leave_the_list()
     {
-        Screens.Register("PopupStackingFaultTests.Next", _ => new SceneObject("NextScreen"));
+        Platform.Screens.Register("PopupStackingFaultTests.Next", _ => new SceneObject("NextScreen"));
         PopupScene.Load(PopupScene.Plain);
         PopupScene.Load(PopupScene.Plain);
         scene.Settle();

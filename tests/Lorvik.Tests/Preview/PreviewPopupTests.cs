@@ -1,6 +1,6 @@
 using System.Numerics;
 using Lorvik.Templates.Preview;
-using Lorvik.Tests.CoursesScreen;
+using Lorvik.Tests.Screens;
 using Lorvik.Tests.Support;
 using Platform;
 using CoursesScene = Lorvik.Scenes.Courses.Scene;

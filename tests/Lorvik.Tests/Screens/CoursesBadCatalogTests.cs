@@ -4,7 +4,7 @@ using Lorvik.Templates.Courses;
 using Lorvik.Tests.Support;
 using Platform;
 
-namespace Lorvik.Tests.CoursesScreen;
+namespace Lorvik.Tests.Screens;
 
 // Serial: puts stand-in popups at the real popup paths of the process-wide template table.
 [Collection(SerialCollection.Name)]
@@ -15,7 +15,7 @@ public sealed class CoursesBadCatalogTests : IDisposable
     public void Dispose() => fixture.Dispose();
 
     [Fact]
-    public void HundredsOfCoursesWithOddTitlesAndColoursStayInPlaceAndTappable()
+    public void Hundreds_of_courses_with_odd_titles_and_colours_stay_in_place_and_tappable()
     {
         var longWords = string.Concat(Enumerable.Repeat("Photosynthesis and cellular respiration ", 40));
         for (var i = 0; i < 300; i++)

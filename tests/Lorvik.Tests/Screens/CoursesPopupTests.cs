@@ -4,7 +4,7 @@ using Lorvik.Scenes.Courses;
 using Lorvik.Tests.Support;
 using CoursesScene = Lorvik.Scenes.Courses.Scene;
 
-namespace Lorvik.Tests.CoursesScreen;
+namespace Lorvik.Tests.Screens;
 
 /// <summary>The courses screen with stand-in course and preview popups opened through the real popup stack.</summary>
 // Serial: puts stand-in popups at the real popup paths of the process-wide template table.
@@ -27,7 +27,7 @@ public sealed class CoursesPopupTests : IClassFixture<ContentServerFixture>, IDi
     }
 
     [Fact]
-    public void TheScreenSlidesAsideUnderTheCoursePopupAndRefreshesAsItStartsToClose()
+    public void The_screen_slides_aside_under_the_course_popup_and_refreshes_as_it_starts_to_close()
     {
         fixture.Add("7");
         fixture.Store("7");
@@ -75,7 +75,7 @@ public sealed class CoursesPopupTests : IClassFixture<ContentServerFixture>, IDi
     }
 
     [Fact]
-    public void OpeningAnotherPopupClosesTheLastOneAtOnceAndAnInstantOneIsOpenAtOnce()
+    public void Opening_another_popup_closes_the_last_one_at_once_and_an_instant_one_is_open_at_once()
     {
         fixture.Add("7");
         fixture.Store("7");
@@ -112,7 +112,7 @@ public sealed class CoursesPopupTests : IClassFixture<ContentServerFixture>, IDi
     [Theory]
     [InlineData(5, false)]
     [InlineData(6, true)]
-    public void QueuedAnalyticsGoOutHalfASecondAfterClosingOnceMoreThanFiveWait(int queued, bool bSent)
+    public void Queued_analytics_go_out_half_a_second_after_closing_once_more_than_five_wait(int queued, bool bSent)
     {
         fixture.Add("7");
         fixture.Store("7");

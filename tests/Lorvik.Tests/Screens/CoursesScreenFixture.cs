@@ -7,7 +7,7 @@ using SkiaSharp;
 using CoursesScene = Lorvik.Scenes.Courses.Scene;
 using DataFolder = Lorvik.Tests.Core.DataFolder;
 
-namespace Lorvik.Tests.CoursesScreen;
+namespace Lorvik.Tests.Screens;
 
 /// <summary>
 /// A fresh data folder with a catalog (and, where asked, stored courses, icons and history) and the

@@ -3,7 +3,7 @@ using Lorvik.Tests.Support;
 using Platform;
 using CoursesScene = Lorvik.Scenes.Courses.Scene;
 
-namespace Lorvik.Tests.CoursesScreen;
+namespace Lorvik.Tests.Screens;
 
 // Serial: puts stand-in popups at the real popup paths of the process-wide template table.
 [Collection(SerialCollection.Name)]
@@ -14,7 +14,7 @@ public sealed class CoursesScreenTests : IDisposable
     public void Dispose() => fixture.Dispose();
 
     [Fact]
-    public void OpensWithCoursesWithDecksInCatalogOrderAndSwitchesToAllCourses()
+    public void Opens_with_courses_with_decks_in_catalog_order_and_switches_to_all_courses()
     {
         fixture.Add("a", decks: 1, videos: 1);
         fixture.Add("b", decks: 0, videos: 3);
@@ -45,7 +45,7 @@ public sealed class CoursesScreenTests : IDisposable
     }
 
     [Fact]
-    public void TappingTheSelectedTabDoesNotRebuildTheList()
+    public void Tapping_the_selected_tab_does_not_rebuild_the_list()
     {
         fixture.Add("a");
         var screen = fixture.Load();
@@ -61,7 +61,7 @@ public sealed class CoursesScreenTests : IDisposable
     }
 
     [Fact]
-    public void EmptyCatalogShowsNoEntriesAndAnEmptyStrip()
+    public void Empty_catalog_shows_no_entries_and_an_empty_strip()
     {
         var screen = fixture.Load();
 
@@ -84,7 +84,7 @@ public sealed class CoursesScreenTests : IDisposable
 
     [Theory]
     [MemberData(nameof(MarqueeCases))]
-    public void MarqueeShowsRecentCoursesThenNewOnesAtMostFive(string[] history, string[] fresh, string[] expected)
+    public void Marquee_shows_recent_courses_then_new_ones_at_most_five(string[] history, string[] fresh, string[] expected)
     {
         for (var i = 1; i <= 8; i++)
         {
@@ -102,7 +102,7 @@ public sealed class CoursesScreenTests : IDisposable
     }
 
     [Fact]
-    public void TappingAStoredCourseCountsTheViewAndAsksForTheCoursePopup()
+    public void Tapping_a_stored_course_counts_the_view_and_asks_for_the_course_popup()
     {
         fixture.Add("7");
         fixture.Store("7");
@@ -125,7 +125,7 @@ public sealed class CoursesScreenTests : IDisposable
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
-    public void TappingACourseNotOnTheDeviceOrStillDownloadingAsksForThePreview(bool bStoredButQueued)
+    public void Tapping_a_course_not_on_the_device_or_still_downloading_asks_for_the_preview(bool bStoredButQueued)
     {
         fixture.Add("7");
         if (bStoredButQueued)
@@ -153,7 +153,7 @@ public sealed class CoursesScreenTests : IDisposable
     }
 
     [Fact]
-    public void InfoButtonShowsOnlyForAStoredCourseThatHasContent()
+    public void Info_button_shows_only_for_a_stored_course_that_has_content()
     {
         fixture.Add("stored");
         fixture.Add("remote");
@@ -171,7 +171,7 @@ public sealed class CoursesScreenTests : IDisposable
     }
 
     [Fact]
-    public void StoredIconShowsAtOnceWhileAMissingOneStaysCoveredInDarkGrey()
+    public void Stored_icon_shows_at_once_while_a_missing_one_stays_covered_in_dark_grey()
     {
         var stored = fixture.Add("1", color: "#FF0000");
         fixture.Add("2", color: "#00FF00");

@@ -2,7 +2,7 @@ using System.Diagnostics;
 using Lorvik.Tests.Support;
 using Platform;
 
-namespace Lorvik.Tests.CoursesScreen;
+namespace Lorvik.Tests.Screens;
 
 /// <summary>
 /// Pictures of the courses screen, compared with their references in docs/screenshots: the sample catalog and
@@ -24,7 +24,7 @@ public sealed class CoursesScreenshotTests : IAsyncLifetime
     [InlineData(1080, 1920)]
     [InlineData(1080, 2340)]
     [InlineData(1536, 2048)]
-    public void CoursesScreen(int width, int height)
+    public void The_courses_screen_at_every_shape(int width, int height)
     {
         using var fixture = new CoursesScreenFixture();
         var catalog = Fetch("World Capitals");

@@ -1,4 +1,4 @@
-namespace Lorvik.Tests.CoursesScreen;
+namespace Lorvik.Tests.Screens;
 
 /// <summary>The mouse wheel over the course list scrolls it, as a drag would.</summary>
 public sealed class CoursesWheelTests : IDisposable

@@ -5,7 +5,7 @@ using Lorvik.Tests.Support;
 using Platform;
 
 // Not "Screens": a namespace of that name would hide the platform's screen registry from the other tests.
-namespace Lorvik.Tests.Browsing;
+namespace Lorvik.Tests.Screens;
 
 // Serial: puts stand-in popups at the real popup paths of the process-wide template table.
 [Collection(SerialCollection.Name)]

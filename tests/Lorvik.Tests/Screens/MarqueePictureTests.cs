@@ -3,7 +3,7 @@ using Lorvik.Tests.Support;
 using Platform;
 using SkiaSharp;
 
-namespace Lorvik.Tests.CoursesScreen;
+namespace Lorvik.Tests.Screens;
 
 /// <summary>Pictures of the suggested-courses strip where it has few tiles, and of an icon still on its way.</summary>
 // Serial: puts stand-in popups at the real popup paths of the process-wide template table.

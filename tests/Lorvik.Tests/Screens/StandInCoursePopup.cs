@@ -4,7 +4,7 @@ using Platform;
 using Vantle.UI;
 using CoursesScene = Lorvik.Scenes.Courses.Scene;
 
-namespace Lorvik.Tests.CoursesScreen;
+namespace Lorvik.Tests.Screens;
 
 /// <summary>
 /// Stands for the course and preview popups until the app has them: a real popup with its own camera, a

@@ -1,7 +1,7 @@
 using System.Text;
 using Lorvik.Templates.Course;
 using Lorvik.Templates.Deck;
-using Lorvik.Tests.CoursesScreen;
+using Lorvik.Tests.Screens;
 using Platform;
 using CoursePopup = Lorvik.Popups.Course.Popup;
 using DeckPopup = Lorvik.Popups.Deck.Popup;

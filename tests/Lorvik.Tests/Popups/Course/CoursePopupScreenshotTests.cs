@@ -26,7 +26,7 @@ public sealed class CoursePopupScreenshotTests : IAsyncLifetime
     [InlineData(1080, 1920)]
     [InlineData(1080, 2340)]
     [InlineData(1536, 2048)]
-    public void CourseAndDeckPopups(int width, int height)
+    public void The_course_and_deck_popups_at_every_shape(int width, int height)
     {
         using var fixture = new CoursePopupFixture();
         var courseId = Download("World Capitals");

@@ -1,5 +1,5 @@
 using System.Numerics;
-using Lorvik.Tests.CoursesScreen;
+using Lorvik.Tests.Screens;
 using Lorvik.Tests.Support;
 using Platform;
 using Vantle.UI;
