@@ -14,11 +14,15 @@ internal static class ReportPagesRoutes
         var pages = app.MapGroup("").AddEndpointFilter<ReportKeyFilter>();
         pages.MapGet(ReportAccess.ReportPath, ShowUsageAsync);
         pages.MapGet(ReportAccess.ErrorReportsPath, ShowErrorReportsAsync);
+        pages.MapGet(ReportAccess.ReportJsonPath, UsageJsonAsync);
         return app;
     }
 
     private static async Task<IResult> ShowUsageAsync(AnalyticsStore store, ReportAccess access) =>
         Html.Result(ReportPage.Render(await store.CountsAsync(), access.IsOpen));
+
+    // The totals the usage page draws, as an array of {"category", "event", "count"}.
+    private static async Task<IResult> UsageJsonAsync(AnalyticsStore store) => Results.Json(await store.CountsAsync(), ReportJson.Options);
 
     private static async Task<IResult> ShowErrorReportsAsync(AnalyticsStore store, ContentState state, ReportAccess access) =>
         Html.Result(StoredReportsPage.Render(await store.LatestReportsAsync(MaxReportsShown), state.Content, access.IsOpen));
