@@ -2,8 +2,21 @@ using BenchmarkDotNet.Running;
 
 namespace Lorvik.Bench;
 
-/// <summary>Runs the benchmarks chosen on the command line, e.g. <c>--filter *Step*</c>.</summary>
+/// <summary>Runs the benchmarks chosen on the command line, e.g. <c>--filter *Step*</c>, or the analytics load command.</summary>
 internal static class Program
 {
-    private static void Main(string[] args) => BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
+    private static async Task<int> Main(string[] args)
+    {
+        switch (args)
+        {
+            case ["analytics-load", "--header"]:
+                Console.WriteLine(AnalyticsLoad.Header);
+                return 0;
+            case ["analytics-load", .. var rest]:
+                return await AnalyticsLoad.RunAsync(rest);
+            default:
+                BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
+                return 0;
+        }
+    }
 }

@@ -35,6 +35,10 @@ internal sealed class SqliteAnalyticsStore : AnalyticsStore
 
     private readonly string connectionString;
 
+    // SQLite takes one writer at a time and makes the others retry after a pause; queueing them here instead
+    // keeps a burst of posts from waiting out those pauses.
+    private readonly SemaphoreSlim writeGate = new(1, 1);
+
     private SqliteAnalyticsStore(string path)
     {
         var folder = Path.GetDirectoryName(Path.GetFullPath(path));
@@ -85,6 +89,19 @@ internal sealed class SqliteAnalyticsStore : AnalyticsStore
     }
 
     public override async Task CountAsync(string category, string evt)
+    {
+        await writeGate.WaitAsync();
+        try
+        {
+            await CountOnceAsync(category, evt);
+        }
+        finally
+        {
+            writeGate.Release();
+        }
+    }
+
+    private async Task CountOnceAsync(string category, string evt)
     {
         await using var connection = Open();
         await using var command = connection.CreateCommand();
@@ -159,6 +176,8 @@ internal sealed class SqliteAnalyticsStore : AnalyticsStore
 
         return result;
     }
+
+    protected override void Close() => writeGate.Dispose();
 
     private SqliteConnection Open()
     {
