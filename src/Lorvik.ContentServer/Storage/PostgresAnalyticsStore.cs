@@ -45,8 +45,8 @@ internal sealed class PostgresAnalyticsStore : AnalyticsStore
             ON CONFLICT (pair_key) DO UPDATE SET count = event_counts.count + 1
             """);
         command.Parameters.AddWithValue("key", PairKey(category, evt));
-        command.Parameters.AddWithValue("category", category);
-        command.Parameters.AddWithValue("event", evt);
+        command.Parameters.AddWithValue("category", Text(category));
+        command.Parameters.AddWithValue("event", Text(evt));
         return await command.ExecuteNonQueryAsync();
     });
 
@@ -74,17 +74,17 @@ internal sealed class PostgresAnalyticsStore : AnalyticsStore
             """);
         command.Parameters.AddWithValue("received", DateTime.UtcNow);
         command.Parameters.AddWithValue("isCard", report.IsCardError);
-        command.Parameters.AddWithValue("host", report.Host);
-        command.Parameters.AddWithValue("sendTo", report.SendTo);
-        command.Parameters.AddWithValue("front", report.Front);
-        command.Parameters.AddWithValue("answer", report.Answer);
-        command.Parameters.AddWithValue("wrong", report.WrongAnswers);
-        command.Parameters.AddWithValue("flipped", report.Flipped);
-        command.Parameters.AddWithValue("mChoice", report.MultipleChoice);
-        command.Parameters.AddWithValue("hidden", report.ImageHidden);
-        command.Parameters.AddWithValue("cid", report.CardId);
-        command.Parameters.AddWithValue("lvid", report.CardLvid);
-        command.Parameters.AddWithValue("comment", report.Comment);
+        command.Parameters.AddWithValue("host", Text(report.Host));
+        command.Parameters.AddWithValue("sendTo", Text(report.SendTo));
+        command.Parameters.AddWithValue("front", Text(report.Front));
+        command.Parameters.AddWithValue("answer", Text(report.Answer));
+        command.Parameters.AddWithValue("wrong", Text(report.WrongAnswers));
+        command.Parameters.AddWithValue("flipped", Text(report.Flipped));
+        command.Parameters.AddWithValue("mChoice", Text(report.MultipleChoice));
+        command.Parameters.AddWithValue("hidden", Text(report.ImageHidden));
+        command.Parameters.AddWithValue("cid", Text(report.CardId));
+        command.Parameters.AddWithValue("lvid", Text(report.CardLvid));
+        command.Parameters.AddWithValue("comment", Text(report.Comment));
         return (long)(await command.ExecuteScalarAsync() ?? 0L);
     });
 
@@ -121,6 +121,9 @@ internal sealed class PostgresAnalyticsStore : AnalyticsStore
         Encoding.UTF8.GetBytes(evt, bytes.AsSpan(4 + first.Length));
         return SHA256.HashData(bytes);
     }
+
+    // PostgreSQL text holds no NUL character, which JSON and forms may carry; the pair keeps its own key all the same.
+    private static string Text(string value) => value.Replace('\0', '\uFFFD');
 
     private async Task<T> RunAsync<T>(Func<Task<T>> work)
     {

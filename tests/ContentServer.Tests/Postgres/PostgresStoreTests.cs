@@ -43,23 +43,24 @@ public class PostgresStoreTests(PostgresCluster cluster)
         var servers = new[] { first, second };
 
         // Few pairs and many clients, so that both servers update the same rows at the same moments.
-        var pairs = new[] { ("card_a", "correct"), ("card_a", "incorrect"), ("card_b", "correct"), ("say \"hi\"", "ünïcode ✓") };
+        var pairs = new[] { ("card_a", "correct"), ("card_a", "incorrect"), ("card_b", "correct"), ("say \"hi\"", "ünïcode ✓"), ("nul\0", "inside"), ("nul\uFFFD", "inside") };
         const int Clients = 24;
-        const int PostsEach = 40;
+        const int PostsEach = 60;
         var statuses = await Task.WhenAll(Enumerable.Range(0, Clients).Select(async client =>
         {
             var answered = new List<HttpStatusCode>();
             for (var i = 0; i < PostsEach; i++)
             {
                 var (category, evt) = pairs[(client + i) % pairs.Length];
-                answered.Add(await PostEventAsync(servers[(client + i) % 2], category, evt));
+                answered.Add(await PostEventAsync(servers[client % 2], category, evt));
             }
 
             return answered;
         }));
         Assert.All(statuses.SelectMany(s => s), s => Assert.Equal(HttpStatusCode.OK, s));
 
-        var expected = pairs.Select(p => (p.Item1, p.Item2, (long)(Clients * PostsEach / pairs.Length))).OrderBy(p => p.Item1, StringComparer.Ordinal).ThenBy(p => p.Item2, StringComparer.Ordinal);
+        // A NUL, which PostgreSQL text cannot hold, is shown as U+FFFD but still counted apart.
+        var expected = pairs.Select(p => (p.Item1.Replace('\0', '\uFFFD'), p.Item2, (long)(Clients * PostsEach / pairs.Length))).OrderBy(p => p.Item1, StringComparer.Ordinal).ThenBy(p => p.Item2, StringComparer.Ordinal);
         Assert.Equal(expected, await ReportAsync(first));
         Assert.Equal(await ReportAsync(first), await ReportAsync(second));
 
