@@ -37,7 +37,7 @@ public static class ContentServerApp
         {
             await app.StartAsync(cancellationToken);
             return new RunningContentServer(app, FinishStart(app), app.Services.GetRequiredService<ContentServerOptions>(),
-                app.Services.GetRequiredService<ContentState>().Content.LastUpdate);
+                app.Services.GetRequiredService<ContentState>().Content.LastUpdate, ownsDatabase: given.DatabasePath.Length == 0);
         }
         catch
         {
@@ -53,7 +53,7 @@ public static class ContentServerApp
         var state = new ContentState();
         if (options.AssetsHost.Length > 0 || (!options.UseHostUrls && options.Port != 0))
         {
-            state.Set(ContentBuilder.Build(loaded, lastModified, AssetsHostFor(options, OwnOrigin(options.ListenAddress, options.Port))));
+            state.Set(ContentBuilder.Build(loaded, lastModified, AssetsHostFor(options, OwnOrigin(options.ListenAddress, options.Port)), !options.VersionLeavesOutHost));
             loaded = [];
         }
 
@@ -114,7 +114,7 @@ public static class ContentServerApp
         if (!state.IsReady)
         {
             var loaded = app.Services.GetRequiredService<LoadedContent>();
-            state.Set(ContentBuilder.Build(loaded.Courses, loaded.LastModified, options.AssetsHost));
+            state.Set(ContentBuilder.Build(loaded.Courses, loaded.LastModified, options.AssetsHost, !options.VersionLeavesOutHost));
             loaded.Courses.Clear();
         }
 

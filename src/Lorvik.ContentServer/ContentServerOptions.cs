@@ -45,6 +45,12 @@ public sealed class ContentServerOptions
     /// <summary>Creates the missing keys at random instead of refusing to start.</summary>
     public bool GenerateMissingKeys { get; set; }
 
+    /// <summary>
+    /// The version stamp follows the content only, not the asset host: for a server a program runs for itself,
+    /// whose port may change from run to run while the program re-points its stored image addresses.
+    /// </summary>
+    public bool VersionLeavesOutHost { get; set; }
+
     /// <summary>Listen where ASP.NET Core's own settings say (urls, http_ports, Kestrel endpoints) instead of on <see cref="ListenAddress"/> and <see cref="Port"/>.</summary>
     internal bool UseHostUrls { get; set; }
 

@@ -5,9 +5,13 @@ public sealed class RunningContentServer : IAsyncDisposable
 {
     private readonly WebApplication app;
 
-    internal RunningContentServer(WebApplication app, string baseUrl, ContentServerOptions options, string lastUpdate)
+    /// <summary>The database is one made up for this run in the temporary folder; it goes with the server.</summary>
+    private readonly bool ownsDatabase;
+
+    internal RunningContentServer(WebApplication app, string baseUrl, ContentServerOptions options, string lastUpdate, bool ownsDatabase = false)
     {
         this.app = app;
+        this.ownsDatabase = ownsDatabase;
         BaseUrl = baseUrl;
         ApiKey = options.ApiKey;
         AnalyticsPassKey = options.AnalyticsPassKey;
@@ -50,5 +54,13 @@ public sealed class RunningContentServer : IAsyncDisposable
     {
         await app.StopAsync();
         await app.DisposeAsync();
+        if (ownsDatabase)
+        {
+            Microsoft.Data.Sqlite.SqliteConnection.ClearAllPools();
+            foreach (var file in new[] { DatabasePath, DatabasePath + "-wal", DatabasePath + "-shm", DatabasePath + "-journal" })
+            {
+                File.Delete(file);
+            }
+        }
     }
 }

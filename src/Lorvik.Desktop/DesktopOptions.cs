@@ -42,10 +42,37 @@ internal sealed record DesktopOptions
     /// <summary>A course whose download a headless run queues once the courses screen shows.</summary>
     public string? DownloadCourse { get; init; }
 
+    /// <summary>Print the flags and stop.</summary>
+    public bool Help { get; init; }
+
+    /// <summary>Print the version and stop.</summary>
+    public bool Version { get; init; }
+
     public const string Usage =
         "Usage: Lorvik.Desktop [--size WxH] [--headless] [--fixed-step] [--frames N] [--screenshot FILE] [--data-dir DIR]"
-        + " [--content-host URL] [--assets-host URL] [--package-id ID] [--demo] [--gallery]"
-        + " [--download-course ID]";
+        + " [--content-host URL] [--assets-host URL] [--package-id ID] [--demo] [--gallery] [--download-course ID]"
+        + " [--help] [--version]";
+
+    /// <summary>One line per flag: its meaning and its default.</summary>
+    public static readonly string HelpText = string.Join(
+        Environment.NewLine,
+        [
+            Usage,
+            Line("--size WxH", "window or frame size in pixels (default 540x960)"),
+            Line("--headless", "no window: the same frame loop renders off-screen (default off)"),
+            Line("--fixed-step", "every frame advances 1/60 s, as fast as the machine allows (default off: real time)"),
+            Line("--frames N", "stop after N frames (default: run until closed)"),
+            Line("--screenshot FILE", "save the last frame as PNG when stopping (default: none)"),
+            Line("--data-dir DIR", "the data folder (default: $XDG_DATA_HOME/Lorvik or ~/.local/share/Lorvik)"),
+            Line("--content-host URL", "another content server; none starts inside the program (default: the built-in server)"),
+            Line("--assets-host URL", "another asset host (default: the content host)"),
+            Line("--package-id ID", "the package identifier, which decides the build kind (default com.lorvik.desktop)"),
+            Line("--demo", "the platform demo instead of the app (default off)"),
+            Line("--gallery", "the UI framework gallery instead of the app (default off)"),
+            Line("--download-course ID", "a headless run queues that course's download once the courses screen shows (default: none)"),
+            Line("-h, --help", "print this help and exit"),
+            Line("--version", "print the version and exit"),
+        ]);
 
     /// <summary>The options the arguments give, or an error text for the first one that is wrong.</summary>
     public static (DesktopOptions? Options, string? Error) Parse(IReadOnlyList<string> args)
@@ -95,6 +122,12 @@ internal sealed record DesktopOptions
                     }
 
                     break;
+                case "--help" or "-h":
+                    o = o with { Help = true };
+                    break;
+                case "--version":
+                    o = o with { Version = true };
+                    break;
                 case "--demo":
                     o = o with { Demo = true };
                     break;
@@ -140,6 +173,8 @@ internal sealed record DesktopOptions
 
         return (o, null);
     }
+
+    private static string Line(string flag, string meaning) => "  " + flag.PadRight(22) + meaning;
 
     private static string? NonEmpty(string? s) => string.IsNullOrWhiteSpace(s) ? null : s;
 

@@ -6,14 +6,14 @@ namespace Lorvik.Desktop;
 /// <summary>The frame loop without a window: the same steps, rendered off-screen.</summary>
 internal static class HeadlessLoop
 {
-    public static long Run(Host host, FrameRenderer renderer, DesktopOptions options)
+    public static long Run(Host host, FrameRenderer renderer, DesktopOptions options, CancellationToken stop)
     {
         var period = TimeSpan.FromSeconds(1.0 / host.Clock.TargetFrameRate);
         var clock = Stopwatch.StartNew();
         var last = clock.Elapsed;
         long frames = 0;
         var queued = false;
-        while (!host.QuitRequested && (options.Frames is not { } limit || frames < limit))
+        while (!stop.IsCancellationRequested && !host.QuitRequested && (options.Frames is not { } limit || frames < limit))
         {
             var now = clock.Elapsed;
             var step = options.FixedStep ? 1f / 60f : (float)(now - last).TotalSeconds;
@@ -28,12 +28,14 @@ internal static class HeadlessLoop
                 CourseDownloader.RequestUpdate(course);
                 queued = true;
             }
+
             if (!options.FixedStep)
             {
+                // A stop signal ends the wait at once.
                 var wait = period - (clock.Elapsed - now);
                 if (wait > TimeSpan.Zero)
                 {
-                    Thread.Sleep(wait);
+                    stop.WaitHandle.WaitOne(wait);
                 }
             }
         }

@@ -16,38 +16,71 @@ internal static class Program
             return 2;
         }
 
-        if (options.Demo)
+        if (options.Help)
         {
-            DataFolder.SetOverride(options.DataDir);
-            DemoScreen.Register();
-            return Run(new Host(options.Width, options.Height, DemoScreen.Name), options);
+            Console.WriteLine(DesktopOptions.HelpText);
+            return 0;
         }
 
-        if (options.Gallery)
+        if (options.Version)
         {
-            DataFolder.SetOverride(options.DataDir);
-            return Run(new Host(options.Width, options.Height, GalleryScreen.Register()), options);
+            Console.WriteLine($"Lorvik {ProgramVersion.Text}");
+            return 0;
+        }
+
+        using var stop = new StopSignals();
+        if (options.Demo || options.Gallery)
+        {
+            if (!UseDataFolder(options.DataDir))
+            {
+                return 2;
+            }
+
+            if (options.Demo)
+            {
+                DemoScreen.Register();
+                return Run(new Host(options.Width, options.Height, DemoScreen.Name), options, stop.Token);
+            }
+
+            return Run(new Host(options.Width, options.Height, GalleryScreen.Register()), options, stop.Token, refits: true);
         }
 
         var settings = DesktopSettings.Read(options);
-        DataFolder.SetOverride(settings.DataDir);
+        if (!UseDataFolder(settings.DataDir))
+        {
+            return 2;
+        }
+
         Device.PackageId = settings.PackageId;
-        using var server = settings.StartsServer ? SampleServer.Start(settings.ContentFolder, settings.ServerPort) : null;
+        using var server = settings.StartsServer ? SampleServer.Start(settings.ContentFolder, settings.ServerPort, DataFolder.Root) : null;
         if (settings.StartsServer && server is null)
         {
             return 1;
         }
 
         var build = server?.Point(settings.Build) ?? settings.Build;
-        return Run(LorvikApp.Start(options.Width, options.Height, build), options);
+        return Run(LorvikApp.Start(options.Width, options.Height, build), options, stop.Token);
     }
 
-    private static int Run(Host host, DesktopOptions options)
+    /// <summary>Checks and takes the data folder (none is the default); false after naming the problem.</summary>
+    private static bool UseDataFolder(string? folder)
+    {
+        if (DataFolderCheck.Problem(folder ?? DataFolder.DefaultRoot) is { } problem)
+        {
+            Console.Error.WriteLine(problem);
+            return false;
+        }
+
+        DataFolder.SetOverride(folder);
+        return true;
+    }
+
+    private static int Run(Host host, DesktopOptions options, CancellationToken stop, bool refits = false)
     {
         using var renderer = new FrameRenderer();
         var frames = options.Headless
-            ? HeadlessLoop.Run(host, renderer, options)
-            : DesktopWindow.Run(host, renderer, options);
+            ? HeadlessLoop.Run(host, renderer, options, stop)
+            : DesktopWindow.Run(host, renderer, options, stop, refits);
 
         if (options.Screenshot is { } file)
         {

@@ -28,9 +28,9 @@ internal static class RaylibInput
         (Rl.KeyboardKey.RightShift, KeyCode.RightShift),
     ];
 
-    /// <param name="scale">Frame pixels per window point (above 1 on high-density screens).</param>
-    /// <param name="frameHeight">The frame's height in pixels, to measure from the bottom.</param>
-    public static InputSnapshot Read(Vector2 scale, int frameHeight)
+    /// <param name="scale">Window pixels per window point (above 1 on high-density screens).</param>
+    /// <param name="fit">Where the frame sits in the window, to map the mouse into it.</param>
+    public static InputSnapshot Read(Vector2 scale, FrameFit fit)
     {
         var shift = Rl.Raylib.IsKeyDown(Rl.KeyboardKey.LeftShift) || Rl.Raylib.IsKeyDown(Rl.KeyboardKey.RightShift);
         var keys = new List<KeyEvent>();
@@ -65,8 +65,9 @@ internal static class RaylibInput
         return new InputSnapshot
         {
             MouseHeld = Rl.Raylib.IsMouseButtonDown(Rl.MouseButton.Left),
-            MousePosition = new Vector2(mouse.X, frameHeight - mouse.Y),
-            MouseInside = Rl.Raylib.IsCursorOnScreen(),
+            MousePosition = fit.ToFrame(mouse),
+            MouseInside = Rl.Raylib.IsCursorOnScreen() && fit.Contains(mouse),
+            Wheel = Rl.Raylib.GetMouseWheelMove(),
             Keys = keys,
             TypedText = typed.ToString(),
             BackPressed = Rl.Raylib.IsKeyPressed(Rl.KeyboardKey.Escape),

@@ -2,7 +2,7 @@ using Lorvik.ContentServer;
 
 namespace Lorvik.Desktop;
 
-/// <summary>The content server with the sample content, running inside the program on a free loopback port.</summary>
+/// <summary>The content server with the sample content, running inside the program on a loopback port.</summary>
 internal sealed class SampleServer : IDisposable
 {
     private const string ErrorReportPath = "/public/ErrorReportPage/ReportError.html";
@@ -12,25 +12,51 @@ internal sealed class SampleServer : IDisposable
     private SampleServer(RunningContentServer server) => this.server = server;
 
     /// <summary>
-    /// The running server, or none (with the reason on the error stream) when it cannot start. It takes
-    /// <paramref name="port"/> when that is free, else any free port.
+    /// The running server, or none (with the reason on the error stream) when it cannot start. It takes the
+    /// port it used last when that is free, else <paramref name="port"/>, else any free port, and remembers the
+    /// one it got. Its analytics store and image cache live in <paramref name="dataFolder"/>.
     /// </summary>
-    public static SampleServer? Start(string contentFolder, int port)
+    public static SampleServer? Start(string contentFolder, int port, string dataFolder)
     {
+        var memory = new ServerPortMemory(dataFolder);
+        var options = new ContentServerOptions
+        {
+            ContentFolder = contentFolder,
+            DatabasePath = DesktopFolder.In(dataFolder, "analytics.db"),
+            ImageCacheFolder = DesktopFolder.In(dataFolder, "image-cache"),
+            VersionLeavesOutHost = true,
+        };
         try
         {
-            RunningContentServer running;
-            try
+            Directory.CreateDirectory(Path.GetDirectoryName(options.DatabasePath)!);
+            foreach (var candidate in memory.Candidates(port))
             {
-                running = Run(contentFolder, port);
-            }
-            catch (IOException) when (port != 0)
-            {
-                running = Run(contentFolder, 0);
+                if (candidate != 0 && !ServerPortMemory.IsFree(candidate))
+                {
+                    Console.WriteLine($"Port {candidate} is taken; the content server tries another.");
+                    continue;
+                }
+
+                options.Port = candidate;
+                RunningContentServer running;
+                try
+                {
+                    // The window loop has not begun, so this wait stalls no frame; the loop keeps the first thread.
+                    running = ContentServerApp.StartAsync(options).GetAwaiter().GetResult();
+                }
+                catch (IOException) when (candidate != 0)
+                {
+                    // Taken between the check and the bind.
+                    Console.WriteLine($"Port {candidate} is taken; the content server tries another.");
+                    continue;
+                }
+
+                memory.Remember(new Uri(running.BaseUrl).Port);
+                Console.WriteLine($"Content server with the sample content on {running.BaseUrl}");
+                return new SampleServer(running);
             }
 
-            Console.WriteLine($"Content server with the sample content on {running.BaseUrl}");
-            return new SampleServer(running);
+            return null;
         }
         catch (Exception e)
         {
@@ -48,13 +74,6 @@ internal sealed class SampleServer : IDisposable
         AnalyticsPassKey = server.AnalyticsPassKey,
         ErrorReportPage = settings.ErrorReportPage.Length > 0 ? settings.ErrorReportPage : server.BaseUrl + ErrorReportPath,
     };
-
-    // The image addresses in the catalog carry the port, so a port that stays the same from run to run
-    // keeps the stored catalog current and its images valid.
-    private static RunningContentServer Run(string contentFolder, int port) =>
-
-        // The window loop has not begun, so this wait stalls no frame; the loop keeps the first thread.
-        ContentServerApp.StartAsync(new ContentServerOptions { ContentFolder = contentFolder, Port = port }).GetAwaiter().GetResult();
 
     public void Dispose() => server.DisposeAsync().AsTask().GetAwaiter().GetResult();
 }

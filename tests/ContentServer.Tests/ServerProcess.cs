@@ -99,6 +99,8 @@ internal sealed class ServerProcess : IAsyncDisposable
             info.Environment.Remove(key);
         }
 
+        // A killed runtime cannot remove its diagnostic pipes from the temporary folder; it makes none this way.
+        info.Environment["DOTNET_EnableDiagnostics"] = "0";
         foreach (var (key, value) in environment ?? new Dictionary<string, string>())
         {
             info.Environment[key] = value;

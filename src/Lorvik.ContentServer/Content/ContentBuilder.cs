@@ -10,7 +10,8 @@ internal static class ContentBuilder
     public static ContentSet Build(string contentFolder, string assetsHost) =>
         Build(ContentLoader.Load(contentFolder), NewestChange(contentFolder), assetsHost);
 
-    public static ContentSet Build(List<(string File, CourseFile Course)> loaded, DateTimeOffset lastModified, string assetsHost)
+    /// <param name="versionCoversHost">False leaves the asset host out of the version (a server a program runs for itself).</param>
+    public static ContentSet Build(List<(string File, CourseFile Course)> loaded, DateTimeOffset lastModified, string assetsHost, bool versionCoversHost = true)
     {
         var images = new Dictionary<string, ImageJob>(StringComparer.Ordinal);
         var courses = loaded.Select((entry, i) => BuildCourse(entry.Course, i + 1, images)).ToList();
@@ -34,8 +35,9 @@ internal static class ContentBuilder
         }
 
         // The version also covers the asset host: the app keeps the image addresses of its catalog, so a
-        // move to another host must make it fetch the catalog again.
-        var lastUpdate = Stamp(SHA256.HashData(Encoding.UTF8.GetBytes(assetsHost + "\n" + string.Join("\n", courses.Select(c => c.Source.Id + ":" + c.Stamp)))));
+        // move to another host must make it fetch the catalog again. A program's own loopback server leaves
+        // it out: the app re-points loopback image addresses at the port of this run.
+        var lastUpdate = Stamp(SHA256.HashData(Encoding.UTF8.GetBytes((versionCoversHost ? assetsHost : "") + "\n" + string.Join("\n", courses.Select(c => c.Source.Id + ":" + c.Stamp)))));
 
         var wire = new WireWriter(path => assetsHost + path);
         var files = new Dictionary<string, PreparedFile>(StringComparer.Ordinal)

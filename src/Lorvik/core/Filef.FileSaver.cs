@@ -56,8 +56,9 @@ public static partial class Filef
 
                 Vantle.AtomicFile.Write(path, bytes);
             }
-            catch (Exception)
+            catch (Exception e)
             {
+                Platform.Log.Error($"Could not write {(path.Length > 0 ? path : "a file")}: {e.Message}");
                 Volatile.Write(ref error, true);
             }
             finally

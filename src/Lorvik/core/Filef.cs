@@ -56,6 +56,7 @@ public static partial class Filef
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
+            Log.Error($"Could not move {localSourceUrl} to {localDestinationUrl} in {DataFolder.Root}: {e.Message}");
             return false;
         }
     }

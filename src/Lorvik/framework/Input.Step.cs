@@ -26,6 +26,7 @@ public sealed partial class Input
         }
 
         Dispatch();
+        Wheel(input);
     }
 
     private void RefreshCameras()

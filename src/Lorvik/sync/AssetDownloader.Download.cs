@@ -18,7 +18,7 @@ public sealed partial class AssetDownloader
         try
         {
             var download = new FileDownload();
-            yield return download.FileDownloadTask(asset.downloadURL);
+            yield return download.FileDownloadTask(AssetAddress.Current(asset.downloadURL, GameInstance.assetsHost));
             if (!download.HasBytes)
             {
                 yield break;

@@ -67,7 +67,7 @@ public sealed partial class MasterDownloader
         {
             // Swapping in a catalog folder without its file would lose the catalog; keep the old one.
             Log.Error("Could not write the new catalog.");
-            currentCode = Code.NoSpace;
+            currentCode = StorageFailure();
             yield break;
         }
 
@@ -86,7 +86,7 @@ public sealed partial class MasterDownloader
 
         if (!SwapInNewCatalog(temp))
         {
-            currentCode = Code.NoSpace;
+            currentCode = StorageFailure();
             yield break;
         }
 
@@ -99,6 +99,12 @@ public sealed partial class MasterDownloader
 
         currentCode = Code.Successful;
     }
+
+    /// <summary>
+    /// A storage step failed: out of storage only when the disk is in fact full (or that cannot be told); a
+    /// folder that cannot be written for another reason is no matter of space.
+    /// </summary>
+    private static Code StorageFailure() => DiskSpace.IsFull(DataFolder.Root) ? Code.NoSpace : Code.Unknown;
 
     /// <summary>The scratch folder the new catalog is built in, with its trailing "/".</summary>
     private static string TempFolder =>

@@ -51,6 +51,9 @@ public sealed class InputSnapshot
     /// <summary>The mouse is over the window (hover is tracked only then).</summary>
     public bool MouseInside { get; init; } = true;
 
+    /// <summary>Mouse wheel steps this frame: positive turns away from the user (to see what is above).</summary>
+    public float Wheel { get; init; }
+
     public IReadOnlyList<TouchPoint> Touches { get; init; } = [];
 
     public IReadOnlyList<KeyEvent> Keys { get; init; } = [];

@@ -119,12 +119,11 @@ internal sealed class AppRun : IDisposable
         return null;
     }
 
-    /// <summary>Renders the current frame and writes it as PNG.</summary>
-    public void SaveScreenshot(string path)
+    /// <summary>Renders the current frame without stepping; the renderer holds it.</summary>
+    public FrameRenderer Render()
     {
-        Directory.CreateDirectory(Path.GetDirectoryName(path)!);
         renderer.Render(World);
-        Assert.True(renderer.SavePng(path), $"Could not write {path}");
+        return renderer;
     }
 
     public void Dispose()

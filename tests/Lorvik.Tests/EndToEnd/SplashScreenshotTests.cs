@@ -2,7 +2,7 @@ using Lorvik.Tests.Support;
 
 namespace Lorvik.Tests.EndToEnd;
 
-/// <summary>Pictures of the splash screen during a catalog update, for people to look at; the newest are kept in docs/screenshots/.</summary>
+/// <summary>Pictures of the splash screen during a catalog update, compared with their references in docs/screenshots/.</summary>
 public sealed class SplashScreenshotTests : IAsyncLifetime
 {
     private readonly string dataFolder = Path.Combine(Path.GetTempPath(), "lorvik-shot-" + Guid.NewGuid().ToString("N"));
@@ -43,17 +43,11 @@ public sealed class SplashScreenshotTests : IAsyncLifetime
         Assert.InRange(splash.bar!.Transform.LocalScale.X, 0.2f, 0.95f);
         Assert.Equal(1f, splash.txtLabel!.Color.A);
 
-        app.SaveScreenshot(Path.Combine(ScreenshotFolder(), $"splash-update-{width}x{height}.png"));
-    }
-
-    private static string ScreenshotFolder()
-    {
-        var dir = new DirectoryInfo(AppContext.BaseDirectory);
-        while (dir is not null && !File.Exists(Path.Combine(dir.FullName, "Lorvik.sln")))
-        {
-            dir = dir.Parent;
-        }
-
-        return Path.Combine(dir?.FullName ?? Path.GetTempPath(), "docs", "screenshots");
+        // How far the bar and the looping logo have come depends on how fast the server answered; the picture
+        // shows both at a fixed point.
+        var scale = splash.bar.Transform.LocalScale;
+        splash.bar.Transform.LocalScale = scale with { X = 0.6f };
+        splash.logoSprite!.Texture = splash.introImages[^1];
+        Screenshots.Check(app.Render(), $"splash-update-{width}x{height}.png");
     }
 }

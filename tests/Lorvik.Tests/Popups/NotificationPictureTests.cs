@@ -9,7 +9,7 @@ using DownloadFailed = Lorvik.Popups.Notification.Controllers.DownloadFailed.Con
 
 namespace Lorvik.Tests.Popups;
 
-/// <summary>Pictures of messages over a plain screen, written for people to look at.</summary>
+/// <summary>Pictures of messages over a plain screen, compared with their references.</summary>
 public sealed class NotificationPictureTests
 {
     [Theory]
@@ -25,7 +25,7 @@ public sealed class NotificationPictureTests
 
         using var renderer = new FrameRenderer();
         renderer.Render(scene.Driver.World);
-        Assert.True(renderer.SavePng(Screenshots.PathFor($"notification-{width}x{height}.png")));
+        Screenshots.Check(renderer, $"notification-{width}x{height}.png");
 
         var bitmap = renderer.Bitmap!;
         var centre = bitmap.GetPixel(width / 2, height / 2);
@@ -42,19 +42,17 @@ public sealed class NotificationPictureTests
         using var renderer = new FrameRenderer();
         scene.Driver.Step();
         renderer.Render(scene.Driver.World);
-        Assert.True(renderer.SavePng(PicturePath("screen-with-footer-1080x1920.png")));
+        Screenshots.Check(renderer, "screen-with-footer-1080x1920.png");
 
         Controller.Instantiate<DownloadFailed>()!.Init(MasterDownloader.Code.NoConnection, true);
         scene.Settle();
         renderer.Render(scene.Driver.World);
-        Assert.True(renderer.SavePng(PicturePath("notification-download-failed-1080x1920.png")));
+        Screenshots.Check(renderer, "notification-download-failed-1080x1920.png");
 
         var popup = Lorvik.PopupManager.popups.OfType<Lorvik.Popups.Notification.Popup>().Single();
         var bottomOfText = popup.txtBody!.Transform.LocalPosition.Y - popup.txtBody.TextBounds.Height;
         Assert.InRange(bottomOfText, popup.content!.LocalMin.Y + 100, popup.content.LocalMax.Y);
     }
-
-    private static string PicturePath(string name) => Path.Combine(AppContext.BaseDirectory, "pictures", name);
 
     // A light screen with a header bar and a few course cards, as the courses screen roughly looks.
     private static void Backdrop()

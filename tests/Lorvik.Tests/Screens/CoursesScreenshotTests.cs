@@ -5,7 +5,7 @@ using Platform;
 namespace Lorvik.Tests.CoursesScreen;
 
 /// <summary>
-/// Pictures of the courses screen for people to look at, kept under docs/screenshots: the sample catalog and
+/// Pictures of the courses screen, compared with their references in docs/screenshots: the sample catalog and
 /// its icons come from the content server, and one course is downloaded, as on a learner's phone.
 /// </summary>
 public sealed class CoursesScreenshotTests : IAsyncLifetime
@@ -49,7 +49,7 @@ public sealed class CoursesScreenshotTests : IAsyncLifetime
 
         using var renderer = new FrameRenderer();
         renderer.Render(fixture.Driver.World);
-        Assert.True(renderer.SavePng(Screenshots.PathFor($"courses-{width}x{height}.png")));
+        Screenshots.Check(renderer, $"courses-{width}x{height}.png");
     }
 
     private static string Id(JsonCourses catalog, string title) => catalog.courses.First(c => c.title.Contains(title, StringComparison.Ordinal)).id;

@@ -79,9 +79,8 @@ public sealed class MarqueePictureTests : IDisposable
     {
         using var renderer = new FrameRenderer();
         renderer.Render(fixture.Driver.World);
-        var path = Path.Combine(AppContext.BaseDirectory, "pictures", name);
-        Assert.True(renderer.SavePng(path));
-        return SKBitmap.Decode(path);
+        Screenshots.Check(renderer, name);
+        return renderer.Bitmap!.Copy();
     }
 
     private SKColor Pixel(SKBitmap bitmap, System.Numerics.Vector2 point) =>

@@ -108,6 +108,9 @@ public sealed class ContentServerFixture : IAsyncLifetime, IAsyncDisposable
         ApiKey = apiKey,
         AnalyticsPassKey = passKey,
         DatabasePath = Path.Combine(workFolder, "analytics.db"),
+
+        // Kept from run to run beside the tests, not in the temporary folder.
+        ImageCacheFolder = Path.Combine(AppContext.BaseDirectory, "image-cache"),
     };
 
     private static void CopyFolder(string source, string destination)

@@ -4,7 +4,7 @@ namespace Lorvik.Tests.Support;
 
 /// <summary>
 /// Points the default data folder of the whole test run at a temporary folder, so a test that forgets its own
-/// data folder can never touch a learner's real files.
+/// data folder can never touch a learner's real files. The folder goes when the run ends.
 /// </summary>
 internal static class IsolatedUserData
 {
@@ -14,5 +14,18 @@ internal static class IsolatedUserData
         var folder = Path.Combine(Path.GetTempPath(), "lorvik-test-home-" + Environment.ProcessId);
         Directory.CreateDirectory(folder);
         Environment.SetEnvironmentVariable("XDG_DATA_HOME", folder);
+        AppDomain.CurrentDomain.ProcessExit += (_, _) =>
+        {
+            try
+            {
+                Directory.Delete(folder, true);
+            }
+            catch (IOException)
+            {
+            }
+            catch (UnauthorizedAccessException)
+            {
+            }
+        };
     }
 }

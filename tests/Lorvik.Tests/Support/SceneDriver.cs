@@ -17,6 +17,7 @@ public sealed class SceneDriver
     private bool mouseHeld;
     private Vector2 mousePosition;
     private bool mouseInside;
+    private float wheel;
 
     /// <summary>A fresh world of the given pixel size; with <paramref name="framework"/> the framework services run.</summary>
     public SceneDriver(int width = 1080, int height = 1920, bool framework = true)
@@ -112,6 +113,16 @@ public sealed class SceneDriver
         Step();
     }
 
+    /// <summary>Turns the mouse wheel over the point for one frame (positive to see what is above).</summary>
+    public void WheelAt(Vector2 point, float steps)
+    {
+        mousePosition = point;
+        mouseInside = true;
+        wheel = steps;
+        Step();
+        wheel = 0f;
+    }
+
     /// <summary>Lets go of the mouse button where it is and runs the frame.</summary>
     public void Release()
     {
@@ -202,6 +213,7 @@ public sealed class SceneDriver
             MouseHeld = mouseHeld,
             MousePosition = mousePosition,
             MouseInside = mouseInside,
+            Wheel = wheel,
             Touches = list,
         };
     }

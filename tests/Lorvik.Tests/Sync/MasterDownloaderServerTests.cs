@@ -123,7 +123,8 @@ public sealed partial class MasterDownloaderServerTests : IAsyncLifetime
         };
         var update = CatalogUpdate.Run(scene);
 
-        Assert.Equal(MasterDownloader.Code.NoSpace, update.Outcome);
+        // The disk has room, so the failure is no matter of storage space.
+        Assert.Equal(MasterDownloader.Code.Unknown, update.Outcome);
         Assert.Equal(oldCatalog, scene.Folder.Read("Lorvik/master/data.json"));
         Assert.Equal("kept", scene.Folder.Read("Lorvik/master/101/icon.png"));
         Assert.True(File.Exists(scene.Folder.PathOf("Lorvik/courses/106/106.json")));

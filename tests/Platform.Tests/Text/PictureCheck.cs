@@ -6,8 +6,8 @@ namespace Platform.Tests.Text;
 /// <summary>
 /// Compares a rendered frame with its reference picture in Pictures/ beside this file, with a tolerance
 /// for anti-aliasing. The frame is always written to the test output's Pictures/ folder for a look; on a
-/// mismatch a diff picture is written there too. A missing reference is written from the frame, and the
-/// check fails so that someone looks at it before it is committed.
+/// mismatch a diff picture is written there too. A test run never writes the references: with
+/// LORVIK_ACCEPT_PICTURES=1 a missing or mismatching reference is replaced by the frame.
 /// </summary>
 internal static class PictureCheck
 {
@@ -21,10 +21,12 @@ internal static class PictureCheck
         Assert.True(renderer.SavePng(Path.Combine(output, name + ".png")));
 
         var reference = Path.Combine(SourceFolder(), "Pictures", name + ".png");
+        var accept = Environment.GetEnvironmentVariable("LORVIK_ACCEPT_PICTURES") == "1";
         if (!File.Exists(reference))
         {
+            Assert.True(accept, $"No reference picture {reference}; the frame is in {output}. Look at it, then accept it with LORVIK_ACCEPT_PICTURES=1.");
             renderer.SavePng(reference);
-            Assert.Fail($"No reference picture yet; wrote {reference} from this frame: look at it, then commit it.");
+            return;
         }
 
         using var expected = SKBitmap.Decode(reference);
@@ -42,7 +44,11 @@ internal static class PictureCheck
         }
 
         var share = differing / (double)actual.Length;
-        if (share > AllowedShare)
+        if (share > AllowedShare && accept)
+        {
+            renderer.SavePng(reference);
+        }
+        else if (share > AllowedShare)
         {
             using var diff = new SKBitmap(frame.Width, frame.Height);
             diff.Pixels = actual.Select((c, i) => far[i] ? SKColors.Magenta : new SKColor(c.Red, c.Green, c.Blue, 60)).ToArray();

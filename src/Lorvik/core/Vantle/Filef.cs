@@ -87,6 +87,7 @@ public static class Filef
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
         {
+            Log.Error($"Could not write {path}: {e.Message}");
             return false;
         }
     }

@@ -1,0 +1,160 @@
+using System.Diagnostics;
+using System.Net;
+using System.Net.Sockets;
+
+namespace Lorvik.Tests.Desktop;
+
+/// <summary>The desktop program as a learner starts it: flags, a bad data folder, stop signals, a busy port.</summary>
+public sealed class DesktopProcessTests : IDisposable
+{
+    private const int SigInt = 2;
+    private const int SigTerm = 15;
+    private const string ServerLine = "Content server with the sample content on";
+
+    private readonly string folder = Path.Combine(Path.GetTempPath(), "lorvik-desktop-" + Guid.NewGuid().ToString("N"));
+
+    public DesktopProcessTests() => Directory.CreateDirectory(folder);
+
+    public void Dispose() => Directory.Delete(folder, true);
+
+    [Theory]
+    [InlineData("--help")]
+    [InlineData("-h")]
+    public void Help_prints_every_flag_with_its_default_and_exits_with_0(string flag)
+    {
+        var (code, output) = DesktopProcess.Run(flag);
+
+        Assert.Equal(0, code);
+        foreach (var name in new[] { "--size", "--headless", "--fixed-step", "--frames", "--screenshot", "--data-dir", "--content-host", "--assets-host", "--package-id", "--demo", "--gallery", "--download-course", "--version" })
+        {
+            Assert.Contains(output.Split('\n'), line => line.TrimStart().StartsWith(name, StringComparison.Ordinal)
+                && (name == "--version" || line.Contains("default", StringComparison.Ordinal)));
+        }
+    }
+
+    [Fact]
+    public void Version_and_wrong_values_keep_their_exit_codes()
+    {
+        var (code, output) = DesktopProcess.Run("--version");
+        Assert.Equal(0, code);
+        Assert.Matches(@"^Lorvik \d+\.\d+\.\d+", output);
+
+        (code, output) = DesktopProcess.Run("--frames", "none");
+        Assert.Equal(2, code);
+        Assert.StartsWith("--frames needs a positive number.", output, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void A_data_folder_that_cannot_be_used_is_named_with_its_cause_before_any_window()
+    {
+        var file = Path.Combine(folder, "a-file");
+        File.WriteAllText(file, "");
+        var cases = new List<(string Path, string Cause)>
+        {
+            (file, "is a file, not a folder."),
+            (Path.Combine(file, "inside"), "cannot be created"),
+        };
+        if (Environment.UserName == "root")
+        {
+            // Permissions do not bind the superuser; nobody can make a folder under /proc.
+            cases.Add(("/proc/lorvik-data", "cannot be created"));
+        }
+        else if (!OperatingSystem.IsWindows())
+        {
+            var readOnly = Path.Combine(folder, "read-only");
+            Directory.CreateDirectory(readOnly);
+            File.SetUnixFileMode(readOnly, UnixFileMode.UserRead | UnixFileMode.UserExecute);
+            cases.Add((readOnly, "is not writable"));
+        }
+
+        foreach (var (path, cause) in cases)
+        {
+            var (code, output) = DesktopProcess.Run("--headless", "--frames", "1", "--data-dir", path);
+
+            Assert.Equal(2, code);
+            var line = Assert.Single(output.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+            Assert.Contains(Path.GetFullPath(path), line, StringComparison.Ordinal);
+            Assert.Contains(cause, line, StringComparison.Ordinal);
+        }
+    }
+
+    [Theory]
+    [InlineData(SigTerm)]
+    [InlineData(SigInt)]
+    public void A_stop_signal_ends_the_program_with_its_embedded_server_within_a_second(int signal)
+    {
+        using var busy = Hold(out var port);
+        using var app = StartApp(port);
+        Assert.True(app.WaitForOutput(ServerLine, TimeSpan.FromSeconds(30)), app.Output);
+        var address = app.Output.Split(ServerLine)[1].Split('\n')[0].Trim();
+        Thread.Sleep(500);
+
+        var clock = Stopwatch.StartNew();
+        app.Signal(signal);
+
+        Assert.True(app.WaitForExit(TimeSpan.FromSeconds(5)), "The program kept running after the signal.");
+        Assert.InRange(clock.Elapsed, TimeSpan.Zero, TimeSpan.FromSeconds(1));
+        Assert.Equal(0, app.ExitCode);
+        var stopped = new TcpClient();
+        Assert.ThrowsAny<SocketException>(() => stopped.Connect(new Uri(address).Host, new Uri(address).Port));
+    }
+
+    [Fact]
+    public void With_the_usual_port_taken_two_runs_in_a_row_keep_the_catalog()
+    {
+        using var busy = Hold(out var usual);
+        var catalog = Path.Combine(folder, "data", "Lorvik", "master", "data.json");
+        using (var first = StartApp(usual))
+        {
+            Assert.True(first.WaitForOutput(ServerLine, TimeSpan.FromSeconds(30)), first.Output);
+            WaitFor(() => File.Exists(catalog) && !Directory.Exists(Path.Combine(folder, "data", "Temp")));
+            first.Signal(SigTerm);
+            Assert.True(first.WaitForExit(TimeSpan.FromSeconds(5)));
+
+            // One line for the busy port, no stack trace.
+            Assert.Single(first.Output.Split('\n'), line => line.Contains($"Port {usual} is taken", StringComparison.Ordinal));
+            Assert.DoesNotContain("   at ", first.Output, StringComparison.Ordinal);
+        }
+
+        // The embedded server keeps its analytics in the data folder, not in the temporary one.
+        Assert.True(File.Exists(Path.Combine(folder, "data", "Desktop", "analytics.db")));
+
+        var written = File.GetLastWriteTimeUtc(catalog);
+        var bytes = File.ReadAllBytes(catalog);
+
+        // The port of the first run is taken now as well, so the second serves from a third one.
+        var remembered = int.Parse(File.ReadAllText(Path.Combine(folder, "data", "Desktop", "server-port.txt")), System.Globalization.CultureInfo.InvariantCulture);
+        Assert.NotEqual(usual, remembered);
+        using var alsoBusy = new TcpListener(IPAddress.Loopback, remembered);
+        alsoBusy.Start();
+        using var second = StartApp(usual, "--frames", "240");
+        Assert.True(second.WaitForExit(TimeSpan.FromSeconds(30)), second.Output);
+
+        Assert.Equal(0, second.ExitCode);
+        Assert.Equal(written, File.GetLastWriteTimeUtc(catalog));
+        Assert.Equal(bytes, File.ReadAllBytes(catalog));
+    }
+
+    private static TcpListener Hold(out int port)
+    {
+        var listener = new TcpListener(IPAddress.Loopback, 0);
+        listener.Start();
+        port = ((IPEndPoint)listener.LocalEndpoint).Port;
+        return listener;
+    }
+
+    private static void WaitFor(Func<bool> condition)
+    {
+        var clock = Stopwatch.StartNew();
+        while (!condition())
+        {
+            Assert.True(clock.Elapsed < TimeSpan.FromSeconds(30), "The awaited state never came.");
+            Thread.Sleep(50);
+        }
+    }
+
+    // The usual port is one the test holds, never the real 5081.
+    private DesktopProcess StartApp(int usualPort, params string[] more) => DesktopProcess.Start(
+        new Dictionary<string, string> { ["LORVIK_ServerPort"] = usualPort.ToString(System.Globalization.CultureInfo.InvariantCulture) },
+        ["--headless", "--data-dir", Path.Combine(folder, "data"), .. more]);
+}
