@@ -21,8 +21,8 @@ internal static class ReportPagesRoutes
     private static async Task<IResult> ShowUsageAsync(AnalyticsStore store, ReportAccess access) =>
         Html.Result(ReportPage.Render(await store.CountsAsync(), access.IsOpen));
 
-    // The totals the usage page draws, as an array of {"category", "event", "count"}.
-    private static async Task<IResult> UsageJsonAsync(AnalyticsStore store) => Results.Json(await store.CountsAsync(), ReportJson.Options);
+    // The totals the usage page draws, as an array of {"category", "event", "count"} whatever the host's JSON settings.
+    private static async Task<IResult> UsageJsonAsync(AnalyticsStore store) => Results.Json(await store.CountsAsync(), System.Text.Json.JsonSerializerOptions.Web);
 
     private static async Task<IResult> ShowErrorReportsAsync(AnalyticsStore store, ContentState state, ReportAccess access) =>
         Html.Result(StoredReportsPage.Render(await store.LatestReportsAsync(MaxReportsShown), state.Content, access.IsOpen));
