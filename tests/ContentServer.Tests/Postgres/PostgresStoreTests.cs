@@ -141,9 +141,16 @@ public class PostgresStoreTests(PostgresCluster cluster)
             await cluster.StartAsync();
         }
 
-        await Task.Delay(500);
-        var said = server.Output + server.Errors;
-        Assert.Contains($"127.0.0.1:{cluster.Port} is out of reach", said, StringComparison.Ordinal);
+        // The console log is written from a queue: wait for the outage's line.
+        var outage = $"127.0.0.1:{cluster.Port} is out of reach";
+        var said = "";
+        for (var i = 0; i < 200 && !said.Contains(outage, StringComparison.Ordinal); i++)
+        {
+            await Task.Delay(50);
+            said = server.Output + server.Errors;
+        }
+
+        Assert.Contains(outage, said, StringComparison.Ordinal);
         foreach (var text in new[] { said, page })
         {
             Assert.DoesNotContain(cluster.Password, text, StringComparison.Ordinal);
