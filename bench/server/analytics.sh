@@ -4,7 +4,8 @@
 # one and with two, side by side in one run. Needs PostgreSQL's binaries (apt-get install postgresql); its cluster is
 # a throwaway one in a temporary folder on a free loopback port, stopped and removed at the end.
 #   bash bench/server/analytics.sh [seconds] [clients]
-# ROUNDS=n measures the three n times in turn, because a shared machine's load swings between runs.
+# ROUNDS=n measures the three n times in turn, because a shared machine's load swings between runs;
+# PG_SETTINGS adds server settings to the cluster, e.g. PG_SETTINGS="-c synchronous_commit=off".
 set -euo pipefail
 cd "$(dirname "$0")/../.."
 
@@ -46,7 +47,7 @@ echo "$password" >"$work/pg/password"
 as_pg "$pg_bin/initdb" -D "$work/pg/data" -U lorvik --pwfile="$work/pg/password" --auth=scram-sha-256 -E UTF8 --no-locale >/dev/null
 pg_port=$(free_port)
 as_pg "$pg_bin/pg_ctl" -D "$work/pg/data" -l "$work/pg/log" -w \
-  -o "-p $pg_port -k $work/pg -c listen_addresses=127.0.0.1 -c max_connections=400" start >/dev/null
+  -o "-p $pg_port -k $work/pg -c listen_addresses=127.0.0.1 -c max_connections=400 ${PG_SETTINGS:-}" start >/dev/null
 PGPASSWORD=$password "$pg_bin/createdb" -h 127.0.0.1 -p "$pg_port" -U lorvik lorvik
 database="Host=127.0.0.1;Port=$pg_port;Database=lorvik;Username=lorvik;Password=$password"
 

@@ -9,11 +9,13 @@ internal sealed class PostgresAnalyticsStore : AnalyticsStore
 {
     private readonly NpgsqlDataSource source;
     private readonly NpgsqlConnectionStringBuilder settings;
+    private readonly PostgresCountWriter counts;
 
     private PostgresAnalyticsStore(NpgsqlDataSource source, NpgsqlConnectionStringBuilder settings)
     {
         this.source = source;
         this.settings = settings;
+        counts = new PostgresCountWriter(source, Failure);
     }
 
     /// <summary>Connects once and brings the tables up to date; a database out of reach fails the start.</summary>
@@ -38,17 +40,7 @@ internal sealed class PostgresAnalyticsStore : AnalyticsStore
         }
     }
 
-    public override Task CountAsync(string category, string evt) => RunAsync(async () =>
-    {
-        await using var command = source.CreateCommand("""
-            INSERT INTO event_counts (pair_key, category, event, count) VALUES (@key, @category, @event, 1)
-            ON CONFLICT (pair_key) DO UPDATE SET count = event_counts.count + 1
-            """);
-        command.Parameters.AddWithValue("key", PairKey(category, evt));
-        command.Parameters.AddWithValue("category", Text(category));
-        command.Parameters.AddWithValue("event", Text(evt));
-        return await command.ExecuteNonQueryAsync();
-    });
+    public override Task CountAsync(string category, string evt) => counts.AddAsync(PairKey(category, evt), Text(category), Text(evt));
 
     public override Task<List<EventCount>> CountsAsync() => RunAsync(async () =>
     {
@@ -109,7 +101,11 @@ internal sealed class PostgresAnalyticsStore : AnalyticsStore
         return result;
     });
 
-    protected override void Close() => source.Dispose();
+    protected override void Close()
+    {
+        counts.Complete();
+        source.Dispose();
+    }
 
     /// <summary>Identifies a pair: a digest of both texts, each with its length, so no two pairs share one.</summary>
     internal static byte[] PairKey(string category, string evt)
@@ -133,9 +129,28 @@ internal sealed class PostgresAnalyticsStore : AnalyticsStore
         }
         catch (Exception e) when (PostgresAddress.IsOutage(e))
         {
-            // Pooled connections to a server that went away are dead; new ones are opened once it is back.
-            source.Clear();
-            throw new StoreUnavailableException($"The database at {PostgresAddress.Describe(settings)} is out of reach: {PostgresAddress.Reason(e, settings)}", e);
+            throw Failure(e);
         }
+    }
+
+    /// <summary>What a failed statement is reported as: an outage as <see cref="StoreUnavailableException"/>, anything else as it was.</summary>
+    private Exception Failure(Exception e)
+    {
+        if (!PostgresAddress.IsOutage(e))
+        {
+            return e;
+        }
+
+        // Pooled connections to a server that went away are dead; new ones are opened once it is back.
+        try
+        {
+            source.Clear();
+        }
+        catch (ObjectDisposedException)
+        {
+            // Stopping: nothing left to open again.
+        }
+
+        return new StoreUnavailableException($"The database at {PostgresAddress.Describe(settings)} is out of reach: {PostgresAddress.Reason(e, settings)}", e);
     }
 }
