@@ -33,6 +33,9 @@ internal sealed record DesktopOptions
     /// <summary>The package identifier, which decides the build kind.</summary>
     public string? PackageId { get; init; }
 
+    /// <summary>How the simulated store answers; none sells every tier.</summary>
+    public Platform.SimulatedStoreSettings? Store { get; init; }
+
     /// <summary>The platform demo instead of the app.</summary>
     public bool Demo { get; init; }
 
@@ -50,7 +53,7 @@ internal sealed record DesktopOptions
 
     public const string Usage =
         "Usage: Lorvik.Desktop [--size WxH] [--headless] [--fixed-step] [--frames N] [--screenshot FILE] [--data-dir DIR]"
-        + " [--content-host URL] [--assets-host URL] [--package-id ID] [--demo] [--gallery] [--download-course ID]"
+        + " [--content-host URL] [--assets-host URL] [--package-id ID] [--store simulated|unreachable|fail:REASON] [--demo] [--gallery] [--download-course ID]"
         + " [--help] [--version]";
 
     /// <summary>One line per flag: its meaning and its default.</summary>
@@ -67,6 +70,7 @@ internal sealed record DesktopOptions
             Line("--content-host URL", "another content server; none starts inside the program (default: the built-in server)"),
             Line("--assets-host URL", "another asset host (default: the content host)"),
             Line("--package-id ID", "the package identifier, which decides the build kind (default com.lorvik.desktop)"),
+            Line("--store KIND", "the simulated store: simulated, unreachable, or fail:REASON to refuse every purchase (default simulated)"),
             Line("--demo", "the platform demo instead of the app (default off)"),
             Line("--gallery", "the UI framework gallery instead of the app (default off)"),
             Line("--download-course ID", "a headless run queues that course's download once the courses screen shows (default: none)"),
@@ -147,6 +151,14 @@ internal sealed record DesktopOptions
                     if (o.AssetsHost is null)
                     {
                         return (null, "--assets-host needs an http or https address such as http://127.0.0.1:5080.");
+                    }
+
+                    break;
+                case "--store":
+                    o = o with { Store = StoreOption.Parse(Value()) };
+                    if (o.Store is null)
+                    {
+                        return (null, StoreOption.Help);
                     }
 
                     break;

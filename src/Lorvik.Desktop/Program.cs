@@ -52,6 +52,7 @@ internal static class Program
         }
 
         Device.PackageId = settings.PackageId;
+        PurchaseService.Store = new SimulatedStore(options.Store);
         using var server = settings.StartsServer ? SampleServer.Start(settings.ContentFolder, settings.ServerPort, DataFolder.Root) : null;
         if (settings.StartsServer && server is null)
         {

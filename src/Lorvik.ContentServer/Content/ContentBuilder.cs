@@ -50,7 +50,7 @@ internal static class ContentBuilder
             files[ContentSet.CoursePath(course.Source.Id.ToString(System.Globalization.CultureInfo.InvariantCulture))] = Json(wire.CourseRecord(course));
         }
 
-        return new ContentSet(lastUpdate, CardIndex(courses), files, images, lastModified);
+        return new ContentSet(lastUpdate, CardIndex(courses), files, images, lastModified) { CardTexts = CardText.Index(courses) };
     }
 
     // Only names are kept of the course tree once its records are written: a large course is many times its file in objects.
@@ -93,7 +93,9 @@ internal static class ContentBuilder
 
             // The card's front, then three answer buttons with the right answer in the middle.
             List<string> lines = card == null ? [] : [card.Front, card.Wrong.ElementAtOrDefault(0) ?? "", card.Answer, card.Wrong.ElementAtOrDefault(1) ?? ""];
-            course.Previews.Add(Add(images, folder, new ImageJob(ImageJob.Preview, 1080, 1920, source.Art, source.Name, deck?.Name ?? source.ShortDescription, lines)));
+            course.Previews.Add(Add(images, folder, deck == null
+                ? ComingSoonPainter.Job(source, p, source.PreviewScreens)
+                : new ImageJob(ImageJob.Preview, 1080, 1920, source.Art, source.Name, deck.Name, lines)));
         }
 
         for (var d = 0; d < source.Decks.Count; d++)

@@ -26,5 +26,8 @@ internal sealed class ContentSet(
     /// <summary>The names of the course and deck of the card with this title (the app's card lvid), or null.</summary>
     public (string Course, string Deck)? FindCard(string title) => cards.TryGetValue(title, out var found) ? found : null;
 
+    /// <summary>The cards' texts, for the report of the cards learners find hardest.</summary>
+    public IReadOnlyList<CardText> CardTexts { get; init; } = [];
+
     public static string CoursePath(string courseId) => $"/assets/Course-{courseId}.json";
 }

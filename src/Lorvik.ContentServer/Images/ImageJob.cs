@@ -14,6 +14,7 @@ internal sealed record ImageJob(string Kind, int Width, int Height, Art Art, str
     public const string Banner = "banner";
     public const string BannerForeground = "bannerfg";
     public const string Preview = "preview";
+    public const string ComingSoon = "soon";
     public const string DeckHeader = "header";
     public const string Artwork = "art";
     public const string Answer = "answer";

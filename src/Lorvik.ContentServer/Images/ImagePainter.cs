@@ -30,6 +30,9 @@ internal static class ImagePainter
             case ImageJob.Preview:
                 Preview(canvas, job);
                 break;
+            case ImageJob.ComingSoon:
+                ComingSoonPainter.Paint(canvas, job);
+                break;
             case ImageJob.DeckHeader:
                 Header(canvas, job);
                 break;

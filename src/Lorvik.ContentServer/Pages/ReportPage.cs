@@ -10,7 +10,7 @@ internal static class ReportPage
 {
     private const string CardPrefix = "card_";
 
-    public static string Render(IReadOnlyList<EventCount> counts, bool open)
+    public static string Render(IReadOnlyList<EventCount> counts, bool open, string courseSections = "")
     {
         var body = new StringBuilder();
         if (open)
@@ -52,6 +52,7 @@ internal static class ReportPage
         }
 
         body.Append("</section>\n");
+        body.Append(courseSections);
 
         body.Append("<section><h2>All counts</h2>");
         if (counts.Count == 0)

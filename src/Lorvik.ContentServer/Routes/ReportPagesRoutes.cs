@@ -18,8 +18,11 @@ internal static class ReportPagesRoutes
         return app;
     }
 
-    private static async Task<IResult> ShowUsageAsync(AnalyticsStore store, ReportAccess access) =>
-        Html.Result(ReportPage.Render(await store.CountsAsync(), access.IsOpen));
+    private static async Task<IResult> ShowUsageAsync(AnalyticsStore store, ContentState state, ReportAccess access)
+    {
+        var counts = await store.CountsAsync();
+        return Html.Result(ReportPage.Render(counts, access.IsOpen, HardestCardsSection.Render(counts, state.IsReady ? state.Content : null)));
+    }
 
     // The totals the usage page draws, as an array of {"category", "event", "count"} whatever the host's JSON settings.
     private static async Task<IResult> UsageJsonAsync(AnalyticsStore store) => Results.Json(await store.CountsAsync(), System.Text.Json.JsonSerializerOptions.Web);

@@ -107,8 +107,43 @@ public static partial class Data
         {
             if (course.id != courseId && FileHelper.ExistsInData(CoursePath(course.id)))
             {
-                Filef.DeleteDirectoryInData(CourseFolder(course.id), true);
+                DeleteCourse(course.id);
             }
         }
+    }
+
+    /// <summary>
+    /// Deletes a stored course with its decks and progress. The folder is first moved into "Temp/", which
+    /// every start empties, so a kill part-way leaves the whole course or none of it.
+    /// </summary>
+    public static void DeleteCourse(string courseId)
+    {
+        // An id that is no plain name would reach other courses' folders.
+        if (!IsSafeName(courseId))
+        {
+            return;
+        }
+
+        var folder = CourseFolder(courseId);
+        var parked = GameInstance.localTempPath + "deleted-" + Guid.NewGuid().ToString("N");
+        if (!Filef.MoveDirectoryInData(folder, parked))
+        {
+            // Without the move the course file goes first, so what is left never reads as a course.
+            var file = FileHelper.GetDataUrl(CoursePath(courseId), false);
+            try
+            {
+                if (file.Length > 0)
+                {
+                    File.Delete(file);
+                }
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+            }
+
+            parked = folder;
+        }
+
+        Filef.DeleteDirectoryInData(parked, true);
     }
 }

@@ -30,7 +30,15 @@ public static class LorvikApp
         Templates.Courses.CoursesTemplates.Register();
         FooterTemplate.Register();
         NotificationTemplates.Register();
+        Templates.Preview.PreviewTemplates.Register();
+        Templates.Contribute.ContributeTemplates.Register();
+        Templates.Donate.DonateTemplates.Register();
+        Templates.Course.CourseTemplates.Register();
+        Templates.Deck.DeckTemplates.Register();
+        Templates.Game.GameTemplates.Register();
         host.AddStartHook(PopupManager.Clear);
         host.AddStartHook(GameInstance.OnAppStart);
+        host.AddStartHook(IAPManager.OnAppStart);
+        host.AddStartHook(Popups.Course.Popup.PrecacheAnimationFrames);
     }
 }

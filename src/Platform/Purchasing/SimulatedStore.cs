@@ -97,8 +97,14 @@ public sealed class SimulatedStore : IPurchaseStore
         var tier = ((IList<string>)TierIds).IndexOf(definition.Id);
         return tier < 0
             ? new Product(definition, false, "")
-            : new Product(definition, true, TierPrices[tier].ToString("C", CultureInfo.CurrentCulture));
+            : new Product(definition, true, TierPrices[tier].ToString("C", PriceCulture()));
     }
+
+    // A machine without a locale would write the prices with the generic currency sign; a store never does.
+    private static CultureInfo PriceCulture() =>
+        CultureInfo.CurrentCulture.NumberFormat.CurrencySymbol == CultureInfo.InvariantCulture.NumberFormat.CurrencySymbol
+            ? CultureInfo.GetCultureInfo("en-US")
+            : CultureInfo.CurrentCulture;
 
     private void EnsurePump()
     {

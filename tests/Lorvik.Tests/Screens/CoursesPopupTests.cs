@@ -131,8 +131,9 @@ public sealed class CoursesPopupTests : IClassFixture<ContentServerFixture>, IDi
         Assert.False(GameInstance.bShouldSendData);
         Assert.False(Analytics.bSendingSubmissions);
 
+        // Uploads are allowed again either way; a small batch just waits for the next one.
         fixture.Driver.StepSeconds(0.2f);
-        Assert.Equal(bSent, GameInstance.bShouldSendData);
+        Assert.True(GameInstance.bShouldSendData);
         Assert.Equal(bSent, Analytics.bSendingSubmissions);
 
         // The server takes them all.

@@ -42,6 +42,23 @@ internal static class Screenshots
     public static void Check(SKBitmap frame, string fileName) =>
         Check(frame, fileName, ReferenceFolder, Environment.GetEnvironmentVariable(AcceptVariable) == "1");
 
+    /// <summary>
+    /// A picture of a moment that timing decides (a download half-way): written under the build output and,
+    /// when accepting, kept in docs/screenshots, but never compared.
+    /// </summary>
+    public static void Record(FrameRenderer renderer, string fileName)
+    {
+        ArgumentNullException.ThrowIfNull(renderer);
+        var frame = renderer.Bitmap ?? throw new InvalidOperationException("Nothing was rendered.");
+        var fresh = PathFor(fileName);
+        Write(frame, fresh);
+        if (Environment.GetEnvironmentVariable(AcceptVariable) == "1")
+        {
+            Directory.CreateDirectory(ReferenceFolder);
+            File.Copy(fresh, Path.Combine(ReferenceFolder, fileName), true);
+        }
+    }
+
     /// <summary>The comparison against any folder of references; the failure text names what was written.</summary>
     internal static void Check(SKBitmap frame, string fileName, string referenceFolder, bool accept)
     {

@@ -21,6 +21,12 @@ public sealed partial class Scene
     /// </summary>
     public void OnRenderPopup(Popup popup)
     {
+        // Only the popup over the screen moves it; one that gave its place to another is done with it.
+        if (popup != lastOpenedPopup)
+        {
+            return;
+        }
+
         if (cam is not null)
         {
             // Sideways only: the camera keeps the distance the screen's layout gives it.
@@ -39,6 +45,19 @@ public sealed partial class Scene
             RefreshCourses();
             StartTask(AnalyticsDelay());
         }
+    }
+
+    /// <summary>
+    /// Takes over a popup that another popup opened in its own place (the preview and the course popup
+    /// hand over to each other): the screen now follows it and refreshes when it closes.
+    /// </summary>
+    public void AdoptPopup(Popup popup)
+    {
+        ArgumentNullException.ThrowIfNull(popup);
+        lastOpenedPopup = popup;
+        popup.OnRender -= OnRenderPopup;
+        popup.OnRender += OnRenderPopup;
+        OnRenderPopup(popup);
     }
 
     /// <summary>The common tap on a course: the course popup when it is stored and not being downloaded, else the preview.</summary>
@@ -107,9 +126,11 @@ public sealed partial class Scene
     public IEnumerator AnalyticsDelay()
     {
         yield return new WaitForSeconds(0.5f);
+
+        // Navigation is over: uploads may run again, whether or not this batch is worth one.
+        GameInstance.bShouldSendData = true;
         if ((Vantle.Analytics.json?.list.Count ?? 0) > AnalyticsBatch)
         {
-            GameInstance.bShouldSendData = true;
             Analytics.SendSubmissions();
         }
     }
@@ -138,6 +159,7 @@ public sealed partial class Scene
         }
 
         obj.Transform.Position = Owner.Transform.Position + new Vector3(0, 0, cam?.FarClip ?? 0f);
+        lastOpenedPopup = popup;
         popup.OnRender += OnRenderPopup;
 
         // Each popup class has its own Init(courseId); the message reaches it without naming the class.
@@ -147,7 +169,6 @@ public sealed partial class Scene
             popup.SetDirection(1, true);
         }
 
-        lastOpenedPopup = popup;
         return popup;
     }
 }

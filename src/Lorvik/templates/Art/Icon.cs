@@ -14,4 +14,5 @@ public enum Icon
     Back,
     Close,
     Check,
+    Delete,
 }

@@ -84,6 +84,14 @@ public static class Icons
             case Icon.Check:
                 canvas.DrawPath(IconPaths.Polyline((4.5f, 12.5f), (9.5f, 17.5f), (19.5f, 6.5f)), stroke);
                 break;
+            case Icon.Delete:
+                // A bin: lid with handle, body narrowing to the bottom, two grooves.
+                canvas.DrawLine(4.5f, 6.5f, 19.5f, 6.5f, stroke);
+                canvas.DrawPath(IconPaths.Polyline((9.5f, 6.5f), (9.5f, 4), (14.5f, 4), (14.5f, 6.5f)), stroke);
+                canvas.DrawPath(IconPaths.Polyline((6.5f, 6.5f), (7.5f, 20), (16.5f, 20), (17.5f, 6.5f)), stroke);
+                canvas.DrawLine(10.5f, 10, 10.5f, 16.5f, stroke);
+                canvas.DrawLine(13.5f, 10, 13.5f, 16.5f, stroke);
+                break;
         }
 
         canvas.Restore();

@@ -1,0 +1,79 @@
+using System.Globalization;
+using System.Numerics;
+using System.Text;
+using Lorvik.Templates;
+using Lorvik.Templates.Game;
+using Platform;
+using GamePopup = Lorvik.Popups.Game.Popup;
+
+namespace Lorvik.Bench;
+
+/// <summary>A stored course with one deck of many cards in a temporary data folder, and the study popup open on it.</summary>
+internal sealed class StudyFixture : IDisposable
+{
+    public const string CourseId = "900";
+    public const string DeckId = "9001";
+
+    private readonly string folder = Path.Combine(Path.GetTempPath(), "lorvik-bench-" + Guid.NewGuid().ToString("N"));
+
+    public StudyFixture(int cards, int width, int height)
+    {
+        Log.WriteToConsole = false;
+        var deckFolder = Path.Combine(folder, "Lorvik", "courses", CourseId, DeckId);
+        Directory.CreateDirectory(deckFolder);
+        File.WriteAllText(Path.Combine(deckFolder, DeckId + ".json"), Deck(cards));
+        DataFolder.SetOverride(folder);
+        Data.jsonUserData = null;
+        Data.LoadUserData(false);
+        Data.jsonUserData!.bSeenTutorial = true;
+
+        Host = new Host(width, height);
+        Host.Clock.MaximumDeltaTime = 0.04f;
+        Vantle.Screen.defaultSize = new Vector2(2160, 3840);
+        Vantle.Input.Instance();
+        Vantle.Resources.Instance();
+        Vantle.Time.Instance();
+        Vantle.PostScriptExecution.Instance();
+        Vantle.PreScriptExecution.Instance();
+        NotificationTemplates.Register();
+        GameTemplates.Register();
+        Host.Step(1f / 60f);
+        Game = GamePopup.Instatiate(CourseId, [DeckId])!;
+        for (var i = 0; i < 60; i++)
+        {
+            Host.Step(1f / 60f);
+        }
+    }
+
+    public Host Host { get; }
+
+    public GamePopup Game { get; }
+
+    public void Dispose()
+    {
+        DataFolder.SetOverride(null);
+        try
+        {
+            Directory.Delete(folder, true);
+        }
+        catch (IOException)
+        {
+        }
+    }
+
+    private static string Deck(int count)
+    {
+        var json = new StringBuilder("{\"id\": \"").Append(DeckId).Append("\", \"cards\": [");
+        for (var i = 0; i < count; i++)
+        {
+            var n = i.ToString(CultureInfo.InvariantCulture);
+            json.Append(i == 0 ? "" : ",")
+                .Append("{\"id\": \"c").Append(n).Append("\", \"lvid\": \"lv").Append(n).Append("\", \"deckId\": \"").Append(DeckId)
+                .Append("\", \"frontTextBox\": {\"text\": \"Question number ").Append(n).Append("\", \"size\": \"large\"}")
+                .Append(", \"correctAnswer\": \"Answer ").Append(n).Append("\", \"multipleChoiceWrongAnswers\": [\"Wrong ").Append(n)
+                .Append(" one\", \"Wrong ").Append(n).Append(" two\"], \"bReversible\": true}");
+        }
+
+        return json.Append("]}").ToString();
+    }
+}

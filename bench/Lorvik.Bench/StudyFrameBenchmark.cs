@@ -1,0 +1,104 @@
+using System.Globalization;
+using BenchmarkDotNet.Attributes;
+using BenchmarkDotNet.Columns;
+using BenchmarkDotNet.Configs;
+using BenchmarkDotNet.Engines;
+using BenchmarkDotNet.Reports;
+using BenchmarkDotNet.Running;
+using Platform;
+
+namespace Lorvik.Bench;
+
+/// <summary>
+/// One whole frame (update and render at 540 x 960) of study mode while cards keep moving: each card swipes
+/// in, is flipped by a tap (Space) and flies off upwards (the Up key); one invocation per iteration, so the
+/// percentiles are per frame.
+/// </summary>
+[Config(typeof(StudyFrameConfig))]
+[SimpleJob(RunStrategy.Monitoring, launchCount: 1, warmupCount: 120, iterationCount: 1200, invocationCount: 1)]
+public class StudyFrameBenchmark
+{
+    private static readonly InputSnapshot Space = new() { Keys = [new KeyEvent(KeyCode.Space, true, false)], MouseInside = false };
+    private static readonly InputSnapshot Up = new() { Keys = [new KeyEvent(KeyCode.UpArrow, true, false)], MouseInside = false };
+    private static readonly InputSnapshot Idle = new() { MouseInside = false };
+
+    private StudyFixture fixture = null!;
+    private FrameRenderer renderer = null!;
+    private int frame;
+
+    [GlobalSetup]
+    public void Setup()
+    {
+        fixture = new StudyFixture(200, 540, 960);
+        Lorvik.Popups.Game.Popup.comprehensionLevel = 1_000_000;
+        fixture.Game.OnClickBtnToggleMultipleChoice();
+        for (var i = 0; i < 40; i++)
+        {
+            fixture.Host.Step(1f / 60f);
+        }
+
+        renderer = new FrameRenderer();
+        renderer.Render(fixture.Host.World);
+    }
+
+    [GlobalCleanup]
+    public void Cleanup()
+    {
+        renderer.Dispose();
+        fixture.Dispose();
+    }
+
+    /// <summary>A 60-frame cycle: a flip at frame 0, a fly-off at frame 20, the swipe-in of the next card after it.</summary>
+    [Benchmark]
+    public bool StudyFrame()
+    {
+        var input = (frame % 60) switch
+        {
+            0 => Space,
+            20 => Up,
+            _ => Idle,
+        };
+        frame++;
+        fixture.Host.Step(1f / 60f, input);
+        return renderer.Render(fixture.Host.World);
+    }
+
+    private sealed class StudyFrameConfig : ManualConfig
+    {
+        public StudyFrameConfig()
+        {
+            AddColumn(StatisticColumn.Median, StatisticColumn.P95, new P99());
+        }
+    }
+
+    private sealed class P99 : IColumn
+    {
+        public string Id => "P99";
+
+        public string ColumnName => "P99";
+
+        public bool AlwaysShow => true;
+
+        public ColumnCategory Category => ColumnCategory.Statistics;
+
+        public int PriorityInCategory => 10;
+
+        public bool IsNumeric => true;
+
+        public UnitType UnitType => UnitType.Time;
+
+        public string Legend => "99th percentile of the per-frame times";
+
+        public string GetValue(Summary summary, BenchmarkCase benchmarkCase) => GetValue(summary, benchmarkCase, SummaryStyle.Default);
+
+        public string GetValue(Summary summary, BenchmarkCase benchmarkCase, SummaryStyle style)
+        {
+            var stats = summary[benchmarkCase]?.ResultStatistics;
+            return stats is null ? "NA" : (stats.Percentiles.Percentile(99) / 1e6).ToString("0.000 ms", CultureInfo.InvariantCulture);
+        }
+
+        public bool IsAvailable(Summary summary) => true;
+
+        public bool IsDefault(Summary summary, BenchmarkCase benchmarkCase) => false;
+    }
+}

@@ -1,0 +1,236 @@
+using System.Numerics;
+using Platform;
+using Vantle;
+using Vantle.UI;
+using Names = Lorvik.Templates.Course.CoursePopupTemplate.Names;
+
+namespace Lorvik.Popups.Course;
+
+/// <summary>
+/// One stored course: its short title in the course colour, a two-image banner that stretches when the
+/// list is pulled down and opens the preview, and the decks in display order with quick play, video and
+/// a multi-select mode. A mascot rises from below the last row when the list is pushed past its end.
+/// </summary>
+public sealed partial class Popup : Lorvik.Popup
+{
+    public const string TemplatePath = "Lorvik/Popups/Course/Popup";
+    public const string DeckTemplatePath = "Lorvik/Popups/Course/Deck";
+
+    /// <summary>Room under the last row for the list-end mascot.</summary>
+    public const float BumperRoom = 402f;
+
+    /// <summary>How far the mascot rises when the list is pushed 40 % of the view past its end.</summary>
+    public const float BumperRise = 170f;
+
+    /// <summary>The play bar's height, which the list gives up while it shows.</summary>
+    public const float MultiSelectHeight = 304f;
+
+    public Camera? cam;
+    public SceneObject? content;
+    public SceneObject? header;
+    public Scrollpane? scrollpaneV;
+    public SceneObject? scrollpaneVContent;
+    public Button? btnScrollpaneV;
+    public ScrollpaneButton? btnBanner;
+    public LayoutRect? banner;
+    public RawImage? bannerBackground;
+    public RawImage? bannerForeground;
+    public Image? bannerBackgroundBlocker;
+    public Image? bannerForegroundBlocker;
+    public Vector2 bannerDefaultSize;
+    public ScrollpaneButton? btnSelectAll;
+    public CompoundButton? btnAdd;
+    public string courseId = "";
+    public CourseInfo? jsonCourse;
+    public TimeAnimation? bannerLoadedTA;
+    public MultiSelect? multiSelect;
+    public List<Deck> selectedDecks = [];
+    public List<Deck> decks = [];
+    public Lorvik.Popup? lastOpenedPopup;
+    public SceneObject? bumper;
+    public float scrollpaneVLength;
+    public Vector3 bumperStartPos;
+    public SceneObject? imgDotsGO;
+    public SceneObject? txtUpdateGO;
+    public Vector3 bumperLastPos;
+
+    /// <summary>Shown instead of the list when the course's files cannot be read.</summary>
+    public SceneObject? txtMissingGO;
+
+    private ImageAsset? requestedBackground;
+    private ImageAsset? requestedForeground;
+
+    private static float Off => Vantle.Screen.GetScreenRatioDifferenceInUnits(false) * 0.5f;
+
+    protected override void Awake()
+    {
+        base.Awake();
+        bCloseOnEscape = true;
+        StatusBar.Manager.SetState(StatusBar.Manager.State.Light);
+        var off = new Vector3(0, Off, 0);
+        cam = Owner.Find(Names.Camera)?.GetComponent<Camera>();
+        if (cam is not null)
+        {
+            cam.OrthographicSize = GameInstance.GetCameraOrthographicSize();
+        }
+
+        content = Owner.Find(Names.Content);
+        SetUpBumper(off);
+        foreach (var path in new[] { Names.Blocker, Names.Background })
+        {
+            if (Owner.Find(path) is { } grown)
+            {
+                grown.Transform.LocalScale += 2f * off;
+            }
+        }
+
+        SetUpHeader(off);
+        SetUpList(off);
+        SetUpBanner();
+        SetUpMultiSelect(off);
+        txtMissingGO = Owner.Find(Names.TxtMissing);
+        txtMissingGO?.SetActive(false);
+    }
+
+    protected override void OnDestroy()
+    {
+        if (requestedBackground is not null)
+        {
+            AssetDownloader.CancelRequest(requestedBackground, OnBannerBackgroundLoaded);
+        }
+
+        if (requestedForeground is not null)
+        {
+            AssetDownloader.CancelRequest(requestedForeground, OnBannerForegroundLoaded);
+        }
+    }
+
+    private void SetUpBumper(Vector3 off)
+    {
+        bumper = Owner.Find(Names.Bumper);
+        if (bumper is null)
+        {
+            return;
+        }
+
+        bumper.Transform.LocalPosition -= new Vector3(0, off.Y - GameInstance.safeAreaOffsetBottom, 0);
+        bumperStartPos = bumper.Transform.LocalPosition;
+        var animation = bumper.AddComponent<SequenceAnimation>();
+        var timer = animation.GetTimeAnimation();
+        timer.SetType(TimeAnimation.Type.Loop);
+        animation.Init(bumperAnimationDefJSON, bumperAnimationFrames);
+        timer.SetDirection(1, false);
+    }
+
+    private void SetUpHeader(Vector3 off)
+    {
+        header = Owner.Find(Names.Header);
+        if (header is null)
+        {
+            return;
+        }
+
+        header.Transform.LocalPosition += off;
+        if (header.GetComponent<LayoutRect>() is { } rect)
+        {
+            rect.Height += GameInstance.safeAreaOffsetTopHeaders;
+            if (header.Find(Names.HeaderCollider) is { } collider)
+            {
+                collider.Transform.LocalScale = new Vector3(rect.Width, rect.Height, 1);
+            }
+        }
+
+        if (header.Find(Names.HeaderBtnBack) is { } back)
+        {
+            var button = back.AddComponent<Button>();
+            button.SetType(Button.Type.Tint);
+            button.unselectOnPointerUp = true;
+            button.upTarget = Owner;
+            button.upFunction = nameof(OnClickBtnBack);
+        }
+
+        if (header.Find(Names.HeaderBtnAdd) is { } add)
+        {
+            btnAdd = add.AddComponent<CompoundButton>();
+            btnAdd.bManageButtonSelectedState = false;
+            var button = btnAdd.GetButton()!;
+            button.upTarget = Owner;
+            button.upFunction = nameof(OnBtnAddClicked);
+        }
+    }
+
+    private void SetUpList(Vector3 off)
+    {
+        var window = Owner.Find(Names.ScrollpaneV);
+        var rect = window?.GetComponent<LayoutRect>();
+        scrollpaneVContent = window?.Find(Names.ListContent);
+        if (window is null || rect is null || scrollpaneVContent is null)
+        {
+            return;
+        }
+
+        rect.Height += (2f * off.Y) - Footer.height - GameInstance.safeAreaOffsetTopHeaders;
+        window.Transform.LocalPosition += off - new Vector3(0, GameInstance.safeAreaOffsetTopHeaders, 0);
+        scrollpaneV = window.AddComponent<Scrollpane>();
+        scrollpaneV.Init(Scrollpane.Axis.Vertical, rect.Height, [scrollpaneVContent], false, true, 0f, cam);
+        scrollpaneV.OnAnimate = OnAnimateScrollpaneV;
+        if (window.Find(Names.ListBtnScroll) is { } catcher)
+        {
+            btnScrollpaneV = catcher.AddComponent<Button>();
+            btnScrollpaneV.unselectOnPointerUp = true;
+            catcher.Transform.LocalScale = new Vector3(rect.Width, rect.Height, 1);
+        }
+    }
+
+    private void SetUpBanner()
+    {
+        var root = Owner.Find(Names.Banner);
+        banner = root?.GetComponent<LayoutRect>();
+        if (root is null || banner is null)
+        {
+            return;
+        }
+
+        bannerDefaultSize = banner.Size;
+        bannerBackground = root.Find(Names.BannerBackground)?.GetComponent<RawImage>();
+        bannerForeground = root.Find(Names.BannerForeground)?.GetComponent<RawImage>();
+        bannerBackgroundBlocker = root.Find(Names.BannerBlockerBG)?.GetComponent<Image>();
+        bannerForegroundBlocker = root.Find(Names.BannerBlockerFG)?.GetComponent<Image>();
+        imgDotsGO = root.Find(Names.BannerDots);
+        txtUpdateGO = root.Find(Names.BannerUpdate);
+        txtUpdateGO?.SetActive(false);
+
+        if (root.Find(Names.BannerButton) is { } tap)
+        {
+            btnBanner = tap.AddComponent<ScrollpaneButton>();
+            btnBanner.unselectOnPointerUp = true;
+            btnBanner.upTarget = Owner;
+            btnBanner.upFunction = nameof(OnClickBtnBanner);
+        }
+
+        if (root.Find(Names.BannerSelectAll) is { } all)
+        {
+            btnSelectAll = all.AddComponent<ScrollpaneButton>();
+            btnSelectAll.SetType(Button.Type.Tint);
+            btnSelectAll.unselectOnPointerUp = true;
+            btnSelectAll.upTarget = Owner;
+            btnSelectAll.upFunction = nameof(OnClickBtnSelectAll);
+            all.SetActive(false);
+        }
+    }
+
+    private void SetUpMultiSelect(Vector3 off)
+    {
+        var bar = Owner.Find(Names.MultiSelect);
+        if (bar is null)
+        {
+            return;
+        }
+
+        multiSelect = bar.AddComponent<MultiSelect>();
+        multiSelect.Init();
+        multiSelect.SetDirection(-1, true);
+        multiSelect.OnClickedPlay += OnMultiSelectClickedPlay;
+        bar.Transform.LocalPosition -= new Vector3(0, off.Y - GameInstance.safeAreaOffsetBottom, 0);
+    }
+}

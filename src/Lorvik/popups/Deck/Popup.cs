@@ -1,0 +1,216 @@
+using System.Numerics;
+using Platform;
+using Vantle.UI;
+using Names = Lorvik.Templates.Deck.DeckPopupTemplate.Names;
+
+namespace Lorvik.Popups.Deck;
+
+/// <summary>
+/// One deck of a stored course: header picture, title, video title and description with tappable
+/// links, the learner's progress and accuracy, studied and watched badges, a favorite toggle, arrows
+/// to the neighbouring decks, and watch and study buttons. It slides in from the right over the course popup.
+/// </summary>
+public sealed partial class Popup : Lorvik.Popup
+{
+    public const string TemplatePath = "Lorvik/Popups/Deck/Popup";
+
+    /// <summary>Above the footer and the course popup.</summary>
+    public const int CameraDepth = 51;
+
+    /// <summary>Room under the description.</summary>
+    public const float BottomMargin = 75f;
+
+    public Camera? cam;
+    public SceneObject? content;
+    public SceneObject? header;
+    public Scrollpane? scrollpaneV;
+    public SceneObject? scrollpaneVContent;
+    public Button? btnScrollpaneV;
+    public SceneObject? body;
+    public RawImage? headerBackground;
+    public CompoundButton? btnFavorite;
+    public TextBlock? txtTitle;
+    public TextBlock? txtSubtitle;
+    public TextBlock? txtCurrentProgressPercent;
+    public TextBlock? txtCurrentProgress;
+    public TextBlock? txtAverageAccuracyPercent;
+    public TextBlock? txtAverageAccuracy;
+    public TextBlock? txtBody;
+    public CompoundButton? btnWatch;
+    public CompoundButton? btnStudy;
+    public Button? btnNextDeck;
+    public Button? btnPrevDeck;
+    public SceneObject? studied;
+    public SceneObject? watched;
+    public string courseId = "";
+    public string deckId = "";
+    public JsonCourse? jsonCourse;
+    public DeckInfo? jsonDeckInfo;
+    public Vector2 bannerDefaultSize;
+    public LayoutRect? banner;
+    public int deckIndexInCourse;
+    public Vector3 txtBodyDefaultPosition;
+    public Vector3 bodyDefaultPosition;
+    public List<string>? decksIds;
+    public bool bSetStatusColor = true;
+
+    /// <summary>The buttons over the description's links, rebuilt with the description.</summary>
+    public List<Button> hyperlinks = [];
+
+    private static float W => Vantle.Screen.defaultSize.X;
+
+    protected override void Awake()
+    {
+        base.Awake();
+        bCloseOnEscape = true;
+        Vantle.StatusBar.Manager.SetState(Vantle.StatusBar.Manager.State.Dark);
+        var off = new Vector3(0, Vantle.Screen.GetScreenRatioDifferenceInUnits(false) * 0.5f, 0);
+        cam = Owner.Find(Names.Camera)?.GetComponent<Camera>();
+        if (cam is not null)
+        {
+            cam.OrthographicSize = GameInstance.GetCameraOrthographicSize();
+        }
+
+        content = Owner.Find(Names.Content);
+        foreach (var path in new[] { Names.Blocker, Names.Background })
+        {
+            if (Owner.Find(path) is { } grown)
+            {
+                grown.Transform.LocalScale += 2f * off;
+            }
+        }
+
+        header = Owner.Find(Names.Header);
+        FitBar(header, off, GameInstance.safeAreaOffsetTopHeaders, top: true);
+        if (header?.Find(Names.HeaderBtnBack) is { } back)
+        {
+            var button = back.AddComponent<Button>();
+            button.SetType(Button.Type.Tint);
+            button.unselectOnPointerUp = true;
+            button.upTarget = Owner;
+            button.upFunction = nameof(OnClickBtnBack);
+        }
+
+        FitBar(Owner.Find(Names.Footer), off, GameInstance.safeAreaOffsetBottom, top: false);
+        FitList(off);
+        FindParts();
+    }
+
+    protected override void OnDisable()
+    {
+        if (bSetStatusColor)
+        {
+            Vantle.StatusBar.Manager.SetState(Vantle.StatusBar.Manager.State.Light);
+        }
+
+        base.OnDisable();
+    }
+
+    // The header moves up and the footer down by half the extra height, each growing by its inset.
+    private static void FitBar(SceneObject? bar, Vector3 off, float inset, bool top)
+    {
+        if (bar is null)
+        {
+            return;
+        }
+
+        bar.Transform.LocalPosition += top ? off : -off;
+        if (bar.GetComponent<LayoutRect>() is { } rect)
+        {
+            rect.Height += inset;
+            if (bar.Find(Names.BarCollider) is { } collider)
+            {
+                collider.Transform.LocalScale = new Vector3(rect.Width, rect.Height, 1);
+            }
+        }
+    }
+
+    private void FitList(Vector3 off)
+    {
+        var window = Owner.Find(Names.ScrollpaneV);
+        scrollpaneVContent = window?.Find(Names.ListContent);
+        if (window?.GetComponent<LayoutRect>() is not { } rect)
+        {
+            return;
+        }
+
+        rect.Height += (2f * off.Y) - GameInstance.safeAreaOffsetTopHeaders - GameInstance.safeAreaOffsetBottom;
+        window.Transform.LocalPosition += off - new Vector3(0, GameInstance.safeAreaOffsetTopHeaders, 0);
+        if (window.Find(Names.ListBtnScroll) is { } catcher)
+        {
+            btnScrollpaneV = catcher.AddComponent<Button>();
+            btnScrollpaneV.unselectOnPointerUp = true;
+            catcher.Transform.LocalScale = new Vector3(rect.Width, rect.Height, 1);
+        }
+    }
+
+    private void FindParts()
+    {
+        var page = scrollpaneVContent;
+        body = page?.Find(Names.Body);
+        banner = page?.Find(Names.Banner)?.GetComponent<LayoutRect>();
+        headerBackground = banner?.Owner.Find(Names.BannerBackground)?.GetComponent<RawImage>();
+        txtTitle = page?.Find(Names.TxtTitle)?.GetComponent<TextBlock>();
+        txtSubtitle = Text(Names.TxtSubtitle);
+        txtCurrentProgressPercent = Text(Names.TxtCurrentProgressPercent);
+        txtCurrentProgress = Text(Names.TxtCurrentProgress);
+        txtAverageAccuracyPercent = Text(Names.TxtAverageAccuracyPercent);
+        txtAverageAccuracy = Text(Names.TxtAverageAccuracy);
+        txtBody = Text(Names.TxtBody);
+        studied = page?.Find(Names.Studied);
+        watched = page?.Find(Names.Watched);
+        bannerDefaultSize = banner?.Size ?? Vector2.Zero;
+        bodyDefaultPosition = body?.Transform.LocalPosition ?? Vector3.Zero;
+        txtBodyDefaultPosition = txtBody?.Transform.LocalPosition ?? Vector3.Zero;
+
+        btnFavorite = Toggle(page?.Find(Names.BtnFavorite), nameof(OnClickBtnFavorite));
+        var footer = Owner.Find(Names.Footer);
+        btnWatch = Toggle(footer?.Find(Names.FooterBtnWatch), nameof(OnClickBtnWatch));
+        btnStudy = Toggle(footer?.Find(Names.FooterBtnStudy), nameof(OnClickBtnStudy));
+        btnNextDeck = Arrow(page?.Find(Names.BtnNext), "1");
+        btnPrevDeck = Arrow(page?.Find(Names.BtnPrev), "-1");
+    }
+
+    private TextBlock? Text(string path) => body?.Find(path)?.GetComponent<TextBlock>();
+
+    private CompoundButton? Toggle(SceneObject? obj, string function)
+    {
+        if (obj is null)
+        {
+            return null;
+        }
+
+        var toggle = obj.AddComponent<CompoundButton>();
+        toggle.bManageButtonSelectedState = false;
+        var button = toggle.GetButton()!;
+        button.upTarget = Owner;
+        button.upFunction = function;
+        return toggle;
+    }
+
+    private Button? Arrow(SceneObject? obj, string argument)
+    {
+        if (obj is null)
+        {
+            return null;
+        }
+
+        var button = obj.AddComponent<Button>();
+        button.SetType(Button.Type.Tint);
+        button.unselectOnPointerUp = true;
+        button.upTarget = Owner;
+        button.upFunction = nameof(OnClickBtnArrow);
+        button.upArgument = argument;
+        return button;
+    }
+
+    public override void Render()
+    {
+        base.Render();
+        if (content is not null)
+        {
+            var p = content.Transform.LocalPosition;
+            content.Transform.LocalPosition = p with { X = (1f - Torvane.Mathf.EaseInOutCubed(GetNormalizedTime())) * W };
+        }
+    }
+}

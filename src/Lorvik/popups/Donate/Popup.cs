@@ -1,0 +1,131 @@
+using System.Numerics;
+using Platform;
+using Vantle.UI;
+
+namespace Lorvik.Popups.Donate;
+
+/// <summary>
+/// Takes one donation tier through the store: the confirmation, a processing bar, then thanks or the
+/// reason it failed with Retry and Cancel. <see cref="OnFinished"/> lets a waiting download go ahead.
+/// </summary>
+public sealed partial class Popup : Lorvik.Popup
+{
+    public const string TemplatePath = "Lorvik/Popups/Donate/Popup";
+
+    /// <summary>Just under the notifications, so the confirmation shows over it.</summary>
+    public const float CameraDepth = 89.5f;
+
+    /// <summary>How long the thanks show before the popup closes by itself.</summary>
+    public const float ThanksSeconds = 4.5f;
+
+    public Camera? cam;
+    public string itemId = "";
+    public Error? errorSection;
+    public Processing? processingSection;
+    public Successful? successfulSection;
+    public Button? btnCancel;
+    public Button? btnRetry;
+    public Button? btnContinue;
+    public OpacityGroup? canvasGroup;
+
+    /// <summary>Raised once when the donation has ended in a way that lets a waiting download go ahead.</summary>
+    public Contribute.Popup.StartDownloadCallback? OnFinished;
+
+    private bool bFinished;
+
+    public void OnClickBtnCancel() => Finish();
+
+    public void OnClickBtnContinue() => Finish();
+
+    public void OnClickBtnRetry()
+    {
+        errorSection?.SetDirection(-1, false);
+        Purchase();
+    }
+
+    public override void Render()
+    {
+        if (canvasGroup is not null)
+        {
+            canvasGroup.Alpha = GetNormalizedTime();
+        }
+
+        base.Render();
+    }
+
+    protected override void Awake()
+    {
+        base.Awake();
+        var d = Vantle.Screen.GetScreenRatioDifferenceInUnits(false);
+        cam = Owner.Find(Names.Camera)?.GetComponent<Camera>();
+        if (cam is not null)
+        {
+            cam.OrthographicSize = GameInstance.GetCameraOrthographicSize();
+        }
+
+        if (Owner.Find(Names.Blocker) is { } blocker)
+        {
+            blocker.Transform.LocalScale += new Vector3(0, d, 0);
+        }
+
+        if (Owner.Find(Names.Background)?.GetComponent<LayoutRect>() is { } background)
+        {
+            background.Height += d;
+        }
+
+        var content = Owner.Find(Names.Content);
+        canvasGroup = content?.GetComponent<OpacityGroup>() ?? content?.AddComponent<OpacityGroup>();
+        if (canvasGroup is not null)
+        {
+            canvasGroup.Alpha = 0f;
+        }
+
+        processingSection = Owner.Find(Names.Processing)?.AddComponent<Processing>();
+        errorSection = Owner.Find(Names.Error)?.AddComponent<Error>();
+        successfulSection = Owner.Find(Names.Successful)?.AddComponent<Successful>();
+        btnCancel = Wire(Owner.Find(Names.Error + "/" + Error.Names.BtnCancel), nameof(OnClickBtnCancel));
+        btnRetry = Wire(Owner.Find(Names.Error + "/" + Error.Names.BtnRetry), nameof(OnClickBtnRetry));
+        btnContinue = Wire(Owner.Find(Names.Successful + "/" + Successful.Names.BtnContinue), nameof(OnClickBtnContinue));
+    }
+
+    private Button? Wire(SceneObject? obj, string function)
+    {
+        if (obj is null)
+        {
+            return null;
+        }
+
+        var button = obj.AddComponent<Button>();
+        button.SetType(Button.Type.Tint);
+        button.unselectOnPointerUp = true;
+        button.upTarget = Owner;
+        button.upFunction = function;
+        return button;
+    }
+
+    /// <summary>Closes the popup and raises <see cref="OnFinished"/>, both only the first time.</summary>
+    private void Finish()
+    {
+        if (bFinished)
+        {
+            return;
+        }
+
+        bFinished = true;
+        SetDirection(-1, false);
+        var finished = OnFinished;
+        OnFinished = null;
+        finished?.Invoke();
+    }
+
+    public static class Names
+    {
+        public const string Camera = "Camera";
+        public const string Blocker = "Blocker";
+        public const string Content = "Content";
+        public const string Background = "Content/Background";
+        public const string Processing = "Content/Processing";
+        public const string Error = "Content/Error";
+        public const string Successful = "Content/Successful";
+    }
+}

@@ -1,0 +1,310 @@
+using System.Globalization;
+using System.Numerics;
+using Lorvik.Templates.Game;
+using Platform;
+using Vantle;
+using Vantle.UI;
+using Names = Lorvik.Templates.Game.GamePopupTemplate.Names;
+
+namespace Lorvik.Popups.Game;
+
+public sealed partial class Popup
+{
+    protected override void Awake()
+    {
+        base.Awake();
+        bCloseOnEscape = true;
+        StatusBar.Manager.SetState(StatusBar.Manager.State.Dark);
+        instance = this;
+        Data.LoadUserData(false);
+        comprehensionLevel = Data.jsonUserData?.defaultComprehensionLevel ?? 1;
+
+        var d = Vantle.Screen.GetScreenRatioDifferenceInUnits(false);
+        var off = new Vector3(0, d * 0.5f, 0);
+        cam = Owner.Find(Names.Camera)?.GetComponent<Camera>();
+        if (cam is not null)
+        {
+            cam.OrthographicSize = GameInstance.GetCameraOrthographicSize();
+        }
+
+        content = Owner.Find(Names.Content);
+        if (content is null)
+        {
+            return;
+        }
+
+        contentClosedPosition = content.Transform.LocalPosition + new Vector3(0, (-2f * off.Y) - Vantle.Screen.defaultSize.Y, 0);
+        Grow(Owner.Find(Names.Blocker), off);
+        Grow(Owner.Find(Names.Background), off);
+
+        CreateHeader(content, off);
+        CreateLabelsAndFooter(content, off);
+        CreateAnswers(content);
+        CreateCard(content);
+        Fit(off);
+        CreatePanes(content);
+        CreateTimers();
+
+        btnToggleMultipleChoice?.SetSelected(true);
+        multipleChoice?.SetActive(true);
+        multipleChoiceTA?.SetDirection(1, true);
+    }
+
+    private static void Grow(SceneObject? obj, Vector3 off)
+    {
+        if (obj is not null)
+        {
+            obj.Transform.LocalScale += 2f * off;
+        }
+    }
+
+    private void CreateHeader(SceneObject content, Vector3 off)
+    {
+        var header = content.Find(Names.Header);
+        if (header is null)
+        {
+            return;
+        }
+
+        header.Transform.LocalPosition += off;
+        greenHighlight = header.Find(Names.GreenHighlight)?.GetComponent<Image>();
+        greenHighlight?.SetAlpha(0f);
+        var rect = header.GetComponent<LayoutRect>()!;
+        var top = GameInstance.GetSafeAreaOffsetTopGame();
+        rect.Height += top;
+        foreach (var child in header.Children)
+        {
+            // Everything but the background reaches down with the grown header, clear of the notch.
+            child.Transform.LocalPosition -= new Vector3(0, top, 0);
+        }
+
+        if (header.Find(Names.Collider) is { } collider)
+        {
+            collider.Transform.LocalPosition = new Vector3(0, -rect.Height * 0.5f, collider.Transform.LocalPosition.Z);
+            collider.Transform.LocalScale = new Vector3(rect.Width, rect.Height, 1);
+        }
+
+        btnBack = TintButton(header.Find(Names.BtnBack), nameof(OnClickBtnBack));
+        btnHelp = TintButton(header.Find(Names.BtnHelp), nameof(OnClickBtnHelp));
+        btnToggleMultipleChoice = Toggle(header.Find(Names.BtnToggleMultipleChoice), nameof(OnClickBtnToggleMultipleChoice));
+        btnToggleImage = Toggle(header.Find(Names.BtnToggleImage), nameof(OnClickBtnToggleImage));
+        btnPin = Toggle(header.Find(Names.BtnPin), nameof(OnClickBtnPin));
+        btnFlip = Toggle(header.Find(Names.BtnFlip), nameof(OnClickBtnFlip));
+        imageLockedLook = header.Find(Names.BtnToggleImage + "/" + Names.ImageLocked);
+    }
+
+    private void CreateLabelsAndFooter(SceneObject content, Vector3 off)
+    {
+        var top = GameInstance.GetSafeAreaOffsetTopGame();
+        var bottom = GameInstance.GetSafeAreaOffsetBottom();
+        if (content.Find(Names.KnowIt) is { } knowIt)
+        {
+            knowIt.Transform.LocalPosition += off - new Vector3(0, top, 0);
+            cgKnowIt = knowIt.GetComponent<OpacityGroup>();
+        }
+
+        if (content.Find(Names.NeedsPractice) is { } needsPractice)
+        {
+            needsPractice.Transform.LocalPosition += -off + new Vector3(0, bottom, 0);
+            cgNeedsPractice = needsPractice.GetComponent<OpacityGroup>();
+            cgNeedsPractice?.SetAlpha(0f);
+        }
+
+        var footer = content.Find(Names.Footer);
+        if (footer is null)
+        {
+            return;
+        }
+
+        footer.Transform.LocalPosition -= off;
+        var rect = footer.GetComponent<LayoutRect>()!;
+        rect.Height += bottom;
+        redHighlight = footer.Find(Names.RedHighlight)?.GetComponent<Image>();
+        redHighlight?.SetAlpha(0f);
+        foreach (var child in footer.Children)
+        {
+            child.Transform.LocalPosition += new Vector3(0, bottom, 0);
+        }
+
+        if (footer.Find(Names.Collider) is { } collider)
+        {
+            collider.Transform.LocalPosition = new Vector3(0, rect.Height * 0.5f, collider.Transform.LocalPosition.Z);
+            collider.Transform.LocalScale = new Vector3(rect.Width, rect.Height, 1);
+        }
+
+        progress = footer.Find(Names.Progress)?.AddComponent<Progress>();
+        progress?.Init(5, 1);
+    }
+
+    private void CreateAnswers(SceneObject content)
+    {
+        multipleChoice = content.Find(Names.MultipleChoice);
+        if (multipleChoice is null)
+        {
+            return;
+        }
+
+        btnChoices = new BtnChoice[AnswerCount];
+        btnChoicesBoxColliders = new BoxCollider[AnswerCount];
+        for (var i = AnswerCount - 1; i >= 0; i--)
+        {
+            var made = Owner.World.Instantiate(BtnChoiceTemplate.TemplatePath, multipleChoice)!;
+            var choice = made.AddComponent<BtnChoice>();
+            btnChoicesBoxColliders[i] = made.GetComponent<BoxCollider>()!;
+            var h = btnChoicesBoxColliders[i].Size.Y;
+            made.Transform.LocalPosition = new Vector3(0, ((h + 48) * (2 - i)) + (h * 0.5f), 0);
+            made.Transform.LocalRotation = Quaternion.Identity;
+            made.Transform.LocalScale = Vector3.One;
+            choice.SetText("ANSWER " + (i + 1).ToString(CultureInfo.InvariantCulture));
+            btnChoices[i] = choice;
+            if (choice.GetButton() is { } button)
+            {
+                button.upTarget = Owner;
+                button.upFunction = nameof(OnClickedBtnChoice);
+                button.upArgument = i.ToString(CultureInfo.InvariantCulture);
+            }
+        }
+
+        multipleChoice.SetActive(false);
+        cgMultipleChoice = multipleChoice.GetComponent<OpacityGroup>();
+    }
+
+    private void CreateCard(SceneObject content)
+    {
+        var cardObject = content.Find(Names.Card);
+        if (cardObject is null)
+        {
+            return;
+        }
+
+        card = cardObject.AddComponent<Card>();
+        card.OnClickBtnError += OnClickBtnError;
+        cgCard = cardObject.GetComponent<OpacityGroup>();
+    }
+
+    private void Fit(Vector3 off)
+    {
+        if (card is null || multipleChoice is null)
+        {
+            return;
+        }
+
+        var c = 420f - multipleChoice.Transform.LocalPosition.Y;
+        var h = card.GetHeight();
+        if (off.Y < 0)
+        {
+            multipleChoice.Transform.LocalPosition -= off;
+            var s = (c + (h * 0.5f) + (2f * off.Y)) / (c + (h * 0.5f));
+            card.Transform.LocalScale = new Vector3(s, s, 1);
+            multipleChoice.Transform.LocalScale = new Vector3(s, s, 1);
+            cardScale = s;
+            scrollpaneVSpacing = 0.9f / s * scrollpaneVSpacing;
+            scrollpaneHSpacing = 0.9f / s * scrollpaneHSpacing;
+        }
+        else if (off.Y > 0)
+        {
+            h = card.GetHeight();
+            scrollpaneVSpacing = scrollpaneVSpacing * (c + (h * 0.5f) + (2f * off.Y)) / (c + (h * 0.5f));
+        }
+
+        centerCardPosition = card.Transform.LocalPosition;
+        multipleChoiceCardPosition = new Vector3(centerCardPosition.X, multipleChoice.Transform.LocalPosition.Y + (c * multipleChoice.Transform.LocalScale.Y), centerCardPosition.Z);
+        cardScaleX = card.Transform.LocalScale.X;
+        cardDefaultScale = card.Transform.LocalScale;
+        cardShrunkScale = 0.9f * card.Transform.LocalScale;
+    }
+
+    private void CreatePanes(SceneObject content)
+    {
+        var paneH = content.Find(Names.ScrollpaneH);
+        var paneV = paneH?.Find(Names.ScrollpaneV);
+        if (paneH is null || paneV is null || card is null)
+        {
+            return;
+        }
+
+        scrollpaneH = paneH.AddComponent<Scrollpane>();
+        scrollpaneH.Init(Scrollpane.Axis.Horizontal, scrollpaneHSpacing, [paneH.Find(Names.PageTop)!, paneV, paneH.Find(Names.PageBottom)!], false, false, 0, cam);
+        scrollpaneH.deadzoneScale = 2.5f;
+        scrollpaneV = paneV.AddComponent<Scrollpane>();
+        scrollpaneV.Init(Scrollpane.Axis.Vertical, scrollpaneVSpacing, [paneV.Find(Names.PageTop)!, paneV.Find(Names.PageMiddle)!, paneV.Find(Names.PageBottom)!], false, false, 0, cam);
+        scrollpaneV.deadzoneScale = 2f;
+        scrollpaneH.SetChildIndex(1, true);
+        scrollpaneV.SetChildIndex(1, true);
+        scrollpaneMiddle = paneV.Find(Names.PageMiddle);
+
+        var background = paneH.Find(Names.BtnScroll)!;
+        var b1 = ScrollButton(background, null);
+        var b2 = ScrollButton(background, null);
+        var touch = card.Owner.Find(Names.BtnCard)!;
+        btnCardV = ScrollButton(touch, nameof(OnClickBtnCard));
+        btnCardH = ScrollButton(touch, nameof(OnClickBtnCard));
+        scrollpaneV.SetPointerTargets([b2, btnCardV], true);
+        scrollpaneH.SetPointerTargets([b1, btnCardH], true);
+    }
+
+    private void CreateTimers()
+    {
+        cardSwipeOutTA = Timer(1f, CardSwipeOutVRender, null);
+        cardSwipeInTA = Timer(0.45f, CardSwipeInRender, null);
+        multipleChoiceTA = Timer(0.4f, MultipleChoiceRender, MultipleChoiceAnimationComplete);
+        flipCardTA = Timer(0.125f, FlipCardRender, FlipCardComplete);
+        cardSlideOutHTA = Timer(0.45f, CardSlideOutHRender, null);
+        correctAnswerDelayTA = Timer(1f, null, CorrectAnswerDelayTAComplete);
+    }
+
+    private TimeAnimation Timer(float seconds, Action? step, Action? complete)
+    {
+        var timer = Owner.AddComponent<TimeAnimation>();
+        timer.SetLengthInSeconds(seconds);
+        timer.AnimationUpdateCallback = step;
+        timer.AnimationCompleteCallback = complete;
+        return timer;
+    }
+
+    private ScrollpaneButton ScrollButton(SceneObject obj, string? function)
+    {
+        var button = obj.AddComponent<ScrollpaneButton>();
+        button.unselectOnPointerUp = true;
+        if (function is not null)
+        {
+            button.upTarget = Owner;
+            button.upFunction = function;
+        }
+
+        return button;
+    }
+
+    private Button? TintButton(SceneObject? obj, string function)
+    {
+        if (obj is null)
+        {
+            return null;
+        }
+
+        var button = obj.AddComponent<Button>();
+        button.SetType(Button.Type.Tint);
+        button.unselectOnPointerUp = true;
+        button.upTarget = Owner;
+        button.upFunction = function;
+        return button;
+    }
+
+    private CompoundButton? Toggle(SceneObject? obj, string function)
+    {
+        if (obj is null)
+        {
+            return null;
+        }
+
+        var toggle = obj.AddComponent<CompoundButton>();
+        toggle.bManageButtonSelectedState = false;
+        if (toggle.GetButton() is { } button)
+        {
+            button.upTarget = Owner;
+            button.upFunction = function;
+        }
+
+        return toggle;
+    }
+}

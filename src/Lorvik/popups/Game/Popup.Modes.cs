@@ -1,0 +1,182 @@
+using Platform;
+
+namespace Lorvik.Popups.Game;
+
+public sealed partial class Popup
+{
+    /// <summary>Changes the level in force; an open study applies it at once.</summary>
+    public static void SetComprehensionLevel(int level)
+    {
+        comprehensionLevel = level;
+        if (instance is not { } popup)
+        {
+            return;
+        }
+
+        popup.ApplyComprehensionLevel(level);
+    }
+
+    /// <summary>A tap on the card flips it, in either mode.</summary>
+    public void OnClickBtnCard()
+    {
+        // The card's two pane buttons both report the same tap; only the first one flips.
+        if (IsBusy())
+        {
+            return;
+        }
+
+        Vantle.Input.ReleaseAllPointerTargets();
+        bTempFlipped = !bTempFlipped;
+        flipCardTA?.SetDirection(1, false);
+    }
+
+    /// <summary>The header's pin toggle: only pinned cards are drawn, and nothing is counted.</summary>
+    public void OnClickBtnPin()
+    {
+        if (btnPin is null)
+        {
+            return;
+        }
+
+        if (btnPin.GetSelected())
+        {
+            btnPin.SetSelected(false);
+            SlideOutWithoutAnswer();
+            return;
+        }
+
+        if (!cards.Exists(c => c.jsonUserCard.bPinned))
+        {
+            Notification.Controller.Instantiate<Notification.Controllers.Pinning.Controller>();
+            return;
+        }
+
+        btnPin.SetSelected(true);
+        if (Current is { jsonUserCard.bPinned: false })
+        {
+            SlideOutWithoutAnswer();
+        }
+    }
+
+    /// <summary>Reverse mode: reversible cards show their answer side first.</summary>
+    public void OnClickBtnFlip()
+    {
+        if (btnFlip is null || Current is not { jsonCard.bReversible: true })
+        {
+            return;
+        }
+
+        btnFlip.SetSelected(!btnFlip.GetSelected());
+        bTempFlipped = btnFlip.GetSelected();
+        Vantle.Input.ReleaseAllPointerTargets();
+        flipCardTA?.SetDirection(1, false);
+    }
+
+    public void OnClickBtnToggleImage()
+    {
+        if (btnToggleImage is null || Current is not { } c || c.jsonCard.bImageLocked)
+        {
+            return;
+        }
+
+        btnToggleImage.SetSelected(!btnToggleImage.GetSelected());
+        card?.SetImageVisible(!btnToggleImage.GetSelected(), false);
+        ShowImageToggleLook();
+        Vantle.Input.ReleaseAllPointerTargets();
+    }
+
+    public void OnClickBtnToggleMultipleChoice()
+    {
+        if (btnToggleMultipleChoice is null)
+        {
+            return;
+        }
+
+        btnToggleMultipleChoice.SetSelected(!btnToggleMultipleChoice.GetSelected());
+        var quiz = btnToggleMultipleChoice.GetSelected();
+        Vantle.Analytics.Track("study_mode", quiz ? "quiz" : "study");
+        scrollpaneV?.EnableDrag(false);
+        if (quiz)
+        {
+            multipleChoice?.SetActive(true);
+            multipleChoiceTA?.SetDirection(1, false);
+            SetAnswerCollidersEnabled(true);
+            if (btnFlip?.GetSelected() == true)
+            {
+                OnClickBtnFlip();
+            }
+        }
+        else
+        {
+            multipleChoiceTA?.SetDirection(-1, false);
+        }
+
+        Vantle.Input.ReleaseAllPointerTargets();
+    }
+
+    public void OnClickBtnBack()
+    {
+        Data.SaveUserData();
+        SetDirection(-1, false);
+    }
+
+    public void OnClickBtnHelp()
+    {
+        var tutorial = PopupManager.Load(Tutorial.Popup.TemplatePath, false)?.GetComponent<Tutorial.Popup>();
+        tutorial?.Init(IsMultipleChoice(), card?.Owner);
+    }
+
+    public void OnClickBtnError()
+    {
+        if (Current is { } c)
+        {
+            // A locked image is always shown, whatever the toggle's state says.
+            var hidden = !c.jsonCard.bImageLocked && (btnToggleImage?.GetSelected() ?? false);
+            Filef.OpenCardError(c.jsonCard, bTempFlipped, IsMultipleChoice(), hidden);
+        }
+    }
+
+    private void ApplyComprehensionLevel(int level)
+    {
+        var hitsSum = 0L;
+        foreach (var c in cards)
+        {
+            c.jsonUserCard.hits = Math.Clamp(c.jsonUserCard.hits, 0, level + 1);
+            hitsSum += c.jsonUserCard.hits;
+        }
+
+        for (var i = 0; i < decks.Count && i < userDecks.Count; i++)
+        {
+            userDecks[i].compLevel = level;
+        }
+
+        SaveDeckProgress(false);
+        if (Current is { } current && current.jsonUserCard.hits == level + 1)
+        {
+            SlideOutWithoutAnswer();
+        }
+
+        var n = cards.Count;
+        if (n > 0)
+        {
+            progress?.SetTotal(n);
+            progress?.SetCurrent((float)hitsSum / ((level + 1) * n) * n);
+        }
+    }
+
+    private void SetAnswerCollidersEnabled(bool b)
+    {
+        foreach (var collider in btnChoicesBoxColliders)
+        {
+            if (collider is not null)
+            {
+                collider.Enabled = b;
+            }
+        }
+    }
+
+    /// <summary>Whether any of the six timers runs: then the card and the toggles are inert.</summary>
+    public bool IsBusy() =>
+        IsRunning(cardSwipeInTA) || IsRunning(multipleChoiceTA) || IsRunning(flipCardTA)
+        || IsRunning(cardSlideOutHTA) || IsRunning(cardSwipeOutTA) || IsRunning(correctAnswerDelayTA);
+}

@@ -1,0 +1,150 @@
+using System.Numerics;
+using Platform;
+using Vantle;
+using Vantle.UI;
+
+namespace Lorvik.Popups.Game;
+
+/// <summary>
+/// The study popup: pools the cards of one or more decks of a stored course and shows them one at a time,
+/// in quiz mode (three answers) or study mode (flip, then drag up or down); every counted answer is
+/// written with its deck before the next card shows.
+/// </summary>
+public sealed partial class Popup : Lorvik.Popup
+{
+    public const string TemplatePath = "Lorvik/Popups/Game/Popup";
+    public const int CameraDepth = 80;
+    public const int AnswerCount = 3;
+
+    /// <summary>The level L in force: a card is finished after L + 1 counted right answers.</summary>
+    public static int comprehensionLevel;
+
+    /// <summary>The open study popup, or none.</summary>
+    public static Popup? instance;
+
+    public string courseId = "";
+    public List<string> deckIds = [];
+    public List<JsonDeck> decks = [];
+    public List<UserDeck> userDecks = [];
+    public List<GameCard> cards = [];
+    public int currentCardInd;
+
+    /// <summary>The side the card shows after the next flip; true is the answer side.</summary>
+    public bool bTempFlipped;
+
+    public CompoundButton? btnToggleMultipleChoice;
+    public CompoundButton? btnPin;
+    public CompoundButton? btnFlip;
+
+    /// <summary>Selected: the card's image is hidden.</summary>
+    public CompoundButton? btnToggleImage;
+
+    public Card? card;
+    public BtnChoice[] btnChoices = [];
+    public BoxCollider[] btnChoicesBoxColliders = [];
+    public Progress? progress;
+    public float cardScale = 1f;
+
+    public TimeAnimation? cardSwipeOutTA;
+    public TimeAnimation? cardSwipeInTA;
+    public TimeAnimation? multipleChoiceTA;
+    public TimeAnimation? flipCardTA;
+    public TimeAnimation? cardSlideOutHTA;
+    public TimeAnimation? correctAnswerDelayTA;
+
+    public SceneObject? content;
+    public Vector3 contentClosedPosition;
+    public Camera? cam;
+    public Button? btnBack;
+    public Button? btnHelp;
+    public Scrollpane? scrollpaneH;
+    public Scrollpane? scrollpaneV;
+    public OpacityGroup? cgKnowIt;
+    public OpacityGroup? cgNeedsPractice;
+    public OpacityGroup? cgCard;
+    public Vector3 centerCardPosition;
+    public Vector3 multipleChoiceCardPosition;
+    public SceneObject? multipleChoice;
+    public OpacityGroup? cgMultipleChoice;
+    public float scrollpaneVSpacing = 1000f;
+    public SceneObject? scrollpaneMiddle;
+    public float scrollpaneHSpacing = 1000f;
+    public float cardScaleX;
+    public ScrollpaneButton? btnCardV;
+    public ScrollpaneButton? btnCardH;
+    public Image? greenHighlight;
+    public Image? redHighlight;
+
+    /// <summary>The card's last drag offsets in pages: positive up or right.</summary>
+    public float lastScrollpaneVAlpha;
+    public float lastScrollpaneHAlpha;
+    public bool bLastScrollpaneVDown;
+    public bool bLastScrollpaneHDown;
+    public Vector2 cardStart;
+    public Vector2 cardLast;
+    public Vector2 cardTargetPosition;
+    public Vector3 cardDefaultScale;
+    public Vector3 cardShrunkScale;
+
+    /// <summary>The card on show leaves because code started its slide-out, not because of an answer: it counts nothing.</summary>
+    public bool bExitWithoutAnswer;
+
+    /// <summary>User decks whose last write failed; they are written again with the next write.</summary>
+    private readonly List<UserDeck> unsavedDecks = [];
+
+    private SceneObject? imageLockedLook;
+
+    /// <summary>Opens the study popup over the stack for those decks of the course; none when it cannot be made.</summary>
+    public static Popup? Instatiate(string courseId, IEnumerable<string> deckIds)
+    {
+        var popup = PopupManager.Load(TemplatePath, false)?.GetComponent<Popup>();
+        popup?.Init(courseId, [.. deckIds]);
+        return popup;
+    }
+
+    public static int GetComprehensionLevel() => comprehensionLevel;
+
+    /// <summary>The pool card on show, or none before the first draw.</summary>
+    public GameCard? Current => currentCardInd >= 0 && currentCardInd < cards.Count ? cards[currentCardInd] : null;
+
+    public bool IsMultipleChoice() => btnToggleMultipleChoice?.GetSelected() ?? false;
+
+    public override void PostAwake()
+    {
+        if (cam is not null)
+        {
+            cam.Depth = CameraDepth;
+            Vantle.Input.bUpdateCameras = true;
+        }
+    }
+
+    public override void Render()
+    {
+        base.Render();
+        if (content is not null)
+        {
+            content.Transform.LocalPosition = Vector3.Lerp(contentClosedPosition, Vector3.Zero, Torvane.Mathf.EaseInOutCubed(GetNormalizedTime()));
+        }
+    }
+
+    protected override void OnDisable()
+    {
+        StatusBar.Manager.SetState(StatusBar.Manager.State.Light);
+        if (instance == this)
+        {
+            instance = null;
+        }
+
+        base.OnDisable();
+    }
+
+    /// <summary>One card of the pool and what happened to it while on show this time.</summary>
+    public sealed class GameCard
+    {
+        public string courseId = "";
+        public Lorvik.Card jsonCard = new();
+        public UserCard jsonUserCard = new();
+        public bool bGotWrong;
+        public bool bSkipped;
+    }
+}

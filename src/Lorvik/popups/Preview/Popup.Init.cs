@@ -1,0 +1,149 @@
+using Platform;
+using Vantle.UI;
+using CourseCounts = Lorvik.Scenes.Courses.CourseCounts;
+
+namespace Lorvik.Popups.Preview;
+
+public sealed partial class Popup
+{
+    /// <summary>Fills the popup for one catalog course and starts the slide in; with no such course it stays closed.</summary>
+    public void Init(string courseId)
+    {
+        this.courseId = courseId ?? "";
+        Data.LoadCourses();
+        jsonCourse = Data.GetCourseInfo(this.courseId);
+        if (jsonCourse is null)
+        {
+            // Never opened, it must not stay stacked: its blocker would take every tap meant for the screen.
+            Log.Warning($"The preview has no catalog course '{this.courseId}'.");
+            PopupManager.Unload(Owner);
+            return;
+        }
+
+        var bColor = HtmlColor.TryParse(jsonCourse.color, out var color);
+        if (header?.Find(Names.HeaderLabel)?.GetComponent<TextBlock>() is { } label)
+        {
+            label.Text = jsonCourse.shortTitle.ToUpperInvariant();
+        }
+
+        if (bColor && header?.Find(Names.HeaderBackground)?.GetComponent<DrawingComponent>() is { } headerBackground)
+        {
+            headerBackground.Color = color;
+        }
+
+        bannerLoadedTA = Owner.AddComponent<Vantle.TimeAnimation>();
+        bannerLoadedTA.SetLengthInSeconds(BannerFadeSeconds);
+        bannerLoadedTA.AnimationUpdateCallback = OnBannerLoadedTAUpdate;
+        LoadBanner();
+        FillTexts(bColor ? color : null);
+        if (txtBody is not null)
+        {
+            GetHyperlinks(txtBody, other);
+        }
+
+        InstantiateScrollpaneH(cam);
+        SetUpPage();
+        downloadStatus?.Init(this.courseId);
+        ShowDeleteButton();
+        RequestMissingBanner();
+        PostInit();
+    }
+
+    private void FillTexts(Color? color)
+    {
+        var info = jsonCourse!;
+        if (txtTitle is not null)
+        {
+            txtTitle.Text = info.title.ToUpperInvariant();
+            if (color is { } c)
+            {
+                txtTitle.Color = c;
+            }
+        }
+
+        if (txtBody is not null)
+        {
+            txtBody.Text = LinkStyle(info.description);
+            if (txtBody.Owner.GetComponent<LayoutRect>() is { } rect)
+            {
+                rect.Height = txtBody.TextBounds.Height;
+            }
+        }
+
+        if (txtDecks is not null)
+        {
+            txtDecks.Text = CourseCounts.Label(info.decks, "Deck");
+        }
+
+        if (txtVideos is not null)
+        {
+            txtVideos.Text = CourseCounts.Label(info.videos, "Video");
+        }
+    }
+
+    /// <summary>Links read as links: in the app's blue and underlined. Tags add no characters, so link ranges stay.</summary>
+    public static string LinkStyle(string text) =>
+        (text ?? "").Replace("<link=", "<color=#0DC3D4><u><link=", StringComparison.Ordinal)
+            .Replace("</link>", "</link></u></color>", StringComparison.Ordinal);
+
+    private void SetUpPage()
+    {
+        if (scrollpaneVObject is null || scrollpaneVContent is null)
+        {
+            return;
+        }
+
+        var window = scrollpaneVObject.GetComponent<LayoutRect>()!;
+        scrollpaneV = scrollpaneVObject.AddComponent<Scrollpane>();
+        scrollpaneV.Init(Scrollpane.Axis.Vertical, window.Height, [scrollpaneVContent], false, true, 0f, cam);
+        scrollpaneV.OnAnimate = OnAnimateScrollpaneV;
+        scrollpaneV.SetParentAndChildScrollpanes(null, scrollpaneH is null ? null : [scrollpaneH]);
+        scrollpaneH?.SetParentAndChildScrollpanes(scrollpaneV, null);
+        scrollpaneV.SetLength(PageLength(), true);
+        SetPagePointerTargets();
+    }
+
+    /// <summary>From the page's top to under the description, as the template spaces its parts.</summary>
+    private float PageLength()
+    {
+        var length = 0f;
+        if (txtBody is not null && txtBody.Text.Length > 0)
+        {
+            length += txtBody.TextBounds.Height - txtBody.Transform.LocalPosition.Y;
+        }
+
+        if (banner is not null && txtTitle is not null)
+        {
+            length += banner.Transform.LocalPosition.Y - txtTitle.Transform.LocalPosition.Y;
+        }
+
+        return length;
+    }
+
+    private void SetPagePointerTargets()
+    {
+        if (scrollpaneV is null)
+        {
+            return;
+        }
+
+        scrollpaneV.SetPointerTargets([.. other?.GetComponentsInChildren<Button>(true) ?? []], true);
+        if (btnScrollpaneV is not null)
+        {
+            scrollpaneV.AddPointerTargets([btnScrollpaneV], true);
+        }
+
+        var bDrag = scrollpaneV.GetEnableDrag();
+        foreach (var button in scrollpaneV.Owner.GetComponentsInChildren<ScrollpaneButton>(true))
+        {
+            button.bDelayPointerEnterRender = bDrag;
+        }
+    }
+
+    /// <summary>The delete button is there only for a course on the device.</summary>
+    private void ShowDeleteButton()
+    {
+        var state = downloadStatus?.state;
+        btnDelete?.Owner.SetActive(state is UpdateStatus.UpdateState.Ready or UpdateStatus.UpdateState.NeedsUpdate);
+    }
+}

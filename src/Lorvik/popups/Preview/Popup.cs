@@ -1,0 +1,214 @@
+using System.Numerics;
+using Platform;
+using Vantle.UI;
+
+namespace Lorvik.Popups.Preview;
+
+/// <summary>
+/// One catalog course before its deck list: a two-layer banner, the title in the course colour, the
+/// description with tappable links, the counts, a strip of preview pictures and the download badge.
+/// The course is downloaded, updated, deleted and opened from here. It slides in from the right.
+/// </summary>
+public sealed partial class Popup : Lorvik.Popup
+{
+    public const string TemplatePath = "Lorvik/Popups/Preview/Popup";
+    public const string ThumbnailTemplatePath = "Lorvik/Popups/Preview/BtnThumbnail";
+    public const string CoursePopupTemplatePath = "Lorvik/Popups/Course/Popup";
+
+    /// <summary>Space between two thumbnails of the strip.</summary>
+    public const float ThumbnailSpacing = 74f;
+
+    public Camera? cam;
+    public SceneObject? content;
+    public SceneObject? header;
+    public SceneObject? scrollpaneVObject;
+    public Scrollpane? scrollpaneV;
+    public SceneObject? scrollpaneVContent;
+    public Button? btnScrollpaneV;
+    public Scrollpane? scrollpaneH;
+    public LayoutRect? banner;
+    public RawImage? bannerBackground;
+    public RawImage? bannerForeground;
+    public Image? bannerBackgroundBlocker;
+    public Image? bannerForegroundBlocker;
+    public Vector2 bannerDefaultSize;
+    public TextBlock? txtTitle;
+    public TextBlock? txtBody;
+    public TextBlock? txtDecks;
+    public TextBlock? txtVideos;
+    public UpdateStatus? downloadStatus;
+    public ScrollpaneButton? btnDelete;
+    public ScrollpaneButton? btnOpen;
+    public ScrollpaneButton? btnDownload;
+    public ScrollpaneButton? btnUpdate;
+    public SceneObject? other;
+    public string courseId = "";
+    public CourseInfo? jsonCourse;
+    public Vantle.TimeAnimation? bannerLoadedTA;
+    public bool bCloseInstant;
+    public bool deleted;
+
+    private static float W => Vantle.Screen.defaultSize.X;
+
+    public void OnClickBtnBack() => SetDirection(-1, bCloseInstant);
+
+    public override void Render()
+    {
+        if (content is not null)
+        {
+            var p = content.Transform.LocalPosition;
+            content.Transform.LocalPosition = p with { X = (1f - Vantle.Mathf.EaseInOutAlphaByRadius(GetNormalizedTime())) * W };
+        }
+
+        base.Render();
+    }
+
+    protected override void Awake()
+    {
+        base.Awake();
+        bCloseOnEscape = true;
+        Vantle.StatusBar.Manager.SetState(Vantle.StatusBar.Manager.State.Light);
+        var d = Vantle.Screen.GetScreenRatioDifferenceInUnits(false);
+        var top = GameInstance.safeAreaOffsetTopHeaders;
+        cam = Owner.Find(Names.Camera)?.GetComponent<Camera>();
+        if (cam is not null)
+        {
+            cam.OrthographicSize = GameInstance.GetCameraOrthographicSize();
+        }
+
+        content = Owner.Find(Names.Content);
+        Grow(Owner.Find(Names.Blocker), d);
+        Grow(Owner.Find(Names.Background), d);
+        FitHeader(d, top);
+        FitPage(d, top);
+        WireButtons();
+        FindParts();
+
+        // Off screen until the opening slide starts.
+        Render();
+    }
+
+    protected override void OnDestroy()
+    {
+        base.OnDestroy();
+        if (jsonCourse is not null)
+        {
+            AssetDownloader.CancelRequest(jsonCourse.bannerBackground, OnBannerBackgroundLoaded);
+            AssetDownloader.CancelRequest(jsonCourse.bannerForeground, OnBannerForegroundLoaded);
+        }
+
+        if (CourseDownloader.GetRequest(courseId) is { } request)
+        {
+            request.onDownloadFailed -= OnDownloadFailed;
+        }
+    }
+
+    private static void Grow(SceneObject? obj, float d)
+    {
+        if (obj is not null)
+        {
+            obj.Transform.LocalScale += new Vector3(0, d, 0);
+        }
+    }
+
+    private void FitHeader(float d, float top)
+    {
+        header = Owner.Find(Names.Header);
+        if (header is null)
+        {
+            return;
+        }
+
+        header.Transform.LocalPosition += new Vector3(0, d / 2f, 0);
+        if (header.GetComponent<LayoutRect>() is { } rect)
+        {
+            rect.Height += top;
+            if (header.Find(Names.HeaderCollider) is { } collider)
+            {
+                collider.Transform.LocalScale = new Vector3(rect.Width, rect.Height, 1);
+            }
+
+            if (header.Find(Names.HeaderBackground)?.GetComponent<LayoutRect>() is { } background)
+            {
+                background.Height += top;
+            }
+        }
+
+        if (header.Find(Names.BtnBack) is { } back)
+        {
+            var button = back.AddComponent<Button>();
+            button.SetType(Button.Type.Tint);
+            button.upTarget = Owner;
+            button.upFunction = nameof(OnClickBtnBack);
+        }
+    }
+
+    private void FitPage(float d, float top)
+    {
+        scrollpaneVObject = Owner.Find(Names.ScrollpaneV);
+        var rect = scrollpaneVObject?.GetComponent<LayoutRect>();
+        if (scrollpaneVObject is null || rect is null)
+        {
+            return;
+        }
+
+        rect.Height += d - Footer.height - top;
+        scrollpaneVObject.Transform.LocalPosition += new Vector3(0, (d / 2f) - top, 0);
+        scrollpaneVContent = scrollpaneVObject.Find(Names.PageContent);
+        if (scrollpaneVObject.Find(Names.BtnScroll) is { } catcher)
+        {
+            btnScrollpaneV = catcher.AddComponent<Button>();
+            btnScrollpaneV.unselectOnPointerUp = true;
+            catcher.Transform.LocalScale = new Vector3(rect.Width, rect.Height, 1);
+        }
+    }
+
+    private void WireButtons()
+    {
+        other = scrollpaneVContent?.Find(Names.Other);
+        var status = other?.Find(Names.DownloadStatus);
+        if (status is not null)
+        {
+            downloadStatus = status.AddComponent<UpdateStatus>();
+            downloadStatus.OnStateChanged += _ => ShowDeleteButton();
+        }
+
+        btnDownload = Wire(status?.Find(Names.BtnDownload), nameof(OnClickBtnDownload));
+        btnUpdate = Wire(status?.Find(Names.BtnUpdate), nameof(OnClickBtnUpdate));
+        btnOpen = Wire(status?.Find(Names.BtnOpen), nameof(OnClickBtnOpen));
+        btnDelete = Wire(header?.Find(Names.BtnDelete), nameof(OnClickBtnDelete));
+    }
+
+    private ScrollpaneButton? Wire(SceneObject? obj, string function)
+    {
+        if (obj is null)
+        {
+            return null;
+        }
+
+        var button = obj.AddComponent<ScrollpaneButton>();
+        button.unselectOnPointerUp = true;
+        button.SetType(Button.Type.Tint);
+        button.upTarget = Owner;
+        button.upFunction = function;
+        return button;
+    }
+
+    private void FindParts()
+    {
+        txtTitle = other?.Find(Names.TxtTitle)?.GetComponent<TextBlock>();
+        txtBody = other?.Find(Names.TxtBody)?.GetComponent<TextBlock>();
+        txtDecks = other?.Find(Names.TxtDecks)?.GetComponent<TextBlock>();
+        txtVideos = other?.Find(Names.TxtVideos)?.GetComponent<TextBlock>();
+        banner = other?.Find(Names.Banner)?.GetComponent<LayoutRect>();
+        var b = banner?.Owner;
+        bannerBackground = b?.Find(Names.BannerBackground)?.GetComponent<RawImage>();
+        bannerForeground = b?.Find(Names.BannerForeground)?.GetComponent<RawImage>();
+        bannerBackgroundBlocker = b?.Find(Names.ImgBlockerBG)?.GetComponent<Image>();
+        bannerForegroundBlocker = b?.Find(Names.ImgBlockerFG)?.GetComponent<Image>();
+        if (banner is not null)
+        {
+            bannerDefaultSize = banner.Size;
+        }
+    }
+}

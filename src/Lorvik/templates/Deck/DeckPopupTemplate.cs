@@ -1,0 +1,163 @@
+using System.Numerics;
+using Lorvik.Templates.Art;
+using Lorvik.Templates.Course;
+using Lorvik.Templates.Courses;
+using Platform;
+using DeckPopup = Lorvik.Popups.Deck.Popup;
+
+namespace Lorvik.Templates.Deck;
+
+/// <summary>
+/// "Lorvik/Popups/Deck/Popup": a white header with the back button; a scrolling body with the deck's
+/// header picture, the arrows and badges over it, the title and favorite star, then the video title,
+/// the progress and accuracy lines and the description; a footer with the watch and study buttons.
+/// </summary>
+public static class DeckPopupTemplate
+{
+    public const float Width = 2160f;
+    public const float HeaderHeight = 300f;
+    public const float FooterHeight = 320f;
+    public const float BannerHeight = 1000f;
+    private const float HalfHeight = 1920f;
+    private const float HalfWidth = 1080f;
+    private const float Left = 120f;
+
+    public static class Names
+    {
+        public const string Camera = "Camera";
+        public const string Content = "Content";
+        public const string Blocker = "Content/Blocker";
+        public const string Background = "Content/Background";
+        public const string Header = "Content/Header";
+        public const string HeaderBtnBack = "BtnBack";
+        public const string Footer = "Content/Footer";
+        public const string FooterBtnWatch = "BtnWatch";
+        public const string FooterBtnStudy = "BtnStudy";
+        public const string BarCollider = "Collider";
+        public const string ScrollpaneV = "Content/ScrollpaneV";
+        public const string ListContent = "Content";
+        public const string ListBtnScroll = "BtnScroll";
+        public const string Banner = "Banner";
+        public const string BannerBackground = "Background";
+        public const string TxtTitle = "TxtTitle";
+        public const string BtnFavorite = "BtnFavorite";
+        public const string BtnNext = "BtnNext";
+        public const string BtnPrev = "BtnPrev";
+        public const string Studied = "Studied";
+        public const string Watched = "Watched";
+        public const string Body = "Body";
+        public const string TxtSubtitle = "TxtSubtitle";
+        public const string TxtCurrentProgressPercent = "TxtCurrentProgressPercent";
+        public const string TxtCurrentProgress = "TxtCurrentProgress";
+        public const string TxtAverageAccuracyPercent = "TxtAverageAccuracyPercent";
+        public const string TxtAverageAccuracy = "TxtAverageAccuracy";
+        public const string TxtBody = "TxtBody";
+    }
+
+    public static SceneObject Build(SceneObject? parent)
+    {
+        var root = new SceneObject("DeckPopup", parent);
+        TemplateKit.OverlayCamera(root, depth: DeckPopup.CameraDepth);
+        var content = new SceneObject(Names.Content, root);
+        PopupKit.ScreenPanel(content, "Blocker", Color.White, 50f, true);
+        PopupKit.ScreenPanel(content, "Background", Color.White, 40f, false);
+        BuildList(content);
+        BuildHeader(content);
+        BuildFooter(content);
+        root.AddComponent<DeckPopup>();
+        return root;
+    }
+
+    private static void BuildHeader(SceneObject content)
+    {
+        var top = GameInstance.safeAreaOffsetTopHeaders;
+        var header = CoursesKit.Node(content, "Header", 0, HalfHeight, Width, HeaderHeight, PopupKit.Top, -5f);
+        CoursesKit.Picture(header, "Background", null, Color.White, 0, 0, Width, HeaderHeight + top, PopupKit.Top);
+        CoursesKit.Picture(header, "Line", null, ArtColors.Line, 0, -HeaderHeight - top, Width, 5f, PopupKit.Top);
+        CoursesKit.UnitColliderBelow(new SceneObject("Collider", header));
+        var y = -top - (HeaderHeight / 2f);
+        var back = CoursesKit.Node(header, "BtnBack", -HalfWidth + 150f, y, 300f, HeaderHeight, z: -2f);
+        CoursesKit.Collider(back);
+        PopupKit.Icon(back, "Image", Icon.Back, ArtColors.Ink, 0, 0, 110f);
+        PopupKit.Label(header, "TxtLabel", "DECK", 72f, ArtColors.Ink, true, 0, y, 1200f, HeaderHeight, HorizontalTextAlignment.Center, new Vector2(0.5f, 0.5f));
+    }
+
+    private static void BuildFooter(SceneObject content)
+    {
+        var bottom = GameInstance.safeAreaOffsetBottom;
+        var footer = CoursesKit.Node(content, "Footer", 0, -HalfHeight, Width, FooterHeight, PopupKit.Bottom, -5f);
+        CoursesKit.Picture(footer, "Background", null, Color.White, 0, 0, Width, FooterHeight + bottom, PopupKit.Bottom);
+        CoursesKit.Picture(footer, "Line", null, ArtColors.Line, 0, FooterHeight + bottom, Width, 5f, PopupKit.Bottom);
+        var collider = new SceneObject("Collider", footer);
+        var box = collider.AddComponent<BoxCollider>();
+        box.Size = Vector3.One;
+        box.Center = new Vector3(0, 0.5f, 0);
+        var y = bottom + (FooterHeight / 2f);
+        var (_, watchOff, watchOn) = PopupKit.Toggle(footer, "BtnWatch", -500f, y, 920f, 220f);
+        TemplateKit.Pill(watchOff, "Background", 900f, 190f, 0, 0, ArtColors.White);
+        PopupKit.Label(watchOff, "TxtLabel", "WATCH VIDEO", 56f, GameInstance.LVBlue, true, 0, 0, 840f, 190f, HorizontalTextAlignment.Center, new Vector2(0.5f, 0.5f));
+        TemplateKit.Pill(watchOn, "Background", 900f, 190f, 0, 0, ArtColors.White);
+        PopupKit.Label(watchOn, "TxtLabel", "NO VIDEO", 56f, ArtColors.Line, true, 0, 0, 840f, 190f, HorizontalTextAlignment.Center, new Vector2(0.5f, 0.5f));
+        var (_, studyOff, studyOn) = PopupKit.Toggle(footer, "BtnStudy", 500f, y, 920f, 220f);
+        PopupKit.Pill(studyOff, "STUDY", 900f, 190f, GameInstance.LVBlue, Color.White, 56f);
+        PopupKit.Pill(studyOn, "NO CARDS YET", 900f, 190f, ArtColors.Line, ArtColors.Muted, 56f);
+    }
+
+    private static void BuildList(SceneObject content)
+    {
+        var height = (HalfHeight * 2f) - HeaderHeight - FooterHeight;
+        var window = CoursesKit.Node(content, "ScrollpaneV", 0, HalfHeight - HeaderHeight, Width, height, PopupKit.Top);
+        window.AddComponent<RectMask>();
+        var catcher = new SceneObject("BtnScroll", window);
+        catcher.Transform.LocalPosition = new Vector3(0, 0, 20f);
+        CoursesKit.UnitColliderBelow(catcher);
+        var page = new SceneObject("Content", window);
+        page.Transform.LocalPosition = new Vector3(-HalfWidth, 0, 0);
+
+        var banner = CoursesKit.Node(page, "Banner", HalfWidth, -BannerHeight, Width, BannerHeight, PopupKit.Bottom);
+        CoursesKit.Picture(banner, "Placeholder", null, GameInstance.LVWhite, 0, 0, Width, BannerHeight, PopupKit.Bottom);
+        CoursesKit.Node(banner, "Background", 0, 0, Width, BannerHeight, PopupKit.Bottom).AddComponent<RawImage>().Color = Color.White;
+        Arrow(page, "BtnPrev", CourseArt.Glyph.Previous, Width - 330f);
+        Arrow(page, "BtnNext", CourseArt.Glyph.Next, Width - 130f);
+        Badge(page, "Studied", "STUDIED", GameInstance.LVBlue);
+        Badge(page, "Watched", "WATCHED", ArtColors.Ink);
+
+        var titleTop = -BannerHeight - 90f;
+        PopupKit.Label(page, "TxtTitle", "Deck", 96f, ArtColors.Ink, true, Left, titleTop, 1700f, 130f);
+        var (_, off, on) = PopupKit.Toggle(page, "BtnFavorite", Width - 170f, titleTop - 65f, 240f, 240f);
+        PopupKit.Glyph(off, "Image", CourseArt.Glyph.StarOutline, GameInstance.LVLGray, 0, 0, 120f);
+        PopupKit.Glyph(on, "Image", CourseArt.Glyph.StarFilled, new Color(1f, 0.74f, 0.18f), 0, 0, 120f);
+
+        BuildBody(page, titleTop - 160f);
+    }
+
+    private static void BuildBody(SceneObject page, float top)
+    {
+        var body = CoursesKit.Node(page, "Body", 0, top, Width, 10f, PopupKit.TopLeft);
+        PopupKit.Label(body, "TxtSubtitle", "", 60f, ArtColors.Muted, false, Left, 0, 1920f, 90f);
+        var line = -130f;
+        var probe = PopupKit.Label(body, "TxtCurrentProgress", "PROGRESS", 52f, ArtColors.Muted, true, Left + 200f, line, 800f, 80f);
+        probe.ForceLayout();
+        var h = Math.Max(probe.TextBounds.Height, 60f) + 20f;
+        PopupKit.Label(body, "TxtCurrentProgressPercent", "0%", 52f, GameInstance.LVBlue, true, Left, line, 260f, 80f);
+        PopupKit.Label(body, "TxtAverageAccuracyPercent", "100%", 52f, GameInstance.LVBlue, true, Left, line - h, 260f, 80f);
+        PopupKit.Label(body, "TxtAverageAccuracy", "ACCURACY", 52f, ArtColors.Muted, true, Left + 200f, line - h, 800f, 80f);
+        var description = PopupKit.Label(body, "TxtBody", "", 60f, ArtColors.Ink, false, Left, line - (2f * h) - 60f, 1920f, 1600f);
+        description.RichText = true;
+        description.LineSpacing = 1.2f;
+    }
+
+    private static void Arrow(SceneObject page, string name, CourseArt.Glyph glyph, float x)
+    {
+        var arrow = CoursesKit.Node(page, name, x, -BannerHeight + 110f, 200f, 200f, z: -2f);
+        CoursesKit.Collider(arrow);
+        TemplateKit.Card(arrow, "Back", 150f, 150f, 0, 0, 75f, new Color(0.13f, 0.18f, 0.2f, 0.55f));
+        PopupKit.Glyph(arrow, "Image", glyph, Color.White, 0, 0, 90f);
+    }
+
+    private static void Badge(SceneObject page, string name, string label, Color color)
+    {
+        var badge = CoursesKit.Node(page, name, Left + 200f, -BannerHeight + 100f, 400f, 110f, z: -1f);
+        PopupKit.Pill(badge, label, 400f, 110f, color, Color.White, 46f);
+    }
+}

@@ -1,0 +1,95 @@
+using System.Globalization;
+using System.Numerics;
+using Lorvik.Templates.Art;
+using Platform;
+
+namespace Lorvik.Templates.Game;
+
+/// <summary>
+/// The study card, 1600 units tall at scale 1: a white rounded face holding the artwork, the answer image,
+/// the text box, the level checks (top right), the pin (bottom left) and info (bottom right) buttons, the
+/// card's id and, behind them, the touch area the drag panes listen to.
+/// </summary>
+public static class CardTemplate
+{
+    /// <summary>Square artwork fills the face without stretching.</summary>
+    public const float Width = 1600f;
+    public const float Height = 1600f;
+    public const float Radius = 70f;
+    public const float CheckSize = 110f;
+    public const int CheckCount = 5;
+    public const float TextboxBelowChecks = 290f;
+
+    public static SceneObject Build(SceneObject parent)
+    {
+        var card = TemplateKit.Rect(parent, Names.Card, Width, Height);
+        card.AddComponent<OpacityGroup>();
+        // No soft shadow: the card moves in most frames, and a blurred shadow of this size costs most of one.
+        TemplateKit.Card(card, "Face", Width, Height, 0, 0, Radius, Color.White);
+
+        var mask = TemplateKit.Rect(card, Names.Mask, Width, Height);
+        mask.AddComponent<RectMask>();
+        var image = TemplateKit.Rect(mask, "Image", Width, Height);
+        TemplateKit.Rect(image, "RawImage", Width - 40, Height - 40).AddComponent<RawImage>().Color = Color.White;
+        TemplateKit.Rect(image, "BackAnswerImage", 1200, 1200).AddComponent<RawImage>().Color = Color.Clear;
+
+        // Where a text at the top sits: its box hangs below the checks; a text at the bottom stands the same
+        // distance above the info button.
+        var textbox = TemplateKit.Rect(mask, "Textbox", Width - 40, 300, 0, (Height * 0.5f) - 110 - TextboxBelowChecks);
+        GameKit.Picture(textbox, "Background", Width - 40, 300, 0, 0, null, Color.Clear);
+        var label = TemplateKit.Text(textbox, "TxtLabel", "Card", 140, 1220, 1400, 0, 0, Color.White);
+        label.VerticalAlignment = VerticalTextAlignment.Middle;
+
+        Checks(mask);
+
+        var pin = TemplateKit.ButtonArea(mask, "BtnPin", 220, 220, (-Width * 0.5f) + 130, (-Height * 0.5f) + 130);
+        GameKit.Glyph(pin, "Off", GameIcon.Pin, 110, 0, 0, Color.White);
+        var pinOn = TemplateKit.Node(pin, "On");
+        GameKit.Picture(pinOn, "Disc", 150, 150, 0, 0, Shapes.Circle(150), ArtColors.Blue);
+        GameKit.Glyph(pinOn, "Icon", GameIcon.Pin, 100, 0, 0, Color.White);
+
+        var info = TemplateKit.ButtonArea(mask, "BtnInfo", 220, 220, (Width * 0.5f) - 130, (-Height * 0.5f) + 130);
+        GameKit.Glyph(info, "Off", Icon.Info, 100, 0, 0, Color.White);
+
+        TemplateKit.Text(mask, "TxtCardID", "", 44, 600, 80, 0, (-Height * 0.5f) + 70, ArtColors.LightGray);
+
+        var touch = TemplateKit.ButtonArea(card, Names.BtnCard, Width, Height, 0, 0);
+        touch.Transform.LocalPosition = new Vector3(0, 0, 5);
+        return card;
+    }
+
+    // Named 4 down to 0 from the right, so the row grows leftwards as the level rises.
+    private static void Checks(SceneObject mask)
+    {
+        var spacing = CheckSize + 24;
+        var right = (Width * 0.5f) - 110;
+        var top = (Height * 0.5f) - 110;
+        var width = spacing * CheckCount;
+        var checks = TemplateKit.ButtonArea(mask, "Checks", width + 40, CheckSize + 80, right - (width * 0.5f) + (spacing * 0.5f), top);
+        for (var n = CheckCount - 1; n >= 0; n--)
+        {
+            var x = right - ((CheckCount - 1 - n) * spacing) - checks.Transform.LocalPosition.X;
+            var check = TemplateKit.Node(checks, n.ToString(CultureInfo.InvariantCulture), x, 0);
+            GameKit.Picture(check, "Off", CheckSize, CheckSize, 0, 0, Shapes.Ring(CheckSize, 12), Color.White);
+            GameKit.Picture(check, "On", CheckSize, CheckSize, 0, 0, Shapes.Circle(CheckSize), ArtColors.Blue);
+        }
+    }
+
+    public static class Names
+    {
+        public const string Card = "Card";
+        public const string Mask = "Mask";
+        public const string RawImage = "Mask/Image/RawImage";
+        public const string BackAnswerImage = "Mask/Image/BackAnswerImage";
+        public const string Checks = "Mask/Checks";
+        public const string Textbox = "Mask/Textbox";
+        public const string TextboxBackground = "Background";
+        public const string TextboxLabel = "TxtLabel";
+        public const string BtnPin = "Mask/BtnPin";
+        public const string BtnInfo = "Mask/BtnInfo";
+        public const string TxtCardID = "Mask/TxtCardID";
+        public const string BtnCard = "BtnCard";
+        public const string Off = "Off";
+        public const string On = "On";
+    }
+}

@@ -1,0 +1,141 @@
+using System.Numerics;
+using Lorvik.Templates.Art;
+using Platform;
+using GamePopup = Lorvik.Popups.Game.Popup;
+
+namespace Lorvik.Templates.Game;
+
+/// <summary>
+/// "Lorvik/Popups/Game/Popup": the study screen. A header with the back and help buttons and the four mode
+/// toggles, the "KNOW IT" and "NEEDS PRACTICE" labels, the card in the middle of two nested drag panes, the
+/// answer holder below it and a footer with the progress bar.
+/// </summary>
+public static class GamePopupTemplate
+{
+    public const float HeaderHeight = 360f;
+    public const float FooterHeight = 300f;
+    public const float ToggleSize = 230f;
+
+    /// <summary>The answer holder's height: in quiz mode the card stands above it.</summary>
+    public const float MultipleChoiceY = -1500f;
+
+    public static SceneObject Build(SceneObject? parent)
+    {
+        var root = new SceneObject("Game", parent);
+        TemplateKit.OverlayCamera(root);
+        GameKit.Dimmer(root, Names.Blocker, GameKit.Screen, 60, collider: true);
+
+        var content = TemplateKit.Node(root, Names.Content);
+        GameKit.Dimmer(content, "Background", GameKit.Screen, 55, collider: false);
+
+        var paneH = TemplateKit.Node(content, "ScrollpaneH");
+        TemplateKit.ButtonArea(paneH, "BtnScroll", Vantle.Screen.defaultSize.X, Vantle.Screen.defaultSize.Y, 0, 0).Transform.LocalPosition = new Vector3(0, 0, 40);
+        TemplateKit.Node(paneH, "Top");
+        var paneV = TemplateKit.Node(paneH, "ScrollpaneV");
+        TemplateKit.Node(paneV, "Top");
+        TemplateKit.Node(paneV, "Middle");
+        TemplateKit.Node(paneV, "Bottom");
+        TemplateKit.Node(paneH, "Bottom");
+
+        Label(content, Names.KnowIt, "KNOW IT", GameIcon.ArrowUp, 1330, GameKit.Green, iconAbove: true);
+        Label(content, Names.NeedsPractice, "NEEDS PRACTICE", GameIcon.ArrowDown, -1330, GameKit.Red, iconAbove: false);
+
+        CardTemplate.Build(content);
+        TemplateKit.Node(content, Names.MultipleChoice, 0, MultipleChoiceY).AddComponent<OpacityGroup>();
+
+        Header(content);
+        Footer(content);
+
+        root.AddComponent<GamePopup>();
+        return root;
+    }
+
+    private static void Header(SceneObject content)
+    {
+        var header = TemplateKit.Rect(content, Names.Header, Vantle.Screen.defaultSize.X, HeaderHeight, 0, Vantle.Screen.defaultSize.Y * 0.5f, new Vector2(0.5f, 1));
+        header.AddComponent<SlicedImage>().Set(Shapes.Rounded(1));
+        header.GetComponent<SlicedImage>()!.Color = Color.White;
+        var highlight = GameKit.Picture(header, "GreenHighlight", Vantle.Screen.defaultSize.X, 18, 0, -HeaderHeight + 9, null, GameKit.Green);
+        _ = highlight;
+        var collider = TemplateKit.Node(header, "Collider", 0, -HeaderHeight * 0.5f);
+        collider.Transform.LocalPosition = new Vector3(0, -HeaderHeight * 0.5f, 10);
+        collider.AddComponent<BoxCollider>().Size = Vector3.One;
+
+        var y = -HeaderHeight * 0.5f;
+        var back = TemplateKit.ButtonArea(header, "BtnBack", 260, 260, -930, y);
+        GameKit.Glyph(back, "Icon", Icon.Back, 110, 0, 0, ArtColors.Ink);
+        var help = TemplateKit.ButtonArea(header, "BtnHelp", 260, 260, 930, y);
+        GameKit.Glyph(help, "Icon", GameIcon.Help, 110, 0, 0, ArtColors.Ink);
+
+        var row = TemplateKit.Node(header, "Row", 0, y);
+        var x = -ToggleSize * 1.6f * 1.5f;
+        foreach (var (name, icon) in new[] { ("BtnToggleMultipleChoice", GameIcon.Quiz), ("BtnToggleImage", GameIcon.Picture), ("BtnPin", GameIcon.Pin), ("BtnFlip", GameIcon.Flip) })
+        {
+            var toggle = GameKit.Toggle(row, name, ToggleSize, x, 0, (look, color) => GameKit.Glyph(look, "Icon", icon, 120, 0, 0, color));
+            if (icon == GameIcon.Picture)
+            {
+                // A card whose image may not be hidden shows a padlock instead of either look.
+                var locked = TemplateKit.Node(toggle, "Locked");
+                GameKit.Glyph(locked, "Icon", GameIcon.Picture, 120, 0, 0, ArtColors.LightGray);
+                GameKit.Picture(locked, "Badge", 92, 92, 52, -44, Shapes.Circle(92), ArtColors.Ink);
+                GameKit.Glyph(locked, "Lock", GameIcon.Lock, 58, 52, -44, Color.White);
+                locked.SetActive(false);
+            }
+
+            x += ToggleSize * 1.6f;
+        }
+    }
+
+    private static void Footer(SceneObject content)
+    {
+        var footer = TemplateKit.Rect(content, Names.Footer, Vantle.Screen.defaultSize.X, FooterHeight, 0, -Vantle.Screen.defaultSize.Y * 0.5f, new Vector2(0.5f, 0));
+        footer.AddComponent<SlicedImage>().Set(Shapes.Rounded(1));
+        footer.GetComponent<SlicedImage>()!.Color = Color.White;
+        GameKit.Picture(footer, "RedHighlight", Vantle.Screen.defaultSize.X, 18, 0, FooterHeight - 9, null, GameKit.Red);
+        var collider = TemplateKit.Node(footer, "Collider");
+        collider.Transform.LocalPosition = new Vector3(0, FooterHeight * 0.5f, 10);
+        collider.AddComponent<BoxCollider>().Size = Vector3.One;
+        ProgressTemplate.Build(footer, FooterHeight * 0.5f);
+    }
+
+    private static void Label(SceneObject content, string name, string text, GameIcon icon, float y, Color color, bool iconAbove)
+    {
+        var label = TemplateKit.Node(content, name, 0, y);
+        label.AddComponent<OpacityGroup>();
+        GameKit.Glyph(label, "Icon", icon, 110, 0, iconAbove ? 80 : -80, color);
+        TemplateKit.Text(label, "TxtLabel", text, 76, 1600, 120, 0, iconAbove ? -40 : 40, color, bold: true);
+    }
+
+    /// <summary>The paths the study popup looks up.</summary>
+    public static class Names
+    {
+        public const string Camera = "Camera";
+        public const string Blocker = "Blocker";
+        public const string Content = "Content";
+        public const string Background = "Content/Background";
+        public const string Header = "Header";
+        public const string GreenHighlight = "GreenHighlight";
+        public const string Collider = "Collider";
+        public const string BtnBack = "BtnBack";
+        public const string BtnHelp = "BtnHelp";
+        public const string BtnToggleMultipleChoice = "Row/BtnToggleMultipleChoice";
+        public const string BtnToggleImage = "Row/BtnToggleImage";
+        public const string BtnPin = "Row/BtnPin";
+        public const string BtnFlip = "Row/BtnFlip";
+        public const string ImageLocked = "Locked";
+        public const string KnowIt = "KnowIt";
+        public const string NeedsPractice = "NeedsPractice";
+        public const string Footer = "Footer";
+        public const string RedHighlight = "RedHighlight";
+        public const string Progress = "Progress";
+        public const string MultipleChoice = "MultipleChoice";
+        public const string Card = "Card";
+        public const string ScrollpaneH = "ScrollpaneH";
+        public const string ScrollpaneV = "ScrollpaneV";
+        public const string PageTop = "Top";
+        public const string PageMiddle = "Middle";
+        public const string PageBottom = "Bottom";
+        public const string BtnScroll = "BtnScroll";
+        public const string BtnCard = "BtnCard";
+    }
+}

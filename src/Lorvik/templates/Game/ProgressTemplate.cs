@@ -1,0 +1,34 @@
+using System.Numerics;
+using Lorvik.Templates.Art;
+using Platform;
+
+namespace Lorvik.Templates.Game;
+
+/// <summary>The footer's progress bar: "N OF M COMPLETE" over a track whose blue fill ends in a dot.</summary>
+public static class ProgressTemplate
+{
+    public const float BarWidth = 1500f;
+    public const float BarHeight = 22f;
+
+    public static SceneObject Build(SceneObject footer, float y)
+    {
+        var progress = TemplateKit.Node(footer, "Progress", 0, y);
+        TemplateKit.Text(progress, "TxtLabel", "0 OF 0 COMPLETE", 58, BarWidth, 90, 0, 55, ArtColors.Muted, bold: true);
+        var bar = TemplateKit.Rect(progress, "Bar", BarWidth, BarHeight, 0, -45);
+        TemplateKit.Pill(bar, "Track", BarWidth, BarHeight, 0, 0, ArtColors.Line);
+        var mask = TemplateKit.Rect(bar, "Mask", BarWidth, BarHeight);
+        mask.AddComponent<RectMask>();
+        var fill = TemplateKit.Rect(mask, "Image", BarWidth, BarHeight, -BarWidth * 0.5f, 0, new Vector2(0, 0.5f));
+        fill.AddComponent<Image>().Color = ArtColors.Blue;
+        fill.Transform.LocalScale = new Vector3(0, 1, 1);
+        GameKit.Picture(progress, "Circle", 56, 56, -BarWidth * 0.5f, -45, Shapes.Circle(56), ArtColors.Blue);
+        return progress;
+    }
+
+    public static class Names
+    {
+        public const string Bar = "Bar/Mask/Image";
+        public const string Circle = "Circle";
+        public const string TxtLabel = "TxtLabel";
+    }
+}
