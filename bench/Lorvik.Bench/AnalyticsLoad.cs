@@ -8,7 +8,7 @@ namespace Lorvik.Bench;
 /// <summary>
 /// Posts analytics events from many concurrent clients to one or more servers, spread evenly over them, then reads
 /// the totals from "/analytics/report.json" and prints one row: requests per second, p99, and counts lost.
-/// <c>analytics-load --label NAME --targets URL[,URL] --pass-key KEY --report-key KEY [--clients N] [--seconds S]</c>
+/// <c>analytics-load --label NAME --targets URL[,URL] --pass-key KEY --report-key KEY [--clients N] [--seconds S] [--cards N]</c>
 /// </summary>
 internal static class AnalyticsLoad
 {
@@ -20,11 +20,13 @@ internal static class AnalyticsLoad
         var seconds = double.Parse(given.GetValueOrDefault("seconds", "10"), CultureInfo.InvariantCulture);
         var warmup = TimeSpan.FromSeconds(double.Parse(given.GetValueOrDefault("warmup", "2"), CultureInfo.InvariantCulture));
 
-        // Events of this run only, on a few hundred pairs, so that clients keep meeting on the same rows.
+        // Events of this run only, on the answers to a number of cards (100 by default), so that clients keep
+        // meeting on the same rows.
         var prefix = "bench_" + Guid.NewGuid().ToString("N")[..8] + "_";
-        var bodies = Enumerable.Range(0, 200).Select(i => System.Text.Encoding.UTF8.GetBytes(
+        var cards = int.Parse(given.GetValueOrDefault("cards", "100"), CultureInfo.InvariantCulture);
+        var bodies = Enumerable.Range(0, 2 * cards).Select(i => System.Text.Encoding.UTF8.GetBytes(
             "passkey=" + Uri.EscapeDataString(given["pass-key"]) + "&analyticsjson="
-            + Uri.EscapeDataString(JsonSerializer.Serialize(new { category = prefix + "card_" + (i % 50), @event = i < 100 ? "correct" : "incorrect" })))).ToArray();
+            + Uri.EscapeDataString(JsonSerializer.Serialize(new { category = prefix + "card_" + (i / 2), @event = i % 2 == 0 ? "correct" : "incorrect" })))).ToArray();
 
         using var handler = new SocketsHttpHandler { MaxConnectionsPerServer = clients, PooledConnectionLifetime = Timeout.InfiniteTimeSpan };
         using var http = new HttpClient(handler) { Timeout = TimeSpan.FromSeconds(30) };

@@ -5,6 +5,7 @@
 # a throwaway one in a temporary folder on a free loopback port, stopped and removed at the end.
 #   bash bench/server/analytics.sh [seconds] [clients]
 # ROUNDS=n measures the three n times in turn, because a shared machine's load swings between runs;
+# CARDS=n posts the answers to n cards (default 100: few rows, many clients on each);
 # PG_SETTINGS adds server settings to the cluster, e.g. PG_SETTINGS="-c synchronous_commit=off".
 set -euo pipefail
 cd "$(dirname "$0")/../.."
@@ -76,7 +77,7 @@ start_server() {
 run() {
   local label=$1 targets=$2
   "${load[@]}" --label "$label" --targets "$targets" --pass-key "$pass_key" --report-key "$report_key" \
-    --clients "$clients" --seconds "$seconds" || lost=1
+    --clients "$clients" --seconds "$seconds" --cards "${CARDS:-100}" || lost=1
 }
 
 lost=0
