@@ -48,11 +48,17 @@ public sealed class RunningContentServer : IAsyncDisposable
     /// <summary>The version stamp being served.</summary>
     public string LastUpdate { get; }
 
-    public Task StopAsync() => app.StopAsync();
+    /// <summary>
+    /// How long requests still in flight may finish when the server stops; after that their connections are
+    /// cut, so a program that stops is not held by a client that no longer reads (the default wait is 30 s).
+    /// </summary>
+    public static readonly TimeSpan StopGrace = TimeSpan.FromSeconds(0.5);
+
+    public Task StopAsync() => StopWithinGraceAsync();
 
     public async ValueTask DisposeAsync()
     {
-        await app.StopAsync();
+        await StopWithinGraceAsync();
         await app.DisposeAsync();
         if (ownsDatabase)
         {
@@ -62,5 +68,11 @@ public sealed class RunningContentServer : IAsyncDisposable
                 File.Delete(file);
             }
         }
+    }
+
+    private async Task StopWithinGraceAsync()
+    {
+        using var grace = new CancellationTokenSource(StopGrace);
+        await app.StopAsync(grace.Token);
     }
 }

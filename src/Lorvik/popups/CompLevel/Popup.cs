@@ -87,14 +87,7 @@ public sealed class Popup : Lorvik.Popup
             contentSizeDeltaY = contentRect.Height;
         }
 
-        if (Owner.Find(Names.BtnClose) is { } close)
-        {
-            btnClose = close.AddComponent<Button>();
-            btnClose.SetType(Button.Type.Tint);
-            btnClose.unselectOnPointerUp = true;
-            btnClose.upTarget = Owner;
-            btnClose.upFunction = nameof(OnClickBtnClose);
-        }
+        btnClose = Button.AddTint(Owner.Find(Names.BtnClose), Owner, nameof(OnClickBtnClose));
 
         if (Owner.Find(Names.Checks) is { } checks)
         {

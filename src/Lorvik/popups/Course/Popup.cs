@@ -140,14 +140,7 @@ public sealed partial class Popup : Lorvik.Popup
             }
         }
 
-        if (header.Find(Names.HeaderBtnBack) is { } back)
-        {
-            var button = back.AddComponent<Button>();
-            button.SetType(Button.Type.Tint);
-            button.unselectOnPointerUp = true;
-            button.upTarget = Owner;
-            button.upFunction = nameof(OnClickBtnBack);
-        }
+        Button.AddTint(header.Find(Names.HeaderBtnBack), Owner, nameof(OnClickBtnBack));
 
         if (header.Find(Names.HeaderBtnAdd) is { } add)
         {

@@ -82,14 +82,7 @@ public sealed partial class Popup : Lorvik.Popup
 
         header = Owner.Find(Names.Header);
         FitBar(header, off, GameInstance.safeAreaOffsetTopHeaders, top: true);
-        if (header?.Find(Names.HeaderBtnBack) is { } back)
-        {
-            var button = back.AddComponent<Button>();
-            button.SetType(Button.Type.Tint);
-            button.unselectOnPointerUp = true;
-            button.upTarget = Owner;
-            button.upFunction = nameof(OnClickBtnBack);
-        }
+        Button.AddTint(header?.Find(Names.HeaderBtnBack), Owner, nameof(OnClickBtnBack));
 
         FitBar(Owner.Find(Names.Footer), off, GameInstance.safeAreaOffsetBottom, top: false);
         FitList(off);
@@ -188,21 +181,7 @@ public sealed partial class Popup : Lorvik.Popup
         return toggle;
     }
 
-    private Button? Arrow(SceneObject? obj, string argument)
-    {
-        if (obj is null)
-        {
-            return null;
-        }
-
-        var button = obj.AddComponent<Button>();
-        button.SetType(Button.Type.Tint);
-        button.unselectOnPointerUp = true;
-        button.upTarget = Owner;
-        button.upFunction = nameof(OnClickBtnArrow);
-        button.upArgument = argument;
-        return button;
-    }
+    private Button? Arrow(SceneObject? obj, string argument) => Button.AddTint(obj, Owner, nameof(OnClickBtnArrow), argument);
 
     public override void Render()
     {

@@ -88,20 +88,7 @@ public sealed partial class Popup : Lorvik.Popup
         btnContinue = Wire(Owner.Find(Names.Successful + "/" + Successful.Names.BtnContinue), nameof(OnClickBtnContinue));
     }
 
-    private Button? Wire(SceneObject? obj, string function)
-    {
-        if (obj is null)
-        {
-            return null;
-        }
-
-        var button = obj.AddComponent<Button>();
-        button.SetType(Button.Type.Tint);
-        button.unselectOnPointerUp = true;
-        button.upTarget = Owner;
-        button.upFunction = function;
-        return button;
-    }
+    private Button? Wire(SceneObject? obj, string function) => Button.AddTint(obj, Owner, function);
 
     /// <summary>Closes the popup and raises <see cref="OnFinished"/>, both only the first time.</summary>
     private void Finish()

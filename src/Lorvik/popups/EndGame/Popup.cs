@@ -185,20 +185,7 @@ public sealed class Popup : Lorvik.Popup
         btnRestart = TintButton(card?.Find(Names.BtnRestart), nameof(OnClickBtnRestart));
     }
 
-    private Button? TintButton(SceneObject? obj, string function)
-    {
-        if (obj is null)
-        {
-            return null;
-        }
-
-        var button = obj.AddComponent<Button>();
-        button.SetType(Button.Type.Tint);
-        button.unselectOnPointerUp = true;
-        button.upTarget = Owner;
-        button.upFunction = function;
-        return button;
-    }
+    private Button? TintButton(SceneObject? obj, string function) => Button.AddTint(obj, Owner, function);
 
     private static float Slice(float t, float start, float length) => TimeAnimation.GetNormalizedTimeInTimeSlice(t, start, length);
 }

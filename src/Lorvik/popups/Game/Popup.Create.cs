@@ -275,20 +275,7 @@ public sealed partial class Popup
         return button;
     }
 
-    private Button? TintButton(SceneObject? obj, string function)
-    {
-        if (obj is null)
-        {
-            return null;
-        }
-
-        var button = obj.AddComponent<Button>();
-        button.SetType(Button.Type.Tint);
-        button.unselectOnPointerUp = true;
-        button.upTarget = Owner;
-        button.upFunction = function;
-        return button;
-    }
+    private Button? TintButton(SceneObject? obj, string function) => Button.AddTint(obj, Owner, function);
 
     private CompoundButton? Toggle(SceneObject? obj, string function)
     {
