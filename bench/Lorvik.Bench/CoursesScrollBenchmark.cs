@@ -116,7 +116,7 @@ public class CoursesScrollBenchmark
     }
 
     /// <summary>Adds the median and the 99th percentile of the per-frame times.</summary>
-    private sealed class FrameConfig : ManualConfig
+    internal sealed class FrameConfig : ManualConfig
     {
         public FrameConfig()
         {

@@ -36,6 +36,10 @@ public static class LorvikApp
         Templates.Course.CourseTemplates.Register();
         Templates.Deck.DeckTemplates.Register();
         Templates.Game.GameTemplates.Register();
+        Templates.Search.SearchPopupTemplate.Register();
+        Templates.Favorites.FavoritesPopupTemplate.Register();
+        Templates.Settings.SettingsPopupTemplate.Register();
+        Templates.PrivacyPolicy.PrivacyPolicyTemplate.Register();
         host.AddStartHook(PopupManager.Clear);
         host.AddStartHook(GameInstance.OnAppStart);
         host.AddStartHook(IAPManager.OnAppStart);

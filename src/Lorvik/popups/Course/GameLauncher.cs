@@ -1,4 +1,3 @@
-using System.Reflection;
 using Platform;
 
 namespace Lorvik.Popups.Course;
@@ -6,7 +5,8 @@ namespace Lorvik.Popups.Course;
 /// <summary>
 /// Opens the study popup on a course's decks: its template is stacked through the popup stack and its
 /// Init(courseId, deckIds) runs at once. While no study popup is registered the load finds nothing and
-/// nothing opens.
+/// nothing opens. Whatever stands at the path answers <see cref="IStudyPopup"/>, so scene tests can put a
+/// small popup there.
 /// </summary>
 public static class GameLauncher
 {
@@ -22,14 +22,13 @@ public static class GameLauncher
         }
 
         var popup = obj.GetComponent<Lorvik.Popup>();
-        if (popup is null)
+        if (popup is not IStudyPopup study)
         {
+            Log.Warning($"The template '{GamePopupTemplatePath}' makes no study popup.");
             return null;
         }
 
-        // The study popup's own class is not named here; its Init takes the course and the list of decks.
-        var init = popup.GetType().GetMethod("Init", BindingFlags.Public | BindingFlags.Instance, [typeof(string), typeof(List<string>)]);
-        init?.Invoke(popup, [courseId, deckIds]);
+        study.Init(courseId, deckIds);
         return popup;
     }
 }

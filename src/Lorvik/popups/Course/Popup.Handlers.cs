@@ -86,6 +86,8 @@ public sealed partial class Popup
     }
 
     /// <summary>Opens the study popup on those decks, pooled in that order; none while the app has no study popup.</summary>
+    Lorvik.Popup? ICourseRoutes.OpenDeck(string deckId, bool bInstant) => OpenDeck(deckId, bInstant);
+
     public Lorvik.Popup? OpenGame(List<string> decks)
     {
         var game = GameLauncher.Instatiate(courseId, decks);

@@ -11,7 +11,7 @@ namespace Lorvik.Popups.Course;
 /// list is pulled down and opens the preview, and the decks in display order with quick play, video and
 /// a multi-select mode. A mascot rises from below the last row when the list is pushed past its end.
 /// </summary>
-public sealed partial class Popup : Lorvik.Popup
+public sealed partial class Popup : Lorvik.Popup, ICourseRoutes
 {
     public const string TemplatePath = "Lorvik/Popups/Course/Popup";
     public const string DeckTemplatePath = "Lorvik/Popups/Course/Deck";

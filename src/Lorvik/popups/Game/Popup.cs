@@ -10,7 +10,7 @@ namespace Lorvik.Popups.Game;
 /// in quiz mode (three answers) or study mode (flip, then drag up or down); every counted answer is
 /// written with its deck before the next card shows.
 /// </summary>
-public sealed partial class Popup : Lorvik.Popup
+public sealed partial class Popup : Lorvik.Popup, IStudyPopup
 {
     public const string TemplatePath = "Lorvik/Popups/Game/Popup";
     public const int CameraDepth = 80;

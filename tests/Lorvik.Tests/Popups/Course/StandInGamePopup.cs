@@ -8,7 +8,7 @@ namespace Lorvik.Tests.Popups.Course;
 /// Stands for the study popup at its resource path: a real popup that opens at once and keeps the course and
 /// decks it was given, so a test sees exactly what a play button asked for.
 /// </summary>
-internal sealed class StandInGamePopup : Popup
+internal sealed class StandInGamePopup : Popup, Lorvik.Popups.IStudyPopup
 {
     public string courseId = "";
 

@@ -1,0 +1,167 @@
+using System.Numerics;
+using Platform;
+using Vantle.UI;
+
+namespace Lorvik.Popups.Favorites;
+
+/// <summary>
+/// The user's favorite decks, in stored order, each opening its deck; a delete mode ticks rows and
+/// removes them from the user file. It opens and closes without animation.
+/// </summary>
+public sealed partial class Popup : Lorvik.Popup
+{
+    public const string TemplatePath = "Lorvik/Popups/Favorites/Popup";
+
+    public SceneObject? content;
+    public Scrollpane? scrollpaneV;
+    public SceneObject? scrollpaneVContent;
+    public Button? btnScrollpaneV;
+    public Button? btnBack;
+    public CompoundButton? btnDelete;
+    public readonly List<Favorite> favorites = [];
+    public MultiSelect? multiSelect;
+    public readonly List<Favorite> selectedFavorites = [];
+
+    private Camera? cam;
+
+    private static float W => Vantle.Screen.defaultSize.X;
+
+    public void OnClickBtnBack() => SetDirection(-1, false);
+
+    public override void Render()
+    {
+        if (content is not null)
+        {
+            var p = content.Transform.LocalPosition;
+            content.Transform.LocalPosition = p with { X = (1f - Vantle.Mathf.EaseInOutAlphaByRadius(GetNormalizedTime())) * W };
+        }
+
+        base.Render();
+    }
+
+    protected override void Awake()
+    {
+        base.Awake();
+        bCloseOnEscape = true;
+        Vantle.StatusBar.Manager.SetState(Vantle.StatusBar.Manager.State.Light);
+        var d = Vantle.Screen.GetScreenRatioDifferenceInUnits(false);
+        var top = GameInstance.safeAreaOffsetTopHeaders;
+        var bottom = GameInstance.safeAreaOffsetBottom;
+        cam = Owner.Find(Names.Camera)?.GetComponent<Camera>();
+        if (cam is not null)
+        {
+            cam.OrthographicSize = GameInstance.GetCameraOrthographicSize();
+        }
+
+        content = Owner.Find(Names.Content);
+        Grow(Owner.Find(Names.Blocker), d);
+        Grow(Owner.Find(Names.Background), d);
+        FitHeader(Owner.Find(Names.Header), d, top);
+        if (Owner.Find(Names.BtnBack) is { } back)
+        {
+            btnBack = back.AddComponent<Button>();
+            btnBack.SetType(Button.Type.Tint);
+            btnBack.upTarget = Owner;
+            btnBack.upFunction = nameof(OnClickBtnBack);
+        }
+
+        if (Owner.Find(Names.BtnDelete) is { } delete)
+        {
+            btnDelete = delete.AddComponent<CompoundButton>();
+            btnDelete.bManageButtonSelectedState = false;
+            if (btnDelete.GetButton() is { } button)
+            {
+                button.upTarget = Owner;
+                button.upFunction = nameof(OnClickBtnDelete);
+            }
+        }
+
+        SetUpScrollpane(Owner.Find(Names.ScrollpaneV), d, top);
+        if (Owner.Find(Names.MultiSelect) is { } bar)
+        {
+            multiSelect = bar.AddComponent<MultiSelect>();
+            multiSelect.Init();
+            multiSelect.SetDirection(-1, true);
+            multiSelect.OnClickedRemove += OnClickedBtnRemove;
+            bar.Transform.Position -= new Vector3(0, (d / 2f) - bottom, 0);
+        }
+
+        selectedFavorites.Clear();
+        favorites.Clear();
+        InstantiateFavorites();
+        bInstant = true;
+        FullScreen.HideScreenBelow(this);
+        PostInit();
+    }
+
+    protected override void OnDestroy() => Vantle.StatusBar.Manager.SetState(Vantle.StatusBar.Manager.State.Light);
+
+    private static void Grow(SceneObject? obj, float d)
+    {
+        if (obj is not null)
+        {
+            obj.Transform.LocalScale += new Vector3(0, d, 0);
+        }
+    }
+
+    private static void FitHeader(SceneObject? header, float d, float top)
+    {
+        if (header is null)
+        {
+            return;
+        }
+
+        header.Transform.LocalPosition += new Vector3(0, d / 2f, 0);
+        if (header.GetComponent<LayoutRect>() is { } rect)
+        {
+            rect.Height += top;
+            foreach (var child in header.Children)
+            {
+                // The title and buttons stay clear of the notch; the header grew down by as much.
+                if (child.Name == "Collider")
+                {
+                    child.Transform.LocalScale = new Vector3(rect.Width, rect.Height, 1);
+                }
+                else
+                {
+                    child.Transform.LocalPosition -= new Vector3(0, top, 0);
+                }
+            }
+        }
+    }
+
+    private void SetUpScrollpane(SceneObject? window, float d, float top)
+    {
+        var rect = window?.GetComponent<LayoutRect>();
+        scrollpaneVContent = window?.Find("Content");
+        if (window is null || rect is null || scrollpaneVContent is null)
+        {
+            return;
+        }
+
+        rect.Height += d - Footer.height - top;
+        window.Transform.LocalPosition += new Vector3(0, (d / 2f) - top, 0);
+        scrollpaneV = window.AddComponent<Scrollpane>();
+        scrollpaneV.Init(Scrollpane.Axis.Vertical, rect.Height, [scrollpaneVContent], false, true, 0f, cam);
+        if (window.Find("BtnScroll") is { } catcher)
+        {
+            btnScrollpaneV = catcher.AddComponent<Button>();
+            btnScrollpaneV.unselectOnPointerUp = true;
+            catcher.Transform.LocalScale = new Vector3(rect.Width, rect.Height, 1);
+        }
+    }
+
+    /// <summary>The popup template's children.</summary>
+    public static class Names
+    {
+        public const string Camera = "Camera";
+        public const string Blocker = "Blocker";
+        public const string Content = "Content";
+        public const string Background = "Content/Background";
+        public const string Header = "Content/Header";
+        public const string BtnBack = "Content/Header/BtnBack";
+        public const string BtnDelete = "Content/Header/BtnDelete";
+        public const string ScrollpaneV = "Content/ScrollpaneV";
+        public const string MultiSelect = "Content/MultiSelect";
+    }
+}

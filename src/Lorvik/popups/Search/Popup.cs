@@ -1,0 +1,216 @@
+using System.Numerics;
+using Platform;
+using Vantle.UI;
+using Field = Vantle.UI.TextInputs.NativeTouchKeyboard;
+using Keyboard = Vantle.TextInputManagers.NativeTouchKeyboard;
+
+namespace Lorvik.Popups.Search;
+
+/// <summary>
+/// Finds decks of the stored courses by their tags: the popular decks first, then the results for the words
+/// typed into the one-line input, live while typing once the keyboard has been up for two seconds in all.
+/// </summary>
+public sealed partial class Popup : Lorvik.Popup
+{
+    public const string TemplatePath = "Lorvik/Popups/Search/Popup";
+    public const string PopularTag = "popular";
+    public const string Placeholder = "Search";
+    public const int MaxCharacters = 30;
+
+    /// <summary>Live results come once the keyboard has been focused this long in all.</summary>
+    public const float LiveResultsAfterSeconds = 2f;
+
+    /// <summary>Live results stop after this many matches (and show one more).</summary>
+    public const int LiveResultsLimit = 10;
+
+    public SceneObject? content;
+    public Scrollpane? scrollpaneV;
+    public SceneObject? scrollpaneVContent;
+    public Button? btnScrollpaneV;
+    public Field? inputSearch;
+    public string searchText = "";
+    public TextBlock? txtLabel;
+    public SceneObject? keyboardBlocker;
+    public float t;
+    public string searchLabelText = "SEARCH RESULTS";
+    public string searchLabelPopular = "POPULAR DECKS";
+
+    /// <summary>The rows of the list as last built, in order.</summary>
+    public readonly List<Deck> rows = [];
+
+    private Camera? cam;
+
+    private static float W => Vantle.Screen.defaultSize.X;
+
+    public override void Render()
+    {
+        if (content is not null)
+        {
+            var p = content.Transform.LocalPosition;
+            content.Transform.LocalPosition = p with { X = (1f - Vantle.Mathf.EaseInOutAlphaByRadius(GetNormalizedTime())) * W };
+        }
+
+        base.Render();
+    }
+
+    protected override void Awake()
+    {
+        base.Awake();
+        Vantle.StatusBar.Manager.SetState(Vantle.StatusBar.Manager.State.Dark);
+        var d = Vantle.Screen.GetScreenRatioDifferenceInUnits(false);
+        var s = GameInstance.safeAreaOffsetTop;
+        cam = Owner.Find(Names.Camera)?.GetComponent<Camera>();
+        if (cam is not null)
+        {
+            cam.OrthographicSize = GameInstance.GetCameraOrthographicSize();
+        }
+
+        content = Owner.Find(Names.Content);
+        Grow(Owner.Find(Names.Blocker), d);
+        Grow(Owner.Find(Names.Background), d);
+        FitHeader(Owner.Find(Names.Header), d, s);
+        var window = Owner.Find(Names.ScrollpaneV);
+        var rect = window?.GetComponent<LayoutRect>();
+        if (window is not null && rect is not null)
+        {
+            rect.Height += d - Footer.height - s;
+            window.Transform.LocalPosition += new Vector3(0, (d / 2f) - s, 0);
+        }
+
+        keyboardBlocker = Owner.Find(Names.KeyboardBlocker);
+        if (keyboardBlocker is not null)
+        {
+            var blocker = keyboardBlocker.AddComponent<Button>();
+            blocker.SetType(Button.Type.Static);
+            blocker.unselectOnPointerUp = true;
+            blocker.upTarget = Owner;
+            blocker.upFunction = nameof(OnClickBtnKebyoardBlocker);
+            keyboardBlocker.SetActive(false);
+        }
+
+        SetUpScrollpane(window, rect);
+        if (Owner.Find(Names.BtnSearch) is { } search)
+        {
+            var button = search.AddComponent<Button>();
+            button.unselectOnPointerUp = true;
+            button.SetType(Button.Type.Tint);
+            button.upTarget = Owner;
+            button.upFunction = nameof(OnClickBtnSearch);
+        }
+
+        var keyboard = Keyboard.Instance();
+        keyboard.bHideInput = true;
+        keyboard.bAutoTogglePointersEnabled = false;
+        keyboard.focusChangeCallbackTarget = Owner;
+        keyboard.focusChangeCallbackFunction = nameof(OnInputFocusOut);
+        SetUpInput();
+        txtLabel = Owner.Find(Names.TxtLabel)?.GetComponent<TextBlock>();
+
+        InstantiateResults(true, PopularTag, 0);
+        bInstant = true;
+        FullScreen.HideScreenBelow(this);
+        PostInit();
+    }
+
+    protected override void OnDestroy()
+    {
+        if (Keyboard.HasInstance() && Keyboard.Instance() is { } keyboard && keyboard.focusChangeCallbackTarget == Owner)
+        {
+            keyboard.OnFocusOut();
+            keyboard.focusChangeCallbackTarget = null;
+        }
+
+        Vantle.StatusBar.Manager.SetState(Vantle.StatusBar.Manager.State.Light);
+    }
+
+    private static void Grow(SceneObject? obj, float d)
+    {
+        if (obj is not null)
+        {
+            obj.Transform.LocalScale += new Vector3(0, d, 0);
+        }
+    }
+
+    private static void FitHeader(SceneObject? header, float d, float s)
+    {
+        if (header is null)
+        {
+            return;
+        }
+
+        header.Transform.LocalPosition += new Vector3(0, d / 2f, 0);
+        if (header.GetComponent<LayoutRect>() is { } rect)
+        {
+            rect.Height += s;
+            foreach (var child in header.Children)
+            {
+                // The label and the field stay clear of the notch; the header grew down by as much.
+                if (child.Name == "Collider")
+                {
+                    child.Transform.LocalScale = new Vector3(rect.Width, rect.Height, 1);
+                }
+                else
+                {
+                    child.Transform.LocalPosition -= new Vector3(0, s, 0);
+                }
+            }
+        }
+    }
+
+    private void SetUpScrollpane(SceneObject? window, LayoutRect? rect)
+    {
+        scrollpaneVContent = window?.Find("Content");
+        if (window is null || rect is null || scrollpaneVContent is null)
+        {
+            return;
+        }
+
+        scrollpaneV = window.AddComponent<Scrollpane>();
+        scrollpaneV.Init(Scrollpane.Axis.Vertical, rect.Height, [scrollpaneVContent], false, true, 0f, cam);
+        if (window.Find("BtnScroll") is { } catcher)
+        {
+            btnScrollpaneV = catcher.AddComponent<Button>();
+            btnScrollpaneV.unselectOnPointerUp = true;
+            catcher.Transform.LocalScale = new Vector3(rect.Width, rect.Height, 1);
+        }
+    }
+
+    // The input ends where the search button's picture begins.
+    private void SetUpInput()
+    {
+        var obj = Owner.Find(Names.InputSearch);
+        if (obj is null)
+        {
+            return;
+        }
+
+        inputSearch = obj.AddComponent<Field>();
+        inputSearch.maxCharacters = MaxCharacters;
+        var image = Owner.Find(Names.BtnSearchImage)?.GetComponent<LayoutRect>();
+        var button = Owner.Find(Names.BtnSearch);
+        if (image is not null && button is not null)
+        {
+            var width = inputSearch.GetInputWidth();
+            inputSearch.SetInputWidth(width - ((width / 2f) - (button.Transform.LocalPosition.X - (image.Width / 2f))));
+        }
+
+        inputSearch.defaultColor = inputSearch.mainColor;
+        inputSearch.SetDefaultString(Placeholder);
+    }
+
+    /// <summary>The popup template's children.</summary>
+    public static class Names
+    {
+        public const string Camera = "Camera";
+        public const string Blocker = "Blocker";
+        public const string Content = "Content";
+        public const string KeyboardBlocker = "Content/KeyboardBlocker";
+        public const string Background = "Content/Background";
+        public const string Header = "Content/Header";
+        public const string TxtLabel = "Content/Header/TxtLabel";
+        public const string BtnSearch = "Content/Header/BtnSearch";
+        public const string BtnSearchImage = "Content/Header/BtnSearch/Image";
+        public const string InputSearch = "Content/Header/InputSearch";
+        public const string ScrollpaneV = "Content/ScrollpaneV";
+    }
+}

@@ -1,0 +1,284 @@
+using System.Globalization;
+using System.Numerics;
+using Platform;
+using Vantle.UI;
+
+namespace Lorvik.Popups.Settings;
+
+/// <summary>
+/// One scrolling page of options and links: the default comprehension level, the storage option, the
+/// content-update line, contributing, suggestions, rating, the video channel, the privacy policy and, on
+/// builds that offer it, destroying all local data. It opens and closes without animation.
+/// </summary>
+public sealed partial class Popup : Lorvik.Popup
+{
+    public const string TemplatePath = "Lorvik/Popups/Settings/Popup";
+
+    public SceneObject? content;
+    public Scrollpane? scrollpaneV;
+    public SceneObject? scrollpaneVContent;
+    public Button? btnScrollpaneV;
+    public ScrollpaneButton? btnDestroy;
+    public readonly List<BtnChoice> btnChecks = [];
+    public TextBlock? txtUpdateTitle;
+    public BtnUpdate? btnUpdate;
+    public CompoundButton? btnMostRecent;
+    public CompoundButton? btnAllUnlocked;
+
+    private Camera? cam;
+
+    private static float W => Vantle.Screen.defaultSize.X;
+
+    public override void Render()
+    {
+        if (content is not null)
+        {
+            var p = content.Transform.LocalPosition;
+            content.Transform.LocalPosition = p with { X = (1f - Vantle.Mathf.EaseInOutAlphaByRadius(GetNormalizedTime())) * W };
+        }
+
+        base.Render();
+    }
+
+    protected override void Awake()
+    {
+        base.Awake();
+        Vantle.StatusBar.Manager.SetState(Vantle.StatusBar.Manager.State.Dark);
+        Data.LoadCourses();
+        var d = Vantle.Screen.GetScreenRatioDifferenceInUnits(false);
+        var top = GameInstance.safeAreaOffsetTopHeaders;
+        cam = Owner.Find(Names.Camera)?.GetComponent<Camera>();
+        if (cam is not null)
+        {
+            cam.OrthographicSize = GameInstance.GetCameraOrthographicSize();
+        }
+
+        content = Owner.Find(Names.Content);
+        foreach (var grown in new[] { Owner.Find(Names.Blocker), Owner.Find(Names.Background) })
+        {
+            if (grown is not null)
+            {
+                grown.Transform.LocalScale += new Vector3(0, d, 0);
+            }
+        }
+
+        SetUpScrollpane(Owner.Find(Names.ScrollpaneV), d, top);
+        var page = scrollpaneVContent;
+        if (page is not null)
+        {
+            SetUpChoices(page);
+            SetUpUpdateLine(page);
+            SetUpLinks(page);
+            SetPageLength(page);
+        }
+
+        bInstant = true;
+        FullScreen.HideScreenBelow(this);
+        Version.GetVersion(OnVersionReceived, true);
+        PostInit();
+    }
+
+    protected override void OnDestroy()
+    {
+        Version.RemoveVersionRequestCallback(OnVersionReceived);
+        Vantle.StatusBar.Manager.SetState(Vantle.StatusBar.Manager.State.Light);
+    }
+
+    private void SetUpScrollpane(SceneObject? window, float d, float top)
+    {
+        var rect = window?.GetComponent<LayoutRect>();
+        scrollpaneVContent = window?.Find("Content");
+        if (window is null || rect is null || scrollpaneVContent is null)
+        {
+            return;
+        }
+
+        rect.Height += d - Footer.height - top;
+        window.Transform.LocalPosition += new Vector3(0, (d / 2f) - top, 0);
+        scrollpaneV = window.AddComponent<Scrollpane>();
+        scrollpaneV.Init(Scrollpane.Axis.Vertical, rect.Height, [scrollpaneVContent], false, true, 0f, cam);
+        if (window.Find("BtnScroll") is { } catcher)
+        {
+            btnScrollpaneV = catcher.AddComponent<Button>();
+            btnScrollpaneV.unselectOnPointerUp = true;
+            catcher.Transform.LocalScale = new Vector3(rect.Width, rect.Height, 1);
+        }
+    }
+
+    private void SetUpChoices(SceneObject page)
+    {
+        Data.LoadUserData(false);
+        var user = Data.jsonUserData;
+        var checks = page.Find(Names.Checks);
+        var count = checks?.Children.Count ?? 0;
+        for (var i = 0; i < count; i++)
+        {
+            var key = i.ToString(CultureInfo.InvariantCulture);
+            if (checks!.Find(key) is not { } obj)
+            {
+                break;
+            }
+
+            var choice = Choice(obj, nameof(OnClickBtnCheck), key);
+            choice.SetSelected((user?.defaultComprehensionLevel ?? 1) >= i);
+            btnChecks.Add(choice);
+        }
+
+        if (page.Find(Names.BtnMostRecent) is { } mostRecent)
+        {
+            btnMostRecent = Choice(mostRecent, nameof(OnClickedBtnMostRecent), "");
+            btnMostRecent.SetSelected(user?.bKeepMostRecentCourse == true);
+        }
+
+        if (page.Find(Names.BtnAllUnlocked) is { } all)
+        {
+            btnAllUnlocked = Choice(all, nameof(OnClickedBtnAllUnlocked), "");
+            btnAllUnlocked.SetSelected(user?.bKeepMostRecentCourse != true);
+        }
+    }
+
+    private BtnChoice Choice(SceneObject obj, string function, string argument)
+    {
+        var choice = obj.AddComponent<BtnChoice>();
+        choice.bManageButtonSelectedState = false;
+        if (choice.GetButton() is { } button)
+        {
+            button.upTarget = Owner;
+            button.upFunction = function;
+            button.upArgument = argument;
+        }
+
+        return choice;
+    }
+
+    private void SetUpUpdateLine(SceneObject page)
+    {
+        txtUpdateTitle = page.Find(Names.UpdateTitle)?.GetComponent<TextBlock>();
+        if (page.Find(Names.UpdateButton) is not { } obj)
+        {
+            return;
+        }
+
+        btnUpdate = obj.AddComponent<BtnUpdate>();
+        if (btnUpdate.GetButton() is { } button)
+        {
+            button.upTarget = Owner;
+            button.upFunction = nameof(OnClickBtnUpdate);
+        }
+
+        btnUpdate.SetDownloaded(true);
+        obj.SetActive(false);
+    }
+
+    private void SetUpLinks(SceneObject page)
+    {
+        Link(page, Names.BtnContribute, Button.Type.Tint, nameof(OnClickBtnContribute));
+        Link(page, Names.BtnSuggestions, Button.Type.Tint, nameof(OnClickBtnSuggestions));
+        Link(page, Names.BtnRateUs, Button.Type.Tint, nameof(OnClickBtnRateUs));
+        var watch = Link(page, Names.BtnWatchUs, Button.Type.Tint, nameof(OnClickBtnWatchUs));
+
+        // A build without a video channel has nothing to show there.
+        if (watch is not null && string.IsNullOrEmpty(GameInstance.buildSettings.VideoChannelPage))
+        {
+            watch.Owner.Parent!.SetActive(false);
+            Collapse(watch.Owner, page);
+        }
+
+        Link(page, Names.BtnPrivacyPolicy, Button.Type.Static, nameof(OnClickBtnPrivacyPolicy));
+        btnDestroy = Link(page, Names.BtnDestroy, Button.Type.Tint, nameof(OnClickBtnDestroy));
+
+        // Store builds never offer to wipe the device's data; what lies below closes the gap.
+        if (btnDestroy is not null && Device.PackageId.Contains("com.", StringComparison.Ordinal))
+        {
+            btnDestroy.Owner.SetActive(false);
+            Collapse(btnDestroy.Owner, page);
+        }
+    }
+
+    // Everything on the page below the hidden object moves up by its height.
+    private static void Collapse(SceneObject hidden, SceneObject page)
+    {
+        var height = hidden.GetComponent<LayoutRect>()?.Height ?? 0f;
+        for (var node = hidden; node.Parent is { } parent; node = parent)
+        {
+            foreach (var sibling in parent.Children)
+            {
+                if (sibling != node && sibling.Transform.LocalPosition.Y < node.Transform.LocalPosition.Y)
+                {
+                    sibling.Transform.LocalPosition += new Vector3(0, height, 0);
+                }
+            }
+
+            if (parent == page)
+            {
+                break;
+            }
+        }
+    }
+
+    private ScrollpaneButton? Link(SceneObject page, string path, Button.Type type, string function)
+    {
+        if (page.Find(path) is not { } obj)
+        {
+            return null;
+        }
+
+        var button = obj.AddComponent<ScrollpaneButton>();
+        button.unselectOnPointerUp = true;
+        button.SetType(type);
+        button.upTarget = Owner;
+        button.upFunction = function;
+        return button;
+    }
+
+    // The page scrolls down to the bottom of the footer block.
+    private void SetPageLength(SceneObject page)
+    {
+        if (scrollpaneV is null)
+        {
+            return;
+        }
+
+        var footer = page.Find(Names.Footer);
+        var length = 0f;
+        if (footer?.GetComponent<LayoutRect>() is { } rect)
+        {
+            foreach (var text in footer.GetComponentsInChildren<TextBlock>(true))
+            {
+                text.ForceLayout();
+            }
+
+            length = rect.Height - footer.Transform.LocalPosition.Y;
+        }
+
+        scrollpaneV.SetLength(length, true);
+        scrollpaneV.SetPointerTargets([.. scrollpaneV.Owner.GetComponentsInChildren<Button>(true)], true);
+        var bDrag = scrollpaneV.GetEnableDrag();
+        foreach (var b in scrollpaneV.Owner.GetComponentsInChildren<ScrollpaneButton>(true))
+        {
+            b.bDelayPointerEnterRender = bDrag;
+        }
+    }
+
+    /// <summary>The popup template's children; the page's parts are found under the pane's content.</summary>
+    public static class Names
+    {
+        public const string Camera = "Camera";
+        public const string Blocker = "Blocker";
+        public const string Content = "Content";
+        public const string Background = "Content/Background";
+        public const string ScrollpaneV = "Content/ScrollpaneV";
+        public const string Checks = "DefaultComprehension/Checks";
+        public const string BtnMostRecent = "Storage/BtnMostRecent";
+        public const string BtnAllUnlocked = "Storage/BtnAllUnlocked";
+        public const string BtnDestroy = "Storage/BtnDestroy";
+        public const string UpdateTitle = "NewContent/TxtTitle";
+        public const string UpdateButton = "NewContent/Btn";
+        public const string BtnContribute = "Contribute/Btn";
+        public const string BtnSuggestions = "Suggestions/Btn";
+        public const string BtnRateUs = "RateUs/Btn";
+        public const string BtnWatchUs = "WatchUs/Btn";
+        public const string Footer = "Footer";
+        public const string BtnPrivacyPolicy = "Footer/BtnPrivacyPolicy";
+    }
+}
