@@ -134,7 +134,7 @@ public sealed class KillTests : IAsyncLifetime
         }
     }
 
-    /// <summary>What a study session would save: hits on every card of every deck.</summary>
+    /// <summary>What studying would save: hits on every card of every deck.</summary>
     private static Dictionary<string, int> SeedProgress(string folder)
     {
         var hits = 1;
