@@ -2,17 +2,26 @@ using BenchmarkDotNet.Running;
 
 namespace Lorvik.Bench;
 
-/// <summary>Runs the benchmarks chosen on the command line, e.g. <c>--filter *Step*</c>, or <c>memory [WxH]</c>.</summary>
+/// <summary>
+/// Runs the benchmarks chosen on the command line, e.g. <c>--filter *Step*</c>, the memory figure
+/// (<c>memory [WxH]</c>) or the analytics load command.
+/// </summary>
 internal static class Program
 {
-    private static int Main(string[] args)
+    private static async Task<int> Main(string[] args)
     {
-        if (args is ["memory", ..])
+        switch (args)
         {
-            return MemoryFigure.Run(args);
+            case ["memory", ..]:
+                return MemoryFigure.Run(args);
+            case ["analytics-load", "--header"]:
+                Console.WriteLine(AnalyticsLoad.Header);
+                return 0;
+            case ["analytics-load", .. var rest]:
+                return await AnalyticsLoad.RunAsync(rest);
+            default:
+                BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
+                return 0;
         }
-
-        BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
-        return 0;
     }
 }

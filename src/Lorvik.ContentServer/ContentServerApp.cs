@@ -78,33 +78,24 @@ public static class ContentServerApp
         builder.Services.AddSingleton(options);
         builder.Services.AddSingleton(state);
         builder.Services.AddSingleton(new ImageStore(options.ImageCacheFolder));
-        builder.Services.AddSingleton(OpenStore(options.DatabasePath));
+        var store = AnalyticsStore.Open(options);
+        builder.Services.AddSingleton(store);
         builder.Services.AddSingleton(new LoadedContent(loaded, lastModified));
         builder.Services.AddSingleton<ReportAccess>();
 
         var app = builder.Build();
+        app.Lifetime.ApplicationStopped.Register(store.Dispose);
 
         // The release files are the bulk of the traffic and are answered from bytes prepared at start,
         // so, like static files, they are served ahead of routing.
         app.UseReleaseFiles();
         app.UseRouting();
+        app.UseMiddleware<StoreOutageMiddleware>();
         app.MapSandboxApi();
         app.MapAnalytics();
         app.MapErrorReport();
         app.MapReportPages();
         return app;
-    }
-
-    private static AnalyticsStore OpenStore(string path)
-    {
-        try
-        {
-            return new AnalyticsStore(path);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or Microsoft.Data.Sqlite.SqliteException)
-        {
-            throw new IOException($"cannot open the database {path}: {StandaloneProgram.FirstLine(e.Message)}", e);
-        }
     }
 
     /// <summary>Completes the settings that depend on the bound address; returns the server's own origin.</summary>

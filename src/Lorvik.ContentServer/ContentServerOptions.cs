@@ -30,6 +30,12 @@ public sealed class ContentServerOptions
     /// <summary>Port to listen on; 0 picks a free one.</summary>
     public int Port { get; set; }
 
+    /// <summary>
+    /// PostgreSQL connection string for analytics counts and error reports, shared by several servers; empty keeps
+    /// them in the SQLite file <see cref="DatabasePath"/>. Holds a password: never logged or shown.
+    /// </summary>
+    public string Database { get; set; } = "";
+
     /// <summary>SQLite file for analytics counts and error reports; empty uses a file in the temporary folder.</summary>
     public string DatabasePath { get; set; } = "";
 

@@ -36,6 +36,16 @@ public class AnalyticsTests
             Assert.Equal((long)posts.Length, await command.ExecuteScalarAsync());
         }
 
+        // The JSON totals are the page's: one object per pair, in the order of their texts.
+        var totals = await Http.JsonAsync(server.BaseUrl + "/analytics/report.json?key=" + server.ReportKey);
+        var expected = posts.GroupBy(p => p).Select(g => (g.Key.Item1, g.Key.Item2, (long)g.Count()))
+            .OrderBy(p => p.Item1, StringComparer.Ordinal).ThenBy(p => p.Item2, StringComparer.Ordinal);
+        Assert.Equal(expected, totals.EnumerateArray().Select(e => (e.GetProperty("category").GetString()!, e.GetProperty("event").GetString()!, e.GetProperty("count").GetInt64())));
+        using (var refused = await Http.Client.GetAsync(server.BaseUrl + "/analytics/report.json"))
+        {
+            Assert.Equal(HttpStatusCode.Unauthorized, refused.StatusCode);
+        }
+
         var page = await Http.Client.GetStringAsync(server.BaseUrl + "/analytics/report?key=" + server.ReportKey);
         Assert.Contains("<svg", page, StringComparison.Ordinal);
         Assert.Contains("say &quot;hi&quot; &lt;b&gt;", page, StringComparison.Ordinal);
@@ -47,6 +57,39 @@ public class AnalyticsTests
         var three = page.IndexOf(">tiny-three<", StringComparison.Ordinal);
         Assert.True(one >= 0 && one < two && two < three, "cards are not ordered by their incorrect share");
         Assert.Contains("67 %", page, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public async Task A_file_written_before_its_tables_had_a_version_is_upgraded_in_place_and_keeps_its_counts()
+    {
+        using var content = TestContent.With(("01-tiny.json", TestContent.SmallCourse));
+        await using (var old = new SqliteConnection($"Data Source={content.DatabasePath}"))
+        {
+            await old.OpenAsync();
+            await using var command = old.CreateCommand();
+            command.CommandText = """
+                CREATE TABLE event_counts (category TEXT NOT NULL, event TEXT NOT NULL, count INTEGER NOT NULL, PRIMARY KEY (category, event));
+                INSERT INTO event_counts VALUES ('course_viewed', 'tiny', 41);
+                """;
+            await command.ExecuteNonQueryAsync();
+        }
+
+        await using (var server = await content.StartAsync())
+        {
+            var json = "{\"category\":\"course_viewed\",\"event\":\"tiny\"}";
+            using var response = await Http.PostFormAsync(server.BaseUrl + Upload, ("passkey", server.AnalyticsPassKey), ("analyticsjson", json));
+            Assert.Equal(HttpStatusCode.OK, response.StatusCode);
+            var totals = await Http.JsonAsync(server.BaseUrl + "/analytics/report.json?key=" + server.ReportKey);
+            Assert.Equal(42, totals[0].GetProperty("count").GetInt64());
+        }
+
+        await using var db = new SqliteConnection($"Data Source={content.DatabasePath}");
+        await db.OpenAsync();
+        await using var check = db.CreateCommand();
+        check.CommandText = "PRAGMA user_version";
+        Assert.Equal(1L, await check.ExecuteScalarAsync());
+        check.CommandText = "SELECT count(*) FROM error_reports";
+        Assert.Equal(0L, await check.ExecuteScalarAsync());
     }
 
     [Theory]

@@ -28,6 +28,18 @@ internal sealed class ServerProcess : IAsyncDisposable
         }
     }
 
+    /// <summary>Everything the program has written to its standard error so far.</summary>
+    public string Errors
+    {
+        get
+        {
+            lock (errors)
+            {
+                return errors.ToString();
+            }
+        }
+    }
+
     public string BaseUrl { get; private set; } = "";
 
     /// <summary>Runs the program to its end; returns its exit code and what it wrote.</summary>

@@ -9,6 +9,7 @@ namespace Lorvik.ContentServer.Routes;
 internal sealed class ReportAccess(ContentServerOptions options)
 {
     public const string ReportPath = "/analytics/report";
+    public const string ReportJsonPath = "/analytics/report.json";
     public const string ErrorReportsPath = "/analytics/error-reports";
     public const string QueryName = "key";
     public const string HeaderName = "X-Report-Key";

@@ -14,6 +14,7 @@ internal static class ReportPagesRoutes
         var pages = app.MapGroup("").AddEndpointFilter<ReportKeyFilter>();
         pages.MapGet(ReportAccess.ReportPath, ShowUsageAsync);
         pages.MapGet(ReportAccess.ErrorReportsPath, ShowErrorReportsAsync);
+        pages.MapGet(ReportAccess.ReportJsonPath, UsageJsonAsync);
         return app;
     }
 
@@ -22,6 +23,9 @@ internal static class ReportPagesRoutes
         var counts = await store.CountsAsync();
         return Html.Result(ReportPage.Render(counts, access.IsOpen, HardestCardsSection.Render(counts, state.IsReady ? state.Content : null)));
     }
+
+    // The totals the usage page draws, as an array of {"category", "event", "count"} whatever the host's JSON settings.
+    private static async Task<IResult> UsageJsonAsync(AnalyticsStore store) => Results.Json(await store.CountsAsync(), System.Text.Json.JsonSerializerOptions.Web);
 
     private static async Task<IResult> ShowErrorReportsAsync(AnalyticsStore store, ContentState state, ReportAccess access) =>
         Html.Result(StoredReportsPage.Render(await store.LatestReportsAsync(MaxReportsShown), state.Content, access.IsOpen));

@@ -82,6 +82,10 @@ internal static class CommandLine
         text.AppendLine($"  {"--Section:Key VALUE",-22} any other setting, e.g. --Kestrel:Endpoints:Http:Url http://0.0.0.0:8080");
         text.AppendLine($"  {"--help",-22} this text");
         text.AppendLine();
+        text.AppendLine("ContentServer:Database (ContentServer__Database in the environment) holds a PostgreSQL connection string, e.g.");
+        text.AppendLine("Host=127.0.0.1;Port=5432;Database=lorvik;Username=lorvik;Password=...: analytics and error reports then go there,");
+        text.AppendLine("shared by every server given it, instead of the --db file.");
+        text.AppendLine();
         text.AppendLine("Exit codes: 0 stopped normally, 1 could not start or export, 2 bad settings or broken content.");
         return text.ToString();
     }

@@ -72,6 +72,11 @@ internal static class OptionsResolver
                 : Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData, Environment.SpecialFolderOption.Create), "Lorvik", "content-server.db");
         }
 
+        if (options.Database.Length > 0 && Storage.PostgresAddress.TryParse(options.Database) == null)
+        {
+            throw new SettingsException("ContentServer:Database must be a PostgreSQL connection string such as Host=127.0.0.1;Port=5432;Database=lorvik;Username=lorvik;Password=….");
+        }
+
         if (options.ImageCacheFolder.Length == 0)
         {
             options.ImageCacheFolder = Path.Combine(Path.GetTempPath(), "lorvik-image-cache");

@@ -1,131 +1,37 @@
-using Microsoft.Data.Sqlite;
-
 namespace Lorvik.ContentServer.Storage;
 
-/// <summary>The SQLite file holding event counts and error reports.</summary>
-internal sealed class AnalyticsStore
+/// <summary>
+/// Where event counts and error reports are kept: a SQLite file by default, PostgreSQL when
+/// <see cref="ContentServerOptions.Database"/> holds a connection string, so that several servers share one store.
+/// </summary>
+internal abstract class AnalyticsStore : IDisposable
 {
-    private readonly string connectionString;
+    /// <summary>Adds one to the pair's count in one statement, never read and written back, so concurrent servers lose nothing.</summary>
+    public abstract Task CountAsync(string category, string evt);
 
-    public AnalyticsStore(string path)
-    {
-        var folder = Path.GetDirectoryName(Path.GetFullPath(path));
-        if (!string.IsNullOrEmpty(folder))
-        {
-            Directory.CreateDirectory(folder);
-        }
+    /// <summary>Every counted pair, ordered by category and event.</summary>
+    public abstract Task<List<EventCount>> CountsAsync();
 
-        connectionString = new SqliteConnectionStringBuilder { DataSource = path, Mode = SqliteOpenMode.ReadWriteCreate, DefaultTimeout = 10 }.ToString();
-        using var connection = Open();
-        using var command = connection.CreateCommand();
-        command.CommandText = """
-            PRAGMA journal_mode = WAL;
-            CREATE TABLE IF NOT EXISTS event_counts (
-                category TEXT NOT NULL,
-                event TEXT NOT NULL,
-                count INTEGER NOT NULL,
-                PRIMARY KEY (category, event));
-            CREATE TABLE IF NOT EXISTS error_reports (
-                id INTEGER PRIMARY KEY AUTOINCREMENT,
-                received_utc TEXT NOT NULL,
-                is_card_error INTEGER NOT NULL,
-                host TEXT NOT NULL,
-                send_to TEXT NOT NULL,
-                front TEXT NOT NULL,
-                answer TEXT NOT NULL,
-                wrong_answers TEXT NOT NULL,
-                flipped TEXT NOT NULL,
-                multiple_choice TEXT NOT NULL,
-                image_hidden TEXT NOT NULL,
-                card_id TEXT NOT NULL,
-                card_lvid TEXT NOT NULL,
-                comment TEXT NOT NULL);
-            """;
-        command.ExecuteNonQuery();
-    }
-
-    public async Task CountAsync(string category, string evt)
-    {
-        await using var connection = Open();
-        await using var command = connection.CreateCommand();
-        command.CommandText = """
-            INSERT INTO event_counts (category, event, count) VALUES ($category, $event, 1)
-            ON CONFLICT (category, event) DO UPDATE SET count = count + 1;
-            """;
-        command.Parameters.AddWithValue("$category", category);
-        command.Parameters.AddWithValue("$event", evt);
-        await command.ExecuteNonQueryAsync();
-    }
-
-    public async Task<List<EventCount>> CountsAsync()
-    {
-        await using var connection = Open();
-        await using var command = connection.CreateCommand();
-        command.CommandText = "SELECT category, event, count FROM event_counts ORDER BY category, event;";
-        var result = new List<EventCount>();
-        await using var reader = await command.ExecuteReaderAsync();
-        while (await reader.ReadAsync())
-        {
-            result.Add(new EventCount(reader.GetString(0), reader.GetString(1), reader.GetInt64(2)));
-        }
-
-        return result;
-    }
-
-    public async Task<long> AddReportAsync(ErrorReport report)
-    {
-        await using var connection = Open();
-        await using var command = connection.CreateCommand();
-        command.CommandText = """
-            INSERT INTO error_reports (received_utc, is_card_error, host, send_to, front, answer, wrong_answers,
-                flipped, multiple_choice, image_hidden, card_id, card_lvid, comment)
-            VALUES ($received, $isCard, $host, $sendTo, $front, $answer, $wrong, $flipped, $mChoice, $hidden, $cid, $lvid, $comment);
-            SELECT last_insert_rowid();
-            """;
-        command.Parameters.AddWithValue("$received", DateTime.UtcNow.ToString("O", System.Globalization.CultureInfo.InvariantCulture));
-        command.Parameters.AddWithValue("$isCard", report.IsCardError ? 1 : 0);
-        command.Parameters.AddWithValue("$host", report.Host);
-        command.Parameters.AddWithValue("$sendTo", report.SendTo);
-        command.Parameters.AddWithValue("$front", report.Front);
-        command.Parameters.AddWithValue("$answer", report.Answer);
-        command.Parameters.AddWithValue("$wrong", report.WrongAnswers);
-        command.Parameters.AddWithValue("$flipped", report.Flipped);
-        command.Parameters.AddWithValue("$mChoice", report.MultipleChoice);
-        command.Parameters.AddWithValue("$hidden", report.ImageHidden);
-        command.Parameters.AddWithValue("$cid", report.CardId);
-        command.Parameters.AddWithValue("$lvid", report.CardLvid);
-        command.Parameters.AddWithValue("$comment", report.Comment);
-        return (long)(await command.ExecuteScalarAsync() ?? 0L);
-    }
+    /// <summary>Stores a report; returns its number.</summary>
+    public abstract Task<long> AddReportAsync(ErrorReport report);
 
     /// <summary>The newest stored reports first, at most <paramref name="limit"/>.</summary>
-    public async Task<List<StoredReport>> LatestReportsAsync(int limit)
-    {
-        await using var connection = Open();
-        await using var command = connection.CreateCommand();
-        command.CommandText = """
-            SELECT id, received_utc, is_card_error, host, send_to, front, answer, wrong_answers, flipped, multiple_choice,
-                image_hidden, card_id, card_lvid, comment FROM error_reports ORDER BY id DESC LIMIT $limit;
-            """;
-        command.Parameters.AddWithValue("$limit", limit);
-        var result = new List<StoredReport>();
-        await using var reader = await command.ExecuteReaderAsync();
-        while (await reader.ReadAsync())
-        {
-            var report = new ErrorReport(reader.GetInt64(2) == 1, reader.GetString(3), reader.GetString(4), reader.GetString(5),
-                reader.GetString(6), reader.GetString(7), reader.GetString(8), reader.GetString(9), reader.GetString(10),
-                reader.GetString(11), reader.GetString(12), reader.GetString(13));
-            result.Add(new StoredReport(reader.GetInt64(0), reader.GetString(1), report));
-        }
+    public abstract Task<List<StoredReport>> LatestReportsAsync(int limit);
 
-        return result;
+    /// <summary>Opens the store the settings name, creating or upgrading its tables.</summary>
+    public static AnalyticsStore Open(ContentServerOptions options) => options.Database.Length > 0
+        ? PostgresAnalyticsStore.Open(options.Database)
+        : SqliteAnalyticsStore.Open(options.DatabasePath);
+
+    public void Dispose()
+    {
+        Close();
+        GC.SuppressFinalize(this);
     }
 
-    private SqliteConnection Open()
+    /// <summary>Lets go of the connections.</summary>
+    protected virtual void Close()
     {
-        var connection = new SqliteConnection(connectionString);
-        connection.Open();
-        return connection;
     }
 }
 

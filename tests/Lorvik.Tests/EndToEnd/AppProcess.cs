@@ -11,10 +11,14 @@ internal sealed class AppProcess : IDisposable
 
     public bool HasExited => process.HasExited;
 
-    /// <summary>Starts the program against that content server; it queues the course once the courses screen shows.</summary>
+    /// <summary>
+    /// Starts the program against that content server; it queues the course once the courses screen shows.
+    /// It runs in real time: with a fixed step, frames that change nothing cost next to nothing, so the
+    /// download's time limit, counted in frame time, ran out before a loopback reply on a busy machine.
+    /// </summary>
     public static AppProcess Start(string dataFolder, string serverUrl, string courseId) => new(DesktopProcess.Start(
         null,
-        "--headless", "--fixed-step", "--size", "270x480", "--data-dir", dataFolder, "--content-host", serverUrl,
+        "--headless", "--size", "270x480", "--data-dir", dataFolder, "--content-host", serverUrl,
         "--assets-host", serverUrl, "--download-course", courseId));
 
     /// <summary>SIGKILL: no finally block, no flush, no clean-up runs.</summary>

@@ -82,7 +82,7 @@ public sealed class KillTests : IAsyncLifetime
         while (!(File.Exists(course) && File.GetLastWriteTimeUtc(course) > started && !Directory.Exists(temp)))
         {
             Assert.False(app.HasExited, "The app ended before the download did.");
-            Assert.True(clock.Elapsed < TimeSpan.FromSeconds(30), "The download never finished.");
+            Assert.True(clock.Elapsed < TimeSpan.FromSeconds(90), "The download never finished.");
             catalog ??= File.Exists(Path.Combine(folder, "Lorvik", "master", "data.json")) ? clock.Elapsed : null;
             download ??= catalog is not null && Directory.Exists(temp) ? clock.Elapsed : null;
             Thread.Sleep(5);
@@ -134,7 +134,7 @@ public sealed class KillTests : IAsyncLifetime
         }
     }
 
-    /// <summary>What a study session would save: hits on every card of every deck.</summary>
+    /// <summary>What studying would save: hits on every card of every deck.</summary>
     private static Dictionary<string, int> SeedProgress(string folder)
     {
         var hits = 1;

@@ -1,0 +1,188 @@
+using Microsoft.Data.Sqlite;
+
+namespace Lorvik.ContentServer.Storage;
+
+/// <summary>The SQLite file holding event counts and error reports: the store of a single server.</summary>
+internal sealed class SqliteAnalyticsStore : AnalyticsStore
+{
+    // Each entry upgrades the file by one version, kept in the file's user_version; files written
+    // before versions were kept hold version 0 with the tables of version 1, hence IF NOT EXISTS.
+    private static readonly string[] Upgrades =
+    [
+        """
+        CREATE TABLE IF NOT EXISTS event_counts (
+            category TEXT NOT NULL,
+            event TEXT NOT NULL,
+            count INTEGER NOT NULL,
+            PRIMARY KEY (category, event));
+        CREATE TABLE IF NOT EXISTS error_reports (
+            id INTEGER PRIMARY KEY AUTOINCREMENT,
+            received_utc TEXT NOT NULL,
+            is_card_error INTEGER NOT NULL,
+            host TEXT NOT NULL,
+            send_to TEXT NOT NULL,
+            front TEXT NOT NULL,
+            answer TEXT NOT NULL,
+            wrong_answers TEXT NOT NULL,
+            flipped TEXT NOT NULL,
+            multiple_choice TEXT NOT NULL,
+            image_hidden TEXT NOT NULL,
+            card_id TEXT NOT NULL,
+            card_lvid TEXT NOT NULL,
+            comment TEXT NOT NULL);
+        """,
+    ];
+
+    private readonly string connectionString;
+
+    // SQLite takes one writer at a time and makes the others retry after a pause; queueing them here instead
+    // keeps a burst of posts from waiting out those pauses.
+    private readonly SemaphoreSlim writeGate = new(1, 1);
+
+    private SqliteAnalyticsStore(string path)
+    {
+        var folder = Path.GetDirectoryName(Path.GetFullPath(path));
+        if (!string.IsNullOrEmpty(folder))
+        {
+            Directory.CreateDirectory(folder);
+        }
+
+        connectionString = new SqliteConnectionStringBuilder { DataSource = path, Mode = SqliteOpenMode.ReadWriteCreate, DefaultTimeout = 10 }.ToString();
+        using var connection = Open();
+        using var command = connection.CreateCommand();
+        command.CommandText = "PRAGMA journal_mode = WAL;";
+        command.ExecuteNonQuery();
+        Upgrade(connection, path);
+    }
+
+    public static SqliteAnalyticsStore Open(string path)
+    {
+        try
+        {
+            return new SqliteAnalyticsStore(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or SqliteException)
+        {
+            throw new IOException($"cannot open the database {path}: {StandaloneProgram.FirstLine(e.Message)}", e);
+        }
+    }
+
+    private static void Upgrade(SqliteConnection connection, string path)
+    {
+        using var transaction = connection.BeginTransaction();
+        using var command = connection.CreateCommand();
+        command.Transaction = transaction;
+        command.CommandText = "PRAGMA user_version;";
+        var version = Convert.ToInt32(command.ExecuteScalar(), System.Globalization.CultureInfo.InvariantCulture);
+        if (version > Upgrades.Length)
+        {
+            throw new IOException($"{path} holds tables of version {version}, newer than this server's {Upgrades.Length}");
+        }
+
+        for (; version < Upgrades.Length; version++)
+        {
+            command.CommandText = Upgrades[version] + $"PRAGMA user_version = {version + 1};";
+            command.ExecuteNonQuery();
+        }
+
+        transaction.Commit();
+    }
+
+    public override async Task CountAsync(string category, string evt)
+    {
+        await writeGate.WaitAsync();
+        try
+        {
+            await CountOnceAsync(category, evt);
+        }
+        finally
+        {
+            writeGate.Release();
+        }
+    }
+
+    private async Task CountOnceAsync(string category, string evt)
+    {
+        await using var connection = Open();
+        await using var command = connection.CreateCommand();
+        command.CommandText = """
+            INSERT INTO event_counts (category, event, count) VALUES ($category, $event, 1)
+            ON CONFLICT (category, event) DO UPDATE SET count = count + 1;
+            """;
+        command.Parameters.AddWithValue("$category", category);
+        command.Parameters.AddWithValue("$event", evt);
+        await command.ExecuteNonQueryAsync();
+    }
+
+    public override async Task<List<EventCount>> CountsAsync()
+    {
+        await using var connection = Open();
+        await using var command = connection.CreateCommand();
+        command.CommandText = "SELECT category, event, count FROM event_counts ORDER BY category, event;";
+        var result = new List<EventCount>();
+        await using var reader = await command.ExecuteReaderAsync();
+        while (await reader.ReadAsync())
+        {
+            result.Add(new EventCount(reader.GetString(0), reader.GetString(1), reader.GetInt64(2)));
+        }
+
+        return result;
+    }
+
+    public override async Task<long> AddReportAsync(ErrorReport report)
+    {
+        await using var connection = Open();
+        await using var command = connection.CreateCommand();
+        command.CommandText = """
+            INSERT INTO error_reports (received_utc, is_card_error, host, send_to, front, answer, wrong_answers,
+                flipped, multiple_choice, image_hidden, card_id, card_lvid, comment)
+            VALUES ($received, $isCard, $host, $sendTo, $front, $answer, $wrong, $flipped, $mChoice, $hidden, $cid, $lvid, $comment);
+            SELECT last_insert_rowid();
+            """;
+        command.Parameters.AddWithValue("$received", DateTime.UtcNow.ToString("O", System.Globalization.CultureInfo.InvariantCulture));
+        command.Parameters.AddWithValue("$isCard", report.IsCardError ? 1 : 0);
+        command.Parameters.AddWithValue("$host", report.Host);
+        command.Parameters.AddWithValue("$sendTo", report.SendTo);
+        command.Parameters.AddWithValue("$front", report.Front);
+        command.Parameters.AddWithValue("$answer", report.Answer);
+        command.Parameters.AddWithValue("$wrong", report.WrongAnswers);
+        command.Parameters.AddWithValue("$flipped", report.Flipped);
+        command.Parameters.AddWithValue("$mChoice", report.MultipleChoice);
+        command.Parameters.AddWithValue("$hidden", report.ImageHidden);
+        command.Parameters.AddWithValue("$cid", report.CardId);
+        command.Parameters.AddWithValue("$lvid", report.CardLvid);
+        command.Parameters.AddWithValue("$comment", report.Comment);
+        return (long)(await command.ExecuteScalarAsync() ?? 0L);
+    }
+
+    public override async Task<List<StoredReport>> LatestReportsAsync(int limit)
+    {
+        await using var connection = Open();
+        await using var command = connection.CreateCommand();
+        command.CommandText = """
+            SELECT id, received_utc, is_card_error, host, send_to, front, answer, wrong_answers, flipped, multiple_choice,
+                image_hidden, card_id, card_lvid, comment FROM error_reports ORDER BY id DESC LIMIT $limit;
+            """;
+        command.Parameters.AddWithValue("$limit", limit);
+        var result = new List<StoredReport>();
+        await using var reader = await command.ExecuteReaderAsync();
+        while (await reader.ReadAsync())
+        {
+            var report = new ErrorReport(reader.GetInt64(2) == 1, reader.GetString(3), reader.GetString(4), reader.GetString(5),
+                reader.GetString(6), reader.GetString(7), reader.GetString(8), reader.GetString(9), reader.GetString(10),
+                reader.GetString(11), reader.GetString(12), reader.GetString(13));
+            result.Add(new StoredReport(reader.GetInt64(0), reader.GetString(1), report));
+        }
+
+        return result;
+    }
+
+    protected override void Close() => writeGate.Dispose();
+
+    private SqliteConnection Open()
+    {
+        var connection = new SqliteConnection(connectionString);
+        connection.Open();
+        return connection;
+    }
+}
