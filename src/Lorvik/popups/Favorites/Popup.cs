@@ -55,9 +55,9 @@ public sealed partial class Popup : Lorvik.Popup
         }
 
         content = Owner.Find(Names.Content);
-        Grow(Owner.Find(Names.Blocker), d);
-        Grow(Owner.Find(Names.Background), d);
-        FitHeader(Owner.Find(Names.Header), d, top);
+        PopupLayout.Grow(Owner.Find(Names.Blocker), d);
+        PopupLayout.Grow(Owner.Find(Names.Background), d);
+        PopupLayout.FitHeader(Owner.Find(Names.Header), d, top);
         if (Owner.Find(Names.BtnBack) is { } back)
         {
             btnBack = back.AddComponent<Button>();
@@ -96,40 +96,6 @@ public sealed partial class Popup : Lorvik.Popup
     }
 
     protected override void OnDestroy() => Vantle.StatusBar.Manager.SetState(Vantle.StatusBar.Manager.State.Light);
-
-    private static void Grow(SceneObject? obj, float d)
-    {
-        if (obj is not null)
-        {
-            obj.Transform.LocalScale += new Vector3(0, d, 0);
-        }
-    }
-
-    private static void FitHeader(SceneObject? header, float d, float top)
-    {
-        if (header is null)
-        {
-            return;
-        }
-
-        header.Transform.LocalPosition += new Vector3(0, d / 2f, 0);
-        if (header.GetComponent<LayoutRect>() is { } rect)
-        {
-            rect.Height += top;
-            foreach (var child in header.Children)
-            {
-                // The title and buttons stay clear of the notch; the header grew down by as much.
-                if (child.Name == "Collider")
-                {
-                    child.Transform.LocalScale = new Vector3(rect.Width, rect.Height, 1);
-                }
-                else
-                {
-                    child.Transform.LocalPosition -= new Vector3(0, top, 0);
-                }
-            }
-        }
-    }
 
     private void SetUpScrollpane(SceneObject? window, float d, float top)
     {

@@ -77,8 +77,8 @@ public sealed partial class Popup : Lorvik.Popup
         }
 
         content = Owner.Find(Names.Content);
-        Grow(Owner.Find(Names.Blocker), d);
-        Grow(Owner.Find(Names.Background), d);
+        PopupLayout.Grow(Owner.Find(Names.Blocker), d);
+        PopupLayout.Grow(Owner.Find(Names.Background), d);
         FitHeader(d, top);
         FitPage(d, top);
         WireButtons();
@@ -100,14 +100,6 @@ public sealed partial class Popup : Lorvik.Popup
         if (CourseDownloader.GetRequest(courseId) is { } request)
         {
             request.onDownloadFailed -= OnDownloadFailed;
-        }
-    }
-
-    private static void Grow(SceneObject? obj, float d)
-    {
-        if (obj is not null)
-        {
-            obj.Transform.LocalScale += new Vector3(0, d, 0);
         }
     }
 

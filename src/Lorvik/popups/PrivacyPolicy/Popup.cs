@@ -113,7 +113,7 @@ public sealed class Popup : Lorvik.Popup
             }
         }
 
-        FitHeader(Owner.Find(Names.Header), d, s);
+        PopupLayout.FitHeader(Owner.Find(Names.Header), d, s);
         SetUpPage(d, s, b);
         if (Owner.Find(Names.BtnClose) is { } close)
         {
@@ -138,31 +138,6 @@ public sealed class Popup : Lorvik.Popup
 
     // The settings page underneath has the dark style; this popup reports no closing of its own.
     protected override void OnDisable() => Vantle.StatusBar.Manager.SetState(Vantle.StatusBar.Manager.State.Dark);
-
-    private static void FitHeader(SceneObject? header, float d, float s)
-    {
-        if (header is null)
-        {
-            return;
-        }
-
-        header.Transform.LocalPosition += new Vector3(0, d / 2f, 0);
-        if (header.GetComponent<LayoutRect>() is { } rect)
-        {
-            rect.Height += s;
-            foreach (var child in header.Children)
-            {
-                if (child.Name == "Collider")
-                {
-                    child.Transform.LocalScale = new Vector3(rect.Width, rect.Height, 1);
-                }
-                else
-                {
-                    child.Transform.LocalPosition -= new Vector3(0, s, 0);
-                }
-            }
-        }
-    }
 
     private void SetUpPage(float d, float s, float b)
     {

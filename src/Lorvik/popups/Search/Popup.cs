@@ -67,9 +67,9 @@ public sealed partial class Popup : Lorvik.Popup
         }
 
         content = Owner.Find(Names.Content);
-        Grow(Owner.Find(Names.Blocker), d);
-        Grow(Owner.Find(Names.Background), d);
-        FitHeader(Owner.Find(Names.Header), d, s);
+        PopupLayout.Grow(Owner.Find(Names.Blocker), d);
+        PopupLayout.Grow(Owner.Find(Names.Background), d);
+        PopupLayout.FitHeader(Owner.Find(Names.Header), d, s);
         var window = Owner.Find(Names.ScrollpaneV);
         var rect = window?.GetComponent<LayoutRect>();
         if (window is not null && rect is not null)
@@ -122,40 +122,6 @@ public sealed partial class Popup : Lorvik.Popup
         }
 
         Vantle.StatusBar.Manager.SetState(Vantle.StatusBar.Manager.State.Light);
-    }
-
-    private static void Grow(SceneObject? obj, float d)
-    {
-        if (obj is not null)
-        {
-            obj.Transform.LocalScale += new Vector3(0, d, 0);
-        }
-    }
-
-    private static void FitHeader(SceneObject? header, float d, float s)
-    {
-        if (header is null)
-        {
-            return;
-        }
-
-        header.Transform.LocalPosition += new Vector3(0, d / 2f, 0);
-        if (header.GetComponent<LayoutRect>() is { } rect)
-        {
-            rect.Height += s;
-            foreach (var child in header.Children)
-            {
-                // The label and the field stay clear of the notch; the header grew down by as much.
-                if (child.Name == "Collider")
-                {
-                    child.Transform.LocalScale = new Vector3(rect.Width, rect.Height, 1);
-                }
-                else
-                {
-                    child.Transform.LocalPosition -= new Vector3(0, s, 0);
-                }
-            }
-        }
     }
 
     private void SetUpScrollpane(SceneObject? window, LayoutRect? rect)
