@@ -92,4 +92,32 @@ public class CompoundButton : Behaviour
         child.SetActive(true);
         return child.GetComponent<UIRenderer>() ?? child.AddComponent<UIRenderer>();
     }
+
+    /// <summary>
+    /// A button of a list row on <paramref name="obj"/>: it lets its pane scroll, keeps its own selected state
+    /// out of the row's, and sends <paramref name="function"/> to <paramref name="target"/>; none when the row
+    /// has no such part.
+    /// </summary>
+    public static CompoundButton? AddRowButton(SceneObject? obj, SceneObject target, string function, bool bSubInteractive)
+    {
+        if (obj is null)
+        {
+            return null;
+        }
+
+        var compound = obj.AddComponent<CompoundButton>();
+        compound.SetAsScrollpaneButton(true);
+        compound.bManageButtonSelectedState = false;
+        if (compound.GetButton() is { } button)
+        {
+            button.upTarget = target;
+            button.upFunction = function;
+            if (bSubInteractive)
+            {
+                button.SetSubInteractive(true);
+            }
+        }
+
+        return compound;
+    }
 }

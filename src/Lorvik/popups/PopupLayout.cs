@@ -6,6 +6,16 @@ namespace Lorvik.Popups;
 /// <summary>How the full-screen popups fit the screen's shape: parts that grow with it and a header under the notch.</summary>
 public static class PopupLayout
 {
+    /// <summary>Slides the popup's content in from the right as it opens (and out as it closes).</summary>
+    public static void SlideIn(SceneObject? content, float normalizedTime)
+    {
+        if (content is not null)
+        {
+            var p = content.Transform.LocalPosition;
+            content.Transform.LocalPosition = p with { X = (1f - Vantle.Mathf.EaseInOutAlphaByRadius(normalizedTime)) * Vantle.Screen.defaultSize.X };
+        }
+    }
+
     /// <summary>Stretches a full-screen part by the screen's extra height <paramref name="d"/>.</summary>
     public static void Grow(SceneObject? obj, float d)
     {

@@ -148,25 +148,8 @@ public sealed class Favorite : Behaviour
         OnClickBtnCheck?.Invoke(this);
     }
 
-    private CompoundButton? RowButton(string path, string function)
-    {
-        var obj = Owner.Find(path);
-        if (obj is null)
-        {
-            return null;
-        }
-
-        var compound = obj.AddComponent<CompoundButton>();
-        compound.SetAsScrollpaneButton(true);
-        compound.bManageButtonSelectedState = false;
-        if (compound.GetButton() is { } button)
-        {
-            button.upTarget = Owner;
-            button.upFunction = function;
-        }
-
-        return compound;
-    }
+    private CompoundButton? RowButton(string path, string function) =>
+        CompoundButton.AddRowButton(Owner.Find(path), Owner, function, bSubInteractive: false);
 
     private static void Disable(CompoundButton? compound, bool bDisabled)
     {

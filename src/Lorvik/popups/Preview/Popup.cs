@@ -48,18 +48,11 @@ public sealed partial class Popup : Lorvik.Popup
     public bool bCloseInstant;
     public bool deleted;
 
-    private static float W => Vantle.Screen.defaultSize.X;
-
     public void OnClickBtnBack() => SetDirection(-1, bCloseInstant);
 
     public override void Render()
     {
-        if (content is not null)
-        {
-            var p = content.Transform.LocalPosition;
-            content.Transform.LocalPosition = p with { X = (1f - Vantle.Mathf.EaseInOutAlphaByRadius(GetNormalizedTime())) * W };
-        }
-
+        PopupLayout.SlideIn(content, GetNormalizedTime());
         base.Render();
     }
 

@@ -87,26 +87,8 @@ public sealed class Deck : Behaviour
         }
     }
 
-    private CompoundButton? RowButton(string path, string function)
-    {
-        var obj = Owner.Find(path);
-        if (obj is null)
-        {
-            return null;
-        }
-
-        var compound = obj.AddComponent<CompoundButton>();
-        compound.SetAsScrollpaneButton(true);
-        compound.bManageButtonSelectedState = false;
-        if (compound.GetButton() is { } button)
-        {
-            button.upTarget = Owner;
-            button.upFunction = function;
-            button.SetSubInteractive(true);
-        }
-
-        return compound;
-    }
+    private CompoundButton? RowButton(string path, string function) =>
+        CompoundButton.AddRowButton(Owner.Find(path), Owner, function, bSubInteractive: true);
 
     // Shown in its selected look and deaf to taps: the deck has nothing for this button.
     private static void Disable(CompoundButton? compound, bool bDisabled)

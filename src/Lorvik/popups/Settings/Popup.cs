@@ -28,16 +28,9 @@ public sealed partial class Popup : Lorvik.Popup
 
     private Camera? cam;
 
-    private static float W => Vantle.Screen.defaultSize.X;
-
     public override void Render()
     {
-        if (content is not null)
-        {
-            var p = content.Transform.LocalPosition;
-            content.Transform.LocalPosition = p with { X = (1f - Vantle.Mathf.EaseInOutAlphaByRadius(GetNormalizedTime())) * W };
-        }
-
+        PopupLayout.SlideIn(content, GetNormalizedTime());
         base.Render();
     }
 
