@@ -15,8 +15,8 @@ namespace Lorvik.Bench;
 
 /// <summary>
 /// The course popup of a stored course with 40 decks at 540 x 960: from the tap's call to the first rendered
-/// frame of its slide, and one frame (update and render) while a finger drags its list up and down. One
-/// invocation per iteration, so the percentiles are per open and per frame.
+/// frame of its slide, and one frame (update and render) while a finger drags its list up and down, drawn in part
+/// or whole for the ratio. One invocation per iteration, so the percentiles are per open and per frame.
 /// </summary>
 [Config(typeof(Config))]
 [SimpleJob(RunStrategy.Monitoring, launchCount: 1, warmupCount: 30, iterationCount: 300, invocationCount: 1)]
@@ -34,6 +34,10 @@ public class CoursePopupBenchmark
     private float fingerY;
     private float step = -20f;
     private TouchPhase phase = TouchPhase.Began;
+    private readonly RasterTally tally = new();
+
+    [Params(RasterTally.Part, RasterTally.Whole)]
+    public string Redraw { get; set; } = RasterTally.Part;
 
     [GlobalSetup(Target = nameof(Open))]
     public void SetupOpen() => Start();
@@ -54,6 +58,7 @@ public class CoursePopupBenchmark
     [GlobalCleanup]
     public void Cleanup()
     {
+        tally.Report("course popup frames", mustDraw: tally.Frames > 0);
         renderer.Dispose();
         DataFolder.SetOverride(null);
         try
@@ -71,7 +76,7 @@ public class CoursePopupBenchmark
     {
         opened = CoursesScene.GetInstance()!.OpenCourse(CourseId, false) as CoursePopup;
         host.Step(1f / 60f);
-        return renderer.Render(host.World);
+        return tally.Count(renderer, renderer.Render(host.World));
     }
 
     [IterationCleanup(Target = nameof(Open))]
@@ -96,7 +101,7 @@ public class CoursePopupBenchmark
         var touch = new TouchPoint(0, new Vector2(Width * 0.5f, fingerY), phase);
         host.Step(1f / 60f, new InputSnapshot { Touches = [touch] });
         phase = phase == TouchPhase.Ended ? TouchPhase.Began : TouchPhase.Moved;
-        return renderer.Render(host.World);
+        return tally.Count(renderer, renderer.Render(host.World));
     }
 
     /// <summary>The update half of a scroll frame alone: input, the list's movement, the popup's follow-up.</summary>
@@ -141,7 +146,7 @@ public class CoursePopupBenchmark
         Lorvik.Templates.Deck.DeckTemplates.Register();
         CoursePopup.PrecacheAnimationFrames();
         host.World.LoadScreen(CoursesScene.ScreenName);
-        renderer = new FrameRenderer();
+        renderer = new FrameRenderer { FullRedraw = Redraw == RasterTally.Whole };
         for (var i = 0; i < 40; i++)
         {
             host.Step(1f / 60f);

@@ -14,7 +14,8 @@ namespace Lorvik.Bench;
 
 /// <summary>
 /// One frame (update and render at 540 x 960 or 1080 x 1920) of the courses screen while a finger drags a catalog of
-/// 300 courses up and down; one invocation per iteration, so the percentiles are per frame.
+/// 300 courses up and down, drawn in part or whole for the ratio; one invocation per iteration, so the percentiles
+/// are per frame.
 /// </summary>
 [Config(typeof(FrameConfig))]
 [SimpleJob(RunStrategy.Monitoring, launchCount: 1, warmupCount: 120, iterationCount: 1200, invocationCount: 1)]
@@ -28,9 +29,13 @@ public class CoursesScrollBenchmark
     private float fingerY;
     private float step = -40f;
     private TouchPhase phase = TouchPhase.Began;
+    private readonly RasterTally tally = new();
 
     [Params("540x960", "1080x1920")]
     public string Size { get; set; } = "1080x1920";
+
+    [Params(RasterTally.Part, RasterTally.Whole)]
+    public string Redraw { get; set; } = RasterTally.Part;
 
     private int Width => Size == "540x960" ? 540 : 1080;
 
@@ -57,7 +62,7 @@ public class CoursesScrollBenchmark
         host.World.LoadScreen(Lorvik.Scenes.Courses.Scene.ScreenName);
         host.Step(1f / 60f);
         host.Step(1f / 60f);
-        renderer = new FrameRenderer();
+        renderer = new FrameRenderer { FullRedraw = Redraw == RasterTally.Whole };
         renderer.Render(host.World);
         fingerY = Height * 0.5f;
 
@@ -71,6 +76,7 @@ public class CoursesScrollBenchmark
     [GlobalCleanup]
     public void Cleanup()
     {
+        tally.Report("scroll frames");
         renderer.Dispose();
         try
         {
@@ -99,7 +105,7 @@ public class CoursesScrollBenchmark
             TouchPhase.Ended => TouchPhase.Began,
             _ => TouchPhase.Moved,
         };
-        return renderer.Render(host.World);
+        return tally.Count(renderer, renderer.Render(host.World));
     }
 
     private static string Catalog()

@@ -12,8 +12,8 @@ namespace Lorvik.Bench;
 /// <summary>
 /// Frames (update and render at 540 x 960) of the search popup over the courses screen while the learner
 /// types into it with live results on, over 200 stored courses of 20 decks with 10 tags: each frame types a
-/// letter or takes one back, so the list is rebuilt every frame. One invocation per iteration, so the
-/// percentiles are per frame.
+/// letter or takes one back, so the list is rebuilt every frame; drawn in part or whole for the ratio. One
+/// invocation per iteration, so the percentiles are per frame.
 /// </summary>
 [Config(typeof(CoursesScrollBenchmark.FrameConfig))]
 [SimpleJob(RunStrategy.Monitoring, launchCount: 1, warmupCount: 120, iterationCount: 1200, invocationCount: 1)]
@@ -24,9 +24,13 @@ public class SearchTypingBenchmark
     private string folder = "";
     private Host host = null!;
     private FrameRenderer renderer = null!;
+    private readonly RasterTally tally = new();
     private int frame;
     private long stepTicks;
     private long renderTicks;
+
+    [Params(RasterTally.Part, RasterTally.Whole)]
+    public string Redraw { get; set; } = RasterTally.Part;
 
     [GlobalSetup]
     public void Setup()
@@ -50,7 +54,7 @@ public class SearchTypingBenchmark
         var popup = PopupManager.Load(SearchPopup.TemplatePath, false)!.GetComponent<SearchPopup>()!;
         host.Step(1f / 60f);
         Keyboard.Instance().SetInput(popup.inputSearch);
-        renderer = new FrameRenderer();
+        renderer = new FrameRenderer { FullRedraw = Redraw == RasterTally.Whole };
 
         // Past the two seconds after which results come live.
         for (var i = 0; i < 150; i++)
@@ -68,6 +72,7 @@ public class SearchTypingBenchmark
             Console.WriteLine($"// typing frames: update {Milliseconds(stepTicks) / frame:F2} ms, drawing {Milliseconds(renderTicks) / frame:F2} ms on average");
         }
 
+        tally.Report("search frames");
         renderer.Dispose();
         DataFolder.SetOverride(null);
         Directory.Delete(folder, true);
@@ -80,7 +85,7 @@ public class SearchTypingBenchmark
     public bool IdleFrame()
     {
         host.Step(1f / 60f);
-        return renderer.Render(host.World);
+        return tally.Count(renderer, renderer.Render(host.World));
     }
 
     /// <summary>Types the word letter by letter, then takes it back letter by letter, and again.</summary>
@@ -94,7 +99,7 @@ public class SearchTypingBenchmark
         var t0 = Stopwatch.GetTimestamp();
         host.Step(1f / 60f, input);
         var t1 = Stopwatch.GetTimestamp();
-        var drawn = renderer.Render(host.World);
+        var drawn = tally.Count(renderer, renderer.Render(host.World));
         stepTicks += t1 - t0;
         renderTicks += Stopwatch.GetTimestamp() - t1;
         return drawn;

@@ -23,11 +23,12 @@ internal sealed class StudyFixture : IDisposable
         Directory.CreateDirectory(deckFolder);
         File.WriteAllText(Path.Combine(deckFolder, DeckId + ".json"), Deck(cards));
         DataFolder.SetOverride(folder);
+
+        // A new host starts the run's state afresh, so the stored user data is read after it.
+        Host = new Host(width, height);
         Data.jsonUserData = null;
         Data.LoadUserData(false);
         Data.jsonUserData!.bSeenTutorial = true;
-
-        Host = new Host(width, height);
         Host.Clock.MaximumDeltaTime = 0.04f;
         Vantle.Screen.defaultSize = new Vector2(2160, 3840);
         Vantle.Input.Instance();

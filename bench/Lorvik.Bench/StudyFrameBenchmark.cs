@@ -10,9 +10,9 @@ using Platform;
 namespace Lorvik.Bench;
 
 /// <summary>
-/// One whole frame (update and render at 540 x 960) of study mode while cards keep moving: each card swipes
-/// in, is flipped by a tap (Space) and flies off upwards (the Up key); one invocation per iteration, so the
-/// percentiles are per frame.
+/// One whole frame (update and render at 540 x 960 or 1080 x 1920) of study mode while cards keep moving: each
+/// card swipes in, is flipped by a tap (Space) and flies off upwards (the Up key); drawn in part or whole for
+/// the ratio. One invocation per iteration, so the percentiles are per frame.
 /// </summary>
 [Config(typeof(StudyFrameConfig))]
 [SimpleJob(RunStrategy.Monitoring, launchCount: 1, warmupCount: 120, iterationCount: 1200, invocationCount: 1)]
@@ -24,12 +24,20 @@ public class StudyFrameBenchmark
 
     private StudyFixture fixture = null!;
     private FrameRenderer renderer = null!;
+    private readonly RasterTally tally = new();
     private int frame;
+
+    [Params("540x960", "1080x1920")]
+    public string Size { get; set; } = "540x960";
+
+    [Params(RasterTally.Part, RasterTally.Whole)]
+    public string Redraw { get; set; } = RasterTally.Part;
 
     [GlobalSetup]
     public void Setup()
     {
-        fixture = new StudyFixture(200, 540, 960);
+        var (width, height) = RasterTally.ParseSize(Size);
+        fixture = new StudyFixture(200, width, height);
         Lorvik.Popups.Game.Popup.comprehensionLevel = 1_000_000;
         fixture.Game.OnClickBtnToggleMultipleChoice();
         for (var i = 0; i < 40; i++)
@@ -37,13 +45,14 @@ public class StudyFrameBenchmark
             fixture.Host.Step(1f / 60f);
         }
 
-        renderer = new FrameRenderer();
+        renderer = new FrameRenderer { FullRedraw = Redraw == RasterTally.Whole };
         renderer.Render(fixture.Host.World);
     }
 
     [GlobalCleanup]
     public void Cleanup()
     {
+        tally.Report("study frames");
         renderer.Dispose();
         fixture.Dispose();
     }
@@ -60,7 +69,7 @@ public class StudyFrameBenchmark
         };
         frame++;
         fixture.Host.Step(1f / 60f, input);
-        return renderer.Render(fixture.Host.World);
+        return tally.Count(renderer, renderer.Render(fixture.Host.World));
     }
 
     private sealed class StudyFrameConfig : ManualConfig

@@ -41,7 +41,7 @@ internal static class DesktopWindow
                 var frameTime = rest.BeginFrame(host.Clock.TargetFrameRate);
                 rest.Watch(fit);
                 var show = loop.RunFrame(options.FixedStep ? 1f / 60f : frameTime, rest.Input.Take());
-                if (presenter.Present(renderer.Bitmap!, loop.FrameChanged, show, fit, scale))
+                if (presenter.Present(renderer.Bitmap!, loop.FrameChanged, renderer.Damage, show, fit, scale))
                 {
                     rest.Presented();
                 }
