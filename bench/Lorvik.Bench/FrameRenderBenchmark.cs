@@ -8,7 +8,7 @@ namespace Lorvik.Bench;
 /// <summary>
 /// One frame of 200 drawing components (plain, textured and turned rectangles in a phone-like layout)
 /// through the renderer, against the same primitives drawn straight on a Skia canvas, and a frame in
-/// which nothing changed.
+/// which nothing changed; changed frames drawn in part or whole.
 /// </summary>
 [MemoryDiagnoser]
 public class FrameRenderBenchmark
@@ -28,6 +28,9 @@ public class FrameRenderBenchmark
 
     [Params("540x960", "1080x1920")]
     public string Size { get; set; } = "540x960";
+
+    [Params(RasterTally.Part, RasterTally.Whole)]
+    public string Redraw { get; set; } = RasterTally.Part;
 
     [GlobalSetup]
     public void Setup()
@@ -67,7 +70,7 @@ public class FrameRenderBenchmark
         }
 
         flicker = list.Children[0].GetComponent<Image>()!;
-        renderer = new FrameRenderer();
+        renderer = new FrameRenderer { FullRedraw = Redraw == RasterTally.Whole };
         renderer.Render(host.World);
         RecordRaw(camera, list);
 
@@ -88,7 +91,7 @@ public class FrameRenderBenchmark
         texture.Dispose();
     }
 
-    /// <summary>A frame in which one colour changed, so the whole frame is drawn again.</summary>
+    /// <summary>A frame in which one card's colour changed: drawn again where the card is, or whole.</summary>
     [Benchmark]
     public bool ChangedFrame()
     {
