@@ -26,6 +26,8 @@ public class StudyFrameBenchmark
     private FrameRenderer renderer = null!;
     private readonly RasterTally tally = new();
     private int frame;
+    private long stepTicks;
+    private long renderTicks;
 
     [Params("540x960", "1080x1920")]
     public string Size { get; set; } = "540x960";
@@ -53,6 +55,12 @@ public class StudyFrameBenchmark
     public void Cleanup()
     {
         tally.Report("study frames");
+        if (frame > 0)
+        {
+            var ms = 1000.0 / System.Diagnostics.Stopwatch.Frequency / frame;
+            Console.WriteLine($"// study frames: update {stepTicks * ms:F2} ms, drawing {renderTicks * ms:F2} ms on average");
+        }
+
         renderer.Dispose();
         fixture.Dispose();
     }
@@ -68,8 +76,13 @@ public class StudyFrameBenchmark
             _ => Idle,
         };
         frame++;
+        var t0 = System.Diagnostics.Stopwatch.GetTimestamp();
         fixture.Host.Step(1f / 60f, input);
-        return tally.Count(renderer, renderer.Render(fixture.Host.World));
+        var t1 = System.Diagnostics.Stopwatch.GetTimestamp();
+        var drawn = tally.Count(renderer, renderer.Render(fixture.Host.World));
+        stepTicks += t1 - t0;
+        renderTicks += System.Diagnostics.Stopwatch.GetTimestamp() - t1;
+        return drawn;
     }
 
     private sealed class StudyFrameConfig : ManualConfig
