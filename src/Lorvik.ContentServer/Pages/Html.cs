@@ -63,6 +63,9 @@ internal static class Html
         th.num { width: 9em; }
         th.narrow { width: 7em; }
         th.wide { width: 36%; }
+        table.reports { table-layout: auto; }
+        table.reports th, table.reports td { overflow-wrap: break-word; }
+        table.reports .fit { width: 1%; white-space: nowrap; }
         .empty { color: var(--lgray); font-style: italic; }
         dl { display: grid; grid-template-columns: 11em 1fr; gap: 6px 14px; margin: 0; }
         dt { color: var(--gray); font-weight: bold; }
