@@ -153,8 +153,8 @@ public static partial class Filef
             yield break;
         }
 
+        // The request has logged its failure; an answer with a status means the host is there without the page.
         var bReached = probe.Error?.StartsWith("HTTP/", StringComparison.Ordinal) == true;
-        Log.Warning($"No report page at {page}: {probe.Error}");
         TellUnavailable(ReportsCannotGoText(new Uri(page).Authority, bReached));
     }
 
