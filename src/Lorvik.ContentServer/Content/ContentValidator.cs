@@ -58,7 +58,8 @@ internal sealed partial class ContentValidator(string file, JsonLineMap lines, L
 
     private void CheckCards(DeckFile deck, string deckPath)
     {
-        var cardIds = new Dictionary<string, long>(StringComparer.Ordinal);
+        // Card indexes, not lines: the line map is made only once there is a problem to place.
+        var cardIds = new Dictionary<string, int>(StringComparer.Ordinal);
         for (var c = 0; c < deck.Cards.Count; c++)
         {
             var card = deck.Cards[c];
@@ -72,13 +73,14 @@ internal sealed partial class ContentValidator(string file, JsonLineMap lines, L
             Require(card.Id.Length == 0 || CardIdText().IsMatch(card.Id), at + ".id", "a card \"id\" must be 1 to 60 letters, digits, '-' or '_'");
             if (id.Length > 0)
             {
-                if (cardIds.TryGetValue(id, out var firstLine))
+                if (cardIds.TryGetValue(id, out var first))
                 {
+                    var firstLine = lines.LineOf($"{deckPath}.cards[{first}]");
                     Require(false, at, $"the card on line {firstLine} of this deck has the id \"{id}\" too; give one an \"id\" of its own");
                 }
                 else
                 {
-                    cardIds[id] = lines.LineOf(at);
+                    cardIds[id] = c;
                 }
             }
 
