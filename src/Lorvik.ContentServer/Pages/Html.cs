@@ -61,7 +61,6 @@ internal static class Html
         th { color: var(--gray); font-weight: bold; }
         td.num, th.num { text-align: right; font-variant-numeric: tabular-nums; }
         th.num { width: 9em; }
-        th.narrow { width: 7em; }
         th.wide { width: 36%; }
         table.reports { table-layout: auto; }
         table.reports th, table.reports td { overflow-wrap: break-word; }

@@ -117,20 +117,19 @@ public static partial class Filef
     private static void OpenReportPage(string query)
     {
         var page = errorReportPageLocation;
-        if (GameInstance.buildSettings.ErrorReportPage.Length > 0 || page.Length == 0)
+        if (GameInstance.buildSettings.ErrorReportPage.Length > 0)
         {
-            if (page.Length == 0)
-            {
-                Vantle.Input.ReleaseAllPointerTargets();
-                TellUnavailable(NoContentHostText);
-                return;
-            }
-
             OpenWebView(page + query, false);
             return;
         }
 
         Vantle.Input.ReleaseAllPointerTargets();
+        if (page.Length == 0)
+        {
+            TellUnavailable(NoContentHostText);
+            return;
+        }
+
         GameInstance.Instance().StartTask(OpenFoundReportPage(page, query));
     }
 
@@ -155,7 +154,7 @@ public static partial class Filef
 
         // The request has logged its failure; an answer with a status means the host is there without the page.
         var bReached = probe.Error?.StartsWith("HTTP/", StringComparison.Ordinal) == true;
-        TellUnavailable(ReportsCannotGoText(new Uri(page).Authority, bReached));
+        TellUnavailable(ReportsCannotGoText(Uri.TryCreate(page, UriKind.Absolute, out var address) ? address.Authority : page, bReached));
     }
 
     private static void TellUnavailable(string line) => Popups.Notification.Controllers.Unavailable.Controller.Show(line);
