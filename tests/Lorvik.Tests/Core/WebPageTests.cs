@@ -115,7 +115,7 @@ public sealed class WebPageTests : IDisposable
         GameInstance.Configure(GameInstance.buildSettings with { ContentHost = origin, ErrorReportPage = "" });
 
         Filef.OpenFeedback();
-        StepUntil(() => WebViews.Any() || TopNotice() is not null);
+        driver.StepUntilOrFail(() => WebViews.Any() || TopNotice() is not null, "A page or a message");
 
         if (host == "served")
         {
@@ -184,18 +184,6 @@ public sealed class WebPageTests : IDisposable
 
     private string? TopNotice() =>
         PopupManager.popups.Count > 0 && PopupManager.popups[^1] is Lorvik.Popups.Notification.Popup notice ? notice.txtBody?.Text : null;
-
-    /// <summary>Steps frames a little apart in real time until a reply from a loopback server has been taken in.</summary>
-    private void StepUntil(Func<bool> condition)
-    {
-        var clock = System.Diagnostics.Stopwatch.StartNew();
-        while (!condition())
-        {
-            Assert.True(clock.Elapsed < TimeSpan.FromSeconds(20), "The awaited state never came.");
-            driver.Step();
-            Thread.Sleep(1);
-        }
-    }
 
     /// <summary>A device with nothing that opens web addresses.</summary>
     private sealed class NoOpener : IWebView, IAddressOpener

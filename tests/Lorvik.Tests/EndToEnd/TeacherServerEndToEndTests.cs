@@ -53,7 +53,7 @@ public sealed class TeacherServerEndToEndTests : IAsyncLifetime
         var front = game.Current!.jsonCard.frontTextBox.text;
 
         app.Click(game.card!.Owner.Find("Mask/BtnInfo")!);
-        Assert.True(app.StepUntil(() => app.Recorder.WebViewAddresses.Count > 0, 5f), "The report page opened.");
+        Assert.True(app.StepUntil(() => app.Recorder.WebViewAddresses.Count > 0), "The report page opened; on screen instead: " + (app.TopPopup as NoticePopup)?.txtBody?.Text);
 
         // What the web view does: show the page found on the content host, then send the learner's words.
         var page = Assert.Single(app.Recorder.WebViewAddresses).AbsoluteUri;
@@ -76,7 +76,7 @@ public sealed class TeacherServerEndToEndTests : IAsyncLifetime
         var game = StudyGreek(app);
 
         app.Click(game.card!.Owner.Find("Mask/BtnInfo")!);
-        Assert.True(app.StepUntil(() => app.TopPopup is NoticePopup, 5f), "A message opened.");
+        Assert.True(app.StepUntil(() => app.TopPopup is NoticePopup), "A message opened.");
 
         Assert.Empty(app.Recorder.WebViewAddresses);
         Assert.Equal(Filef.ReportsCannotGoText(new Uri(site.BaseUrl).Authority, bReached: true), ((NoticePopup)app.TopPopup!).txtBody!.Text);
