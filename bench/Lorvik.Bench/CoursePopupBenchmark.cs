@@ -28,6 +28,9 @@ public class CoursePopupBenchmark
     private const int DeckCount = 40;
     private const string CourseId = "1";
 
+    // The frames a drag moves the list and rasters: all but those where the finger lifts and lands again.
+    private const double RasteredShare = 0.8;
+
     private Host host = null!;
     private FrameRenderer renderer = null!;
     private string folder = "";
@@ -54,22 +57,34 @@ public class CoursePopupBenchmark
         Scenario.Require(opened is not null && opened.IsOpen() && PopupManager.popups[^1] == opened, "the course popup is open on top");
         Scenario.Require(opened!.scrollpaneV is not null, "the course popup has its deck list");
         fingerY = Height * 0.5f;
+
+        // A sweep down and back before any frame is measured.
         tally.Restart();
+        for (var i = 0; i < 2 * Height * 0.5f / Math.Abs(step); i++)
+        {
+            ScrollFrame();
+        }
+
+        tally.RequireRastered(RasteredShare, "a first drag down and back");
+        RequireDragged("a first drag down and back");
+        tally.Restart();
+        dragFrames = 0;
     }
 
     [GlobalCleanup(Target = nameof(Open))]
     public void CleanupOpen() => CheckThenCleanUp(() => tally.RequireRastered(1, "the opens' first frames"));
 
-    // The frames a drag rasters: all but those where the finger lifts and lands again.
     [GlobalCleanup(Target = nameof(ScrollFrame))]
-    public void CleanupScrollFrame() => CheckThenCleanUp(() => tally.RequireRastered(0.8, "the dragged deck list"));
+    public void CleanupScrollFrame() => CheckThenCleanUp(() => tally.RequireRastered(RasteredShare, "the dragged deck list"));
 
     [GlobalCleanup(Target = nameof(ScrollUpdate))]
-    public void CleanupScrollUpdate() => CheckThenCleanUp(() =>
+    public void CleanupScrollUpdate() => CheckThenCleanUp(() => RequireDragged("the measured updates"));
+
+    private void RequireDragged(string what)
     {
-        Console.WriteLine($"// the deck list was dragged in {dragFrames} of {tally.Frames} updates");
-        Scenario.Require(dragFrames >= Math.Max(1, tally.Frames * 8 / 10), $"the deck list was dragged in {dragFrames} of {tally.Frames} updates");
-    });
+        Console.WriteLine($"// {what}: the deck list was dragged in {dragFrames} of {tally.Frames} frames");
+        Scenario.Require(tally.Frames > 0 && dragFrames >= (int)(tally.Frames * RasteredShare), $"{what}: the deck list was dragged in {dragFrames} of {tally.Frames} frames");
+    }
 
     private void CheckThenCleanUp(Action check)
     {
@@ -130,6 +145,7 @@ public class CoursePopupBenchmark
         var touch = new TouchPoint(0, new Vector2(Width * 0.5f, fingerY), phase);
         host.Step(1f / 60f, new InputSnapshot { Touches = [touch] });
         phase = phase == TouchPhase.Ended ? TouchPhase.Began : TouchPhase.Moved;
+        dragFrames += opened!.scrollpaneV!.dragging ? 1 : 0;
         return renderer.Render(host.World);
     }
 

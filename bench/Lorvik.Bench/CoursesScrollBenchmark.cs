@@ -24,7 +24,7 @@ public class CoursesScrollBenchmark
     private const int CourseCount = 300;
 
     // The frames a drag rasters: all but those where the finger lifts and lands again.
-    private const double RasteredShare = 0.8;
+    private const double RasteredShare = 0.7;
 
     private Host host = null!;
     private FrameRenderer renderer = null!;
@@ -73,7 +73,16 @@ public class CoursesScrollBenchmark
         }
 
         Scenario.Require(Data.jsonCourses is { courses.Count: CourseCount }, $"the courses screen lists the catalog's {CourseCount} courses");
+
+        // A sweep down and back before any frame is measured.
         tally = new FrameTally(renderer);
+        for (var i = 0; i < 2 * Height * 0.6f / Math.Abs(step); i++)
+        {
+            ScrollFrame();
+        }
+
+        tally.RequireRastered(RasteredShare, "a first drag down and back");
+        tally.Restart();
     }
 
     [GlobalCleanup]

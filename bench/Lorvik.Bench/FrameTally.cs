@@ -21,14 +21,15 @@ internal sealed class FrameTally(FrameRenderer renderer)
     }
 
     /// <summary>
-    /// At least <paramref name="share"/> of the frames (rounded down, and never none) were rastered; a dry run
-    /// of one or two frames must still draw one.
+    /// At least <paramref name="share"/> of the frames (rounded down) were rastered. A dry run measures a frame
+    /// or two, which may rightly be still, so a benchmark whose frames vary also checks a whole cycle of its
+    /// scenario before measuring.
     /// </summary>
     public void RequireRastered(double share, string scenario)
     {
         Console.WriteLine($"// {scenario}: {Rastered} of {Frames} frames rastered");
         Scenario.Require(Frames > 0, scenario + ": no frame was measured");
-        var needed = Math.Max(1, (long)Math.Floor(Frames * share));
+        var needed = (long)Math.Floor(Frames * share);
         Scenario.Require(Rastered >= needed, $"{scenario}: {Rastered} of {Frames} frames rastered, {needed} needed");
     }
 }

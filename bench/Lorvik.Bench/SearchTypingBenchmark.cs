@@ -22,6 +22,9 @@ public class SearchTypingBenchmark
 {
     private const string Word = "geography";
 
+    // The typing frames that must show a changed list: all but the one whose word is empty again.
+    private const double TypedShare = 0.8;
+
     private string folder = "";
     private Host host = null!;
     private FrameRenderer renderer = null!;
@@ -64,17 +67,27 @@ public class SearchTypingBenchmark
         }
 
         Scenario.Require(popup.IsOpen() && PopupManager.popups[^1] == popup, "the search popup is open on top");
+
+        // The word typed and taken back once before any frame is measured.
         tally = new FrameTally(renderer);
+        for (var i = 0; i < 2 * Word.Length; i++)
+        {
+            TypingFrame();
+        }
+
+        RequireTyped("a first word typed and taken back");
+        tally.Restart();
+        (stepTicks, renderTicks, framesWithResults) = (0, 0, 0);
     }
 
     [GlobalCleanup(Target = nameof(TypingFrame))]
     public void CleanupTyping()
     {
-        Console.WriteLine($"// typing frames: update {Milliseconds(stepTicks) / Math.Max(1, frame):F2} ms, drawing {Milliseconds(renderTicks) / Math.Max(1, frame):F2} ms on average; {framesWithResults} of {frame} with live results");
+        var frames = Math.Max(1, tally.Frames);
+        Console.WriteLine($"// typing frames: update {Milliseconds(stepTicks) / frames:F2} ms, drawing {Milliseconds(renderTicks) / frames:F2} ms on average");
         try
         {
-            tally.RequireRastered(1, "the typing frames");
-            Scenario.Require(framesWithResults >= Math.Max(1, frame / 2), $"live results in {framesWithResults} of {frame} typing frames");
+            RequireTyped("the measured typing frames");
         }
         finally
         {
@@ -82,13 +95,21 @@ public class SearchTypingBenchmark
         }
     }
 
+    private void RequireTyped(string what)
+    {
+        Console.WriteLine($"// {what}: live results in {framesWithResults} of {tally.Frames} frames");
+        tally.RequireRastered(TypedShare, what);
+        Scenario.Require(framesWithResults >= (int)(tally.Frames * TypedShare), $"{what}: live results in {framesWithResults} of {tally.Frames} frames");
+    }
+
     [GlobalCleanup]
     public void Cleanup()
     {
-        Console.WriteLine($"// {tally.Rastered} of {tally.Frames} frames rastered, the popup {(PopupManager.popups[^1] == popup ? "on top" : "not on top")}");
+        var onTop = PopupManager.popups[^1] == popup;
         renderer.Dispose();
         DataFolder.SetOverride(null);
         Directory.Delete(folder, true);
+        Scenario.Require(onTop, "the search popup stayed on top");
     }
 
     private static double Milliseconds(long ticks) => ticks * 1000.0 / Stopwatch.Frequency;
