@@ -4,6 +4,7 @@ using Platform;
 namespace Lorvik.Tests.Core;
 
 /// <summary>The report pages open in the in-app web view with exactly the query the page expects.</summary>
+[Touches("Notification")]
 public sealed class WebPageTests : IDisposable
 {
     private readonly SceneDriver driver = new();

@@ -9,6 +9,7 @@ namespace Lorvik.Tests.EndToEnd;
 /// A teacher's own setup: a course in three scripts, exported and served by a plain static host, the content server
 /// beside it for reports. The real app downloads the course from the export and a learner reports a card.
 /// </summary>
+[Touches("CoursePopup", "Courses", "DeckPopup", "Footer", "Notification", "Splash", "Study")]
 public sealed class TeacherServerEndToEndTests : IAsyncLifetime
 {
     private const string CourseId = "31";
