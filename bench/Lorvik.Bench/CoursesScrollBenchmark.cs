@@ -14,8 +14,8 @@ namespace Lorvik.Bench;
 
 /// <summary>
 /// One frame (update and render at 540 x 960 or 1080 x 1920) of the courses screen while a finger drags a catalog of
-/// 300 courses up and down, drawn in part or whole for the ratio; one invocation per iteration, so the percentiles
-/// are per frame.
+/// 300 courses up and down; one invocation per iteration, so the percentiles are per frame. The list moves on
+/// nearly every frame, so nearly every frame must be rastered.
 /// </summary>
 [Config(typeof(FrameConfig))]
 [SimpleJob(RunStrategy.Monitoring, launchCount: 1, warmupCount: 120, iterationCount: 1200, invocationCount: 1)]
@@ -23,35 +23,38 @@ public class CoursesScrollBenchmark
 {
     private const int CourseCount = 300;
 
+    // The frames a drag rasters: all but those where the finger lifts and lands again.
+    private const double RasteredShare = 0.7;
+
     private Host host = null!;
     private FrameRenderer renderer = null!;
+    private FrameTally tally = null!;
     private string folder = "";
     private float fingerY;
     private float step = -40f;
     private TouchPhase phase = TouchPhase.Began;
-    private readonly RasterTally tally = new();
 
     [Params("540x960", "1080x1920")]
     public string Size { get; set; } = "1080x1920";
-
-    [Params(RasterTally.Part, RasterTally.Whole)]
-    public string Redraw { get; set; } = RasterTally.Part;
 
     private int Width => Size == "540x960" ? 540 : 1080;
 
     private int Height => Size == "540x960" ? 960 : 1920;
 
+    [Params(RedrawMode.Part, RedrawMode.Whole)]
+    public string Redraw { get; set; } = RedrawMode.Part;
+
     [GlobalSetup]
     public void Setup()
     {
-        Log.WriteToConsole = false;
         folder = Path.Combine(Path.GetTempPath(), "lorvik-bench-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(Path.Combine(folder, "Lorvik", "master"));
         File.WriteAllText(Path.Combine(folder, "Lorvik", "master", "data.json"), Catalog());
-        DataFolder.SetOverride(folder);
 
         host = new Host(Width, Height);
         host.Clock.MaximumDeltaTime = 0.04f;
+        Log.WriteToConsole = false;
+        DataFolder.SetOverride(folder);
         Vantle.Screen.defaultSize = new Vector2(2160, 3840);
         Vantle.Input.Instance();
         Vantle.Resources.Instance();
@@ -62,7 +65,7 @@ public class CoursesScrollBenchmark
         host.World.LoadScreen(Lorvik.Scenes.Courses.Scene.ScreenName);
         host.Step(1f / 60f);
         host.Step(1f / 60f);
-        renderer = new FrameRenderer { FullRedraw = Redraw == RasterTally.Whole };
+        renderer = RedrawMode.Renderer(Redraw);
         renderer.Render(host.World);
         fingerY = Height * 0.5f;
 
@@ -71,19 +74,37 @@ public class CoursesScrollBenchmark
         {
             host.Step(1f / 60f);
         }
+
+        Scenario.Require(Data.jsonCourses is { courses.Count: CourseCount }, $"the courses screen lists the catalog's {CourseCount} courses");
+
+        // A sweep down and back before any frame is measured.
+        tally = new FrameTally(renderer);
+        for (var i = 0; i < 2 * Height * 0.6f / Math.Abs(step); i++)
+        {
+            ScrollFrame();
+        }
+
+        tally.RequireRastered(RasteredShare, "a first drag down and back");
+        tally.Restart();
     }
 
     [GlobalCleanup]
     public void Cleanup()
     {
-        tally.Report("scroll frames");
-        renderer.Dispose();
         try
         {
-            Directory.Delete(folder, true);
+            tally.RequireRastered(RasteredShare, "the dragged course list");
         }
-        catch (IOException)
+        finally
         {
+            renderer.Dispose();
+            try
+            {
+                Directory.Delete(folder, true);
+            }
+            catch (IOException)
+            {
+            }
         }
     }
 
@@ -91,6 +112,7 @@ public class CoursesScrollBenchmark
     [Benchmark]
     public bool ScrollFrame()
     {
+        tally.Count();
         fingerY += step;
         if (fingerY < Height * 0.2f || fingerY > Height * 0.8f)
         {
@@ -105,7 +127,7 @@ public class CoursesScrollBenchmark
             TouchPhase.Ended => TouchPhase.Began,
             _ => TouchPhase.Moved,
         };
-        return tally.Count(renderer, renderer.Render(host.World));
+        return renderer.Render(host.World);
     }
 
     private static string Catalog()

@@ -32,7 +32,7 @@ public class PopupOpenBenchmark
     private const string PreviewId = "2";
     private const string DeckId = "d0";
 
-    private readonly RasterTally tally = new();
+    private FrameTally tally = null!;
     private Host host = null!;
     private FrameRenderer renderer = null!;
     private string folder = "";
@@ -87,13 +87,22 @@ public class PopupOpenBenchmark
             course = (CoursesScene.GetInstance()!.OpenCourse(CourseId, true) as CoursePopup)!;
             Frames(40);
         }
+
+        tally = new FrameTally(renderer);
     }
 
     [GlobalCleanup]
     public void Cleanup()
     {
-        tally.Report(Popup + " popup openings");
-        renderer.Dispose();
+        try
+        {
+            tally.RequireRastered(1, $"the {Popup} popup's first frames");
+        }
+        finally
+        {
+            renderer.Dispose();
+        }
+
         DataFolder.SetOverride(null);
         try
         {
@@ -117,19 +126,16 @@ public class PopupOpenBenchmark
             "search" => Opened(f => f.OnClickBtnSearch()),
             _ => Opened(f => f.OnClickBtnSettings()),
         };
+        tally.Count();
         host.Step(1f / 60f);
-        return tally.Count(renderer, renderer.Render(host.World));
+        return renderer.Render(host.World);
     }
 
     [IterationCleanup]
     public void CloseAgain()
     {
-        if (opened is null)
-        {
-            throw new InvalidOperationException($"The {Popup} popup did not open.");
-        }
-
-        opened.SetDirection(-1, true);
+        Scenario.Require(opened is not null, $"the {Popup} popup opened");
+        opened!.SetDirection(-1, true);
         Frames(3);
     }
 

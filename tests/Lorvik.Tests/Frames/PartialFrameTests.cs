@@ -20,7 +20,7 @@ namespace Lorvik.Tests.Frames;
 /// The app's moving frames (typing, study, scrolling, popups opening) drawn only where they changed come out
 /// byte for byte as the same frames drawn whole, and most of them are drawn in part.
 /// </summary>
-[Collection(SerialCollection.Name)]
+[Touches("CoursePopup", "Courses", "DeckPopup", "Footer", "Notification", "Preview", "Search", "Settings", "Study")]
 public sealed class PartialFrameTests
 {
     private const int Width = 540;

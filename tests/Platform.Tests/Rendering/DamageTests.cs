@@ -3,7 +3,7 @@ using SkiaSharp;
 
 namespace Platform.Tests.Rendering;
 
-public sealed class DamageTests
+public sealed class DamageTests : OwnRun
 {
     [Fact]
     public void Frames_drawn_only_where_they_changed_match_the_same_frames_drawn_whole()
