@@ -45,17 +45,17 @@ public class PopupOpenBenchmark
     [GlobalSetup]
     public void Setup()
     {
-        Log.WriteToConsole = false;
         folder = Path.Combine(Path.GetTempPath(), "lorvik-bench-" + Guid.NewGuid().ToString("N"));
         Write("Lorvik/master/data.json", "{\"version\": \"bench\", \"courses\": ["
             + "{\"id\": \"1\", \"lvid\": \"lv1\", \"version\": \"v1\", \"color\": \"#3F7FBF\", \"shortTitle\": \"Forty decks\", \"decks\": 40},"
             + "{\"id\": \"2\", \"lvid\": \"lv2\", \"version\": \"v1\", \"color\": \"#BF7F3F\", \"shortTitle\": \"Not stored\", \"shortDescription\": \"A course to look at before taking it.\", \"decks\": 5}]}");
         Write($"Lorvik/courses/{CourseId}/{CourseId}.json", Course());
         Write($"Lorvik/courses/{CourseId}/{DeckId}/{DeckId}.json", Deck());
-        DataFolder.SetOverride(folder);
 
-        // A new host starts the run's state afresh, so the stored data is read after it.
+        // The run's state lives in the host's world, so it is named after the host exists.
         host = new Host(Width, Height);
+        Log.WriteToConsole = false;
+        DataFolder.SetOverride(folder);
         Data.jsonCourses = null;
         Data.courseInfoAndIds = null;
         Data.jsonUserData = null;
@@ -136,7 +136,12 @@ public class PopupOpenBenchmark
     {
         Scenario.Require(opened is not null, $"the {Popup} popup opened");
         opened!.SetDirection(-1, true);
-        Frames(3);
+
+        // Stepped, not drawn, so the tally counts the opens' frames alone.
+        for (var i = 0; i < 3; i++)
+        {
+            host.Step(1f / 60f);
+        }
     }
 
     private static Popup? Opened(Action<Footer> tap)
