@@ -1,4 +1,5 @@
 using System.Numerics;
+using Lorvik.Desktop.Script;
 using Platform;
 using Rl = Raylib_cs;
 
@@ -8,7 +9,8 @@ namespace Lorvik.Desktop;
 internal static class DesktopWindow
 {
     /// <param name="refits">The screen lays itself out for any shape, so the frame takes the window's; else it keeps the start aspect.</param>
-    public static long Run(Host host, FrameRenderer renderer, DesktopOptions options, CancellationToken stop, bool refits = false)
+    /// <param name="script">While it runs, its steps are the input and the devices are read but not used.</param>
+    public static long Run(Host host, FrameRenderer renderer, DesktopOptions options, CancellationToken stop, bool refits = false, ScriptRunner? script = null)
     {
         Rl.Raylib.SetTraceLogLevel(Rl.TraceLogLevel.Warning);
         Rl.Raylib.SetConfigFlags(Rl.ConfigFlags.ResizableWindow);
@@ -40,7 +42,13 @@ internal static class DesktopWindow
                     height / (float)Math.Max(1, Rl.Raylib.GetScreenHeight()));
                 var frameTime = rest.BeginFrame(host.Clock.TargetFrameRate);
                 rest.Watch(fit);
-                var show = loop.RunFrame(options.FixedStep ? 1f / 60f : frameTime, rest.Input.Take());
+                var input = rest.Input.Take();
+                if (script is { Ended: false } && !ScriptInput.Take(script, options, ref input))
+                {
+                    break;
+                }
+
+                var show = loop.RunFrame(options.FixedStep ? 1f / 60f : frameTime, input);
                 if (presenter.Present(renderer.Bitmap!, loop.FrameChanged, show, fit, scale))
                 {
                     rest.Presented();
@@ -56,6 +64,7 @@ internal static class DesktopWindow
             Rl.Raylib.CloseWindow();
         }
 
+        script?.CutShort(ScriptInput.RanOut(options));
         return frames;
     }
 }

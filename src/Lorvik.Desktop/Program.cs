@@ -1,5 +1,6 @@
 using Lorvik.Desktop.Demo;
 using Lorvik.Desktop.Gallery;
+using Lorvik.Desktop.Script;
 using Platform;
 
 namespace Lorvik.Desktop;
@@ -28,6 +29,18 @@ internal static class Program
             return 0;
         }
 
+        // A script that cannot be read stops the program before anything starts.
+        List<ScriptStep>? steps = null;
+        if (options.Script is { } file)
+        {
+            (steps, var problem) = ScriptFile.Read(file);
+            if (steps is null)
+            {
+                Console.Error.WriteLine(problem);
+                return ScriptFile.FailureExitCode;
+            }
+        }
+
         using var stop = new StopSignals();
         if (options.Demo || options.Gallery)
         {
@@ -39,10 +52,10 @@ internal static class Program
             if (options.Demo)
             {
                 DemoScreen.Register();
-                return Run(new Host(options.Width, options.Height, DemoScreen.Name), options, stop.Token);
+                return Run(new Host(options.Width, options.Height, DemoScreen.Name), options, steps, stop.Token);
             }
 
-            return Run(new Host(options.Width, options.Height, GalleryScreen.Register()), options, stop.Token, refits: true);
+            return Run(new Host(options.Width, options.Height, GalleryScreen.Register()), options, steps, stop.Token, refits: true);
         }
 
         var settings = DesktopSettings.Read(options);
@@ -60,7 +73,7 @@ internal static class Program
         }
 
         var build = server?.Point(settings.Build) ?? settings.Build;
-        return Run(LorvikApp.Start(options.Width, options.Height, build), options, stop.Token);
+        return Run(LorvikApp.Start(options.Width, options.Height, build), options, steps, stop.Token);
     }
 
     /// <summary>Checks and takes the data folder (none is the default); false after naming the problem.</summary>
@@ -76,12 +89,13 @@ internal static class Program
         return true;
     }
 
-    private static int Run(Host host, DesktopOptions options, CancellationToken stop, bool refits = false)
+    private static int Run(Host host, DesktopOptions options, List<ScriptStep>? steps, CancellationToken stop, bool refits = false)
     {
         using var renderer = new FrameRenderer();
+        var script = steps is null ? null : new ScriptRunner(options.Script!, steps, host, renderer);
         var frames = options.Headless
-            ? HeadlessLoop.Run(host, renderer, options, stop)
-            : DesktopWindow.Run(host, renderer, options, stop, refits);
+            ? HeadlessLoop.Run(host, renderer, options, stop, script)
+            : DesktopWindow.Run(host, renderer, options, stop, refits, script);
 
         if (options.Screenshot is { } file)
         {
@@ -91,6 +105,12 @@ internal static class Program
             }
 
             Console.WriteLine($"Saved frame {frames} ({host.World.ScreenWidth} x {host.World.ScreenHeight}) to {file}");
+        }
+
+        if (script?.Error is { } error)
+        {
+            Console.Error.WriteLine(error.Describe(script.File));
+            return ScriptFile.FailureExitCode;
         }
 
         return 0;
