@@ -8,23 +8,6 @@ internal sealed record ScriptKey(KeyCode Code, string Typed, bool Shift = false,
     /// <summary>The names a script may use besides a single letter or digit.</summary>
     public const string Names = "Space, Enter, Escape, Tab, Shift+Tab, Backspace, Up, Down, Left, Right, PageUp, PageDown, Ctrl+Z";
 
-    private static readonly Dictionary<string, ScriptKey> Named = new(StringComparer.OrdinalIgnoreCase)
-    {
-        ["Space"] = new(KeyCode.Space, " "),
-        ["Enter"] = new(KeyCode.Return, ""),
-        ["Escape"] = new(KeyCode.Escape, ""),
-        ["Tab"] = new(KeyCode.Tab, ""),
-        ["Shift+Tab"] = new(KeyCode.Tab, "", Shift: true),
-        ["Backspace"] = new(KeyCode.Backspace, ""),
-        ["Up"] = new(KeyCode.UpArrow, ""),
-        ["Down"] = new(KeyCode.DownArrow, ""),
-        ["Left"] = new(KeyCode.LeftArrow, ""),
-        ["Right"] = new(KeyCode.RightArrow, ""),
-        ["PageUp"] = new(KeyCode.PageUp, ""),
-        ["PageDown"] = new(KeyCode.PageDown, ""),
-        ["Ctrl+Z"] = new(KeyCode.Z, "", Ctrl: true),
-    };
-
     /// <summary>The key of that name, or none.</summary>
     public static ScriptKey? Parse(string word)
     {
@@ -33,7 +16,23 @@ internal sealed record ScriptKey(KeyCode Code, string Typed, bool Shift = false,
             return Character(word[0]);
         }
 
-        return Named.GetValueOrDefault(word);
+        return word.ToUpperInvariant() switch
+        {
+            "SPACE" => new(KeyCode.Space, " "),
+            "ENTER" => new(KeyCode.Return, ""),
+            "ESCAPE" => new(KeyCode.Escape, ""),
+            "TAB" => new(KeyCode.Tab, ""),
+            "SHIFT+TAB" => new(KeyCode.Tab, "", Shift: true),
+            "BACKSPACE" => new(KeyCode.Backspace, ""),
+            "UP" => new(KeyCode.UpArrow, ""),
+            "DOWN" => new(KeyCode.DownArrow, ""),
+            "LEFT" => new(KeyCode.LeftArrow, ""),
+            "RIGHT" => new(KeyCode.RightArrow, ""),
+            "PAGEUP" => new(KeyCode.PageUp, ""),
+            "PAGEDOWN" => new(KeyCode.PageDown, ""),
+            "CTRL+Z" => new(KeyCode.Z, "", Ctrl: true),
+            _ => null,
+        };
     }
 
     /// <summary>A typed character: the window has no code for it, only the text and a key going down.</summary>

@@ -7,24 +7,8 @@ internal static class ScriptParser
 {
     public const int DefaultWaitFrames = 600;
 
-    private static readonly Dictionary<string, string> Usages = new(StringComparer.Ordinal)
-    {
-        ["wait"] = "wait N",
-        ["wait-for"] = "wait-for NAME [N]",
-        ["wait-gone"] = "wait-gone NAME [N]",
-        ["tap"] = "tap X Y",
-        ["tap-name"] = "tap-name NAME [K]",
-        ["double-tap"] = "double-tap X Y MS",
-        ["double-tap-name"] = "double-tap-name NAME MS",
-        ["drag"] = "drag X1 Y1 X2 Y2 N",
-        ["wheel"] = "wheel X Y STEPS",
-        ["key"] = "key KEY",
-        ["type"] = "type \"TEXT\"",
-        ["screenshot"] = "screenshot FILE",
-        ["ui"] = "ui FILE",
-        ["kill-here"] = "kill-here",
-        ["quit"] = "quit",
-    };
+    private const string StepNames =
+        "wait, wait-for, wait-gone, tap, tap-name, double-tap, double-tap-name, drag, wheel, key, type, screenshot, ui, kill-here, quit";
 
     /// <summary>The steps of the whole text, or the first line that is wrong.</summary>
     public static (List<ScriptStep>? Steps, ScriptError? Error) Parse(string text)
@@ -60,9 +44,9 @@ internal static class ScriptParser
     private static (ScriptStep? Step, string? Problem) Step(int line, string text, List<string> w)
     {
         var name = w[0];
-        if (!Usages.TryGetValue(name, out var usage))
+        if (Usage(name) is not { } usage)
         {
-            return (null, $"unknown step '{name}'; the steps are {string.Join(", ", Usages.Keys)}.");
+            return (null, $"unknown step '{name}'; the steps are {StepNames}.");
         }
 
         var args = w.Count - 1;
@@ -96,6 +80,26 @@ internal static class ScriptParser
         var hint = name == "key" && args == 1 ? $" KEY is a letter, a digit or one of {ScriptKey.Names}." : "";
         return (null, $"expected '{usage}'.{hint}");
     }
+
+    private static string? Usage(string step) => step switch
+    {
+        "wait" => "wait N",
+        "wait-for" => "wait-for NAME [N]",
+        "wait-gone" => "wait-gone NAME [N]",
+        "tap" => "tap X Y",
+        "tap-name" => "tap-name NAME [K]",
+        "double-tap" => "double-tap X Y MS",
+        "double-tap-name" => "double-tap-name NAME MS",
+        "drag" => "drag X1 Y1 X2 Y2 N",
+        "wheel" => "wheel X Y STEPS",
+        "key" => "key KEY",
+        "type" => "type \"TEXT\"",
+        "screenshot" => "screenshot FILE",
+        "ui" => "ui FILE",
+        "kill-here" => "kill-here",
+        "quit" => "quit",
+        _ => null,
+    };
 
     private static int? Count(string word, int least) =>
         int.TryParse(word, NumberStyles.None, CultureInfo.InvariantCulture, out var n) && n >= least ? n : null;
