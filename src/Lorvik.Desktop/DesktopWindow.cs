@@ -42,6 +42,11 @@ internal static class DesktopWindow
                     height / (float)Math.Max(1, Rl.Raylib.GetScreenHeight()));
                 var frameTime = rest.BeginFrame(host.Clock.TargetFrameRate);
                 rest.Watch(fit);
+                if (options.FixedStep)
+                {
+                    host.WaitForWork();
+                }
+
                 var input = rest.Input.Take();
                 if (script is { Ended: false } && !ScriptInput.Take(script, options, ref input))
                 {

@@ -159,15 +159,10 @@ public sealed class ScriptTests(ScriptTests.StudiedFolder studied) : IClassFixtu
     /// <summary>Mends the folder as the next start does; then every file parses.</summary>
     private static void CheckWhole(string folder)
     {
+        // In a run of its own over the folder, as the next start would be.
+        _ = new Host();
         DataFolder.SetOverride(folder);
-        try
-        {
-            StartRecovery.Run();
-        }
-        finally
-        {
-            DataFolder.SetOverride(null);
-        }
+        StartRecovery.Run();
 
         foreach (var file in Directory.GetFiles(folder, "*.json", SearchOption.AllDirectories))
         {
