@@ -73,7 +73,7 @@ internal static class ScriptHelp
             Line("kill-here", "the process ends at once as if killed: no save, no clean-up"),
             Line("quit", "a clean exit, as closing the window"),
             "",
-            "Example (with --headless --data-dir over a fresh folder):",
+            "Example (with --headless --fixed-step --data-dir over a fresh folder):",
             Example,
         ]);
 
