@@ -10,8 +10,8 @@ namespace Lorvik.Tests.EndToEnd;
 /// counters on disk, a failing step ends it with exit 3 and its line, the report's boxes are where taps land,
 /// and a kill in the middle of a study session leaves every file whole.
 /// </summary>
-// Serial: starts the program as a child process.
-[Collection(SerialCollection.Name)]
+[Collection(ChildProcessCollection.Name)]
+[Touches("Contribute", "CoursePopup", "Courses", "DeckPopup", "Footer", "Notification", "Preview", "Splash", "Study")]
 public sealed class ScriptTests(ScriptTests.StudiedFolder studied) : IClassFixture<ScriptTests.StudiedFolder>
 {
     // A course that is on the device opens its course popup; its first deck is studied in study mode.
