@@ -47,12 +47,14 @@ public sealed class PreviewPopupTests : IDisposable
         fixture.Driver.Step();
 
         var course = Assert.IsType<StandInCoursePopup>(Assert.Single(PopupManager.popups));
-        Assert.Equal(("7", true), (course.courseId, course.IsOpen()));
+        Assert.Equal(("7", false), (course.courseId, course.IsOpen()));
         Assert.Same(course, screen.lastOpenedPopup);
         Assert.False(preview.Owner.Exists);
         Assert.Equal(2f, course.Owner.Find("Camera")!.GetComponent<Camera>()!.Depth);
+        fixture.Driver.StepSeconds(0.6f);
+        Assert.True(course.IsOpen());
 
-        // The preview's instant close left the screen aside, under the course popup.
+        // The course popup's slide left the screen aside, under it.
         Assert.False(screen.cam!.Enabled);
         Assert.Equal(1080f, screen.cam.Transform.LocalPosition.X);
 

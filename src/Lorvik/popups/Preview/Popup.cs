@@ -89,11 +89,6 @@ public sealed partial class Popup : Lorvik.Popup
             AssetDownloader.CancelRequest(jsonCourse.bannerBackground, OnBannerBackgroundLoaded);
             AssetDownloader.CancelRequest(jsonCourse.bannerForeground, OnBannerForegroundLoaded);
         }
-
-        if (CourseDownloader.GetRequest(courseId) is { } request)
-        {
-            request.onDownloadFailed -= OnDownloadFailed;
-        }
     }
 
     private void FitHeader(float d, float top)

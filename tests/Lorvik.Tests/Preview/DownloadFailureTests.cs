@@ -1,0 +1,45 @@
+using Lorvik.Tests.Support;
+using NotificationPopup = Lorvik.Popups.Notification.Popup;
+using State = Lorvik.UpdateStatus.UpdateState;
+
+namespace Lorvik.Tests.Preview;
+
+/// <summary>A course download that fails, seen from every badge that follows it, on the real app.</summary>
+// Serial: installs the real popups in the process-wide template table, where other tests put stand-ins.
+[Collection(SerialCollection.Name)]
+public sealed class DownloadFailureTests : IClassFixture<ContentServerFixture>
+{
+    private readonly ContentServerFixture server;
+
+    public DownloadFailureTests(ContentServerFixture server) => this.server = server;
+
+    [Fact]
+    public void A_failed_download_puts_back_every_badge_that_follows_it_and_says_so_once()
+    {
+        using var run = new PreviewApp(server);
+        using var stall = new HeldConnections();
+        var first = run.OpenPreview(PreviewApp.FreeCourse);
+        GameInstance.Configure(GameInstance.buildSettings with { AssetsHost = stall.BaseUrl, ContentHost = stall.BaseUrl });
+        run.Click(first.btnDownload!.Owner);
+
+        // Another course waits behind it; the learner leaves and comes back to the one downloading.
+        CourseDownloader.RequestUpdate(PreviewApp.PromptCourse);
+        run.App.PressBack();
+        run.Wait(() => PopupManager.popups.Count == 0, 2f);
+        Assert.Equal(State.UpdateWaiting, run.EntryState(PreviewApp.PromptCourse));
+        var again = run.OpenPreview(PreviewApp.FreeCourse);
+        Assert.Equal(State.Updating, again.downloadStatus!.state);
+
+        stall.Drop();
+        Assert.True(run.Wait(() => CourseDownloader.GetRequest(PreviewApp.FreeCourse) is null, 30f), "The download never gave up.");
+        run.App.Step(2);
+
+        Assert.Equal(State.NotDownloaded, again.downloadStatus.state);
+        Assert.True(again.btnDownload!.Owner.ActiveInHierarchy);
+        Assert.Equal(State.NotDownloaded, run.EntryState(PreviewApp.FreeCourse));
+        Assert.Equal(State.NotDownloaded, run.EntryState(PreviewApp.PromptCourse));
+        Assert.True(run.Wait(() => run.Notification is { } n && n.IsOpen(), 2f), "No message came.");
+        var message = Assert.Single(PopupManager.popups.OfType<NotificationPopup>());
+        Assert.Equal("DOWNLOAD FAILED!", message.txtHeader!.Text);
+    }
+}
