@@ -14,6 +14,27 @@ public sealed class SearchPopupTests : IDisposable
     public void Dispose() => fixture.Dispose();
 
     [Theory]
+    [InlineData(1)]
+    [InlineData(6)]
+    public void A_quick_double_tap_on_the_footer_opens_one_search_popup_that_stays(int framesApart)
+    {
+        fixture.Load();
+        fixture.Driver.StepSeconds(0.6f);
+        var point = fixture.Driver.ScreenPointOf("Lorvik.Footer/Canvas/BtnSearch");
+
+        fixture.Driver.PressAt(point);
+        fixture.Driver.Release();
+        var first = Assert.IsType<SearchPopup>(fixture.Top);
+        fixture.Driver.Step(framesApart - 1);
+        fixture.Driver.PressAt(point);
+        fixture.Driver.Release();
+        fixture.Driver.StepSeconds(0.6f);
+
+        Assert.Same(first, Assert.Single(PopupManager.popups));
+        Assert.True(first.IsOpen());
+    }
+
+    [Theory]
     [InlineData("planets  moons", 0, "planets,moons,dwarfs")]
     [InlineData("PLAN", 0, "planets,moons,dwarfs")]
     [InlineData("pla", 0, "planets,moons,dwarfs")]
