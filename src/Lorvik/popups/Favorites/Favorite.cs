@@ -78,7 +78,7 @@ public sealed class Favorite : Behaviour
         }
 
         Disable(btnQuickPlay, deck is null || !deck.bHasCards);
-        Disable(btnVideo, deck is null || string.IsNullOrEmpty(deck.youtubeLink));
+        Disable(btnVideo, !DeckVideo.Has(deck));
 
         timeAnimation = Owner.AddComponent<TimeAnimation>();
         timeAnimation.SetLengthInSeconds(0.25f);
