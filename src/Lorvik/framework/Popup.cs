@@ -76,6 +76,9 @@ public class Popup : Behaviour
         return floor;
     }
 
+    /// <summary>The strip colour this popup asks for while it shows; none leaves the strip to the others.</summary>
+    public virtual StatusBar.Manager.State? StripState => null;
+
     /// <summary>Moving towards open and not there yet.</summary>
     public bool IsOpening() =>
         Owner.ActiveInHierarchy && timeAnimation is { } t && t.GetDirection() == 1 && t.IsAnimating();
@@ -127,6 +130,26 @@ public class Popup : Behaviour
         AppState.Current.livePopups.Remove(this);
         PopupManager.Forget(this);
         AssetDownloader.ReleasePause(this);
+    }
+
+    /// <summary>
+    /// As the popup goes, the strip takes the colour of the highest popup still stacked that asks for one (a
+    /// popup switched to from this one has asked already), else the light one of the screens.
+    /// </summary>
+    protected void RestoreStrip()
+    {
+        var state = StatusBar.Manager.State.Light;
+        var stacked = PopupManager.popups;
+        for (var i = stacked.Count - 1; i >= 0; i--)
+        {
+            if (stacked[i] != this && stacked[i].Exists && stacked[i].StripState is { } asked)
+            {
+                state = asked;
+                break;
+            }
+        }
+
+        StatusBar.Manager.SetState(state);
     }
 
     /// <summary>Draws the transition from <see cref="GetNormalizedTime"/>; popup classes draw, then call this.</summary>

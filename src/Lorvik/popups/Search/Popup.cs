@@ -106,15 +106,18 @@ public sealed partial class Popup : Lorvik.Popup
         PostInit();
     }
 
+    public override Vantle.StatusBar.Manager.State? StripState => Vantle.StatusBar.Manager.State.Dark;
+
     protected override void OnDestroy()
     {
+        base.OnDestroy();
         if (Keyboard.HasInstance() && Keyboard.Instance() is { } keyboard && keyboard.focusChangeCallbackTarget == Owner)
         {
             keyboard.OnFocusOut();
             keyboard.focusChangeCallbackTarget = null;
         }
 
-        Vantle.StatusBar.Manager.SetState(Vantle.StatusBar.Manager.State.Light);
+        RestoreStrip();
     }
 
     private void SetUpScrollpane(SceneObject? window, LayoutRect? rect)
