@@ -146,6 +146,27 @@ public sealed class SearchPopupTests : IDisposable
         Assert.False(popup.keyboardBlocker!.ActiveSelf);
     }
 
+    [Theory]
+    [InlineData("\U0001F600")]
+    [InlineData("e\u0301")]
+    [InlineData("\U0001F44D\U0001F3FD")]
+    public void Input_is_cut_and_erased_in_whole_characters_so_none_is_split_at_the_limit(string last)
+    {
+        fixture.Load();
+        fixture.TapFooter("BtnSearch");
+        var popup = Assert.IsType<SearchPopup>(fixture.Top);
+        var kept = new string('a', SearchPopup.MaxCharacters - 1) + last;
+
+        fixture.Click(popup.inputSearch!.Owner);
+        fixture.Type(kept + "b");
+        fixture.Driver.Step();
+        Assert.Equal(kept, popup.inputSearch.text);
+
+        fixture.Key(KeyCode.Backspace);
+        fixture.Driver.Step();
+        Assert.Equal(new string('a', SearchPopup.MaxCharacters - 1), popup.inputSearch.text);
+    }
+
     [Fact]
     public void Leaving_an_empty_input_shows_the_popular_decks_again_and_long_or_strange_input_is_cut_without_harm()
     {

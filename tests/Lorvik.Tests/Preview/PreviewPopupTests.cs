@@ -101,7 +101,7 @@ public sealed class PreviewPopupTests : IDisposable
 
         Assert.True(preview.bannerBackgroundBlocker!.Owner.ActiveSelf);
         Assert.Equal(1f, preview.bannerBackgroundBlocker.Color.A);
-        Assert.Equal(1f, preview.bannerForegroundBlocker!.Color.A);
+        Assert.Equal(Lorvik.Templates.Course.CoursePopupTemplate.BannerGlazeAlpha, preview.bannerForegroundBlocker!.Color.A);
         Assert.Equal(0, preview.scrollpaneH!.GetChildCount());
         Assert.False(preview.scrollpaneH.GetEnableDrag());
         Assert.True(preview.btnDownload!.Owner.ActiveInHierarchy);
@@ -121,7 +121,7 @@ public sealed class PreviewPopupTests : IDisposable
         preview.OnBannerBackgroundLoaded(png);
         StepUntil(() => preview.bannerBackground!.Texture is not null);
         fixture.Driver.StepSeconds(0.1f);
-        Assert.Equal(1f, preview.bannerForegroundBlocker!.Color.A);
+        Assert.Equal(Lorvik.Templates.Course.CoursePopupTemplate.BannerGlazeAlpha, preview.bannerForegroundBlocker!.Color.A);
         preview.OnBannerForegroundLoaded(png);
         StepUntil(() => preview.bannerForeground!.Texture is not null);
         fixture.Driver.StepSeconds(0.3f);

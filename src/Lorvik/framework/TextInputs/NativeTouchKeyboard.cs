@@ -59,8 +59,7 @@ public sealed partial class NativeTouchKeyboard : Behaviour
         get => value;
         set
         {
-            var v = value ?? "";
-            this.value = maxCharacters > 0 && v.Length > maxCharacters ? v[..maxCharacters] : v;
+            this.value = Graphemes.Cut(value, maxCharacters);
             Render();
         }
     }
