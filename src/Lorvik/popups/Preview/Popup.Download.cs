@@ -39,6 +39,9 @@ public sealed partial class Popup
     public void OnConfirmedRemoveOldCourse()
     {
         Data.DeleteAllButThisCourse(courseId);
+
+        // The removed courses' entries under this popup show them as gone at once.
+        Scenes.Courses.Scene.GetInstance()?.RefreshStatuses();
         AfterStorageCheck();
     }
 

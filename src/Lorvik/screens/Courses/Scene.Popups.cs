@@ -109,14 +109,20 @@ public sealed partial class Scene
 
     public void CourseDetailsClickedOn(Course course) => OpenPreview(course.courseId, false);
 
-    /// <summary>Re-checks every entry's download status and rebuilds the strip from its first tile.</summary>
-    public void RefreshCourses()
+    /// <summary>Every entry's badge shows what is stored and queued now.</summary>
+    public void RefreshStatuses()
     {
-        Vantle.StatusBar.Manager.SetState(Vantle.StatusBar.Manager.State.Light);
         foreach (var course in courses)
         {
             course.CheckForUpdate();
         }
+    }
+
+    /// <summary>Re-checks every entry's download status and rebuilds the strip from its first tile.</summary>
+    public void RefreshCourses()
+    {
+        Vantle.StatusBar.Manager.SetState(Vantle.StatusBar.Manager.State.Light);
+        RefreshStatuses();
 
         if (scrollpaneH is null)
         {
