@@ -46,6 +46,7 @@ public sealed class FooterSwitchTests : IDisposable
         fixture.TapFooter("BtnSettings");
         var settings = Assert.IsType<Lorvik.Popups.Settings.Popup>(fixture.Top);
         fixture.Driver.StepSeconds(0.6f);
+        Version.bNetworkError = false;
         settings.OnVersionReceived(Data.jsonCourses!.version);
         fixture.Driver.Step();
 
