@@ -42,4 +42,26 @@ public sealed class DownloadFailureTests : IClassFixture<ContentServerFixture>
         var message = Assert.Single(PopupManager.popups.OfType<NotificationPopup>());
         Assert.Equal("DOWNLOAD FAILED!", message.txtHeader!.Text);
     }
+
+    [Theory]
+    [InlineData(1080, 1920)]
+    [InlineData(1080, 2340)]
+    [InlineData(1536, 2048)]
+    public void The_message_and_the_badge_after_a_failed_download(int width, int height)
+    {
+        using var run = new PreviewApp(server, width: width, height: height);
+        var preview = Assert.IsType<Lorvik.Popups.Preview.Popup>(run.Screen.OpenPreview(PreviewApp.FreeCourse, false));
+        Assert.True(run.Wait(() => preview.IsOpen() && preview.bannerForeground!.Texture is not null, 10f), "The preview did not open.");
+        run.App.Step(30);
+
+        // Nothing answers there.
+        GameInstance.Configure(GameInstance.buildSettings with { AssetsHost = "http://127.0.0.1:9", ContentHost = "http://127.0.0.1:9" });
+        run.Click(preview.btnDownload!.Owner);
+        Assert.True(run.Wait(() => run.Notification is { } n && n.IsOpen(), 30f), "No message came.");
+        Screenshots.Check(run.App.Render(), $"download-failed-message-{width}x{height}.png");
+
+        run.Click(run.Notification!.btnClose!.Owner);
+        Assert.True(run.Wait(() => run.Notification is null && preview.IsOpen(), 2f), "The message stayed.");
+        Screenshots.Check(run.App.Render(), $"download-failed-badge-{width}x{height}.png");
+    }
 }

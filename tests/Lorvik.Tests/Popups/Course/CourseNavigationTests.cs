@@ -124,4 +124,22 @@ public sealed class CourseNavigationTests : IDisposable
         Driver.StepSeconds(0.3f);
         Assert.False(course.Owner.Exists);
     }
+
+    [Theory]
+    [InlineData(1080, 1920)]
+    [InlineData(1080, 2340)]
+    [InlineData(1536, 2048)]
+    public void The_course_popup_half_way_through_its_slide_in(int width, int height)
+    {
+        fixture.StoreCourse("7", Many(4));
+        fixture.Screens.Load(width, height);
+        Driver.StepSeconds(0.6f);
+        fixture.Screens.Screen.OpenCourse("7", false);
+
+        // Half of the 0.4 s opening.
+        Driver.Step(12);
+        using var renderer = new Platform.FrameRenderer();
+        renderer.Render(Driver.World);
+        Screenshots.Check(renderer, $"course-sliding-{width}x{height}.png");
+    }
 }
