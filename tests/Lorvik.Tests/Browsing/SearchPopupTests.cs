@@ -124,10 +124,11 @@ public sealed class SearchPopupTests : IDisposable
 
         fixture.Type("dec");
         fixture.Driver.StepSeconds(1.5f);
-        Assert.Equal("SEARCH RESULTS", popup.txtLabel!.Text);
+        Assert.Equal("POPULAR DECKS", popup.txtLabel!.Text);
         Assert.Equal(30, popup.rows.Count);
 
         fixture.Driver.StepSeconds(0.6f);
+        Assert.Equal("SEARCH RESULTS", popup.txtLabel.Text);
         Assert.Equal(11, popup.rows.Count);
         var first = popup.rows[0];
         fixture.Driver.Step(30);
@@ -144,6 +145,35 @@ public sealed class SearchPopupTests : IDisposable
         Assert.Equal(30, popup.rows.Count);
         Assert.True(popup.t >= 2f);
         Assert.False(popup.keyboardBlocker!.ActiveSelf);
+    }
+
+    [Fact]
+    public void The_box_keeps_its_last_query_on_a_second_tap_its_hint_looks_like_a_hint_and_the_label_follows_the_list()
+    {
+        SampleLibrary.Store(fixture);
+        fixture.Load();
+        fixture.TapFooter("BtnSearch");
+        var popup = Assert.IsType<SearchPopup>(fixture.Top);
+        var shown = popup.inputSearch!.Owner.GetComponentInChildren<TextBlock>()!;
+        var hint = shown.Color;
+
+        // Focused with nothing typed yet, the popular decks still show under their own label.
+        fixture.Click(popup.inputSearch.Owner);
+        fixture.Driver.StepSeconds(0.5f);
+        Assert.Equal("POPULAR DECKS", popup.txtLabel!.Text);
+        Assert.Equal(4, popup.rows.Count);
+
+        fixture.Type("moons");
+        fixture.Key(KeyCode.Return);
+        fixture.Driver.Step();
+        Assert.Equal("SEARCH RESULTS", popup.txtLabel.Text);
+        Assert.NotEqual(hint, shown.Color);
+
+        fixture.Click(popup.inputSearch.Owner);
+        Assert.Equal("moons", popup.inputSearch.text);
+        fixture.Key(KeyCode.Return);
+        fixture.Driver.Step();
+        Assert.Equal(["moons"], popup.rows.Select(r => r.GetDeckID()));
     }
 
     [Theory]
@@ -180,7 +210,13 @@ public sealed class SearchPopupTests : IDisposable
 
         fixture.Click(popup.inputSearch!.Owner);
         Assert.True(popup.keyboardBlocker!.ActiveSelf);
+        foreach (var _ in "moons")
+        {
+            fixture.Key(KeyCode.Backspace);
+        }
+
         fixture.Click(popup.keyboardBlocker);
+        Assert.Equal("", popup.inputSearch.text);
         Assert.Equal("POPULAR DECKS", popup.txtLabel!.Text);
         Assert.Equal(4, popup.rows.Count);
 

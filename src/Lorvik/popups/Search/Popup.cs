@@ -157,7 +157,9 @@ public sealed partial class Popup : Lorvik.Popup
             inputSearch.SetInputWidth(width - ((width / 2f) - (button.Transform.LocalPosition.X - (image.Width / 2f))));
         }
 
-        inputSearch.defaultColor = inputSearch.mainColor;
+        // The placeholder reads as a hint, not as typed text; a second tap on the box keeps the last query.
+        inputSearch.defaultColor = GameInstance.LVGray;
+        inputSearch.bClearOnFocus = false;
         inputSearch.SetDefaultString(Placeholder);
     }
 
