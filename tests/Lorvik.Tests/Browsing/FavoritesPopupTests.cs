@@ -4,8 +4,7 @@ using FavoritesPopup = Lorvik.Popups.Favorites.Popup;
 
 namespace Lorvik.Tests.Browsing;
 
-// Serial: stands a routed course popup in the process-wide template table.
-[Collection(SerialCollection.Name)]
+[Touches("CoursePopup", "Courses", "Favorites", "Footer", "Notification", "PrivacyPolicy", "Search", "Settings")]
 public sealed class FavoritesPopupTests : IDisposable
 {
     private readonly BrowsingFixture fixture = new();

@@ -6,8 +6,7 @@ using SettingsPopup = Lorvik.Popups.Settings.Popup;
 
 namespace Lorvik.Tests.Browsing;
 
-// Serial: stands a routed course popup in the process-wide template table.
-[Collection(SerialCollection.Name)]
+[Touches("CoursePopup", "Courses", "Favorites", "Footer", "Notification", "PrivacyPolicy", "Search", "Settings")]
 public sealed class PrivacyPolicyTests : IDisposable
 {
     private readonly BrowsingFixture fixture = new();

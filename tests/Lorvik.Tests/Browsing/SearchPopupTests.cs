@@ -5,8 +5,7 @@ using SearchPopup = Lorvik.Popups.Search.Popup;
 
 namespace Lorvik.Tests.Browsing;
 
-// Serial: stands a routed course popup in the process-wide template table.
-[Collection(SerialCollection.Name)]
+[Touches("CoursePopup", "Courses", "Favorites", "Footer", "Notification", "PrivacyPolicy", "Search", "Settings")]
 public sealed class SearchPopupTests : IDisposable
 {
     private readonly BrowsingFixture fixture = new();

@@ -6,8 +6,8 @@ using Lorvik.Tests.Support;
 namespace Lorvik.Tests.Desktop;
 
 /// <summary>The desktop program as a learner starts it: flags, a bad data folder, stop signals, a busy port.</summary>
-// Serial: starts the desktop program as a child process.
-[Collection(SerialCollection.Name)]
+// Takes turns with the other tests that start the program.
+[Collection(ChildProcessCollection.Name)]
 public sealed class DesktopProcessTests : IDisposable
 {
     private const int SigInt = 2;
@@ -90,13 +90,12 @@ public sealed class DesktopProcessTests : IDisposable
         using var app = StartApp(port);
         Assert.True(app.WaitForOutput(ServerLine, TimeSpan.FromSeconds(30)), app.Output);
         var address = app.Output.Split(ServerLine)[1].Split('\n')[0].Trim();
-        Thread.Sleep(500);
 
+        // The handlers are in place before the server starts, so the signal may come at once.
         app.Signal(signal);
 
-        // A swallowed signal never ends the program; a quiet machine ends it well within a second, a loaded
-        // one (other test processes building beside it) can take a few.
-        Assert.True(app.WaitForExit(TimeSpan.FromSeconds(5)), "The program kept running after the signal.");
+        // A swallowed signal never ends the program; the bound only keeps a failure from hanging the run.
+        Assert.True(app.WaitForExit(TimeSpan.FromSeconds(60)), "The program kept running after the signal.");
         Assert.Equal(0, app.ExitCode);
         var stopped = new TcpClient();
         Assert.ThrowsAny<SocketException>(() => stopped.Connect(new Uri(address).Host, new Uri(address).Port));
@@ -112,7 +111,7 @@ public sealed class DesktopProcessTests : IDisposable
             Assert.True(first.WaitForOutput(ServerLine, TimeSpan.FromSeconds(30)), first.Output);
             WaitFor(() => File.Exists(catalog) && !Directory.Exists(Path.Combine(folder, "data", "Temp")));
             first.Signal(SigTerm);
-            Assert.True(first.WaitForExit(TimeSpan.FromSeconds(5)));
+            Assert.True(first.WaitForExit(TimeSpan.FromSeconds(60)), "The program kept running after the signal.");
 
             // One line for the busy port, no stack trace.
             Assert.Single(first.Output.Split('\n'), line => line.Contains($"Port {usual} is taken", StringComparison.Ordinal));
@@ -157,7 +156,8 @@ public sealed class DesktopProcessTests : IDisposable
     }
 
     // The usual port is one the test holds, never the real 5081.
+    // In fixed steps: each frame waits only while a reply or a save is in flight, so the program goes as fast as its work.
     private DesktopProcess StartApp(int usualPort, params string[] more) => DesktopProcess.Start(
         new Dictionary<string, string> { ["LORVIK_ServerPort"] = usualPort.ToString(System.Globalization.CultureInfo.InvariantCulture) },
-        ["--headless", "--data-dir", Path.Combine(folder, "data"), .. more]);
+        ["--headless", "--fixed-step", "--data-dir", Path.Combine(folder, "data"), .. more]);
 }

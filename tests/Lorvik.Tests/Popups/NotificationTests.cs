@@ -1,3 +1,4 @@
+using Lorvik.Tests.Support;
 using Platform;
 using ConfirmContributionController = Lorvik.Popups.Notification.Controllers.ConfirmContribution.Controller;
 using ConfirmController = Lorvik.Popups.Notification.Controllers.Confirm.Controller;
@@ -11,10 +12,11 @@ using TutorialController = Lorvik.Popups.Notification.Controllers.Tutorial.Contr
 
 namespace Lorvik.Tests.Popups;
 
+[Touches("Notification")]
 public sealed class NotificationTests : IDisposable
 {
-    private readonly DataFolder data = new();
     private readonly NotificationScene scene = new();
+    private readonly DataFolder data = new();
 
     public static TheoryData<string, string, string, string[]> Messages => new()
     {

@@ -6,8 +6,7 @@ using State = Lorvik.UpdateStatus.UpdateState;
 namespace Lorvik.Tests.Preview;
 
 /// <summary>A course that offers a donation: the contribute popup, the store and the donate popup before the download.</summary>
-// Serial: installs the real popups in the process-wide template table, where other tests put stand-ins.
-[Collection(SerialCollection.Name)]
+[Touches("Contribute", "CoursePopup", "Courses", "Donate", "Footer", "Notification", "Preview", "Splash")]
 public sealed class DonationDownloadTests : IClassFixture<ContentServerFixture>
 {
     private readonly ContentServerFixture server;

@@ -6,8 +6,7 @@ using TutorialPopup = Lorvik.Popups.Tutorial.Popup;
 namespace Lorvik.Tests.Study;
 
 /// <summary>The tutorial's pages over the real card, and progress that survives a failed write.</summary>
-// Serial: seeds the process-wide random source so the cards come in the same order each run.
-[Collection(SerialCollection.Name)]
+[Touches("Notification", "Study")]
 public sealed class TutorialAndRetryTests
 {
     [Theory]
