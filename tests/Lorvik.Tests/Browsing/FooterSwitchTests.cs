@@ -4,8 +4,7 @@ using Platform;
 namespace Lorvik.Tests.Browsing;
 
 /// <summary>Going from one footer place to another: the status-bar strip and the screen under the popups.</summary>
-// Serial: stands a routed course popup in the process-wide template table.
-[Collection(SerialCollection.Name)]
+[Touches("CoursePopup", "Courses", "Favorites", "Footer", "Notification", "PrivacyPolicy", "Search", "Settings")]
 public sealed class FooterSwitchTests : IDisposable
 {
     private readonly BrowsingFixture fixture = new();

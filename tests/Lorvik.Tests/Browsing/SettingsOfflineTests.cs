@@ -4,8 +4,7 @@ using SettingsPopup = Lorvik.Popups.Settings.Popup;
 namespace Lorvik.Tests.Browsing;
 
 /// <summary>The settings update line against the real content server, and after the connection is gone.</summary>
-// Serial: stands a routed course popup in the process-wide template table.
-[Collection(SerialCollection.Name)]
+[Touches("CoursePopup", "Courses", "Favorites", "Footer", "Notification", "PrivacyPolicy", "Search", "Settings")]
 public sealed class SettingsOfflineTests : IAsyncLifetime
 {
     private ContentServerFixture server = null!;

@@ -6,8 +6,7 @@ using SearchPopup = Lorvik.Popups.Search.Popup;
 namespace Lorvik.Tests.Browsing;
 
 /// <summary>The video buttons of the search and favorites rows follow the rule of the course rows: a web link or nothing.</summary>
-// Serial: stands a routed course popup in the process-wide template table.
-[Collection(SerialCollection.Name)]
+[Touches("CoursePopup", "Courses", "Favorites", "Footer", "Notification", "PrivacyPolicy", "Search", "Settings")]
 public sealed class VideoLinkTests : IDisposable
 {
     private readonly BrowsingFixture fixture = new();

@@ -5,8 +5,7 @@ using State = Lorvik.UpdateStatus.UpdateState;
 namespace Lorvik.Tests.Preview;
 
 /// <summary>A course download that fails, seen from every badge that follows it, on the real app.</summary>
-// Serial: installs the real popups in the process-wide template table, where other tests put stand-ins.
-[Collection(SerialCollection.Name)]
+[Touches("Contribute", "CoursePopup", "Courses", "Donate", "Footer", "Notification", "Preview", "Splash")]
 public sealed class DownloadFailureTests : IClassFixture<ContentServerFixture>
 {
     private readonly ContentServerFixture server;

@@ -4,8 +4,7 @@ using State = Lorvik.UpdateStatus.UpdateState;
 namespace Lorvik.Tests.Preview;
 
 /// <summary>"Most Recent" storage: downloading a course removes the others, and the courses screen shows it at once.</summary>
-// Serial: installs the real popups in the process-wide template table, where other tests put stand-ins.
-[Collection(SerialCollection.Name)]
+[Touches("Contribute", "CoursePopup", "Courses", "Donate", "Footer", "Notification", "Preview", "Splash")]
 public sealed class MostRecentStorageTests : IClassFixture<ContentServerFixture>
 {
     private readonly ContentServerFixture server;

@@ -8,8 +8,7 @@ using PreviewPopup = Lorvik.Popups.Preview.Popup;
 namespace Lorvik.Tests.Preview;
 
 /// <summary>Course titles of every length in the preview and the course popup, at the three screen shapes.</summary>
-// Serial: installs the real popups in the process-wide template table, where other tests put stand-ins.
-[Collection(SerialCollection.Name)]
+[Touches("CoursePopup", "Courses", "DeckPopup", "Footer", "Preview", "Study")]
 public sealed class TitleFitTests : IDisposable
 {
     private const string Words = "Rivers, Mountains and Capital Cities of the Whole Wide World ";

@@ -9,8 +9,7 @@ using PreviewPopup = Lorvik.Popups.Preview.Popup;
 namespace Lorvik.Tests.Popups.Course;
 
 /// <summary>Quick taps, hand-overs and the slide of the course popup, on the real course, deck and preview popups.</summary>
-// Serial: installs the real popups in the process-wide template table, where other tests put stand-ins.
-[Collection(SerialCollection.Name)]
+[Touches("CoursePopup", "Courses", "DeckPopup", "Footer", "Preview", "Study")]
 public sealed class CourseNavigationTests : IDisposable
 {
     private readonly CoursePopupFixture fixture = new();
