@@ -1,5 +1,5 @@
-using Platform;
 using Lorvik.Templates.Settings;
+using Platform;
 
 namespace Lorvik.Tests.Study;
 
