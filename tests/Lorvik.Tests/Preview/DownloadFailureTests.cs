@@ -50,7 +50,10 @@ public sealed class DownloadFailureTests : IClassFixture<ContentServerFixture>
     {
         using var run = new PreviewApp(server, width: width, height: height);
         var preview = Assert.IsType<Lorvik.Popups.Preview.Popup>(run.Screen.OpenPreview(PreviewApp.FreeCourse, false));
-        Assert.True(run.Wait(() => preview.IsOpen() && preview.bannerForeground!.Texture is not null, 10f), "The preview did not open.");
+        var thumbnails = preview.scrollpaneH!.Owner.GetComponentsInChildren<Lorvik.Popups.Preview.ImgThumbnail>(true);
+        Assert.True(
+            run.Wait(() => preview.IsOpen() && preview.bannerBackground!.Texture is not null && preview.bannerForeground!.Texture is not null && thumbnails.All(t => t.rawImage!.Texture is not null), 20f),
+            "The preview's pictures never all arrived.");
         run.App.Step(30);
 
         // Nothing answers there.
