@@ -27,8 +27,10 @@ public sealed partial class CourseDownloader
         yield return download.FileDownloadTask(usedURL.Replace("<xxxx>", Uri.EscapeDataString(cid), StringComparison.Ordinal));
         Filef.DeleteDirectoryInData(TempPath, true);
 
-        // Ids become folder names: one that is no plain name must not reach the file system.
+        // Ids become folder names: one that is no plain name must not reach the file system. A record of
+        // another course (or of none) would file this course's progress under the wrong id.
         if (!download.HasBytes || !IsFolderName(cid) || !TryReadCourseRecord(download.bytes!, out var course)
+            || course.CourseID.ToString(System.Globalization.CultureInfo.InvariantCulture) != cid
             || !course.Decks.TrueForAll(d => IsFolderName(d.DeckID)))
         {
             currentCode = Code.NoConnection;
@@ -93,7 +95,7 @@ public sealed partial class CourseDownloader
 
         // The progress is read only now, in the frame of the swap, so every save made while the images
         // came in is carried over and none can land in the copy that is about to be replaced.
-        if (!CarryProgress(course, newCopy))
+        if (!CarryProgress(cid, course, newCopy) || !CarryDroppedDecks(cid, course, newCopy))
         {
             currentCode = Code.IOError;
             yield break;
@@ -107,9 +109,8 @@ public sealed partial class CourseDownloader
     }
 
     /// <summary>Writes each deck's progress into the new copy, with a card entry for every card; false when a file could not be read or written.</summary>
-    private static bool CarryProgress(CMSCourse course, string newCopy)
+    private static bool CarryProgress(string cid, CMSCourse course, string newCopy)
     {
-        var cid = course.CourseID.ToString(System.Globalization.CultureInfo.InvariantCulture);
         foreach (var deck in course.Decks)
         {
             var did = deck.DeckID;
@@ -132,6 +133,40 @@ public sealed partial class CourseDownloader
                 || !CarryKeptAside(cid, did, $"{newCopy}{did}/"))
             {
                 return false;
+            }
+        }
+
+        return true;
+    }
+
+    /// <summary>
+    /// Progress of stored decks the new record no longer has goes along in a folder of their own, so a
+    /// deck taken off and later put back finds what the learner answered.
+    /// </summary>
+    private static bool CarryDroppedDecks(string cid, CMSCourse course, string newCopy)
+    {
+        var folder = VantleFilef.GetDataUrl(Data.CourseFolder(cid), false);
+        if (folder.Length == 0 || !Directory.Exists(folder))
+        {
+            return true;
+        }
+
+        var kept = course.Decks.Select(d => d.DeckID).ToHashSet(StringComparer.Ordinal);
+        foreach (var deckFolder in Directory.GetDirectories(folder))
+        {
+            var did = Path.GetFileName(deckFolder);
+            if (kept.Contains(did) || !IsFolderName(did))
+            {
+                continue;
+            }
+
+            foreach (var file in Directory.GetFiles(deckFolder, $"user_{did}*.json"))
+            {
+                var name = Path.GetFileName(file);
+                if (!Filef.CopyFileInData($"{Data.CourseFolder(cid)}/{did}/{name}", $"{newCopy}{did}/{name}"))
+                {
+                    return false;
+                }
             }
         }
 

@@ -61,6 +61,8 @@ public sealed partial class CourseDownloadFaultTests : IAsyncLifetime
     [InlineData(200, 200, "[{\"CourseID\":5,\"Decks\":[{\"DeckID\":\"a/b\"}]}]")]
     [InlineData(200, 200, "[{\"CourseID\":5,\"Decks\":[{\"DeckID\":\"d1\",\"Cards\":[{\"CardID\":\"c1\",\"AnswerImages\":[7]}]}]}]")]
     [InlineData(200, 200, "deep")]
+    [InlineData(200, 200, "[{\"CourseID\":999,\"Decks\":[{\"DeckID\":\"d1\",\"Cards\":[{\"CardID\":\"c1\"}]}]}]")]
+    [InlineData(200, 200, "[{\"Decks\":[{\"DeckID\":\"d1\",\"Cards\":[{\"CardID\":\"c1\"}]}]}]")]
     public void A_failed_check_or_a_record_that_cannot_be_read_fails_with_the_stored_course_untouched(int version, int status, string body)
     {
         versionStatus = version;
