@@ -1,4 +1,5 @@
 using System.Collections;
+using Platform;
 using VantleFilef = Vantle.Filef;
 
 namespace Lorvik;
@@ -205,15 +206,29 @@ public sealed partial class CourseDownloader
         }
 
         var target = freshFolder + name;
+
+        // Two cards may share one picture: the first copy serves both.
+        if (VantleFilef.ExistsInData(target))
+        {
+            yield break;
+        }
+
         if (VantleFilef.ExistsInData(storedFolder + name))
         {
-            // Two cards may share one picture: the first copy serves both.
-            if (!VantleFilef.ExistsInData(target) && !Filef.CopyFileInData(storedFolder + name, target))
+            // A stored picture that does not decode (a portal page kept by an older download) is fetched again.
+            var check = PictureCheck.OfStoredFile(storedFolder + name);
+            yield return check.Wait();
+            if (check.bPicture)
             {
-                currentCode = Code.IOError;
+                if (!Filef.CopyFileInData(storedFolder + name, target))
+                {
+                    currentCode = Code.IOError;
+                }
+
+                yield break;
             }
 
-            yield break;
+            Log.Warning($"The stored picture \"{storedFolder + name}\" does not decode; it is fetched again.");
         }
 
         yield return DownloadFile(url, target, GameInstance.bAssetsUseDevURL);
@@ -240,6 +255,15 @@ public sealed partial class CourseDownloader
         yield return download.FileDownloadTask(url);
         if (!download.HasBytes)
         {
+            currentCode = Code.NoConnection;
+            yield break;
+        }
+
+        var check = PictureCheck.OfBytes(download.bytes!);
+        yield return check.Wait();
+        if (!check.bPicture)
+        {
+            Log.Warning($"What {url} sent is not a picture; the download fails.");
             currentCode = Code.NoConnection;
             yield break;
         }

@@ -105,6 +105,36 @@ public sealed partial class CourseDownloadFaultTests : IAsyncLifetime
         Assert.Null(CourseDownloader.instance);
     }
 
+    [Theory]
+    [InlineData("<html><body>Sign in to the hotel network</body></html>")]
+    [InlineData("truncated")]
+    public void A_picture_that_does_not_decode_fails_the_download_with_the_stored_course_untouched(string body)
+    {
+        var bytes = body == "truncated" ? Png()[..40] : System.Text.Encoding.UTF8.GetBytes(body);
+        server.On("/assets/img/portal.png", context => context.Response.Body.WriteAsync(bytes).AsTask());
+        record = Record(Deck("d1", Card("c1", "/assets/img/pic.png"), Card("c2", "/assets/img/portal.png")));
+        var before = Snapshot("Lorvik");
+
+        var run = CourseDownloadRun.Run(scene, "5");
+
+        Assert.Equal(["started", "failed"], run.Events);
+        Assert.Equal(before, Snapshot("Lorvik"));
+    }
+
+    [Fact]
+    public void A_stored_picture_that_does_not_decode_is_fetched_again()
+    {
+        scene.Folder.Write(StoredCourse + "d1/pic.png", "<html>portal</html>");
+        record = Record(Deck("d1", Card("c1", "/assets/img/pic.png")));
+
+        var run = CourseDownloadRun.Run(scene, "5");
+
+        Assert.True(run.Completed);
+        Assert.Equal(1, server.Hits("/assets/img/pic.png"));
+        Assert.Equal(Png(), File.ReadAllBytes(scene.Folder.PathOf(StoredCourse + "d1/pic.png")));
+        Assert.Equal(4, Data.LoadUserData("5", "d1")!.GetCard("c1")!.hits);
+    }
+
     [Fact]
     public void Three_decks_of_two_cards_report_progress_in_twelfths_up_to_exactly_one()
     {
