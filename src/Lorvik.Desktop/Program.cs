@@ -82,6 +82,7 @@ internal static class Program
         var frames = options.Headless
             ? HeadlessLoop.Run(host, renderer, options, stop)
             : DesktopWindow.Run(host, renderer, options, stop, refits);
+        host.RunQuitHooks();
 
         if (options.Screenshot is { } file)
         {

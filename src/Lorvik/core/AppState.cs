@@ -45,6 +45,9 @@ internal sealed class AppState
     // The popup stack
     public readonly List<Popup> popups = [];
 
+    // Progress that could not be written has been told to the learner this run.
+    public bool bSaveFailureShown;
+
     // Analytics uploads
     public bool bSendingSubmissions;
     public bool bQuitting;
