@@ -47,7 +47,7 @@ internal sealed class SqliteAnalyticsStore : AnalyticsStore
             Directory.CreateDirectory(folder);
         }
 
-        connectionString = new SqliteConnectionStringBuilder { DataSource = path, Mode = SqliteOpenMode.ReadWriteCreate, DefaultTimeout = 10 }.ToString();
+        connectionString = ConnectionString(path);
         using var connection = Open();
         using var command = connection.CreateCommand();
         command.CommandText = "PRAGMA journal_mode = WAL;";
@@ -61,11 +61,32 @@ internal sealed class SqliteAnalyticsStore : AnalyticsStore
         {
             return new SqliteAnalyticsStore(path);
         }
+        catch (SqliteException e) when (IsDamage(e, path))
+        {
+            // A pooled connection would hold on to the damaged file after it is set aside.
+            using (var pooled = new SqliteConnection(ConnectionString(path)))
+            {
+                SqliteConnection.ClearPool(pooled);
+            }
+
+            throw new DatabaseDamagedException($"the database {path} is damaged: {StandaloneProgram.FirstLine(e.Message)}", e) { DatabasePath = path };
+        }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or SqliteException)
         {
             throw new IOException($"cannot open the database {path}: {StandaloneProgram.FirstLine(e.Message)}", e);
         }
     }
+
+    private static string ConnectionString(string path) =>
+        new SqliteConnectionStringBuilder { DataSource = path, Mode = SqliteOpenMode.ReadWriteCreate, DefaultTimeout = 10 }.ToString();
+
+    // Not a database, a corrupt one, or a folder in its place; a busy or locked file is no damage.
+    private static bool IsDamage(SqliteException e, string path) =>
+        e.SqliteErrorCode is SqliteNotADatabase or SqliteCorrupt || (e.SqliteErrorCode == SqliteCantOpen && Directory.Exists(path));
+
+    private const int SqliteCorrupt = 11;
+    private const int SqliteCantOpen = 14;
+    private const int SqliteNotADatabase = 26;
 
     private static void Upgrade(SqliteConnection connection, string path)
     {
