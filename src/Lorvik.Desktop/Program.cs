@@ -66,6 +66,8 @@ internal static class Program
     /// <summary>Checks and takes the data folder (none is the default); false after naming the problem.</summary>
     private static bool UseDataFolder(string? folder)
     {
+        // On a full disk the check would fail on the very space the last run's scratch work holds.
+        StartRecovery.FreeScratch(folder ?? DataFolder.DefaultRoot);
         if (DataFolderCheck.Problem(folder ?? DataFolder.DefaultRoot) is { } problem)
         {
             Console.Error.WriteLine(problem);

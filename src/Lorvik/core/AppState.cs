@@ -14,7 +14,7 @@ internal sealed class AppState
     public static AppState Current => World.Current.Context.Get<AppState>();
 
     // GameInstance
-    public string localTempPath = "Temp/";
+    public string localTempPath = StartRecovery.ScratchFolder + "/";
     public string hostname = "";
     public string assetsHost = "";
     public bool bSandboxMode = true;

@@ -172,6 +172,27 @@ public sealed class DesktopProcessTests : IDisposable
         Assert.Single(Directory.GetFileSystemEntries(Path.GetDirectoryName(database)!, "analytics.db.damaged-*"), p => !p.EndsWith("-wal", StringComparison.Ordinal) && !p.EndsWith("-shm", StringComparison.Ordinal));
     }
 
+    [Fact]
+    public void On_a_full_disk_the_start_frees_its_own_scratch_space_before_it_checks_the_folder()
+    {
+        using var disk = FullDisk.TryMount(16 * 1024);
+        if (disk is null)
+        {
+            // Only the superuser can mount a small disk to fill.
+            return;
+        }
+
+        disk.Fill("Temp/7/d1/big.png");
+        using var busy = Hold(out var port);
+        using var app = DesktopProcess.Start(
+            new Dictionary<string, string> { ["LORVIK_ServerPort"] = port.ToString(System.Globalization.CultureInfo.InvariantCulture) },
+            ["--headless", "--frames", "60", "--data-dir", disk.Root]);
+        Assert.True(app.WaitForExit(TimeSpan.FromSeconds(60)), app.Output);
+
+        Assert.Equal(0, app.ExitCode);
+        Assert.False(File.Exists(Path.Combine(disk.Root, "Temp/7/d1/big.png")));
+    }
+
     private static TcpListener Hold(out int port)
     {
         var listener = new TcpListener(IPAddress.Loopback, 0);

@@ -97,7 +97,7 @@ public sealed partial class CourseDownloadFaultTests : IAsyncLifetime
         Assert.Equal(["started", "failed"], run.Events);
         Assert.Equal([1 / 5f, 2 / 5f], run.Progress);
         Assert.Equal(before, Snapshot("Lorvik"));
-        Assert.True(File.Exists(scene.Folder.PathOf("Temp/5/d1/pic.png")));
+        Assert.False(Directory.Exists(scene.Folder.PathOf("Temp/5")));
         Assert.Empty(dropped.Events);
         Assert.Same(failing, queuedWhenTold[0]);
         Assert.NotNull(queuedWhenTold[1]);
