@@ -31,7 +31,7 @@ public sealed partial class MasterDownloader
             yield break;
         }
 
-        var download = new FileDownload();
+        var download = new FileDownload { overallLimit = Version.StartupTransferLimit };
         yield return download.FileDownloadTask(usedURL);
         if (!download.HasBytes)
         {

@@ -159,6 +159,34 @@ public sealed class MasterDownloaderFailureTests : IAsyncLifetime
         AssertOldCatalogUntouched();
     }
 
+    [Theory]
+    [InlineData("/assets/lastupdated.json")]
+    [InlineData("/assets/courses.json")]
+    public void A_host_that_trickles_a_byte_at_a_time_is_cut_off_at_the_overall_limit_and_the_catalog_kept(string path)
+    {
+        GameInstance.downloadTimeoutTime = 10f;
+        server.OnText("/assets/courses.json", "[{\"CourseID\":8}]");
+        server.On(path, async context =>
+        {
+            context.Response.ContentType = "application/json";
+            while (!context.RequestAborted.IsCancellationRequested)
+            {
+                await context.Response.Body.WriteAsync(" "u8.ToArray(), context.RequestAborted);
+                await context.Response.Body.FlushAsync(context.RequestAborted);
+                await Task.Delay(10, context.RequestAborted);
+            }
+        });
+
+        var update = new CatalogUpdate();
+        update.Begin();
+        var frames = scene.StepUntil(() => update.Outcome is not null && MasterDownloader.instance is null, 1f);
+
+        // Frames of a whole second count only the capped step of 0.04 s.
+        Assert.InRange(frames * 0.04f, Version.StartupTransferLimit, Version.StartupTransferLimit + 1f);
+        Assert.Equal(MasterDownloader.Code.NoConnection, update.Outcome);
+        AssertOldCatalogUntouched();
+    }
+
     private void AssertOldCatalogUntouched()
     {
         Assert.Equal(OldCatalog, scene.Folder.Read("Lorvik/master/data.json"));
