@@ -28,12 +28,19 @@ public sealed partial class CourseDownloader
         yield return download.FileDownloadTask(usedURL.Replace("<xxxx>", Uri.EscapeDataString(cid), StringComparison.Ordinal));
         Filef.DeleteDirectoryInData(TempPath, true);
 
-        // Ids become folder names: one that is no plain name must not reach the file system. A record of
-        // another course (or of none) would file this course's progress under the wrong id.
+        // Ids become folder names: one that is no plain name must not reach the file system.
         if (!download.HasBytes || !IsFolderName(cid) || !TryReadCourseRecord(download.bytes!, out var course)
-            || course.CourseID.ToString(System.Globalization.CultureInfo.InvariantCulture) != cid
             || !course.Decks.TrueForAll(d => IsFolderName(d.DeckID)))
         {
+            currentCode = Code.NoConnection;
+            yield break;
+        }
+
+        // A record of another course (or of none) would file this course's progress under the wrong id.
+        var named = course.CourseID.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        if (named != cid)
+        {
+            Log.Warning($"The record sent for course {cid} names course {named}; the download fails.");
             currentCode = Code.NoConnection;
             yield break;
         }
