@@ -58,8 +58,9 @@ internal static class AnalyticsRoutes
             evt = e.GetString()!;
             return category.Length > 0;
         }
-        catch (JsonException)
+        catch (Exception e) when (e is JsonException or InvalidOperationException or ArgumentException)
         {
+            // Also a lone surrogate escape, which no UTF-8 text can hold.
             return false;
         }
     }

@@ -40,7 +40,12 @@ internal sealed class PostgresAnalyticsStore : AnalyticsStore
         }
     }
 
-    public override Task CountAsync(string category, string evt) => counts.AddAsync(PairKey(category, evt), Text(category), Text(evt));
+    public override Task CountAsync(string category, string evt)
+    {
+        // The key is made of the texts as stored, so a NUL and the U+FFFD that stands for it are one pair.
+        var (c, e) = (Text(category), Text(evt));
+        return counts.AddAsync(PairKey(c, e), c, e);
+    }
 
     public override Task<List<EventCount>> CountsAsync() => RunAsync(async () =>
     {
@@ -118,7 +123,7 @@ internal sealed class PostgresAnalyticsStore : AnalyticsStore
         return SHA256.HashData(bytes);
     }
 
-    // PostgreSQL text holds no NUL character, which JSON and forms may carry; the pair keeps its own key all the same.
+    // PostgreSQL text holds no NUL character, which JSON and forms may carry.
     private static string Text(string value) => value.Replace('\0', '\uFFFD');
 
     private async Task<T> RunAsync<T>(Func<Task<T>> work)

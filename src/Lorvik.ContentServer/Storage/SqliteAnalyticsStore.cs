@@ -114,7 +114,7 @@ internal sealed class SqliteAnalyticsStore : AnalyticsStore
         await writeGate.WaitAsync();
         try
         {
-            await CountOnceAsync(category, evt);
+            await Outage(() => CountOnceAsync(category, evt));
         }
         finally
         {
@@ -135,7 +135,9 @@ internal sealed class SqliteAnalyticsStore : AnalyticsStore
         await command.ExecuteNonQueryAsync();
     }
 
-    public override async Task<List<EventCount>> CountsAsync()
+    public override Task<List<EventCount>> CountsAsync() => Outage(ReadCountsAsync);
+
+    private async Task<List<EventCount>> ReadCountsAsync()
     {
         await using var connection = Open();
         await using var command = connection.CreateCommand();
@@ -150,7 +152,9 @@ internal sealed class SqliteAnalyticsStore : AnalyticsStore
         return result;
     }
 
-    public override async Task<long> AddReportAsync(ErrorReport report)
+    public override Task<long> AddReportAsync(ErrorReport report) => Outage(() => InsertReportAsync(report));
+
+    private async Task<long> InsertReportAsync(ErrorReport report)
     {
         await using var connection = Open();
         await using var command = connection.CreateCommand();
@@ -176,7 +180,9 @@ internal sealed class SqliteAnalyticsStore : AnalyticsStore
         return (long)(await command.ExecuteScalarAsync() ?? 0L);
     }
 
-    public override async Task<List<StoredReport>> LatestReportsAsync(int limit)
+    public override Task<List<StoredReport>> LatestReportsAsync(int limit) => Outage(() => ReadLatestReportsAsync(limit));
+
+    private async Task<List<StoredReport>> ReadLatestReportsAsync(int limit)
     {
         await using var connection = Open();
         await using var command = connection.CreateCommand();
@@ -199,6 +205,32 @@ internal sealed class SqliteAnalyticsStore : AnalyticsStore
     }
 
     protected override void Close() => writeGate.Dispose();
+
+    // A full or failing disk, or a file held by another writer past the timeout, is an outage the client waits
+    // out (503 with Retry-After), not a fault of the request.
+    private static async Task<T> Outage<T>(Func<Task<T>> work)
+    {
+        try
+        {
+            return await work();
+        }
+        catch (SqliteException e) when (e.SqliteErrorCode is SqliteBusy or SqliteLocked or SqliteReadOnly or SqliteIoError or SqliteFull or SqliteCantOpen)
+        {
+            throw new StoreUnavailableException($"The analytics database cannot be written just now: {StandaloneProgram.FirstLine(e.Message)}", e);
+        }
+    }
+
+    private static async Task Outage(Func<Task> work) => await Outage(async () =>
+    {
+        await work();
+        return 0;
+    });
+
+    private const int SqliteBusy = 5;
+    private const int SqliteLocked = 6;
+    private const int SqliteReadOnly = 8;
+    private const int SqliteIoError = 10;
+    private const int SqliteFull = 13;
 
     private SqliteConnection Open()
     {

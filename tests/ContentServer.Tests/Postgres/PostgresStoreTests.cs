@@ -59,8 +59,9 @@ public class PostgresStoreTests(PostgresCluster cluster)
         }));
         Assert.All(statuses.SelectMany(s => s), s => Assert.Equal(HttpStatusCode.OK, s));
 
-        // A NUL, which PostgreSQL text cannot hold, is shown as U+FFFD but still counted apart.
-        var expected = pairs.Select(p => (p.Item1.Replace('\0', '\uFFFD'), p.Item2, (long)(Clients * PostsEach / pairs.Length))).OrderBy(p => p.Item1, StringComparer.Ordinal).ThenBy(p => p.Item2, StringComparer.Ordinal);
+        // A NUL, which PostgreSQL text cannot hold, is stored as U+FFFD and counted with it: one row, never two that read the same.
+        var expected = pairs.GroupBy(p => (p.Item1.Replace('\0', '\uFFFD'), p.Item2)).Select(g => (g.Key.Item1, g.Key.Item2, (long)(g.Count() * Clients * PostsEach / pairs.Length)))
+            .OrderBy(p => p.Item1, StringComparer.Ordinal).ThenBy(p => p.Item2, StringComparer.Ordinal);
         Assert.Equal(expected, await ReportAsync(first));
         Assert.Equal(await ReportAsync(first), await ReportAsync(second));
 
