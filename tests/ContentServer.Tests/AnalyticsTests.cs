@@ -87,7 +87,7 @@ public class AnalyticsTests
         await db.OpenAsync();
         await using var check = db.CreateCommand();
         check.CommandText = "PRAGMA user_version";
-        Assert.Equal(1L, await check.ExecuteScalarAsync());
+        Assert.Equal(2L, await check.ExecuteScalarAsync());
         check.CommandText = "SELECT count(*) FROM error_reports";
         Assert.Equal(0L, await check.ExecuteScalarAsync());
     }

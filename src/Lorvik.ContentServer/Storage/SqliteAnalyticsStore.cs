@@ -31,7 +31,17 @@ internal sealed class SqliteAnalyticsStore : AnalyticsStore
             card_lvid TEXT NOT NULL,
             comment TEXT NOT NULL);
         """,
+        """
+        CREATE TABLE post_ids (id TEXT PRIMARY KEY, received_utc TEXT NOT NULL);
+        CREATE INDEX post_ids_received ON post_ids (received_utc);
+        ALTER TABLE event_counts ADD COLUMN first_day TEXT NOT NULL DEFAULT '';
+        CREATE INDEX event_counts_first_day ON event_counts (first_day);
+        CREATE TABLE refused_pairs (day TEXT PRIMARY KEY, posts INTEGER NOT NULL);
+        """,
     ];
+
+    private static readonly TimeSpan PurgeEvery = TimeSpan.FromMinutes(10);
+    private long nextPurgeTicks;
 
     private readonly string connectionString;
 
@@ -55,11 +65,11 @@ internal sealed class SqliteAnalyticsStore : AnalyticsStore
         Upgrade(connection, path);
     }
 
-    public static SqliteAnalyticsStore Open(string path)
+    public static SqliteAnalyticsStore Open(string path, PairLimits? limits = null)
     {
         try
         {
-            return new SqliteAnalyticsStore(path);
+            return new SqliteAnalyticsStore(path) { Limits = limits ?? PairLimits.Default };
         }
         catch (SqliteException e) when (IsDamage(e, path))
         {
@@ -109,12 +119,12 @@ internal sealed class SqliteAnalyticsStore : AnalyticsStore
         transaction.Commit();
     }
 
-    public override async Task CountAsync(string category, string evt)
+    public override async Task CountAsync(string category, string evt, string postId = "")
     {
         await writeGate.WaitAsync();
         try
         {
-            await Outage(() => CountOnceAsync(category, evt));
+            await Outage(() => CountOnceAsync(category, evt, postId));
         }
         finally
         {
@@ -122,18 +132,76 @@ internal sealed class SqliteAnalyticsStore : AnalyticsStore
         }
     }
 
-    private async Task CountOnceAsync(string category, string evt)
+    private async Task CountOnceAsync(string category, string evt, string postId)
+    {
+        await using var connection = Open();
+        await using var transaction = (SqliteTransaction)await connection.BeginTransactionAsync();
+        await using var command = connection.CreateCommand();
+        command.Transaction = transaction;
+        var now = DateTime.UtcNow;
+        var today = Today();
+        command.Parameters.AddWithValue("$category", category);
+        command.Parameters.AddWithValue("$event", evt);
+        command.Parameters.AddWithValue("$id", postId);
+        command.Parameters.AddWithValue("$now", now.ToString("O", System.Globalization.CultureInfo.InvariantCulture));
+        command.Parameters.AddWithValue("$cutoff", (now - PostIdLifetime).ToString("O", System.Globalization.CultureInfo.InvariantCulture));
+        command.Parameters.AddWithValue("$today", today);
+        command.Parameters.AddWithValue("$total", Limits.Total);
+        command.Parameters.AddWithValue("$perDay", Limits.NewPerDay);
+
+        if (now.Ticks >= nextPurgeTicks)
+        {
+            command.CommandText = "DELETE FROM post_ids WHERE received_utc < $cutoff;";
+            await command.ExecuteNonQueryAsync();
+            nextPurgeTicks = (now + PurgeEvery).Ticks;
+        }
+
+        if (postId.Length > 0)
+        {
+            command.CommandText = "INSERT OR IGNORE INTO post_ids (id, received_utc) VALUES ($id, $now);";
+            if (await command.ExecuteNonQueryAsync() == 0)
+            {
+                // Counted already: the answer to the first post of it was lost.
+                await transaction.CommitAsync();
+                return;
+            }
+        }
+
+        command.CommandText = """
+            SELECT EXISTS (SELECT 1 FROM event_counts WHERE category = $category AND event = $event)
+                OR ((SELECT count(*) FROM event_counts) < $total
+                    AND (SELECT count(*) FROM event_counts WHERE first_day = $today) < $perDay);
+            """;
+        if (Convert.ToInt64(await command.ExecuteScalarAsync(), System.Globalization.CultureInfo.InvariantCulture) == 0)
+        {
+            command.CommandText = "INSERT INTO refused_pairs (day, posts) VALUES ($today, 1) ON CONFLICT (day) DO UPDATE SET posts = posts + 1;";
+        }
+        else
+        {
+            command.CommandText = """
+                INSERT INTO event_counts (category, event, count, first_day) VALUES ($category, $event, 1, $today)
+                ON CONFLICT (category, event) DO UPDATE SET count = count + 1;
+                """;
+        }
+
+        await command.ExecuteNonQueryAsync();
+        await transaction.CommitAsync();
+    }
+
+    public override Task<List<RefusedDay>> RefusedAsync() => Outage(async () =>
     {
         await using var connection = Open();
         await using var command = connection.CreateCommand();
-        command.CommandText = """
-            INSERT INTO event_counts (category, event, count) VALUES ($category, $event, 1)
-            ON CONFLICT (category, event) DO UPDATE SET count = count + 1;
-            """;
-        command.Parameters.AddWithValue("$category", category);
-        command.Parameters.AddWithValue("$event", evt);
-        await command.ExecuteNonQueryAsync();
-    }
+        command.CommandText = "SELECT day, posts FROM refused_pairs ORDER BY day DESC;";
+        var result = new List<RefusedDay>();
+        await using var reader = await command.ExecuteReaderAsync();
+        while (await reader.ReadAsync())
+        {
+            result.Add(new RefusedDay(reader.GetString(0), reader.GetInt64(1)));
+        }
+
+        return result;
+    });
 
     public override Task<List<EventCount>> CountsAsync() => Outage(ReadCountsAsync);
 

@@ -22,8 +22,8 @@ public class PostgresStoreTests(PostgresCluster cluster)
             Assert.Equal([("course_viewed", "tiny", (long)start)], totals);
         }
 
-        Assert.Equal([1], await QueryAsync<int>(database, "SELECT version FROM schema_version"));
-        Assert.Equal(["error_reports", "event_counts", "schema_version"],
+        Assert.Equal([2], await QueryAsync<int>(database, "SELECT version FROM schema_version"));
+        Assert.Equal(["error_reports", "event_counts", "post_ids", "refused_pairs", "schema_version"],
             await QueryAsync<string>(database, "SELECT table_name::text FROM information_schema.tables WHERE table_schema = 'public' ORDER BY 1"));
 
         // A database already upgraded by a newer server is left alone rather than misread.
