@@ -13,17 +13,24 @@ internal sealed class PictureCheck
     private bool done;
     private bool picture;
 
-    private PictureCheck(Func<byte[]?> bytes) => _ = Task.Run(() =>
+    private PictureCheck(Func<byte[]?> bytes)
     {
-        try
+        // Counted as the run's work in flight, so a frame of fixed time waits for it as for the other workers.
+        var work = WorkInFlight.OfRun;
+        work?.Begin();
+        _ = Task.Run(() =>
         {
-            Volatile.Write(ref picture, Decodes(bytes()));
-        }
-        finally
-        {
-            Volatile.Write(ref done, true);
-        }
-    });
+            try
+            {
+                Volatile.Write(ref picture, Decodes(bytes()));
+            }
+            finally
+            {
+                Volatile.Write(ref done, true);
+                work?.End();
+            }
+        });
+    }
 
     /// <summary>Set, with release ordering, once the check is done; <see cref="bPicture"/> is then final.</summary>
     public bool bDone => Volatile.Read(ref done);
@@ -33,7 +40,12 @@ internal sealed class PictureCheck
     public static PictureCheck OfBytes(byte[] bytes) => new(() => bytes);
 
     /// <summary>Checks a stored file; a missing or unreadable one is no picture.</summary>
-    public static PictureCheck OfStoredFile(string localUrl) => new(() => Vantle.Filef.LoadFileFromDataAsBytes(localUrl));
+    public static PictureCheck OfStoredFile(string localUrl)
+    {
+        // The path is resolved here, in the run; the worker only reads the file.
+        var path = Vantle.Filef.GetDataUrl(localUrl, false);
+        return new(() => path.Length > 0 && File.Exists(path) ? File.ReadAllBytes(path) : null);
+    }
 
     /// <summary>Waits one frame at a time until the check is done.</summary>
     public IEnumerator Wait()
@@ -58,7 +70,7 @@ internal sealed class PictureCheck
         }
         catch (Exception e) when (e is not OutOfMemoryException)
         {
-            Log.Warning($"A picture could not be decoded: {e.Message}");
+            // Also a file that could not be read; the caller logs what it does about it.
             return false;
         }
     }
