@@ -16,7 +16,7 @@ internal static class ReportPage
     /// <summary>The page of rows asked for (from 1) and the address of any page.</summary>
     public sealed record Paging(int Page, Func<int, string> Link)
     {
-        public static readonly Paging First = new(1, n => "?page=" + n.ToString(CultureInfo.InvariantCulture));
+        public static Paging First => new(1, n => "?page=" + n.ToString(CultureInfo.InvariantCulture));
     }
 
     /// <summary>The limits of distinct pairs and the posts they refused.</summary>

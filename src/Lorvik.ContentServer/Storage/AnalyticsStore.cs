@@ -58,7 +58,7 @@ internal abstract class AnalyticsStore : IDisposable
 /// <summary>Most distinct pairs in all and most new ones a day.</summary>
 internal sealed record PairLimits(int Total, int NewPerDay)
 {
-    public static readonly PairLimits Default = new(20_000, 2_000);
+    public static PairLimits Default => new(20_000, 2_000);
 }
 
 /// <summary>Posts of new pairs the limits refused on one day.</summary>

@@ -12,7 +12,7 @@ public static class StartRecovery
     public const string ScratchFolder = "Temp";
 
     // Folders of ours that a stray file of the same name would block for good.
-    private static readonly string[] OurFolders = [ScratchFolder, "Lorvik", "Lorvik/courses", "Lorvik/master"];
+    private static IEnumerable<string> OurFolders => [ScratchFolder, "Lorvik", "Lorvik/courses", "Lorvik/master"];
 
     /// <summary>Mends the data folder; called by the app instance before it loads the user file.</summary>
     public static void Run()

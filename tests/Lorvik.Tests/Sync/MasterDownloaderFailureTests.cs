@@ -171,15 +171,14 @@ public sealed class MasterDownloaderFailureTests : IAsyncLifetime
             {
                 await context.Response.Body.WriteAsync(" "u8.ToArray(), context.RequestAborted);
                 await context.Response.Body.FlushAsync(context.RequestAborted);
-                await Task.Delay(10, context.RequestAborted);
+                await Task.Delay(2, context.RequestAborted);
             }
         });
 
         var update = new CatalogUpdate();
         update.Begin();
-        var frames = scene.StepUntil(() => update.Outcome is not null && MasterDownloader.instance is null, 1f);
+        var frames = scene.StepUntil(() => update.Outcome is not null && MasterDownloader.instance is null, 0.04f);
 
-        // Frames of a whole second count only the capped step of 0.04 s.
         Assert.InRange(frames * 0.04f, Version.StartupTransferLimit, Version.StartupTransferLimit + 1f);
         Assert.Equal(MasterDownloader.Code.NoConnection, update.Outcome);
         AssertOldCatalogUntouched();
