@@ -128,6 +128,12 @@ public sealed partial class MasterDownloader
             course.PreviewScreens.RemoveAll(p => p is null);
         }
 
+        if (CatalogLimits.Problem(list) is { } problem)
+        {
+            Log.Error($"The course list is refused: {problem}");
+            return null;
+        }
+
         return list;
     }
 }

@@ -40,12 +40,22 @@ public sealed class MasterDownloaderFailureTests : IAsyncLifetime
     [InlineData(200, "[{\"CourseID\":8,\"PreviewScreens\":\"none\"}]", MasterDownloader.Code.Unknown)]
     [InlineData(200, "[null]", MasterDownloader.Code.Unknown)]
     [InlineData(200, "[], \"courses\": 5", MasterDownloader.Code.Unknown)]
+    [InlineData(200, "too many courses", MasterDownloader.Code.Unknown)]
+    [InlineData(200, "a name too long", MasterDownloader.Code.Unknown)]
     public void A_bad_course_list_ends_in_its_code_and_leaves_the_catalog_alone(int status, string body, MasterDownloader.Code expected)
     {
         if (body == "huge")
         {
             Http.MaxResponseBytes = 1024;
             body = "[" + string.Join(",", Enumerable.Repeat("{\"CourseID\":1}", 200)) + "]";
+        }
+        else if (body == "too many courses")
+        {
+            body = "[" + string.Join(",", Enumerable.Range(1, CatalogLimits.MaxCourses + 1).Select(i => $"{{\"CourseID\":{i}}}")) + "]";
+        }
+        else if (body == "a name too long")
+        {
+            body = $"[{{\"CourseID\":8,\"Name\":\"{new string('n', CatalogLimits.MaxShortText + 1)}\"}}]";
         }
 
         server.OnText("/assets/courses.json", body, status);
