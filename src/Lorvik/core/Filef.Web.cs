@@ -96,8 +96,20 @@ public static partial class Filef
         return texture;
     }
 
-    /// <summary>The texture in a stored image file, or none.</summary>
-    public static Texture2D? LoadTexture(string path) => BytesToTexture(Vantle.Filef.LoadFileFromDataAsBytes(path));
+    /// <summary>
+    /// The texture in a stored image file, or none. It is kept no larger than the screen shows it (with some room
+    /// to grow), so a course of 8192 x 4096 pictures holds a few megabytes a card, not a hundred.
+    /// </summary>
+    public static Texture2D? LoadTexture(string path)
+    {
+        var texture = BytesToTexture(Vantle.Filef.LoadFileFromDataAsBytes(path));
+        var world = World.Current;
+        texture?.FitWithin((int)MathF.Ceiling(world.ScreenWidth * ShownRoom), (int)MathF.Ceiling(world.ScreenHeight * ShownRoom));
+        return texture;
+    }
+
+    // How much larger than the screen a stored picture is kept: a card may be zoomed a little in its animations.
+    private const float ShownRoom = 1.25f;
 
     private static string YesNo(bool value) => value ? "Yes" : "No";
 

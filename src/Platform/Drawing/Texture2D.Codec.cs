@@ -16,6 +16,49 @@ public sealed partial class Texture2D
         return texture;
     }
 
+    /// <summary>
+    /// Decodes PNG or JPEG bytes reduced, keeping the aspect, to fit <paramref name="maxWidth"/> x
+    /// <paramref name="maxHeight"/>: a picture is kept at the size it is shown, not at the size it was sent.
+    /// </summary>
+    public static Texture2D? Decode(ReadOnlySpan<byte> bytes, int maxWidth, int maxHeight)
+    {
+        var texture = Decode(bytes);
+        texture?.FitWithin(maxWidth, maxHeight);
+        return texture;
+    }
+
+    /// <summary>Reduces the pixels, keeping the aspect, to fit the box; a texture that fits already is left as it is.</summary>
+    public void FitWithin(int maxWidth, int maxHeight)
+    {
+        if (maxWidth <= 0 || maxHeight <= 0 || (Width <= maxWidth && Height <= maxHeight))
+        {
+            return;
+        }
+
+        var scale = Math.Min(maxWidth / (double)Width, maxHeight / (double)Height);
+        var (w, h) = (Math.Max(1, (int)Math.Round(Width * scale)), Math.Max(1, (int)Math.Round(Height * scale)));
+        var source = Pixels;
+        var reduced = new byte[w * h * 4];
+        unsafe
+        {
+            fixed (byte* from = source)
+            fixed (byte* to = reduced)
+            {
+                using var big = new SKPixmap(new SKImageInfo(Width, Height, SKColorType.Rgba8888, SKAlphaType.Unpremul), (IntPtr)from);
+                using var small = new SKPixmap(new SKImageInfo(w, h, SKColorType.Rgba8888, SKAlphaType.Unpremul), (IntPtr)to);
+                if (!big.ScalePixels(small, new SKSamplingOptions(SKFilterMode.Linear, SKMipmapMode.Linear)))
+                {
+                    return;
+                }
+            }
+        }
+
+        Width = w;
+        Height = h;
+        pixels = reduced;
+        Apply();
+    }
+
     /// <summary>Replaces size and pixels with the decoded image and uploads it; false (unchanged) when it cannot.</summary>
     public bool LoadImage(ReadOnlySpan<byte> bytes)
     {
