@@ -4,7 +4,7 @@ namespace Lorvik.Bench;
 
 /// <summary>
 /// Runs the benchmarks chosen on the command line, e.g. <c>--filter *Step*</c>, the memory figure
-/// (<c>memory [WxH]</c>) or the analytics load command.
+/// (<c>memory [WxH]</c>), the study of very large pictures (<c>large-pictures</c>) or the analytics load command.
 /// </summary>
 internal static class Program
 {
@@ -14,6 +14,8 @@ internal static class Program
         {
             case ["memory", ..]:
                 return MemoryFigure.Run(args);
+            case ["large-pictures"]:
+                return LargePictureFigure.Run();
             case ["analytics-load", "--header"]:
                 Console.WriteLine(AnalyticsLoad.Header);
                 return 0;
