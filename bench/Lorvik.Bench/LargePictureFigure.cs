@@ -47,7 +47,10 @@ internal static class LargePictureFigure
             host.Step(1f / 60f);
 
             GC.Collect(2, GCCollectionMode.Forced, blocking: true, compacting: true);
+            GC.WaitForPendingFinalizers();
+            GC.Collect(2, GCCollectionMode.Forced, blocking: true, compacting: true);
             File.WriteAllText("/proc/self/clear_refs", "5");
+            var before = Status("VmRSS");
             var clock = Stopwatch.StartNew();
             using var renderer = new FrameRenderer();
             var loop = new FrameLoop(host, renderer);
@@ -65,6 +68,7 @@ internal static class LargePictureFigure
                     loop.RunFrame(1f / 60f, InputSnapshot.Empty);
                 }
 
+                Console.WriteLine($"    after card {card + 1}: peak {Status("VmHWM") / 1024} MB, resident {Status("VmRSS") / 1024} MB");
                 var texture = game.card?.cardFrontTexture;
                 shown.Add(texture is null ? "none" : $"{game.Current?.jsonCard.id} {texture.Width} x {texture.Height}");
             }
@@ -73,7 +77,7 @@ internal static class LargePictureFigure
             var peak = Status("VmHWM");
             Console.WriteLine($"Study of 8192 x 4096 pictures at 1080 x 1920: {loop.Frames} frames, four cards, {seconds:0.0} s");
             Console.WriteLine($"  cards shown and the size of their pictures: {string.Join("; ", shown)}");
-            Console.WriteLine($"  peak resident memory of the study: {peak / 1024} MB");
+            Console.WriteLine($"  peak resident memory of the study: {peak / 1024} MB (resident when it began: {before / 1024} MB)");
             Console.WriteLine($"  load average: {File.ReadAllText("/proc/loadavg").Trim()}");
             return shown.Contains("none") ? 1 : 0;
         }

@@ -76,14 +76,17 @@ public static partial class Filef
     public static void AskForRating() => Device.AskForRating("Rate Us!", "Rate us on Google Play.");
 
     /// <summary>Decodes stored image bytes into a texture; none for no bytes or bytes that are not an image.</summary>
-    public static Texture2D? BytesToTexture(byte[] bytes)
+    public static Texture2D? BytesToTexture(byte[] bytes) => BytesToTexture(bytes, 0, 0);
+
+    /// <summary>Decodes stored image bytes into a texture that fits the box (none: any size); none for bytes that are not an image.</summary>
+    public static Texture2D? BytesToTexture(byte[] bytes, int maxWidth, int maxHeight)
     {
         if (bytes is null || bytes.Length == 0)
         {
             return null;
         }
 
-        var texture = Texture2D.Decode(bytes);
+        var texture = maxWidth > 0 && maxHeight > 0 ? Texture2D.Decode(bytes, maxWidth, maxHeight) : Texture2D.Decode(bytes);
         if (texture is null)
         {
             return null;
@@ -102,10 +105,11 @@ public static partial class Filef
     /// </summary>
     public static Texture2D? LoadTexture(string path)
     {
-        var texture = BytesToTexture(Vantle.Filef.LoadFileFromDataAsBytes(path));
         var world = World.Current;
-        texture?.FitWithin((int)MathF.Ceiling(world.ScreenWidth * ShownRoom), (int)MathF.Ceiling(world.ScreenHeight * ShownRoom));
-        return texture;
+        return BytesToTexture(
+            Vantle.Filef.LoadFileFromDataAsBytes(path),
+            (int)MathF.Ceiling(world.ScreenWidth * ShownRoom),
+            (int)MathF.Ceiling(world.ScreenHeight * ShownRoom));
     }
 
     // How much larger than the screen a stored picture is kept: a card may be zoomed a little in its animations.

@@ -10,6 +10,8 @@ namespace Lorvik;
 /// </summary>
 internal sealed class PictureCheck
 {
+    private const int CheckSize = 64;
+
     private bool done;
     private bool picture;
 
@@ -65,7 +67,8 @@ internal sealed class PictureCheck
 
         try
         {
-            using var texture = Texture2D.Decode(bytes);
+            // Decoded whole, row by row, into a small picture: the check never holds a large bitmap.
+            using var texture = Texture2D.Decode(bytes, CheckSize, CheckSize);
             return texture is not null;
         }
         catch (Exception e) when (e is not OutOfMemoryException)

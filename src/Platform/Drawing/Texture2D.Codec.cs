@@ -22,41 +22,40 @@ public sealed partial class Texture2D
     /// </summary>
     public static Texture2D? Decode(ReadOnlySpan<byte> bytes, int maxWidth, int maxHeight)
     {
-        var texture = Decode(bytes);
-        texture?.FitWithin(maxWidth, maxHeight);
-        return texture;
-    }
-
-    /// <summary>Reduces the pixels, keeping the aspect, to fit the box; a texture that fits already is left as it is.</summary>
-    public void FitWithin(int maxWidth, int maxHeight)
-    {
-        if (maxWidth <= 0 || maxHeight <= 0 || (Width <= maxWidth && Height <= maxHeight))
+        if (bytes.IsEmpty || maxWidth <= 0 || maxHeight <= 0)
         {
-            return;
+            return Decode(bytes);
         }
 
-        var scale = Math.Min(maxWidth / (double)Width, maxHeight / (double)Height);
-        var (w, h) = (Math.Max(1, (int)Math.Round(Width * scale)), Math.Max(1, (int)Math.Round(Height * scale)));
-        var source = Pixels;
-        var reduced = new byte[w * h * 4];
-        unsafe
+        using (var data = SKData.CreateCopy(bytes))
+        using (var codec = SKCodec.Create(data))
         {
-            fixed (byte* from = source)
-            fixed (byte* to = reduced)
+            if (codec is null)
             {
-                using var big = new SKPixmap(new SKImageInfo(Width, Height, SKColorType.Rgba8888, SKAlphaType.Unpremul), (IntPtr)from);
-                using var small = new SKPixmap(new SKImageInfo(w, h, SKColorType.Rgba8888, SKAlphaType.Unpremul), (IntPtr)to);
-                if (!big.ScalePixels(small, new SKSamplingOptions(SKFilterMode.Linear, SKMipmapMode.Linear)))
+                return null;
+            }
+
+            var (w, h) = (codec.Info.Width, codec.Info.Height);
+            if (w <= 0 || h <= 0 || (long)w * h > MaxPixelCount)
+            {
+                Log.Warning($"An image of {w} x {h} pixels is too large to load.");
+                return null;
+            }
+
+            if (w > maxWidth || h > maxHeight)
+            {
+                var texture = new Texture2D(1, 1);
+                if (texture.LoadReduced(codec, maxWidth, maxHeight))
                 {
-                    return;
+                    return texture;
                 }
+
+                texture.Dispose();
+                return null;
             }
         }
 
-        Width = w;
-        Height = h;
-        pixels = reduced;
-        Apply();
+        return Decode(bytes);
     }
 
     /// <summary>Replaces size and pixels with the decoded image and uploads it; false (unchanged) when it cannot.</summary>
