@@ -4,12 +4,15 @@ namespace Lorvik.Bench;
 
 /// <summary>
 /// What happens each time a card leaves the screen in a pool of 2,000 cards: the answer counted, the user
-/// deck file written, the next card drawn and prepared with its three answers.
+/// deck file written, the next card drawn and prepared with its three answers. In quiz mode a card that leaves
+/// untouched counts as a right answer, so every call counts one; the stored deck must hold them all.
 /// </summary>
 [MemoryDiagnoser]
 public class StudyLoadNextCardBenchmark
 {
     private StudyFixture fixture = null!;
+    private int answeredBefore;
+    private int calls;
 
     [GlobalSetup]
     public void Setup()
@@ -18,14 +21,35 @@ public class StudyLoadNextCardBenchmark
 
         // A level no card reaches, so the study never ends however long the benchmark runs.
         Lorvik.Popups.Game.Popup.comprehensionLevel = 1_000_000;
+        if (!fixture.Game.IsMultipleChoice())
+        {
+            fixture.Game.OnClickBtnToggleMultipleChoice();
+        }
+
+        Scenario.Require(fixture.Game.IsMultipleChoice(), "the study is in quiz mode");
+        answeredBefore = fixture.Answered;
     }
 
     [GlobalCleanup]
-    public void Cleanup() => fixture.Dispose();
+    public void Cleanup()
+    {
+        try
+        {
+            var answered = fixture.Answered - answeredBefore;
+            Console.WriteLine($"// {answered} cards answered in {calls} calls");
+            Scenario.Require(calls > 0 && answered == calls, $"every call answers a card ({answered} of {calls})");
+            Scenario.Require(fixture.StoredAnswers == fixture.Answered, "the stored deck holds every answer");
+        }
+        finally
+        {
+            fixture.Dispose();
+        }
+    }
 
     [Benchmark]
     public int LoadNextCard()
     {
+        calls++;
         fixture.Game.LoadNextCard();
         return fixture.Game.currentCardInd;
     }

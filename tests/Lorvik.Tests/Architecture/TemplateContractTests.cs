@@ -36,6 +36,7 @@ namespace Lorvik.Tests.Architecture;
 /// there. A view declares those paths once, as constants of its nested <c>Names</c> class; a new template
 /// joins by adding one row to <see cref="Contracts"/>.
 /// </summary>
+[Touches("Contribute", "CoursePopup", "Courses", "DeckPopup", "Donate", "Favorites", "Footer", "Notification", "Preview", "PrivacyPolicy", "Search", "Settings", "Splash", "Study")]
 public sealed class TemplateContractTests
 {
     /// <summary>

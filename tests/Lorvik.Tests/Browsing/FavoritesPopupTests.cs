@@ -4,6 +4,7 @@ using FavoritesPopup = Lorvik.Popups.Favorites.Popup;
 
 namespace Lorvik.Tests.Browsing;
 
+[Touches("CoursePopup", "Courses", "Favorites", "Footer", "Notification", "PrivacyPolicy", "Search", "Settings")]
 public sealed class FavoritesPopupTests : IDisposable
 {
     private readonly BrowsingFixture fixture = new();

@@ -4,6 +4,7 @@ using FavoritesPopup = Lorvik.Popups.Favorites.Popup;
 namespace Lorvik.Tests.Browsing;
 
 /// <summary>Pictures of the favorites popup for people to look at, kept under docs/screenshots.</summary>
+[Touches("CoursePopup", "Courses", "Favorites", "Footer", "Notification", "PrivacyPolicy", "Search", "Settings")]
 public sealed class FavoritesScreenshotTests
 {
     [Theory]

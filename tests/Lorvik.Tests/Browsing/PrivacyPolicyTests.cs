@@ -6,6 +6,7 @@ using SettingsPopup = Lorvik.Popups.Settings.Popup;
 
 namespace Lorvik.Tests.Browsing;
 
+[Touches("CoursePopup", "Courses", "Favorites", "Footer", "Notification", "PrivacyPolicy", "Search", "Settings")]
 public sealed class PrivacyPolicyTests : IDisposable
 {
     private readonly BrowsingFixture fixture = new();

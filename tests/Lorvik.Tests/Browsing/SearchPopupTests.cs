@@ -5,6 +5,7 @@ using SearchPopup = Lorvik.Popups.Search.Popup;
 
 namespace Lorvik.Tests.Browsing;
 
+[Touches("CoursePopup", "Courses", "Favorites", "Footer", "Notification", "PrivacyPolicy", "Search", "Settings")]
 public sealed class SearchPopupTests : IDisposable
 {
     private readonly BrowsingFixture fixture = new();

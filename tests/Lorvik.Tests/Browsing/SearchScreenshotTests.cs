@@ -5,6 +5,7 @@ using SearchPopup = Lorvik.Popups.Search.Popup;
 namespace Lorvik.Tests.Browsing;
 
 /// <summary>Pictures of the search popup for people to look at, kept under docs/screenshots.</summary>
+[Touches("CoursePopup", "Courses", "Favorites", "Footer", "Notification", "PrivacyPolicy", "Search", "Settings")]
 public sealed class SearchScreenshotTests
 {
     [Theory]

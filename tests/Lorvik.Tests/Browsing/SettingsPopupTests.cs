@@ -5,6 +5,7 @@ using SettingsPopup = Lorvik.Popups.Settings.Popup;
 
 namespace Lorvik.Tests.Browsing;
 
+[Touches("CoursePopup", "Courses", "Favorites", "Footer", "Notification", "PrivacyPolicy", "Search", "Settings", "Splash")]
 public sealed class SettingsPopupTests : IDisposable
 {
     private readonly BrowsingFixture fixture = new();

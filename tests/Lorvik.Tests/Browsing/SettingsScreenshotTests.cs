@@ -5,6 +5,7 @@ using SettingsPopup = Lorvik.Popups.Settings.Popup;
 namespace Lorvik.Tests.Browsing;
 
 /// <summary>Pictures of the settings page and the privacy policy for people to look at, kept under docs/screenshots.</summary>
+[Touches("CoursePopup", "Courses", "Favorites", "Footer", "Notification", "PrivacyPolicy", "Search", "Settings")]
 public sealed class SettingsScreenshotTests
 {
     [Theory]

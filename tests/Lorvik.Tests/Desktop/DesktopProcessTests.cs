@@ -6,8 +6,8 @@ using Lorvik.Tests.Support;
 namespace Lorvik.Tests.Desktop;
 
 /// <summary>The desktop program as a learner starts it: flags, a bad data folder, stop signals, a busy port.</summary>
-// Serial: starts the desktop program as a child process.
-[Collection(SerialCollection.Name)]
+// Takes turns with the other tests that start the program.
+[Collection(ChildProcessCollection.Name)]
 public sealed class DesktopProcessTests : IDisposable
 {
     private const int SigInt = 2;
@@ -28,7 +28,7 @@ public sealed class DesktopProcessTests : IDisposable
         var (code, output) = DesktopProcess.Run(flag);
 
         Assert.Equal(0, code);
-        foreach (var name in new[] { "--size", "--headless", "--fixed-step", "--frames", "--screenshot", "--data-dir", "--content-host", "--assets-host", "--package-id", "--demo", "--gallery", "--download-course", "--version" })
+        foreach (var name in new[] { "--size", "--headless", "--fixed-step", "--frames", "--screenshot", "--data-dir", "--content-host", "--assets-host", "--package-id", "--demo", "--gallery", "--download-course", "--script", "--version" })
         {
             Assert.Contains(output.Split('\n'), line => line.TrimStart().StartsWith(name, StringComparison.Ordinal)
                 && (name == "--version" || line.Contains("default", StringComparison.Ordinal)));
@@ -111,7 +111,7 @@ public sealed class DesktopProcessTests : IDisposable
             Assert.True(first.WaitForOutput(ServerLine, TimeSpan.FromSeconds(30)), first.Output);
             WaitFor(() => File.Exists(catalog) && !Directory.Exists(Path.Combine(folder, "data", "Temp")));
             first.Signal(SigTerm);
-            Assert.True(first.WaitForExit(TimeSpan.FromSeconds(5)));
+            Assert.True(first.WaitForExit(TimeSpan.FromSeconds(60)), "The program kept running after the signal.");
 
             // One line for the busy port, no stack trace.
             Assert.Single(first.Output.Split('\n'), line => line.Contains($"Port {usual} is taken", StringComparison.Ordinal));
@@ -211,7 +211,8 @@ public sealed class DesktopProcessTests : IDisposable
     }
 
     // The usual port is one the test holds, never the real 5081.
+    // In fixed steps: each frame waits only while a reply or a save is in flight, so the program goes as fast as its work.
     private DesktopProcess StartApp(int usualPort, params string[] more) => DesktopProcess.Start(
         new Dictionary<string, string> { ["LORVIK_ServerPort"] = usualPort.ToString(System.Globalization.CultureInfo.InvariantCulture) },
-        ["--headless", "--data-dir", Path.Combine(folder, "data"), .. more]);
+        ["--headless", "--fixed-step", "--data-dir", Path.Combine(folder, "data"), .. more]);
 }

@@ -7,6 +7,7 @@ using SettingsPopup = Lorvik.Popups.Settings.Popup;
 namespace Lorvik.Tests.EndToEnd;
 
 /// <summary>Search, favorites and settings in the real app on the headless host against the real content server.</summary>
+[Touches("Contribute", "CoursePopup", "Courses", "DeckPopup", "Favorites", "Footer", "Notification", "Search", "Settings", "Splash", "Study")]
 public sealed class BrowsingEndToEndTests : IAsyncLifetime
 {
     private readonly string dataFolder = Path.Combine(Path.GetTempPath(), "lorvik-e2e-" + Guid.NewGuid().ToString("N"));

@@ -6,6 +6,7 @@ using State = Lorvik.UpdateStatus.UpdateState;
 namespace Lorvik.Tests.Preview;
 
 /// <summary>A course that offers a donation: the contribute popup, the store and the donate popup before the download.</summary>
+[Touches("Contribute", "CoursePopup", "Courses", "Donate", "Footer", "Notification", "Preview", "Splash")]
 public sealed class DonationDownloadTests : IClassFixture<ContentServerFixture>
 {
     private readonly ContentServerFixture server;

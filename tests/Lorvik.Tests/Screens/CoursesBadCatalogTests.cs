@@ -6,6 +6,7 @@ using Platform;
 
 namespace Lorvik.Tests.Screens;
 
+[Touches("CoursePopup", "Courses", "Footer", "Preview")]
 public sealed class CoursesBadCatalogTests : IDisposable
 {
     private readonly CoursesScreenFixture fixture = new();

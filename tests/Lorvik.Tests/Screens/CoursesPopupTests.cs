@@ -7,6 +7,7 @@ using CoursesScene = Lorvik.Scenes.Courses.Scene;
 namespace Lorvik.Tests.Screens;
 
 /// <summary>The courses screen with stand-in course and preview popups opened through the real popup stack.</summary>
+[Touches("CoursePopup", "Courses", "Footer", "Preview")]
 public sealed class CoursesPopupTests : IClassFixture<ContentServerFixture>, IDisposable
 {
     private readonly ContentServerFixture server;

@@ -5,6 +5,7 @@ using CoursesScene = Lorvik.Scenes.Courses.Scene;
 
 namespace Lorvik.Tests.Screens;
 
+[Touches("CoursePopup", "Courses", "Footer", "Preview")]
 public sealed class CoursesScreenTests : IDisposable
 {
     private readonly CoursesScreenFixture fixture = new();

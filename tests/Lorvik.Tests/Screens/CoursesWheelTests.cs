@@ -1,6 +1,8 @@
+using Lorvik.Tests.Support;
 namespace Lorvik.Tests.Screens;
 
 /// <summary>The mouse wheel over the course list scrolls it, as a drag would.</summary>
+[Touches("CoursePopup", "Courses", "Footer", "Preview")]
 public sealed class CoursesWheelTests : IDisposable
 {
     private readonly CoursesScreenFixture fixture = new();

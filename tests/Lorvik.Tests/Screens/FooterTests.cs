@@ -7,6 +7,7 @@ using Platform;
 // Not "Screens": a namespace of that name would hide the platform's screen registry from the other tests.
 namespace Lorvik.Tests.Screens;
 
+[Touches("Favorites", "Footer", "Search", "Settings")]
 public sealed class FooterTests
 {
     private bool placesPresent = true;

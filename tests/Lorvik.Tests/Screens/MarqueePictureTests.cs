@@ -6,6 +6,7 @@ using SkiaSharp;
 namespace Lorvik.Tests.Screens;
 
 /// <summary>Pictures of the suggested-courses strip where it has few tiles, and of an icon still on its way.</summary>
+[Touches("CoursePopup", "Courses", "Footer", "Preview")]
 public sealed class MarqueePictureTests : IDisposable
 {
     private readonly CoursesScreenFixture fixture = new();

@@ -6,6 +6,7 @@ using GamePopup = Lorvik.Popups.Game.Popup;
 namespace Lorvik.Tests.Study;
 
 /// <summary>Pinned-only mode, level changes while studying, the gating of the controls, and the end and restart.</summary>
+[Touches("Notification", "Study")]
 public sealed class StudyModeTests
 {
     [Fact]

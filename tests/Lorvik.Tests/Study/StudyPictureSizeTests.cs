@@ -4,7 +4,7 @@ using Platform;
 namespace Lorvik.Tests.Study;
 
 /// <summary>Card pictures far larger than the screen are kept at the size they are shown.</summary>
-[Collection(SerialCollection.Name)]
+[Touches("Study")]
 public sealed class StudyPictureSizeTests
 {
     [Fact]

@@ -6,8 +6,7 @@ using SaveFailedController = Lorvik.Popups.Notification.Controllers.SaveFailed.C
 namespace Lorvik.Tests.Study;
 
 /// <summary>Answers the device will not store: the learner hears of it once and nothing answered is lost.</summary>
-// Serial: seeds the process-wide random source so the cards come in the same order each run.
-[Collection(SerialCollection.Name)]
+[Touches("Notification", "Study")]
 public sealed class StudySaveFailureTests
 {
     [Fact]

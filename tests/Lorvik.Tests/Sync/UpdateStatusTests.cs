@@ -4,6 +4,7 @@ using State = Lorvik.UpdateStatus.UpdateState;
 
 namespace Lorvik.Tests.Sync;
 
+[Touches("Courses", "Preview")]
 public sealed class UpdateStatusTests : IAsyncLifetime
 {
     private ContentServerFixture server = null!;

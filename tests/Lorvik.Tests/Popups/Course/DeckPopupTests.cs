@@ -5,6 +5,7 @@ using static Lorvik.Tests.Popups.Course.CoursePopupFixture;
 namespace Lorvik.Tests.Popups.Course;
 
 /// <summary>The deck popup on its real template, opened from a deck row of the course popup.</summary>
+[Touches("CoursePopup", "Courses", "DeckPopup", "Footer", "Study")]
 public sealed class DeckPopupTests : IDisposable
 {
     private readonly CoursePopupFixture fixture = new();
