@@ -59,6 +59,38 @@ public class PairLimitTests(PostgresCluster cluster)
         Assert.Contains(("deck_viewed", "words", 1L), await PostgresStoreTests.ReportAsync(server));
     }
 
+    [PostgresFact]
+    public async Task A_stalled_database_answers_503_in_time_and_the_retry_of_the_held_post_counts_once()
+    {
+        using var content = TestContent.With(("01-tiny.json", TestContent.SmallCourse));
+        var options = PostgresStoreTests.Options(content, await cluster.NewDatabaseAsync());
+        options.StoreTimeoutSeconds = 1;
+        await using var server = await ContentServerApp.StartAsync(options);
+        Assert.Equal(HttpStatusCode.OK, await PostAsync(server, "deck_viewed", "words", "q-0"));
+
+        var clock = Stopwatch.StartNew();
+        cluster.Signal(freeze: true);
+        try
+        {
+            Assert.Equal(HttpStatusCode.ServiceUnavailable, await PostAsync(server, "deck_viewed", "words", "q-1"));
+            Assert.True(clock.Elapsed < TimeSpan.FromSeconds(9), $"the post was held {clock.Elapsed.TotalSeconds:0.0} s");
+        }
+        finally
+        {
+            cluster.Signal(freeze: false);
+        }
+
+        // The held statement commits once the database runs again; the app's retry carries the same id.
+        var retried = HttpStatusCode.ServiceUnavailable;
+        for (var i = 0; i < 20 && retried != HttpStatusCode.OK; i++)
+        {
+            retried = await PostAsync(server, "deck_viewed", "words", "q-1");
+        }
+
+        Assert.Equal(HttpStatusCode.OK, retried);
+        Assert.Equal([("deck_viewed", "words", 2L)], await PostgresStoreTests.ReportAsync(server));
+    }
+
     [Fact]
     public async Task New_pairs_beyond_the_limits_are_answered_but_not_counted_and_the_report_shows_what_was_refused_on_sqlite()
     {
