@@ -45,6 +45,9 @@ internal sealed class AppState
     // The popup stack
     public readonly List<Popup> popups = [];
 
+    // Every popup that exists, stacked or not: those still opening keep taps off what lies below.
+    public readonly List<Popup> livePopups = [];
+
     // Progress that could not be written has been told to the learner this run.
     public bool bSaveFailureShown;
 
