@@ -46,6 +46,13 @@ public sealed partial class MasterDownloader
             yield break;
         }
 
+        if (CatalogLimits.Problem(list) is { } problem)
+        {
+            Log.Error($"The course list is refused: {problem}");
+            currentCode = Code.TooLarge;
+            yield break;
+        }
+
         var newIds = new HashSet<string>(list.courses.Select(c => Id(c)), StringComparer.Ordinal);
         var removed = oldCatalog.courses.Where(c => !newIds.Contains(c.id)).ToList();
         var unchanged = oldCatalog.courses
@@ -126,12 +133,6 @@ public sealed partial class MasterDownloader
         {
             course.PreviewScreens ??= [];
             course.PreviewScreens.RemoveAll(p => p is null);
-        }
-
-        if (CatalogLimits.Problem(list) is { } problem)
-        {
-            Log.Error($"The course list is refused: {problem}");
-            return null;
         }
 
         return list;

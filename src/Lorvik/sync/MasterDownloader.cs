@@ -18,6 +18,9 @@ public sealed partial class MasterDownloader : Behaviour
         NoSpace = 2,
         Unknown = 3,
         Continue = 4,
+
+        /// <summary>The course list is larger than the app can show well; the stored catalog is kept.</summary>
+        TooLarge = 5,
     }
 
     public delegate void DownloadUpdateDelegate();

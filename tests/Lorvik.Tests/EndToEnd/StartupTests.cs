@@ -163,6 +163,24 @@ public sealed class StartupTests : IAsyncLifetime
     }
 
     [Fact]
+    public async Task A_course_list_too_large_to_show_says_so_and_the_stored_catalog_stays_usable()
+    {
+        RunToCourses();
+        var stored = StoredCatalog();
+        EditWorldCapitals(new string('n', CatalogLimits.MaxShortText + 1));
+        await server.RestartAsync();
+
+        using var second = new AppRun(dataFolder, SettingsFor(server));
+        Assert.True(second.StepUntil(() => second.TopPopup is { } p && p.IsOpen()));
+        Assert.Equal(("DOWNLOAD FAILED!", "The course list is too large for Lorvik to show! Please return later."), MessageTexts(second));
+        second.Click(second.FindAnywhere("BtnClose")!);
+        Assert.True(second.StepUntil(() => second.OnCourses, 5f));
+
+        Assert.False(second.Host.QuitRequested);
+        Assert.Equal(stored.version, StoredCatalog().version);
+    }
+
+    [Fact]
     public void The_back_key_closes_the_top_popup_that_allows_it_one_per_release_and_otherwise_does_nothing()
     {
         using var app = new AppRun(dataFolder, settings);

@@ -60,6 +60,7 @@ public sealed class NotificationTests : IDisposable
     [Theory]
     [InlineData(MasterDownloader.Code.NoConnection, false, "Could not connect to the internet! Please check your device's connection and return later!")]
     [InlineData(MasterDownloader.Code.NoSpace, true, "Your device is out of storage! Please make some space and return later. Lorvik will close after dismissing this message.")]
+    [InlineData(MasterDownloader.Code.TooLarge, false, "The course list is too large for Lorvik to show! Please return later.")]
     [InlineData(MasterDownloader.Code.Unknown, false, "")]
     [InlineData(MasterDownloader.Code.Unknown, true, " Lorvik will close after dismissing this message.")]
     public void Download_failed_says_why_and_whether_the_app_will_close(MasterDownloader.Code code, bool quitting, string body)

@@ -40,8 +40,8 @@ public sealed class MasterDownloaderFailureTests : IAsyncLifetime
     [InlineData(200, "[{\"CourseID\":8,\"PreviewScreens\":\"none\"}]", MasterDownloader.Code.Unknown)]
     [InlineData(200, "[null]", MasterDownloader.Code.Unknown)]
     [InlineData(200, "[], \"courses\": 5", MasterDownloader.Code.Unknown)]
-    [InlineData(200, "too many courses", MasterDownloader.Code.Unknown)]
-    [InlineData(200, "a name too long", MasterDownloader.Code.Unknown)]
+    [InlineData(200, "too many courses", MasterDownloader.Code.TooLarge)]
+    [InlineData(200, "a name too long", MasterDownloader.Code.TooLarge)]
     public void A_bad_course_list_ends_in_its_code_and_leaves_the_catalog_alone(int status, string body, MasterDownloader.Code expected)
     {
         if (body == "huge")

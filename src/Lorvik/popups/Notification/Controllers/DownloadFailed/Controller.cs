@@ -8,6 +8,7 @@ public sealed class Controller : Notification.Controller
     public const string Header = "Download Failed!";
     public const string NoConnectionBody = "Could not connect to the internet! Please check your device's connection and return later!";
     public const string NoSpaceBody = "Your device is out of storage! Please make some space and return later.";
+    public const string TooLargeBody = "The course list is too large for Lorvik to show! Please return later.";
     public const string QuittingSentence = " Lorvik will close after dismissing this message.";
     public const string NotSavedBody = "The course could not be saved on your device. Please make some space and try again.";
 
@@ -21,6 +22,7 @@ public sealed class Controller : Notification.Controller
         {
             MasterDownloader.Code.NoConnection => NoConnectionBody,
             MasterDownloader.Code.NoSpace => NoSpaceBody,
+            MasterDownloader.Code.TooLarge => TooLargeBody,
             _ => "",
         };
         return bQuitting ? body + QuittingSentence : body;
