@@ -82,10 +82,10 @@ public sealed partial class Scene
 
     public void InstantiateCourses()
     {
-        courses.Clear();
         var bFilter = tabs.Length > 1 && tabs[1]?.GetButton()?.GetSelected() == true;
         var other = scrollpaneVContent?.Find(ContentNames.Other);
         var holder = other is null ? null : scrollpaneVContent!.Find(ContentNames.Courses);
+        courses.Reset([]);
         if (other is null || holder is null || scrollpaneV is null)
         {
             return;
@@ -99,45 +99,59 @@ public sealed partial class Scene
             }
         }
 
-        var group = new SceneObject("Group", holder);
+        entryGroup = new SceneObject("Group", holder);
         var catalog = Data.jsonCourses?.courses ?? [];
         if (catalog.Count == 0)
         {
             return;
         }
 
-        foreach (var info in catalog)
+        courses.Reset(catalog.Where(info => !bFilter || info.decks > 0).Select(info => info.id));
+
+        // The first entry gives the height every entry has; without it there is no list to show.
+        if (courses.Count > 0 && courses.TryMake(0) is null)
         {
-            if (bFilter && info.decks <= 0)
-            {
-                continue;
-            }
-
-            var course = Owner.World.Instantiate(CourseTemplate, group)?.GetComponent<Course>();
-            if (course is null)
-            {
-                continue;
-            }
-
-            Place(course.Owner, new Vector3(0, -courses.Count * course.GetHeight(), 0));
-            course.Init(info.id);
-            course.OnClickBtnCourse += OnClickBtnCourse;
-            course.OnClickBtnUpdate += OnClickBtnCourseUpdate;
-            course.OnClickBtnCourseInfo += CourseDetailsClickedOn;
-            courses.Add(course);
+            courses.Reset([]);
         }
 
-        var length = -other.Transform.LocalPosition.Y - holder.Transform.LocalPosition.Y;
-        if (courses.Count > 0)
-        {
-            var last = courses[^1];
-            last.EnableLine(false);
-            length += last.GetHeight() - last.Transform.LocalPosition.Y;
-        }
-
+        var length = -other.Transform.LocalPosition.Y - holder.Transform.LocalPosition.Y + (courses.Count * entryHeight);
         scrollpaneV.SetLength(length, true);
-        SetScrollpaneVPointerTargets();
         CullEntries();
+        SetScrollpaneVPointerTargets();
+    }
+
+    /// <summary>Makes the entry of list place <paramref name="index"/>, in its place, wired to the screen's handlers.</summary>
+    private Course? MakeEntry(int index, string courseId)
+    {
+        if (entryGroup is null || !entryGroup.Exists)
+        {
+            return null;
+        }
+
+        var course = Owner.World.Instantiate(CourseTemplate, entryGroup)?.GetComponent<Course>();
+        if (course is null)
+        {
+            return null;
+        }
+
+        if (entryHeight <= 0f)
+        {
+            entryHeight = course.GetHeight();
+        }
+
+        Place(course.Owner, new Vector3(0, -index * entryHeight, 0));
+        course.Init(courseId);
+        course.OnClickBtnCourse += OnClickBtnCourse;
+        course.OnClickBtnUpdate += OnClickBtnCourseUpdate;
+        course.OnClickBtnCourseInfo += CourseDetailsClickedOn;
+        course.EnableLine(index < courses.Count - 1);
+        if (!bCulling)
+        {
+            // Made on its own, outside a pass over the window: its buttons join the list's now.
+            SetScrollpaneVPointerTargets();
+        }
+
+        return course;
     }
 
     private void SetScrollpaneVPointerTargets()
@@ -148,7 +162,7 @@ public sealed partial class Scene
         }
 
         var other = scrollpaneVContent?.Find(ContentNames.Other);
-        scrollpaneV.SetPointerTargets([.. other?.GetComponentsInChildren<Button>(true) ?? []], true);
+        scrollpaneV.SetPointerTargets([.. (other?.GetComponentsInChildren<Button>(true) ?? []).Where(b => b.Exists)], true);
         if (btnScrollpaneV is not null)
         {
             scrollpaneV.AddPointerTargets([btnScrollpaneV], true);

@@ -112,7 +112,7 @@ public sealed partial class Scene
     /// <summary>Every entry's badge shows what is stored and queued now.</summary>
     public void RefreshStatuses()
     {
-        foreach (var course in courses)
+        foreach (var course in courses.Made)
         {
             course.CheckForUpdate();
         }

@@ -32,8 +32,12 @@ public sealed partial class Scene : Lorvik.Scene
     public Scrollpane? scrollpaneH;
     public Tab[] tabs = [];
     public bool bShowSuggestedCoursesTab;
-    public List<Course> courses = [];
     public Popup? lastOpenedPopup;
+
+    public Scene() => courses = new CourseEntries(MakeEntry);
+
+    /// <summary>The list's entries, one a shown course; only those near the window stand made.</summary>
+    public CourseEntries courses { get; }
 
     private static Scene? instance { get => AppState.Current.coursesScene; set => AppState.Current.coursesScene = value; }
 
@@ -72,7 +76,6 @@ public sealed partial class Scene : Lorvik.Scene
         InstantiateScrollpaneH(cam);
         InstantiateTabs();
         SetUpScrollpaneV(window);
-        courses = [];
         Data.LoadUserData(false);
         Data.jsonUserData?.CheckHistory();
         OnClickBtnTab("1");
