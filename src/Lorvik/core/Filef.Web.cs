@@ -162,8 +162,15 @@ public static partial class Filef
     /// <summary>Decodes stored image bytes into a texture; none for no bytes or bytes that are not an image.</summary>
     public static Texture2D? BytesToTexture(byte[] bytes) => BytesToTexture(bytes, 0, 0);
 
-    /// <summary>Decodes stored image bytes into a texture that fits the box (none: any size); none for bytes that are not an image.</summary>
-    public static Texture2D? BytesToTexture(byte[] bytes, int maxWidth, int maxHeight)
+    /// <summary>
+    /// Decodes stored image bytes into a texture that fits the box (none: any size); none for bytes that are not an
+    /// image. The picture counts against the run's picture budget and is made again from the bytes if let go.
+    /// </summary>
+    public static Texture2D? BytesToTexture(byte[] bytes, int maxWidth, int maxHeight, Func<Texture2D, Texture2D>? finish = null) =>
+        PictureBudget.Track(Finished(DecodeTexture(bytes, maxWidth, maxHeight), finish), () => Finished(DecodeTexture(bytes, maxWidth, maxHeight), finish));
+
+    /// <summary>Decodes image bytes for work that keeps no picture (scaled copies, checks): the run's budget does not count it.</summary>
+    internal static Texture2D? DecodeTexture(byte[] bytes, int maxWidth, int maxHeight)
     {
         if (bytes is null || bytes.Length == 0)
         {
@@ -185,16 +192,21 @@ public static partial class Filef
 
     /// <summary>
     /// The texture in a stored image file, or none. It is kept no larger than the screen shows it (with some room
-    /// to grow), so a course of 8192 x 4096 pictures holds a few megabytes a card, not a hundred.
+    /// to grow), so a course of 8192 x 4096 pictures holds a few megabytes a card, not a hundred. It counts against
+    /// the run's picture budget and is read from the file again if let go; <paramref name="finish"/> is done to it
+    /// each time it is decoded.
     /// </summary>
-    public static Texture2D? LoadTexture(string path)
+    public static Texture2D? LoadTexture(string path, Func<Texture2D, Texture2D>? finish = null)
     {
         var world = World.Current;
-        return BytesToTexture(
-            Vantle.Filef.LoadFileFromDataAsBytes(path),
-            (int)MathF.Ceiling(world.ScreenWidth * ShownRoom),
-            (int)MathF.Ceiling(world.ScreenHeight * ShownRoom));
+        var width = (int)MathF.Ceiling(world.ScreenWidth * ShownRoom);
+        var height = (int)MathF.Ceiling(world.ScreenHeight * ShownRoom);
+        Texture2D? Decode() => Finished(DecodeTexture(Vantle.Filef.LoadFileFromDataAsBytes(path), width, height), finish);
+        return PictureBudget.Track(Decode(), Decode);
     }
+
+    private static Texture2D? Finished(Texture2D? texture, Func<Texture2D, Texture2D>? finish) =>
+        texture is null || finish is null ? texture : finish(texture);
 
     // How much larger than the screen a stored picture is kept: a card may be zoomed a little in its animations.
     private const float ShownRoom = 1.25f;

@@ -43,7 +43,7 @@ public sealed partial class AssetDownloader
         /// <summary>The image at the given scale as PNG bytes; none when the bytes do not decode.</summary>
         internal static byte[]? ScaledPng(byte[] bytes, float scale)
         {
-            var texture = Filef.BytesToTexture(bytes);
+            var texture = Filef.DecodeTexture(bytes, 0, 0);
             if (texture is null)
             {
                 return null;

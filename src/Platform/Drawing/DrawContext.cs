@@ -39,6 +39,7 @@ public sealed class DrawContext
     {
         if (Visible(color, out var c) && texture.Width > 0 && texture.Height > 0)
         {
+            texture.MarkOnScreen();
             list.Add(new DrawCommand(DrawKind.Texture, pixelMatrix, Rect(min, max), c, texture, texture.Version, uv, HardEdges: hardEdges));
         }
     }

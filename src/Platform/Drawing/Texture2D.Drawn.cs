@@ -6,9 +6,9 @@ public sealed partial class Texture2D
 {
     /// <summary>
     /// The pixels, read back from the drawable copy the first time a texture made from a drawing is read
-    /// (transparent once that copy is let go).
+    /// (transparent once that copy is let go), or made again from its source after the budget let them go.
     /// </summary>
-    private byte[] Pixels => pixels ??= ReadBack();
+    private byte[] Pixels => pixels ??= bLetGo ? MadeAgain() : ReadBack();
 
     /// <summary>
     /// A texture that holds a finished drawing (premultiplied, rows from the top) as its only copy, for art that

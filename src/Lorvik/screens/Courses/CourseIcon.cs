@@ -56,7 +56,7 @@ internal sealed class CourseIcon
     /// <summary>Shows the stored file at <paramref name="localUrl"/>, or covers the icon and asks for it.</summary>
     public void Load(ImageAsset asset, string localUrl, bool bDarkenShadow)
     {
-        var texture = Rounded(Lorvik.Filef.LoadTexture(localUrl));
+        var texture = Lorvik.Filef.LoadTexture(localUrl, RoundedCopy);
         if (rawImage is not null)
         {
             // Without a picture a raw image draws a white square, sharp-cornered over the rounded blocker.
@@ -105,7 +105,7 @@ internal sealed class CourseIcon
             return;
         }
 
-        var texture = bytes is null ? null : Rounded(Lorvik.Filef.BytesToTexture(bytes));
+        var texture = bytes is null ? null : Lorvik.Filef.BytesToTexture(bytes, 0, 0, RoundedCopy);
         if (texture is null)
         {
             return;
@@ -185,6 +185,9 @@ internal sealed class CourseIcon
         texture.Apply();
         return texture;
     }
+
+    // Each decode of the icon, the first and any after the picture budget let it go, is rounded.
+    private static Texture2D RoundedCopy(Texture2D texture) => Rounded(texture)!;
 
     private static void Fade(Texture2D texture, int x, int y, float cover)
     {
