@@ -13,6 +13,7 @@ public sealed class TextureLoad
     private readonly WorkInFlight? work = WorkInFlight.OfRun;
     private volatile bool finished;
     private Texture2D? result;
+    private Func<byte[]?>? source;
 
     private TextureLoad(int maxWidth)
     {
@@ -22,8 +23,8 @@ public sealed class TextureLoad
 
     public bool bFinished => finished;
 
-    /// <summary>The decoded picture once finished; none when the bytes were no picture.</summary>
-    public Texture2D? texture => finished ? result : null;
+    /// <summary>The decoded picture once finished, counted against the run's picture budget; none when the bytes were no picture.</summary>
+    public Texture2D? texture => finished ? Tracked() : null;
 
     /// <summary>Starts decoding <paramref name="bytes"/>.</summary>
     public static TextureLoad FromBytes(byte[]? bytes, int maxWidth)
@@ -45,7 +46,7 @@ public sealed class TextureLoad
     public System.Collections.IEnumerator Then(Action<Texture2D> use, Action? failed = null)
     {
         yield return new WaitUntil(() => finished);
-        if (result is { } decoded)
+        if (Tracked() is { } decoded)
         {
             use(decoded);
         }
@@ -59,11 +60,26 @@ public sealed class TextureLoad
     public static int WidthFor(World world, float units) =>
         (int)MathF.Ceiling(world.ScreenWidth * units / Vantle.Screen.defaultSize.X * 1.25f);
 
+    // Counted on the frame loop's thread, not the worker's, so letting pictures go never races the drawing;
+    // a picture let go is decoded again from the same source.
+    private Texture2D? Tracked()
+    {
+        if (source is { } read && result is not null)
+        {
+            source = null;
+            var width = maxWidth;
+            PictureBudget.Track(result, () => Reduced(read(), width));
+        }
+
+        return result;
+    }
+
     private void Run(Func<byte[]?> read)
     {
         try
         {
-            result = Reduced(read());
+            source = read;
+            result = Reduced(read(), maxWidth);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidOperationException or ArgumentException)
         {
@@ -76,7 +92,7 @@ public sealed class TextureLoad
         }
     }
 
-    private Texture2D? Reduced(byte[]? bytes)
+    private static Texture2D? Reduced(byte[]? bytes, int maxWidth)
     {
         if (bytes is null || bytes.Length == 0)
         {
@@ -91,12 +107,12 @@ public sealed class TextureLoad
 
         if (bitmap.Width <= maxWidth)
         {
-            return Filef.BytesToTexture(bytes);
+            return Filef.DecodeTexture(bytes, 0, 0);
         }
 
         var height = Math.Max(1, (int)Math.Round(bitmap.Height * (double)maxWidth / bitmap.Width));
         using var small = bitmap.Resize(new SKImageInfo(maxWidth, height, SKColorType.Rgba8888, SKAlphaType.Premul), new SKSamplingOptions(SKCubicResampler.Mitchell));
         using var data = small?.Encode(SKEncodedImageFormat.Png, 100);
-        return data is null ? null : Filef.BytesToTexture(data.ToArray());
+        return data is null ? null : Filef.DecodeTexture(data.ToArray(), 0, 0);
     }
 }
