@@ -60,7 +60,9 @@ internal static class Program
         }
 
         var build = server?.Point(settings.Build) ?? settings.Build;
-        return Run(LorvikApp.Start(options.Width, options.Height, build), options, stop.Token);
+        var code = Run(LorvikApp.Start(options.Width, options.Height, build), options, stop.Token);
+        LorvikApp.Exit();
+        return code;
     }
 
     /// <summary>Checks and takes the data folder (none is the default); false after naming the problem.</summary>

@@ -20,6 +20,13 @@ public static class LorvikApp
         return host;
     }
 
+    /// <summary>The program ends: progress whose write failed is tried once more and the usage counters are written.</summary>
+    public static void Exit()
+    {
+        UserDeckSaves.RetryFailed();
+        Vantle.Analytics.SaveIfChanged();
+    }
+
     public static void Install(Host host, BuildSettings settings)
     {
         ArgumentNullException.ThrowIfNull(host);

@@ -17,16 +17,27 @@ internal static class AtomicFile
     internal static Action<string>? beforeReplace { get => FrameworkState.Current.beforeReplace; set => FrameworkState.Current.beforeReplace = value; }
 
     /// <summary>Creates or replaces the file with exactly these bytes.</summary>
-    public static void Write(string path, byte[] bytes)
+    public static void Write(string path, byte[] bytes) => Write(path, bytes, durable: true);
+
+    /// <summary>
+    /// Creates or replaces the file with exactly these bytes. Durable: the bytes reach the disk before the
+    /// rename and the rename before the return, so a power cut leaves the old file or the new one; otherwise
+    /// only a crash of the process is survived.
+    /// </summary>
+    public static void Write(string path, ReadOnlySpan<byte> bytes, bool durable)
     {
         RefuseFolder(path);
         var temp = TempPathFor(path);
         try
         {
-            using (var stream = new FileStream(temp, FileMode.CreateNew, FileAccess.Write, FileShare.None))
+            // No buffer of its own: the bytes go to the file in one write.
+            using (var stream = new FileStream(temp, FileMode.CreateNew, FileAccess.Write, FileShare.None, bufferSize: 0))
             {
                 stream.Write(bytes);
-                stream.Flush(flushToDisk: true);
+                if (durable)
+                {
+                    stream.Flush(flushToDisk: true);
+                }
             }
 
             beforeReplace?.Invoke(temp);
@@ -36,6 +47,11 @@ internal static class AtomicFile
         {
             TryDelete(temp);
             throw;
+        }
+
+        if (durable)
+        {
+            Platform.FolderFlush.Flush(Path.GetDirectoryName(path) ?? ".");
         }
     }
 

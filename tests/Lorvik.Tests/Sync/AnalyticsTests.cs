@@ -42,6 +42,8 @@ public sealed class AnalyticsTests : IAsyncLifetime
         }
 
         Vantle.Analytics.Track("deck_viewed", "say \"hi\" \\ \u00e9");
+        Assert.False(File.Exists(scene.Folder.PathOf("Analytics.txt")));
+        scene.Driver.StepSeconds((float)Vantle.Analytics.SaveDelay + 0.1f);
         Assert.Equal(
             "{\"list\":[{\"category\":\"card_c17\",\"evt\":\"correct\",\"count\":3},"
             + "{\"category\":\"deck_viewed\",\"evt\":\"say \\\"hi\\\" \\\\ \u00e9\",\"count\":1}]}",
@@ -160,6 +162,7 @@ public sealed class AnalyticsTests : IAsyncLifetime
 
         GameInstance.Instance();
         Vantle.Analytics.Track("course_viewed", "a");
+        Vantle.Analytics.OnApplicationQuit();
 
         Assert.True(Analytics.HasInstance());
         Assert.Equal(999, Vantle.Analytics.maxTrackedAnalytics);
@@ -172,6 +175,8 @@ public sealed class AnalyticsTests : IAsyncLifetime
         {
             Vantle.Analytics.Track(category, evt);
         }
+
+        Vantle.Analytics.SaveIfChanged();
     }
 
     private void Upload()

@@ -120,6 +120,12 @@ public sealed partial class Popup
     /// <summary>Studies the same decks again from the start.</summary>
     public void Restart()
     {
+        // A result left over a study that has closed starts nothing: that study's counters are final.
+        if (bClosing || IsDestroyed)
+        {
+            return;
+        }
+
         Init(courseId, deckIds);
         cardSwipeInTA?.SetDirection(1, false);
     }
@@ -235,10 +241,12 @@ public sealed partial class Popup
         flipCardTA?.SetDirection(1, true);
         flipCardTA?.SetDirection(-1, true);
 
-        if (record.bImageLocked)
+        // A locked image always shows and leaves the toggle as the learner set it, so the next
+        // card shows its image as the toggle says.
+        var visible = record.bImageLocked || !(btnToggleImage?.GetSelected() ?? false);
+        if (card is not null && card.bImageVisible != visible)
         {
-            btnToggleImage?.SetSelected(true);
-            card?.SetImageVisible(true, true);
+            card.SetImageVisible(visible, true);
         }
 
         ShowImageToggleLook();
@@ -268,6 +276,11 @@ public sealed partial class Popup
         foreach (var userDeck in userDecks)
         {
             Write(userDeck);
+        }
+
+        if (bClosing)
+        {
+            return;
         }
 
         var end = PopupManager.Load(Lorvik.Popups.EndGame.Popup.TemplatePath, false)?.GetComponent<Lorvik.Popups.EndGame.Popup>();
