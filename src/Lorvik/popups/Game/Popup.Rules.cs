@@ -16,6 +16,9 @@ public sealed partial class Popup
         var defaultLevel = Data.jsonUserData?.defaultComprehensionLevel ?? 1;
 
         var level = 0;
+
+        // A deck reset here is studied from this copy: if its write failed, the file still holds the old hits.
+        var reset = new Dictionary<string, UserDeck>(StringComparer.Ordinal);
         foreach (var deckId in this.deckIds)
         {
             var userDeck = Data.LoadUserData(this.courseId, deckId);
@@ -35,6 +38,7 @@ public sealed partial class Popup
                 }
 
                 Write(userDeck);
+                reset[deckId] = userDeck;
             }
             else
             {
@@ -53,7 +57,7 @@ public sealed partial class Popup
                 continue;
             }
 
-            var userDeck = Data.LoadUserData(this.courseId, deckId) ?? new UserDeck { id = deckId, courseId = this.courseId, compLevel = -1 };
+            var userDeck = (reset.Remove(deckId, out var written) ? written : Data.LoadUserData(this.courseId, deckId)) ?? new UserDeck { id = deckId, courseId = this.courseId, compLevel = -1 };
             userDecks.Add(userDeck);
             userDeck.compLevel = level;
             var deckHits = 0L;
