@@ -105,6 +105,26 @@ public sealed class AnalyticsTests : IAsyncLifetime
     }
 
     [Fact]
+    public void Destroying_all_local_data_stops_an_upload_of_the_counters_it_forgets()
+    {
+        using var gate = new SemaphoreSlim(0);
+        server.On(Analytics.UploadPath, async context => await gate.WaitAsync(context.RequestAborted));
+        Track("card_c17", "correct", 200);
+        Analytics.SendSubmissions();
+        gate.Release();
+        scene.StepUntil(() => server.Forms.Count == 2);
+
+        Lorvik.Popups.Settings.LocalData.DestroyAll();
+        gate.Release(300);
+        scene.StepUntil(() => !Analytics.bSendingSubmissions);
+        scene.Driver.Step(30);
+
+        Assert.Equal(2, server.Forms.Count);
+        Assert.Empty(Vantle.Analytics.json!.list);
+        Assert.Equal("{\"list\":[]}", scene.Folder.Read("Analytics.txt"));
+    }
+
+    [Fact]
     public void Failed_posts_keep_their_counts_and_give_up_once_as_many_failed_as_remain()
     {
         postStatus = 500;
