@@ -172,6 +172,26 @@ public sealed class StudySeamTests
     }
 
     [Fact]
+    public void The_counters_of_an_answer_are_on_disk_as_soon_as_its_card_has_left()
+    {
+        using var scene = new StudyScene();
+        scene.Store(StudyScene.Deck("d1", 3));
+        var game = scene.Open("d1");
+        var card = game.Current!;
+
+        scene.TapAnswer(scene.RightIndex());
+        for (var i = 0; i < 200 && game.Current == card; i++)
+        {
+            scene.Driver.Step();
+        }
+
+        // Read at once, as a kill would leave them, before any timer of the counters could write them.
+        Assert.NotSame(card, game.Current);
+        Assert.Contains("\"category\":\"card_" + card.jsonCard.lvid + "\",\"evt\":\"correct\",\"count\":1", scene.Folder.Read("Analytics.txt"), StringComparison.Ordinal);
+        Assert.Equal(1, StudyScene.OnDisk("d1").totalAttempts);
+    }
+
+    [Fact]
     public void A_failed_reset_at_opening_never_puts_its_old_copy_back_over_newer_progress()
     {
         using var scene = new StudyScene();
