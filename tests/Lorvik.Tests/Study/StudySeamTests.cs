@@ -210,13 +210,19 @@ public sealed class StudySeamTests
         Assert.Equal(1, disk.cards.Sum(c => c.hits));
     }
 
-    [Fact]
-    public void Writes_that_fail_at_the_end_are_made_again_while_the_app_runs()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Writes_that_fail_at_the_end_are_made_again_while_the_app_runs_and_when_it_ends(bool ends)
     {
         using var scene = new StudyScene();
         scene.Store(StudyScene.Deck("d1", 1), 0);
         scene.Store(StudyScene.Deck("d2", 1), 0);
-        GameInstance.Instance();
+        if (!ends)
+        {
+            GameInstance.Instance();
+        }
+
         var game = scene.Open("d1", "d2");
         var failing = true;
         AtomicFile.beforeReplace = _ =>
@@ -235,7 +241,15 @@ public sealed class StudySeamTests
         Assert.Equal(0, StudyScene.OnDisk("d1").totalAttempts + StudyScene.OnDisk("d2").totalAttempts);
 
         failing = false;
-        scene.Driver.StepSeconds(6f);
+        if (ends)
+        {
+            LorvikApp.Exit();
+        }
+        else
+        {
+            scene.Driver.StepSeconds((float)UserDeckSaves.RetryInterval + 1f);
+        }
+
         AtomicFile.beforeReplace = null;
 
         Assert.Equal((1, 1), (StudyScene.OnDisk("d1").cards[0].hits, StudyScene.OnDisk("d2").cards[0].hits));
