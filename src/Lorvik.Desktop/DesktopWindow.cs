@@ -40,6 +40,11 @@ internal static class DesktopWindow
                     height / (float)Math.Max(1, Rl.Raylib.GetScreenHeight()));
                 var frameTime = rest.BeginFrame(host.Clock.TargetFrameRate);
                 rest.Watch(fit);
+                if (options.FixedStep)
+                {
+                    host.WaitForWork();
+                }
+
                 var show = loop.RunFrame(options.FixedStep ? 1f / 60f : frameTime, rest.Input.Take());
                 if (presenter.Present(renderer.Bitmap!, loop.FrameChanged, show, fit, scale))
                 {

@@ -17,6 +17,12 @@ internal static class HeadlessLoop
         while (!stop.IsCancellationRequested && !host.QuitRequested && (options.Frames is not { } limit || frames < limit))
         {
             var now = clock.Elapsed;
+            if (options.FixedStep)
+            {
+                // Frame time runs ahead of the clock on the wall, so a frame waits for work that is still moving.
+                host.WaitForWork();
+            }
+
             var step = options.FixedStep ? 1f / 60f : (float)(now - last).TotalSeconds;
             last = now;
             loop.RunFrame(step, InputSnapshot.Empty);

@@ -29,8 +29,11 @@ internal static class Program
         }
 
         using var stop = new StopSignals();
+        // The host first: the data folder, the device's services and the store belong to its run.
         if (options.Demo || options.Gallery)
         {
+            var screen = options.Demo ? DemoScreen.Name : GalleryScreen.Name;
+            var showcase = new Host(options.Width, options.Height, screen);
             if (!UseDataFolder(options.DataDir))
             {
                 return 2;
@@ -39,13 +42,15 @@ internal static class Program
             if (options.Demo)
             {
                 DemoScreen.Register();
-                return Run(new Host(options.Width, options.Height, DemoScreen.Name), options, stop.Token);
+                return Run(showcase, options, stop.Token);
             }
 
-            return Run(new Host(options.Width, options.Height, GalleryScreen.Register()), options, stop.Token, refits: true);
+            GalleryScreen.Register();
+            return Run(showcase, options, stop.Token, refits: true);
         }
 
         var settings = DesktopSettings.Read(options);
+        var host = new Host(options.Width, options.Height, LorvikApp.FirstScreen);
         if (!UseDataFolder(settings.DataDir))
         {
             return 2;
@@ -59,22 +64,23 @@ internal static class Program
             return 1;
         }
 
-        var build = server?.Point(settings.Build) ?? settings.Build;
-        var code = Run(LorvikApp.Start(options.Width, options.Height, build), options, stop.Token);
-        LorvikApp.Exit();
+        LorvikApp.Install(host, server?.Point(settings.Build) ?? settings.Build);
+        var code = Run(host, options, stop.Token);
+        LorvikApp.Exit(host);
         return code;
     }
 
-    /// <summary>Checks and takes the data folder (none is the default); false after naming the problem.</summary>
+    /// <summary>Checks and takes the data folder (none is the learner's own); false after naming the problem.</summary>
     private static bool UseDataFolder(string? folder)
     {
-        if (DataFolderCheck.Problem(folder ?? DataFolder.DefaultRoot) is { } problem)
+        var chosen = folder ?? DataFolder.DefaultRoot;
+        if (DataFolderCheck.Problem(chosen) is { } problem)
         {
             Console.Error.WriteLine(problem);
             return false;
         }
 
-        DataFolder.SetOverride(folder);
+        DataFolder.SetOverride(chosen);
         return true;
     }
 

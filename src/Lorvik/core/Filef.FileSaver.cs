@@ -14,6 +14,7 @@ public static partial class Filef
     {
         public readonly string path;
         public readonly byte[] bytes;
+        private readonly Platform.WorkInFlight? work = Platform.WorkInFlight.OfRun;
         private bool finished;
         private bool error;
 
@@ -25,6 +26,7 @@ public static partial class Filef
 
             // Not a background thread: quitting waits for the save rather than cutting it short.
             var worker = new Thread(DoSave) { Name = "Lorvik.FileSaver", IsBackground = false };
+            work?.Begin();
             worker.Start();
         }
 
@@ -64,6 +66,7 @@ public static partial class Filef
             finally
             {
                 Volatile.Write(ref finished, true);
+                work?.End();
             }
         }
     }

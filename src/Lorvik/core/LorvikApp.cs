@@ -21,10 +21,14 @@ public static class LorvikApp
     }
 
     /// <summary>The program ends: progress whose write failed is tried once more and the usage counters are written.</summary>
-    public static void Exit()
+    public static void Exit(Host host)
     {
-        UserDeckSaves.RetryFailed();
-        Vantle.Analytics.SaveIfChanged();
+        ArgumentNullException.ThrowIfNull(host);
+        Run.Within(host.World, () =>
+        {
+            UserDeckSaves.RetryFailed();
+            Vantle.Analytics.SaveIfChanged();
+        });
     }
 
     public static void Install(Host host, BuildSettings settings)

@@ -13,6 +13,7 @@ public sealed partial class AssetDownloader
         private readonly byte[] downloaded;
         private readonly ImageAsset asset;
         private readonly bool bCopy;
+        private readonly WorkInFlight? work = WorkInFlight.OfRun;
         private bool done;
 
         private ImageWork(byte[] downloaded, ImageAsset asset)
@@ -33,9 +34,10 @@ public sealed partial class AssetDownloader
 
         public static ImageWork Start(byte[] downloaded, ImageAsset asset)
         {
-            var work = new ImageWork(downloaded, asset);
-            new Thread(work.Run) { Name = "Lorvik.AssetDownloader image", IsBackground = true }.Start();
-            return work;
+            var job = new ImageWork(downloaded, asset);
+            job.work?.Begin();
+            new Thread(job.Run) { Name = "Lorvik.AssetDownloader image", IsBackground = true }.Start();
+            return job;
         }
 
         /// <summary>The image at the given scale as PNG bytes; none when the bytes do not decode.</summary>
@@ -86,6 +88,7 @@ public sealed partial class AssetDownloader
             finally
             {
                 Volatile.Write(ref done, true);
+                work?.End();
             }
         }
     }

@@ -8,7 +8,7 @@ public sealed partial class TextureScale
     /// <summary>
     /// The worker threads every job shares, started once (up to eight, which already outrun the drawing
     /// library): a job is offered to each of them, and each works its slices until none are left, so no
-    /// thread is started per job.
+    /// thread is started per job. The threads belong to no run: each works as part of its job's run.
     /// </summary>
     private static class Workers
     {
@@ -18,9 +18,13 @@ public sealed partial class TextureScale
         static Workers()
         {
             Count = Math.Clamp(SystemInfo.ProcessorCount - 1, 1, 8);
-            for (var i = 0; i < Count; i++)
+            // Started without the starter's flow of work, so no run's state is kept by them for good.
+            using (ExecutionContext.SuppressFlow())
             {
-                new Thread(Run) { Name = "Torvane.TextureScale", IsBackground = true }.Start();
+                for (var i = 0; i < Count; i++)
+                {
+                    new Thread(Run) { Name = "Torvane.TextureScale", IsBackground = true }.Start();
+                }
             }
         }
 
@@ -43,7 +47,7 @@ public sealed partial class TextureScale
                 Waiting.Wait();
                 if (Offers.TryDequeue(out var job))
                 {
-                    job.WorkSlices();
+                    Platform.Run.Within(job.world, job.WorkSlices);
                 }
             }
         }

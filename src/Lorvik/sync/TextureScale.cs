@@ -29,6 +29,9 @@ public sealed partial class TextureScale
     private int nextSlice;
     private int doneSlices;
 
+    // The run the job was started in; the shared workers work its slices as part of it.
+    private readonly World? world = World.CurrentOrNone;
+
     // Cleared by whichever thread finishes the last slice; read by the waiting thread: release/acquire, so the
     // target is complete when it reads false.
     private bool working;
@@ -106,6 +109,7 @@ public sealed partial class TextureScale
         var slices = Math.Clamp(Workers.Count * 4, 1, newHeight);
         sliceRows = (newHeight + slices - 1) / slices;
         sliceCount = (newHeight + sliceRows - 1) / sliceRows;
+        world?.Context.Get<WorkInFlight>().Begin();
         Volatile.Write(ref working, true);
     }
 
@@ -135,6 +139,7 @@ public sealed partial class TextureScale
                 if (Interlocked.Increment(ref doneSlices) == sliceCount)
                 {
                     Volatile.Write(ref working, false);
+                    world?.Context.Get<WorkInFlight>().End();
                 }
             }
         }

@@ -28,9 +28,6 @@ public static class SplashArt
 
     private static readonly SKColor CardBlue = new(0x0D, 0xC3, 0xD4);
 
-    private static readonly Lock PaintLock = new();
-
-    private static Texture2D[]? painted;
 
     /// <summary>The resource path of intro frame <paramref name="index"/>: five digits with leading zeros.</summary>
     public static string IntroFramePath(int index) =>
@@ -56,9 +53,10 @@ public static class SplashArt
     /// </summary>
     public static void Release()
     {
-        lock (PaintLock)
+        var frames = Run.Part<PaintedFrames>("The splash frames");
+        lock (frames.Gate)
         {
-            painted = null;
+            frames.Painted = null;
         }
 
         for (var i = 0; i < FrameCount; i++)
@@ -70,11 +68,13 @@ public static class SplashArt
         Textures.Release(TrackPath);
     }
 
+    // Each run paints its own: a run that lets go of its splash disposes its frames, never another run's.
     private static Texture2D[] IntroFrames()
     {
-        lock (PaintLock)
+        var frames = Run.Part<PaintedFrames>("The splash frames");
+        lock (frames.Gate)
         {
-            return painted ??= PaintIntro();
+            return frames.Painted ??= PaintIntro();
         }
     }
 
@@ -211,5 +211,12 @@ public static class SplashArt
         var texture = Texture2D.FromDrawing(bitmap);
         texture.UseMipmaps = true;
         return texture;
+    }
+
+    private sealed class PaintedFrames
+    {
+        public Lock Gate { get; } = new();
+
+        public Texture2D[]? Painted { get; set; }
     }
 }

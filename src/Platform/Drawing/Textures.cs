@@ -4,8 +4,9 @@ namespace Platform;
 /// <summary>Textures by resource path, made on first load and kept; a path with no texture answers none.</summary>
 public static class Textures
 {
-    private static readonly ConcurrentDictionary<string, Func<Texture2D?>> Builders = new(StringComparer.Ordinal);
-    private static readonly ConcurrentDictionary<string, Texture2D> Loaded = new(StringComparer.Ordinal);
+    private static ConcurrentDictionary<string, Func<Texture2D?>> Builders => Run.Part<Table>("The textures").Builders;
+
+    private static ConcurrentDictionary<string, Texture2D> Loaded => Run.Part<Table>("The textures").Loaded;
 
     public static void Register(string resourcePath, Func<Texture2D?> builder)
     {
@@ -71,4 +72,12 @@ public static class Textures
 
     /// <summary>Forgets the loaded textures; they are made again on their next load.</summary>
     public static void ReleaseLoaded() => Loaded.Clear();
+
+    // Each run makes and lets go of its own textures, so one run's release never disposes another's picture.
+    private sealed class Table
+    {
+        public ConcurrentDictionary<string, Func<Texture2D?>> Builders { get; } = new(StringComparer.Ordinal);
+
+        public ConcurrentDictionary<string, Texture2D> Loaded { get; } = new(StringComparer.Ordinal);
+    }
 }

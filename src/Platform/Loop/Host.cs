@@ -16,19 +16,13 @@ public sealed class Host
     {
         Clock = new FrameClock();
         World = new World(Clock) { ScreenWidth = screenWidth, ScreenHeight = screenHeight };
+        World.Host = this;
         World.Current = World;
         this.firstScreen = firstScreen;
-        Current = this;
     }
 
-    private static readonly AsyncLocal<Host?> CurrentHost = new();
-
-    /// <summary>The host that was created or stepped last in this flow of work; the platform's services read its clock and input.</summary>
-    public static Host? Current
-    {
-        get => CurrentHost.Value;
-        private set => CurrentHost.Value = value;
-    }
+    /// <summary>The host of this run; the platform's services read its clock and input. No run set is an error.</summary>
+    public static Host? Current => World.Current.Host;
 
     public World World { get; }
 
@@ -41,6 +35,15 @@ public sealed class Host
     public bool QuitRequested { get; private set; }
 
     public void RequestQuit() => QuitRequested = true;
+
+    /// <summary>What this run has in flight off the frame loop.</summary>
+    public WorkInFlight Work => World.Context.Get<WorkInFlight>();
+
+    /// <summary>
+    /// Before a frame of fixed frame time (tests, the desktop's --fixed-step): runs at once when nothing is in
+    /// flight, else waits, at most <paramref name="bound"/>, until something in flight moves or ends (then true).
+    /// </summary>
+    public bool WaitForWork(TimeSpan? bound = null) => Work.WaitForProgress(bound ?? WorkInFlight.FrameBound);
 
     /// <summary>Adds work that runs once, in the first frame, before the first screen loads.</summary>
     public void AddStartHook(Action hook) => startHooks.Add(hook);
@@ -55,7 +58,6 @@ public sealed class Host
     public void Step(float realFrameTime, InputSnapshot? input = null)
     {
         World.Current = World;
-        Current = this;
         Clock.Advance(realFrameTime);
         Input = input ?? InputSnapshot.Empty;
 

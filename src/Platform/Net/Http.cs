@@ -9,20 +9,19 @@ public static class Http
     public const long DefaultMaxResponseBytes = 64L * 1024 * 1024;
 
     private static readonly Lazy<HttpClient> SharedClient = new(CreateClient);
-    private static long maxResponseBytes = DefaultMaxResponseBytes;
 
     /// <summary>Shared by every request, so connections are pooled for the whole run.</summary>
     public static HttpClient Client => SharedClient.Value;
 
-    /// <summary>Largest response body a GET keeps in memory; a larger one ends the request with an error.</summary>
+    /// <summary>This run's largest response body a GET keeps in memory; a larger one ends the request with an error.</summary>
     public static long MaxResponseBytes
     {
-        get => Interlocked.Read(ref maxResponseBytes);
+        get => Run.Part<Limit>("The HTTP response limit").MaxBytes;
         set
         {
             ArgumentOutOfRangeException.ThrowIfNegativeOrZero(value);
             ArgumentOutOfRangeException.ThrowIfGreaterThan(value, (long)Array.MaxLength);
-            Interlocked.Exchange(ref maxResponseBytes, value);
+            Run.Part<Limit>("The HTTP response limit").MaxBytes = value;
         }
     }
 
@@ -47,5 +46,16 @@ public static class Http
 
         // Each request carries its own time-out; the client's would cut long downloads short.
         return new HttpClient(handler) { Timeout = Timeout.InfiniteTimeSpan };
+    }
+
+    private sealed class Limit
+    {
+        private long maxBytes = DefaultMaxResponseBytes;
+
+        public long MaxBytes
+        {
+            get => Interlocked.Read(ref maxBytes);
+            set => Interlocked.Exchange(ref maxBytes, value);
+        }
     }
 }

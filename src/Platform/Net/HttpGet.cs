@@ -68,6 +68,7 @@ public sealed class HttpGet : HttpOperation
 
                 collected.Write(chunk, 0, read);
                 Interlocked.Add(ref received, read);
+                Moved();
             }
         }
 

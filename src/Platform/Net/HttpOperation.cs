@@ -16,8 +16,10 @@ public abstract class HttpOperation : IDisposable
     public const string InvalidAddressError = "Invalid address";
 
     private readonly CancellationTokenSource cancellation = new();
+    private readonly WorkInFlight? work = WorkInFlight.OfRun;
     private readonly string method;
     private int finished;
+    private bool begun;
     private volatile bool done;
     private volatile bool aborted;
     private string? error;
@@ -56,6 +58,9 @@ public abstract class HttpOperation : IDisposable
     public bool IsSuccess => done && Error is null;
 
     private protected CancellationToken Token => cancellation.Token;
+
+    /// <summary>Tells the run's loop that the exchange moved on (bytes arrived).</summary>
+    private protected void Moved() => work?.Moved();
 
     /// <summary>Stops the request; it completes at once with <see cref="AbortedError"/>. No effect once done.</summary>
     public void Abort()
@@ -103,6 +108,8 @@ public abstract class HttpOperation : IDisposable
     /// <summary>Runs the exchange on the thread pool and turns whatever it throws into an error text.</summary>
     private protected void Begin(Func<CancellationToken, Task<string?>> exchange)
     {
+        begun = true;
+        work?.Begin();
         _ = Task.Run(async () =>
         {
             string? outcome;
@@ -145,6 +152,11 @@ public abstract class HttpOperation : IDisposable
 
         Volatile.Write(ref error, errorText);
         done = true;
+        if (begun)
+        {
+            work?.End();
+        }
+
         return true;
     }
 }

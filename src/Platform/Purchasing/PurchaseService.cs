@@ -3,12 +3,11 @@ namespace Platform;
 /// <summary>The in-app purchase service. On the desktop the store is a <see cref="SimulatedStore"/>.</summary>
 public static class PurchaseService
 {
-    private static IPurchaseStore store = new SimulatedStore();
-
+    /// <summary>This run's store; a run starts with the simulated one.</summary>
     public static IPurchaseStore Store
     {
-        get => store;
-        set => store = value ?? throw new ArgumentNullException(nameof(value));
+        get => Run.Part<Holder>("The purchase store").Store;
+        set => Run.Part<Holder>("The purchase store").Store = value ?? throw new ArgumentNullException(nameof(value));
     }
 
     /// <summary>Connects to the store; may be called again after a failure.</summary>
@@ -16,6 +15,11 @@ public static class PurchaseService
     {
         ArgumentNullException.ThrowIfNull(listener);
         ArgumentNullException.ThrowIfNull(configuration);
-        store.Initialize(listener, configuration);
+        Store.Initialize(listener, configuration);
+    }
+
+    private sealed class Holder
+    {
+        public IPurchaseStore Store { get; set; } = new SimulatedStore();
     }
 }

@@ -4,7 +4,7 @@ namespace Platform;
 /// <summary>Text resources by path, such as an animation definition shipped with the app.</summary>
 public static class TextResources
 {
-    private static readonly ConcurrentDictionary<string, Func<string?>> Loaders = new(StringComparer.Ordinal);
+    private static ConcurrentDictionary<string, Func<string?>> Loaders => Run.Part<Table>("The text resources").Loaders;
 
     public static void Register(string resourcePath, string text) => Loaders[resourcePath] = () => text;
 
@@ -30,5 +30,10 @@ public static class TextResources
             Log.Exception($"The text resource '{resourcePath}' could not be made", e);
             return null;
         }
+    }
+
+    private sealed class Table
+    {
+        public ConcurrentDictionary<string, Func<string?>> Loaders { get; } = new(StringComparer.Ordinal);
     }
 }

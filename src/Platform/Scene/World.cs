@@ -22,12 +22,18 @@ public sealed class World
         Clock = clock ?? new FrameClock();
     }
 
-    /// <summary>The world new scene objects join; a host makes its own world current.</summary>
+    /// <summary>The world new scene objects join; a host makes its own world current. None set is an error.</summary>
     public static World Current
     {
-        get => CurrentWorld.Value ??= new World();
+        get => CurrentWorld.Value ?? throw Run.NotSet("The current world");
         set => CurrentWorld.Value = value;
     }
+
+    /// <summary>The current world, or none when this flow of work belongs to no run.</summary>
+    public static World? CurrentOrNone => CurrentWorld.Value;
+
+    /// <summary>The host that steps this world, once one does.</summary>
+    public Host? Host { get; internal set; }
 
     public FrameClock Clock { get; }
 

@@ -9,21 +9,18 @@ public static class Device
     /// <summary>The package identifier of the desktop build unless a setting names another.</summary>
     public const string DefaultPackageId = "com.lorvik.desktop";
 
-    // The process's services until a run replaces one; a run's replacements stay in its own flow of work.
-    private static readonly Services Shared = Services.Defaults();
-    private static readonly AsyncLocal<Services?> Local = new();
 
-    public static IWebView WebView { get => Current.WebView; set => Own().WebView = value; }
+    public static IWebView WebView { get => Current.WebView; set => Current.WebView = value; }
 
-    public static IAddressOpener AddressOpener { get => Current.AddressOpener; set => Own().AddressOpener = value; }
+    public static IAddressOpener AddressOpener { get => Current.AddressOpener; set => Current.AddressOpener = value; }
 
-    public static IRatingPrompt RatingPrompt { get => Current.RatingPrompt; set => Own().RatingPrompt = value; }
+    public static IRatingPrompt RatingPrompt { get => Current.RatingPrompt; set => Current.RatingPrompt = value; }
 
-    public static IStatusBar StatusBar { get => Current.StatusBar; set => Own().StatusBar = value; }
+    public static IStatusBar StatusBar { get => Current.StatusBar; set => Current.StatusBar = value; }
 
-    public static IDisplaySettings Display { get => Current.Display; set => Own().Display = value; }
+    public static IDisplaySettings Display { get => Current.Display; set => Current.Display = value; }
 
-    public static IAppLifetime Lifetime { get => Current.Lifetime; set => Own().Lifetime = value; }
+    public static IAppLifetime Lifetime { get => Current.Lifetime; set => Current.Lifetime = value; }
 
     /// <summary>The app's package identifier; the build kind is derived from it.</summary>
     public static string PackageId
@@ -32,11 +29,11 @@ public static class Device
         set
         {
             ArgumentException.ThrowIfNullOrWhiteSpace(value);
-            Own().PackageId = value;
+            Current.PackageId = value;
         }
     }
 
-    private static Services Current => Local.Value ?? Shared;
+    private static Services Current => Run.Part<Services>("The device services");
 
     /// <summary>Shows the page in the in-app web view; false when the address is refused.</summary>
     public static bool OpenWebView(string? url)
@@ -67,13 +64,13 @@ public static class Device
     public static void Quit() => Lifetime.Quit();
 
     /// <summary>Puts back the desktop implementations and the default package identifier.</summary>
-    public static void Reset() => Local.Value = Services.Defaults();
+    public static void Reset() => Current.SetDefaults();
 
     /// <summary>Puts recorders in place of every service and answers the recorder.</summary>
     public static DeviceRecorder UseRecorder()
     {
         var recorder = new DeviceRecorder();
-        var own = Own();
+        var own = Current;
         own.WebView = recorder;
         own.AddressOpener = recorder;
         own.RatingPrompt = recorder;
@@ -82,8 +79,6 @@ public static class Device
         own.Lifetime = recorder;
         return recorder;
     }
-
-    private static Services Own() => Local.Value ??= Current.Copy();
 
     private static bool Accept(string? url, string where, out Uri address)
     {
@@ -96,38 +91,36 @@ public static class Device
         return false;
     }
 
+    // A run starts with the desktop implementations; it replaces what it needs.
     private sealed class Services
     {
-        public required IWebView WebView { get; set; }
+        public Services() => SetDefaults();
 
-        public required IAddressOpener AddressOpener { get; set; }
+        public IWebView WebView { get; set; } = null!;
 
-        public required IRatingPrompt RatingPrompt { get; set; }
+        public IAddressOpener AddressOpener { get; set; } = null!;
 
-        public required IStatusBar StatusBar { get; set; }
+        public IRatingPrompt RatingPrompt { get; set; } = null!;
 
-        public required IDisplaySettings Display { get; set; }
+        public IStatusBar StatusBar { get; set; } = null!;
 
-        public required IAppLifetime Lifetime { get; set; }
+        public IDisplaySettings Display { get; set; } = null!;
 
-        public required string PackageId { get; set; }
+        public IAppLifetime Lifetime { get; set; } = null!;
 
-        public static Services Defaults()
+        public string PackageId { get; set; } = DefaultPackageId;
+
+        public void SetDefaults()
         {
             var browser = new SystemBrowser();
             var display = new DesktopDisplay();
-            return new Services
-            {
-                WebView = browser,
-                AddressOpener = browser,
-                RatingPrompt = new LoggedRatingPrompt(),
-                StatusBar = display,
-                Display = display,
-                Lifetime = new HostLifetime(),
-                PackageId = DefaultPackageId,
-            };
+            WebView = browser;
+            AddressOpener = browser;
+            RatingPrompt = new LoggedRatingPrompt();
+            StatusBar = display;
+            Display = display;
+            Lifetime = new HostLifetime();
+            PackageId = DefaultPackageId;
         }
-
-        public Services Copy() => (Services)MemberwiseClone();
     }
 }

@@ -9,8 +9,6 @@ public static class DataFolder
     /// <summary>The product's folder inside the user's data folder.</summary>
     public const string ProductName = "Lorvik";
 
-    // Per flow of work: whoever starts a run names its folder, and runs side by side keep their own.
-    private static readonly AsyncLocal<string?> OverrideRoot = new();
 
     /// <summary>The user's data folder ($XDG_DATA_HOME, else ~/.local/share) plus "Lorvik".</summary>
     public static string DefaultRoot
@@ -33,12 +31,18 @@ public static class DataFolder
         }
     }
 
-    /// <summary>The absolute data folder in use: the override when one is set, else the default.</summary>
-    public static string Root => OverrideRoot.Value ?? DefaultRoot;
+    /// <summary>
+    /// The absolute data folder of this run. A run names its folder before it touches a file; one that has set
+    /// none, or no run at all, is an error rather than a quiet fall-back onto the learner's own folder.
+    /// </summary>
+    public static string Root =>
+        Run.Part<Setting>("The data folder").Folder
+        ?? throw new InvalidOperationException("The data folder was read before this run set one (DataFolder.SetOverride).");
 
-    /// <summary>Uses another data folder (the desktop's --data-dir); none goes back to the default.</summary>
+    /// <summary>Uses this folder for the run (the desktop's --data-dir or <see cref="DefaultRoot"/>); none unsets it.</summary>
     public static void SetOverride(string? folder) =>
-        OverrideRoot.Value = string.IsNullOrWhiteSpace(folder) ? null : Path.TrimEndingDirectorySeparator(Path.GetFullPath(folder));
+        Run.Part<Setting>("The data folder").Folder =
+            string.IsNullOrWhiteSpace(folder) ? null : Path.TrimEndingDirectorySeparator(Path.GetFullPath(folder));
 
     /// <summary>
     /// The absolute path of a relative path, or false with the reason. A path ending in "/" names a folder;
@@ -100,5 +104,10 @@ public static class DataFolder
         fullPath = combined;
         error = "";
         return true;
+    }
+
+    private sealed class Setting
+    {
+        public string? Folder { get; set; }
     }
 }

@@ -1,14 +1,19 @@
 namespace Platform;
 
-/// <summary>Plain diagnostic log lines; the frame loop never stops for a logged failure.</summary>
+/// <summary>
+/// Plain diagnostic log lines; the frame loop never stops for a logged failure. A run keeps its own recent
+/// lines; a line written outside any run (a server thread, say) goes to the console only.
+/// </summary>
 public static class Log
 {
-    private static readonly object Gate = new();
-    private static readonly List<string> Recent = [];
     private const int RecentLimit = 200;
 
-    /// <summary>When false, lines are only kept in memory (tests keep their output quiet).</summary>
-    public static bool WriteToConsole { get; set; } = true;
+    /// <summary>When false, this run's lines are only kept in memory (tests keep their output quiet).</summary>
+    public static bool WriteToConsole
+    {
+        get => Run.Part<Sink>("The log").WriteToConsole;
+        set => Run.Part<Sink>("The log").WriteToConsole = value;
+    }
 
     public static void Info(string message) => Write("info", message);
 
@@ -18,38 +23,53 @@ public static class Log
 
     public static void Exception(string context, Exception e) => Write("error", $"{context}: {e}");
 
-    /// <summary>The latest lines, oldest first.</summary>
+    /// <summary>This run's latest lines, oldest first.</summary>
     public static IReadOnlyList<string> RecentLines()
     {
-        lock (Gate)
+        var sink = Run.Part<Sink>("The log's recent lines");
+        lock (sink.Gate)
         {
-            return Recent.ToArray();
+            return sink.Recent.ToArray();
         }
     }
 
     public static void ClearRecent()
     {
-        lock (Gate)
+        var sink = Run.Part<Sink>("The log's recent lines");
+        lock (sink.Gate)
         {
-            Recent.Clear();
+            sink.Recent.Clear();
         }
     }
 
     private static void Write(string level, string message)
     {
         var line = $"[{level}] {message}";
-        lock (Gate)
+        var sink = Run.PartOrNone<Sink>();
+        if (sink is not null)
         {
-            Recent.Add(line);
-            if (Recent.Count > RecentLimit)
+            lock (sink.Gate)
             {
-                Recent.RemoveAt(0);
+                sink.Recent.Enqueue(line);
+                if (sink.Recent.Count > RecentLimit)
+                {
+                    sink.Recent.Dequeue();
+                }
             }
         }
 
-        if (WriteToConsole)
+        if (sink is null || sink.WriteToConsole)
         {
             Console.Error.WriteLine(line);
         }
+    }
+
+    private sealed class Sink
+    {
+        public Lock Gate { get; } = new();
+
+        public Queue<string> Recent { get; } = new();
+
+        public bool WriteToConsole { get; set; } = true;
     }
 }

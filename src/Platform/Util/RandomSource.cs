@@ -1,17 +1,17 @@
 namespace Platform;
 
-/// <summary>The app's one general random source; tests seed it to get the same draws every run.</summary>
+/// <summary>The app's one general random source, one per run; tests seed it to get the same draws every run.</summary>
 public static class RandomSource
 {
-    private static readonly Lock Gate = new();
-    private static Random random = new();
+    private static Source Current => Run.Part<Source>("The random source");
 
     /// <summary>Starts a repeatable sequence.</summary>
     public static void Seed(int seed)
     {
-        lock (Gate)
+        var source = Current;
+        lock (source.Gate)
         {
-            random = new Random(seed);
+            source.Random = new Random(seed);
         }
     }
 
@@ -23,9 +23,10 @@ public static class RandomSource
             return 0;
         }
 
-        lock (Gate)
+        var source = Current;
+        lock (source.Gate)
         {
-            return random.Next(count);
+            return source.Random.Next(count);
         }
     }
 
@@ -37,18 +38,27 @@ public static class RandomSource
             return min;
         }
 
-        lock (Gate)
+        var source = Current;
+        lock (source.Gate)
         {
-            return random.Next(min, maxExclusive);
+            return source.Random.Next(min, maxExclusive);
         }
     }
 
     /// <summary>A uniform float in [0, 1).</summary>
     public static float Value()
     {
-        lock (Gate)
+        var source = Current;
+        lock (source.Gate)
         {
-            return random.NextSingle();
+            return source.Random.NextSingle();
         }
+    }
+
+    private sealed class Source
+    {
+        public Lock Gate { get; } = new();
+
+        public Random Random { get; set; } = new();
     }
 }

@@ -4,8 +4,8 @@ using System.Runtime.CompilerServices;
 namespace Lorvik.Tests.Architecture;
 
 /// <summary>
-/// State of one run lives in the world's context (FrameworkState, AppState); a class-wide field that can change
-/// would outlive the run and be shared by runs side by side.
+/// State of one run lives in the world's context (FrameworkState, AppState, the platform's run parts); a class-wide
+/// field that can change would outlive the run and be shared by runs side by side. Every assembly of ours is read.
 /// </summary>
 public sealed class StaticStateTests
 {
@@ -19,17 +19,53 @@ public sealed class StaticStateTests
         ["Lorvik.Scenes.Courses.Scene.TabLabels"] = "the tab labels, never written",
         ["Lorvik.Scenes.Spash.LoadingMessages.<All>k__BackingField"] = "the loading messages, handed out read-only",
         ["Torvane.TextureScale.Channel"] = "the byte-to-channel lookup table, filled once and only read",
-        ["Torvane.TextureScale.Workers.Offers"] = "the process's fixed scaling workers: each job carries its own images, no run's state",
-        ["Torvane.TextureScale.Workers.Waiting"] = "the process's fixed scaling workers: each job carries its own images, no run's state",
-        ["Lorvik.Templates.SplashArt.PaintLock"] = "the lock around the painted splash frames",
-        ["Lorvik.Templates.SplashArt.painted"] = "code-drawn splash frames, the same pixels for every run, let go when the splash goes",
+        ["Torvane.TextureScale.Workers.Offers"] = "the process's fixed scaling workers, of no run: each job carries its images and its run",
+        ["Torvane.TextureScale.Workers.Waiting"] = "the process's fixed scaling workers, of no run: each job carries its images and its run",
+        ["Platform.World.CurrentWorld"] = "the run ambient itself: each flow of work sees its own run",
+        ["Platform.RunContext.slotCount"] = "the count of part types, which only grows; each run keeps its own parts",
+        ["Platform.InputSnapshot.<Empty>k__BackingField"] = "the empty snapshot, never written",
+        ["Platform.JsonRecords.Compact"] = "serializer options, fixed before first use",
+        ["Platform.JsonRecords.Indented"] = "serializer options, fixed before first use",
+        ["Platform.Http.SharedClient"] = "the process's connection pool; requests carry their run",
+        ["Platform.FrameOrder.Cache"] = "per-type method lookups, the same for every run",
+        ["Platform.Messages.Cache"] = "per-type method lookups, the same for every run",
+        ["Platform.Fonts.RegularFace"] = "the bundled typeface, loaded once and only read",
+        ["Platform.Fonts.BoldFace"] = "the bundled typeface, loaded once and only read",
+        ["Platform.HtmlColor.Names"] = "the colour-name table, never written",
+        ["Lorvik.Desktop.RaylibInput.KeyMap"] = "the key table, never written",
+        ["Lorvik.Desktop.Gallery.GalleryButtons.Levels"] = "sample data of the gallery, never written",
+        ["Lorvik.Desktop.Gallery.GalleryCarousel.Decks"] = "sample data of the gallery, never written",
+        ["Lorvik.ContentServer.Storage.PostgresSchema.Upgrades"] = "the schema steps, never written",
+        ["Lorvik.ContentServer.Storage.SqliteAnalyticsStore.Upgrades"] = "the schema steps, never written",
+        ["Lorvik.ContentServer.Settings.CommandLine.Options"] = "the flag table, never written",
+        ["Lorvik.ContentServer.Settings.CommandLine.HostKeys"] = "the flag table, never written",
+        ["Lorvik.ContentServer.Routes.ReleaseFilesMiddleware.Allowed"] = "the served file kinds, never written",
+        ["Lorvik.ContentServer.Routes.ReleaseFilesMiddleware.JsonCaching"] = "a header value, never written",
+        ["Lorvik.ContentServer.Routes.ReleaseFilesMiddleware.ImageCaching"] = "a header value, never written",
+        ["Lorvik.ContentServer.Routes.ReleaseFilesMiddleware.PngType"] = "a header value, never written",
+        ["Lorvik.ContentServer.Images.Lettering.Bold"] = "the bundled typeface, loaded once and only read",
+        ["Lorvik.ContentServer.Images.Lettering.Regular"] = "the bundled typeface, loaded once and only read",
+        ["Lorvik.ContentServer.Content.ContentLoader.ReadOptions"] = "serializer options, fixed before first use",
+        ["Lorvik.ContentServer.Content.ContentValidator.Positions"] = "the allowed values, never written",
+        ["Lorvik.ContentServer.Content.ContentValidator.Sizes"] = "the allowed values, never written",
+        ["Lorvik.ContentServer.Content.ContentValidator.Symbols"] = "the allowed values, never written",
+        ["Lorvik.ContentServer.Content.WireWriter.Options"] = "serializer options, fixed before first use",
     };
+
+    // The platform, the app, the desktop program and the content server.
+    private static readonly Assembly[] Ours =
+    [
+        typeof(Platform.Host).Assembly,
+        typeof(Vantle.Input).Assembly,
+        Assembly.Load("Lorvik.Desktop"),
+        Assembly.Load("Lorvik.ContentServer"),
+    ];
 
     [Fact]
     public void No_class_wide_field_outside_the_run_context_can_change()
     {
         var offenders = new List<string>();
-        foreach (var type in typeof(Vantle.Input).Assembly.GetTypes())
+        foreach (var type in Ours.SelectMany(a => a.GetTypes()))
         {
             // Generated serializer metadata is the same for every run.
             if (type.IsDefined(typeof(CompilerGeneratedAttribute)) || type.Name.StartsWith('<')

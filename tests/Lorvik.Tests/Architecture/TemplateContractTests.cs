@@ -128,6 +128,7 @@ public sealed class TemplateContractTests
     public void Every_path_a_view_looks_up_is_in_its_template_with_the_component_it_takes(string source, Type view, Type names, string anchor)
     {
         var driver = new SceneDriver();
+        using var folder = new Lorvik.Tests.Core.DataFolder();
         LorvikApp.Install(driver.Host, new BuildSettings());
         var made = Build(driver.World, source);
         // A view the opener adds to the template's root (the footer's) is looked for there.

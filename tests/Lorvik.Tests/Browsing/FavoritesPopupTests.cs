@@ -4,8 +4,6 @@ using FavoritesPopup = Lorvik.Popups.Favorites.Popup;
 
 namespace Lorvik.Tests.Browsing;
 
-// Serial: stands a routed course popup in the process-wide template table.
-[Collection(SerialCollection.Name)]
 public sealed class FavoritesPopupTests : IDisposable
 {
     private readonly BrowsingFixture fixture = new();

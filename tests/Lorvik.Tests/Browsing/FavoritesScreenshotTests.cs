@@ -4,8 +4,6 @@ using FavoritesPopup = Lorvik.Popups.Favorites.Popup;
 namespace Lorvik.Tests.Browsing;
 
 /// <summary>Pictures of the favorites popup for people to look at, kept under docs/screenshots.</summary>
-// Serial: stands a routed course popup in the process-wide template table.
-[Collection(SerialCollection.Name)]
 public sealed class FavoritesScreenshotTests
 {
     [Theory]

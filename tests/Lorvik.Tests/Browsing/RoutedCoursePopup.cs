@@ -14,12 +14,18 @@ internal sealed class RoutedCoursePopup : Popup, Lorvik.Popups.ICourseRoutes
     public const string DeckPath = "Tests/RoutedDeck";
     public const string GamePath = "Tests/RoutedGame";
 
-    public static bool bPresent;
+    public static bool bPresent
+    {
+        get => State.Present;
+        set => State.Present = value;
+    }
 
     public string courseId = "";
 
     /// <summary>What the course popups were asked to open: "deck:id" or "game:id,id".</summary>
-    public static List<string> Calls { get; } = [];
+    public static List<string> Calls => State.Calls;
+
+    private static RunState State => World.Current.Context.Get<RunState>();
 
     public static void Register()
     {
@@ -78,5 +84,13 @@ internal sealed class RoutedCoursePopup : Popup, Lorvik.Popups.ICourseRoutes
         }
 
         return root;
+    }
+
+    // Each run has its own stand-ins, so tests side by side never switch each other's off.
+    private sealed class RunState
+    {
+        public bool Present { get; set; }
+
+        public List<string> Calls { get; } = [];
     }
 }

@@ -5,8 +5,6 @@ using SearchPopup = Lorvik.Popups.Search.Popup;
 
 namespace Lorvik.Tests.Browsing;
 
-// Serial: stands a routed course popup in the process-wide template table.
-[Collection(SerialCollection.Name)]
 public sealed class SearchPopupTests : IDisposable
 {
     private readonly BrowsingFixture fixture = new();

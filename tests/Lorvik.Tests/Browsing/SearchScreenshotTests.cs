@@ -5,8 +5,6 @@ using SearchPopup = Lorvik.Popups.Search.Popup;
 namespace Lorvik.Tests.Browsing;
 
 /// <summary>Pictures of the search popup for people to look at, kept under docs/screenshots.</summary>
-// Serial: stands a routed course popup in the process-wide template table.
-[Collection(SerialCollection.Name)]
 public sealed class SearchScreenshotTests
 {
     [Theory]

@@ -5,8 +5,6 @@ using SettingsPopup = Lorvik.Popups.Settings.Popup;
 
 namespace Lorvik.Tests.Browsing;
 
-// Serial: stands a routed course popup in the process-wide template table.
-[Collection(SerialCollection.Name)]
 public sealed class SettingsPopupTests : IDisposable
 {
     private readonly BrowsingFixture fixture = new();

@@ -5,8 +5,6 @@ using SettingsPopup = Lorvik.Popups.Settings.Popup;
 namespace Lorvik.Tests.Browsing;
 
 /// <summary>Pictures of the settings page and the privacy policy for people to look at, kept under docs/screenshots.</summary>
-// Serial: stands a routed course popup in the process-wide template table.
-[Collection(SerialCollection.Name)]
 public sealed class SettingsScreenshotTests
 {
     [Theory]

@@ -2,8 +2,6 @@ using Lorvik.Tests.Support;
 namespace Lorvik.Tests.Core;
 
 /// <summary>Stored files that exist but do not hold their record never crash the app.</summary>
-// Serial: reads the process-wide log's recent lines.
-[Collection(SerialCollection.Name)]
 public sealed class BrokenFileTests : IDisposable
 {
     private readonly DataFolder folder = new();

@@ -87,7 +87,7 @@ public sealed class CrashSafeWriteTests : IDisposable
 
         Assert.False(Vantle.Filef.WriteFileInData(path, [1]));
         var saver = new Filef.FileSaver(path, [1]);
-        Sync.SyncScene.WaitFor(() => saver.bFinished);
+        Support.SceneDriver.WaitFor(() => saver.bFinished);
 
         Assert.True(saver.bError);
         Assert.Null(temp);

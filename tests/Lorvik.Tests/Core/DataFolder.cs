@@ -2,11 +2,19 @@ using Vantle;
 
 namespace Lorvik.Tests.Core;
 
-/// <summary>A fresh, empty data folder for one test, in a new run.</summary>
+/// <summary>
+/// A fresh, empty data folder for one test, in the run already going (a host made first) or else in a new run
+/// of its own. A host made afterwards is another run, which has no data folder until it is given one.
+/// </summary>
 internal sealed class DataFolder : IDisposable
 {
     public DataFolder()
     {
+        if (!Platform.Run.IsSet)
+        {
+            Platform.World.Current = new Platform.World();
+        }
+
         Root = Path.Combine(Path.GetTempPath(), "lorvik-data-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(Root);
         Platform.DataFolder.SetOverride(Root);
@@ -26,8 +34,15 @@ internal sealed class DataFolder : IDisposable
 
     public string Read(string localUrl) => File.ReadAllText(PathOf(localUrl));
 
-    /// <summary>Forgets what the store has loaded: a new world is a new run of the app.</summary>
-    public static void ClearCaches() => Platform.World.Current = new Platform.World();
+    /// <summary>Forgets what the store has loaded: a new world is a new run of the app, over the same folder.</summary>
+    public static void ClearCaches()
+    {
+        var root = Platform.DataFolder.Root;
+        var console = Platform.Log.WriteToConsole;
+        Platform.World.Current = new Platform.World();
+        Platform.DataFolder.SetOverride(root);
+        Platform.Log.WriteToConsole = console;
+    }
 
     public void Dispose()
     {

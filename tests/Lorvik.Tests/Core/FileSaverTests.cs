@@ -41,26 +41,15 @@ public sealed class FileSaverTests : IDisposable
     {
         var saver = new Filef.FileSaver("Lorvik/a.bin", new byte[4_000_000]);
         var wait = saver.WaitForSave();
-        var frames = 0;
         while (wait.MoveNext())
         {
             Assert.Null(wait.Current);
-            frames++;
-            Assert.True(frames < 10_000, "the save never finished");
-            Thread.Sleep(1);
+            Support.SceneDriver.WaitFor(() => saver.bFinished, "The save's end");
         }
 
         Assert.True(saver.bFinished);
         Assert.Equal(4_000_000, new FileInfo(folder.PathOf("Lorvik/a.bin")).Length);
     }
 
-    private static void Finish(Filef.FileSaver saver)
-    {
-        var deadline = DateTime.UtcNow.AddSeconds(10);
-        while (!saver.bFinished)
-        {
-            Assert.True(DateTime.UtcNow < deadline, "the save never finished");
-            Thread.Sleep(1);
-        }
-    }
+    private static void Finish(Filef.FileSaver saver) => Support.SceneDriver.WaitFor(() => saver.bFinished, "The save's end");
 }

@@ -4,8 +4,6 @@ using VantleFilef = Vantle.Filef;
 namespace Lorvik.Tests.Core;
 
 /// <summary>A stored file that is there but cannot be read is kept as it is; the run works on in memory.</summary>
-// Serial: reads the process-wide log's recent lines.
-[Collection(SerialCollection.Name)]
 public sealed class UnreadableFileTests : IDisposable
 {
     private const string Saved = "{\"favorites\":[{\"courseId\":\"4\",\"deckId\":\"d\"}],\"bSeenTutorial\":true}";

@@ -4,8 +4,6 @@ using Platform;
 namespace Lorvik.Tests.Core;
 
 /// <summary>The report pages open in the in-app web view with exactly the query the page expects.</summary>
-// Serial: reads the process-wide log's recent lines.
-[Collection(SerialCollection.Name)]
 public sealed class WebPageTests : IDisposable
 {
     private readonly SceneDriver driver = new();

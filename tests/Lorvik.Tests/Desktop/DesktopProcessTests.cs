@@ -90,13 +90,12 @@ public sealed class DesktopProcessTests : IDisposable
         using var app = StartApp(port);
         Assert.True(app.WaitForOutput(ServerLine, TimeSpan.FromSeconds(30)), app.Output);
         var address = app.Output.Split(ServerLine)[1].Split('\n')[0].Trim();
-        Thread.Sleep(500);
 
+        // The handlers are in place before the server starts, so the signal may come at once.
         app.Signal(signal);
 
-        // A swallowed signal never ends the program; a quiet machine ends it well within a second, a loaded
-        // one (other test processes building beside it) can take a few.
-        Assert.True(app.WaitForExit(TimeSpan.FromSeconds(5)), "The program kept running after the signal.");
+        // A swallowed signal never ends the program; the bound only keeps a failure from hanging the run.
+        Assert.True(app.WaitForExit(TimeSpan.FromSeconds(60)), "The program kept running after the signal.");
         Assert.Equal(0, app.ExitCode);
         var stopped = new TcpClient();
         Assert.ThrowsAny<SocketException>(() => stopped.Connect(new Uri(address).Host, new Uri(address).Port));

@@ -8,27 +8,28 @@ namespace Lorvik.Tests.EndToEnd;
 /// <summary>
 /// One run of the real app on the headless host, as a fresh process would start it: a new host and
 /// world (so nothing of an earlier run is left), the data folder given, the app installed through <see cref="LorvikApp"/> and stepped frame by
-/// frame. Dispose it before starting the next run over the same folder.
+/// frame by the test driver. Dispose it before starting the next run over the same folder.
 /// </summary>
 internal sealed class AppRun : IDisposable
 {
     public const string CoursesScreen = Lorvik.Scenes.Courses.Scene.ScreenName;
 
-    /// <summary>Frames are a sixtieth of a second; each also waits this long in real time, so loopback replies arrive within the stall limit.</summary>
-    private static readonly TimeSpan RealPause = TimeSpan.FromMilliseconds(2);
-
     private readonly FrameRenderer renderer = new();
 
     public AppRun(string dataFolder, BuildSettings settings, int width = 1080, int height = 1920)
     {
-        Log.WriteToConsole = false;
+        // The host first: the data folder and the device's services belong to its run.
+        Driver = new SceneDriver(width, height, framework: false, firstScreen: LorvikApp.FirstScreen);
+        Host = Driver.Host;
         DataFolder.SetOverride(dataFolder);
         Recorder = Device.UseRecorder();
 
         // Quitting must stop the host, as on the device.
         Device.Lifetime = new HostLifetime();
-        Host = LorvikApp.Start(width, height, settings);
+        LorvikApp.Install(Host, settings);
     }
+
+    public SceneDriver Driver { get; }
 
     public Host Host { get; }
 
@@ -55,14 +56,12 @@ internal sealed class AppRun : IDisposable
     {
         for (var i = 0; i < frames && !Host.QuitRequested; i++)
         {
-            Host.Step(SceneDriver.FrameTime, input);
+            Driver.Step(input ?? InputSnapshot.Empty);
             MostPanelShown = MathF.Max(MostPanelShown, PanelAlpha);
             if (OnCourses && CoursesReachedAt is null)
             {
                 CoursesReachedAt = Host.Clock.Time;
             }
-
-            Thread.Sleep(RealPause);
         }
     }
 

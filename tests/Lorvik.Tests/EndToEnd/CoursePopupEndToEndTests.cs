@@ -6,8 +6,6 @@ using DeckPopup = Lorvik.Popups.Deck.Popup;
 namespace Lorvik.Tests.EndToEnd;
 
 /// <summary>A downloaded course opened from the courses screen, one deck made a favorite, and the favorite still there after a restart.</summary>
-// Serial: installs the real popups in the process-wide template table, where other tests put stand-ins.
-[Collection(SerialCollection.Name)]
 public sealed class CoursePopupEndToEndTests : IAsyncLifetime
 {
     private readonly string dataFolder = Path.Combine(Path.GetTempPath(), "lorvik-e2e-" + Guid.NewGuid().ToString("N"));

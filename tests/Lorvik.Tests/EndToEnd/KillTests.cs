@@ -26,7 +26,6 @@ public sealed class KillTests : IAsyncLifetime
 
     public async Task DisposeAsync()
     {
-        DataFolder.SetOverride(null);
         await server.DisposeAsync();
         try
         {
@@ -104,15 +103,10 @@ public sealed class KillTests : IAsyncLifetime
     /// <summary>Mends the folder as the next start does, then checks it.</summary>
     private void CheckWhole(string folder, bool catalogRequired, Dictionary<string, int>? progress)
     {
+        // In a run of its own over the folder, as the next start would be.
+        _ = new Host();
         DataFolder.SetOverride(folder);
-        try
-        {
-            StartRecovery.Run();
-        }
-        finally
-        {
-            DataFolder.SetOverride(null);
-        }
+        StartRecovery.Run();
 
         foreach (var file in Directory.GetFiles(folder, "*.json", SearchOption.AllDirectories))
         {

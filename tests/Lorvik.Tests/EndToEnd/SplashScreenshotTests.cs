@@ -3,8 +3,6 @@ using Lorvik.Tests.Support;
 namespace Lorvik.Tests.EndToEnd;
 
 /// <summary>Pictures of the splash screen during a catalog update, compared with their references in docs/screenshots/.</summary>
-// Serial: seeds the process-wide random source so the picture is the same each run.
-[Collection(SerialCollection.Name)]
 public sealed class SplashScreenshotTests : IAsyncLifetime
 {
     private readonly string dataFolder = Path.Combine(Path.GetTempPath(), "lorvik-shot-" + Guid.NewGuid().ToString("N"));
@@ -35,8 +33,8 @@ public sealed class SplashScreenshotTests : IAsyncLifetime
     public void The_splash_screen_during_an_update(int width, int height)
     {
         // The same first message every time, so the pictures change only when the screen does.
-        Platform.RandomSource.Seed(7);
         using var app = new AppRun(dataFolder, new BuildSettings { ContentHost = server.BaseUrl, AssetsHost = server.BaseUrl }, width, height);
+        Platform.RandomSource.Seed(7);
 
         // Mid-glide, with the message faded in.
         Assert.True(app.StepUntil(() => app.PanelAlpha >= 1f));
@@ -45,11 +43,12 @@ public sealed class SplashScreenshotTests : IAsyncLifetime
         Assert.InRange(splash.bar!.Transform.LocalScale.X, 0.2f, 0.95f);
         Assert.Equal(1f, splash.txtLabel!.Color.A);
 
-        // How far the bar and the looping logo have come depends on how fast the server answered; the picture
-        // shows both at a fixed point.
+        // How far the bar and the looping logo (frame and fade) have come depends on how fast the server answered;
+        // the picture shows both at a fixed point.
         var scale = splash.bar.Transform.LocalScale;
         splash.bar.Transform.LocalScale = scale with { X = 0.6f };
         splash.logoSprite!.Texture = splash.introImages[^1];
+        splash.logoSprite.Color = Platform.Color.White;
         Screenshots.Check(app.Render(), $"splash-update-{width}x{height}.png");
     }
 }

@@ -10,8 +10,8 @@ public sealed class NotificationScene
 {
     public NotificationScene(int width = 1080, int height = 1920)
     {
-        PopupManager.Clear();
         Driver = new SceneDriver(width, height);
+        PopupManager.Clear();
         NotificationTemplates.Register();
         Driver.Step();
     }

@@ -13,8 +13,8 @@ namespace Lorvik.Tests.Popups;
 
 public sealed class NotificationTests : IDisposable
 {
-    private readonly DataFolder data = new();
     private readonly NotificationScene scene = new();
+    private readonly DataFolder data = new();
 
     public static TheoryData<string, string, string, string[]> Messages => new()
     {

@@ -18,8 +18,8 @@ public sealed class PopupScene
 
     public PopupScene()
     {
-        PopupManager.Clear();
         Driver = new SceneDriver();
+        PopupManager.Clear();
         RegisterTemplates();
 
         new SceneObject("BackKey").AddComponent<BackKeyHandler>();

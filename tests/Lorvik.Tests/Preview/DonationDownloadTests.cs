@@ -6,8 +6,6 @@ using State = Lorvik.UpdateStatus.UpdateState;
 namespace Lorvik.Tests.Preview;
 
 /// <summary>A course that offers a donation: the contribute popup, the store and the donate popup before the download.</summary>
-// Serial: installs the real popups in the process-wide template table, where other tests put stand-ins.
-[Collection(SerialCollection.Name)]
 public sealed class DonationDownloadTests : IClassFixture<ContentServerFixture>
 {
     private readonly ContentServerFixture server;

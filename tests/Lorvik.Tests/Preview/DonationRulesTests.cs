@@ -12,18 +12,8 @@ using Successful = Lorvik.Popups.Donate.Successful;
 namespace Lorvik.Tests.Preview;
 
 /// <summary>The donation rules on their own: tiers, prices, bar, store answers and the popups' set-up.</summary>
-// Serial: puts stand-in popups at the real popup paths of the process-wide template table.
-[Collection(SerialCollection.Name)]
-public sealed class DonationRulesTests : IDisposable
+public sealed class DonationRulesTests
 {
-    private readonly bool bSandbox = GameInstance.bSandboxMode;
-
-    public void Dispose()
-    {
-        GameInstance.bSandboxMode = bSandbox;
-        PurchaseService.Store = new SimulatedStore();
-    }
-
     [Theory]
     [InlineData("$0.00", "$0.00")]
     [InlineData("$1,234.56", "$0.00")]

@@ -35,7 +35,6 @@ internal sealed class PreviewApp : IDisposable
         }
 
         Store = store ?? new SimulatedStoreSettings();
-        PurchaseService.Store = new SimulatedStore(Store);
         App = new AppRun(dataFolder, new BuildSettings
         {
             ContentHost = server.BaseUrl,
@@ -43,6 +42,9 @@ internal sealed class PreviewApp : IDisposable
             ContentApiKey = server.ApiKey,
             AnalyticsPassKey = server.AnalyticsPassKey,
         }, width, height);
+
+        // Before the first frame, where the app connects to its store.
+        PurchaseService.Store = new SimulatedStore(Store);
         Assert.True(App.StepUntil(() => App.OnCourses && CoursesScene.GetInstance() is not null), "The courses screen never came.");
         App.StepUntil(() => false, 0.6f);
     }

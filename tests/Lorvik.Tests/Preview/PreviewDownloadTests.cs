@@ -5,8 +5,6 @@ using State = Lorvik.UpdateStatus.UpdateState;
 namespace Lorvik.Tests.Preview;
 
 /// <summary>From the courses screen through the preview to a stored course, on the real app and server.</summary>
-// Serial: installs the real popups in the process-wide template table, where other tests put stand-ins.
-[Collection(SerialCollection.Name)]
 public sealed class PreviewDownloadTests : IClassFixture<ContentServerFixture>
 {
     private readonly ContentServerFixture server;

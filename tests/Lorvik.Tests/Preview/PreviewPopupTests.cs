@@ -9,8 +9,6 @@ using PreviewPopup = Lorvik.Popups.Preview.Popup;
 namespace Lorvik.Tests.Preview;
 
 /// <summary>The real preview over the real courses screen, with a stand-in course popup to hand over to.</summary>
-// Serial: puts stand-in popups at the real popup paths of the process-wide template table.
-[Collection(SerialCollection.Name)]
 public sealed class PreviewPopupTests : IDisposable
 {
     private const string LongLink = "<link=\"https://example.org/a\">a link long enough to wrap over the end of the line onto the next one</link>";
@@ -149,16 +147,7 @@ public sealed class PreviewPopupTests : IDisposable
     }
 
     // Pictures are decoded on a worker thread and taken up by a later frame.
-    private void StepUntil(Func<bool> condition)
-    {
-        var clock = System.Diagnostics.Stopwatch.StartNew();
-        while (!condition())
-        {
-            Assert.True(clock.Elapsed < TimeSpan.FromSeconds(10), "The picture never came.");
-            fixture.Driver.Step();
-            Thread.Sleep(1);
-        }
-    }
+    private void StepUntil(Func<bool> condition) => fixture.Driver.StepUntilOrFail(condition, "The picture");
 
     private static byte[] Png()
     {

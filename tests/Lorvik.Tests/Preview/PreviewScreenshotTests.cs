@@ -9,8 +9,6 @@ namespace Lorvik.Tests.Preview;
 /// Pictures of a course download from the preview for people to look at, kept under docs/screenshots: the
 /// preview before, during and after the download, the contribute popup and the donate popup's sections.
 /// </summary>
-// Serial: installs the real popups in the process-wide template table, where other tests put stand-ins.
-[Collection(SerialCollection.Name)]
 public sealed class PreviewScreenshotTests : IClassFixture<ContentServerFixture>
 {
     private readonly ContentServerFixture server;

@@ -5,8 +5,6 @@ using Platform;
 namespace Lorvik.Tests.Preview;
 
 /// <summary>The desktop's "--store" flag, which makes the store's failures reachable by hand.</summary>
-// Serial: installs the real popups in the process-wide template table, where other tests put stand-ins.
-[Collection(SerialCollection.Name)]
 public sealed class StoreOptionTests
 {
     [Theory]

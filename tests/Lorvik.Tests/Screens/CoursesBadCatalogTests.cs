@@ -6,8 +6,6 @@ using Platform;
 
 namespace Lorvik.Tests.Screens;
 
-// Serial: puts stand-in popups at the real popup paths of the process-wide template table.
-[Collection(SerialCollection.Name)]
 public sealed class CoursesBadCatalogTests : IDisposable
 {
     private readonly CoursesScreenFixture fixture = new();

@@ -7,8 +7,6 @@ using CoursesScene = Lorvik.Scenes.Courses.Scene;
 namespace Lorvik.Tests.Screens;
 
 /// <summary>The courses screen with stand-in course and preview popups opened through the real popup stack.</summary>
-// Serial: puts stand-in popups at the real popup paths of the process-wide template table.
-[Collection(SerialCollection.Name)]
 public sealed class CoursesPopupTests : IClassFixture<ContentServerFixture>, IDisposable
 {
     private readonly ContentServerFixture server;
@@ -139,13 +137,7 @@ public sealed class CoursesPopupTests : IClassFixture<ContentServerFixture>, IDi
         Assert.Equal(bSent, Analytics.bSendingSubmissions);
 
         // The server takes them all.
-        var clock = Stopwatch.StartNew();
-        while (Analytics.bSendingSubmissions)
-        {
-            Assert.True(clock.Elapsed < TimeSpan.FromSeconds(20), "The upload never ended.");
-            fixture.Driver.Step();
-            Thread.Sleep(1);
-        }
+        fixture.Driver.StepUntilOrFail(() => !Analytics.bSendingSubmissions, "The upload's end");
 
         Assert.Equal(bSent ? 0 : queued, Vantle.Analytics.json!.list.Count(e => e.count > 0));
     }

@@ -16,12 +16,14 @@ namespace Lorvik.Tests.Screens;
 internal sealed class CoursesScreenFixture : IDisposable
 {
     private readonly DataFolder folder = new();
+    private bool runLoaded;
 
-    public CoursesScreenFixture() => StandInCoursePopup.Register();
+    /// <summary>The first run starts at once, so what a test registers before loading the screen belongs to it.</summary>
+    public CoursesScreenFixture() => StartRun(1080, 1920);
 
     public List<CourseInfo> Catalog { get; } = [];
 
-    public SceneDriver Driver { get; private set; } = null!;
+    public SceneDriver Driver { get; private set; }
 
     public CoursesScene Screen => CoursesScene.GetInstance() ?? throw new InvalidOperationException("The courses screen is not loaded.");
 
@@ -82,10 +84,24 @@ internal sealed class CoursesScreenFixture : IDisposable
     /// <summary>Runs in each new run, right after its host exists, before the screen loads.</summary>
     public Action? OnRunStarted { get; set; }
 
-    /// <summary>Loads the screen over whatever the data folder holds, as a new run of the app would.</summary>
+    /// <summary>
+    /// Loads the screen over whatever the data folder holds: the first time in the run the fixture started with,
+    /// after that in a new run, as a restart of the app would.
+    /// </summary>
     public CoursesScene Open(int width = 1080, int height = 1920)
     {
-        Driver = new SceneDriver(width, height);
+        if (runLoaded)
+        {
+            StartRun(width, height);
+        }
+        else
+        {
+            // Another run may have been made since; this one is the run the screen loads in.
+            World.Current = Driver.World;
+            Driver.Host.Resize(width, height);
+        }
+
+        runLoaded = true;
         Vantle.Analytics.Load();
         OnRunStarted?.Invoke();
         GameInstance.ApplyScreenShape(width, height);
@@ -97,6 +113,15 @@ internal sealed class CoursesScreenFixture : IDisposable
     }
 
     public void Dispose() => folder.Dispose();
+
+    // A new run is given the test's folder and stand-ins before anything reads them.
+    [System.Diagnostics.CodeAnalysis.MemberNotNull(nameof(Driver))]
+    private void StartRun(int width, int height)
+    {
+        Driver = new SceneDriver(width, height);
+        Platform.DataFolder.SetOverride(folder.Root);
+        StandInCoursePopup.Register();
+    }
 
     private static byte[] IconPng(SKColor color, string letter)
     {

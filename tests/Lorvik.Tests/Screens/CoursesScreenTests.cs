@@ -5,8 +5,6 @@ using CoursesScene = Lorvik.Scenes.Courses.Scene;
 
 namespace Lorvik.Tests.Screens;
 
-// Serial: puts stand-in popups at the real popup paths of the process-wide template table.
-[Collection(SerialCollection.Name)]
 public sealed class CoursesScreenTests : IDisposable
 {
     private readonly CoursesScreenFixture fixture = new();

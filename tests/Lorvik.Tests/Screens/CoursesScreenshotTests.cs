@@ -8,12 +8,8 @@ namespace Lorvik.Tests.Screens;
 /// Pictures of the courses screen, compared with their references in docs/screenshots: the sample catalog and
 /// its icons come from the content server, and one course is downloaded, as on a learner's phone.
 /// </summary>
-// Serial: puts stand-in popups at the real popup paths of the process-wide template table.
-[Collection(SerialCollection.Name)]
 public sealed class CoursesScreenshotTests : IAsyncLifetime
 {
-    private static readonly TimeSpan Patience = TimeSpan.FromSeconds(30);
-
     private ContentServerFixture server = null!;
 
     public async Task InitializeAsync() => server = await ContentServerFixture.StartAsync();
@@ -27,7 +23,7 @@ public sealed class CoursesScreenshotTests : IAsyncLifetime
     public void The_courses_screen_at_every_shape(int width, int height)
     {
         using var fixture = new CoursesScreenFixture();
-        var catalog = Fetch("World Capitals");
+        var catalog = Fetch(fixture.Folder, "World Capitals");
         fixture.History(Id(catalog, "World Capitals"), Id(catalog, "Solar System"));
 
         var screen = fixture.Open(width, height);
@@ -56,21 +52,14 @@ public sealed class CoursesScreenshotTests : IAsyncLifetime
 
     private static string Id(JsonCourses catalog, string title) => catalog.courses.First(c => c.title.Contains(title, StringComparison.Ordinal)).id;
 
-    private static void StepUntil(SceneDriver driver, Func<bool> condition)
-    {
-        var clock = Stopwatch.StartNew();
-        while (!condition())
-        {
-            Assert.True(clock.Elapsed < Patience, "The awaited state never came.");
-            driver.Step();
-            Thread.Sleep(1);
-        }
-    }
+    private static void StepUntil(SceneDriver driver, Func<bool> condition) => driver.StepUntilOrFail(condition);
 
     /// <summary>The real catalog update against the server, then the real download of one course.</summary>
-    private JsonCourses Fetch(string downloadTitle)
+    private JsonCourses Fetch(Lorvik.Tests.Core.DataFolder folder, string downloadTitle)
     {
+        // A run of its own, as the phone fetched the catalog on an earlier day.
         var driver = new SceneDriver();
+        DataFolder.SetOverride(folder.Root);
         server.Configure();
         MasterDownloader.Code? outcome = null;
         MasterDownloader.BeginMasterUpdate(() => outcome = MasterDownloader.Code.Successful, _ => { }, code => outcome = code);

@@ -7,21 +7,19 @@ using Platform;
 // Not "Screens": a namespace of that name would hide the platform's screen registry from the other tests.
 namespace Lorvik.Tests.Screens;
 
-// Serial: puts stand-in popups at the real popup paths of the process-wide template table.
-[Collection(SerialCollection.Name)]
 public sealed class FooterTests
 {
-    private static bool placesPresent = true;
+    private bool placesPresent = true;
 
     private readonly SceneDriver driver;
 
     public FooterTests()
     {
+        driver = new SceneDriver();
         PopupManager.Clear();
         Footer.instance = null;
         Footer.height = 304f;
         placesPresent = true;
-        driver = new SceneDriver();
         GameInstance.bShouldSendData = true;
         FooterTemplate.Register();
         PopupScene.RegisterTemplates();
@@ -118,7 +116,7 @@ public sealed class FooterTests
 
     // Stands for the favorites, search and settings popups until they exist; a missing one fails to build,
     // which answers none, as a path without a template does.
-    private static SceneObject StandIn(SceneObject? parent, string path)
+    private SceneObject StandIn(SceneObject? parent, string path)
     {
         if (!placesPresent)
         {

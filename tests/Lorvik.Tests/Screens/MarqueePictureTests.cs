@@ -6,8 +6,6 @@ using SkiaSharp;
 namespace Lorvik.Tests.Screens;
 
 /// <summary>Pictures of the suggested-courses strip where it has few tiles, and of an icon still on its way.</summary>
-// Serial: puts stand-in popups at the real popup paths of the process-wide template table.
-[Collection(SerialCollection.Name)]
 public sealed class MarqueePictureTests : IDisposable
 {
     private readonly CoursesScreenFixture fixture = new();

@@ -13,8 +13,12 @@ namespace Lorvik.Tests.Screens;
 /// </summary>
 internal sealed class StandInCoursePopup : Popup
 {
-    /// <summary>Whether the stand-in templates build.</summary>
-    public static bool bPresent;
+    /// <summary>Whether the stand-in templates build, in this run.</summary>
+    public static bool bPresent
+    {
+        get => State.Present;
+        set => State.Present = value;
+    }
 
     public string path = "";
 
@@ -23,7 +27,9 @@ internal sealed class StandInCoursePopup : Popup
     public int inits;
 
     /// <summary>The popup templates asked for, present or not, in order.</summary>
-    public static List<string> Requested { get; } = [];
+    public static List<string> Requested => State.Requested;
+
+    private static RunState State => World.Current.Context.Get<RunState>();
 
     /// <summary>Puts the stand-ins at the course and preview popup paths, switched off.</summary>
     public static void Register()
@@ -68,5 +74,13 @@ internal sealed class StandInCoursePopup : Popup
         popup.path = path;
         popup.bCloseOnEscape = true;
         return root;
+    }
+
+    // Each run has its own stand-ins, so tests side by side never switch each other's off.
+    private sealed class RunState
+    {
+        public bool Present { get; set; }
+
+        public List<string> Requested { get; } = [];
     }
 }

@@ -4,8 +4,6 @@ using GamePopup = Lorvik.Popups.Game.Popup;
 namespace Lorvik.Tests.Study;
 
 /// <summary>The card view's text fitting and level checks, the progress bar and the result's accuracy.</summary>
-// Serial: seeds the process-wide random source so the cards come in the same order each run.
-[Collection(SerialCollection.Name)]
 public sealed class CardViewTests
 {
     [Theory]

@@ -5,8 +5,6 @@ using Platform;
 namespace Lorvik.Tests.Study;
 
 /// <summary>Answers through the real answer buttons, drag panes and keys, and what each writes to the user deck file.</summary>
-// Serial: seeds the process-wide random source so the cards come in the same order each run.
-[Collection(SerialCollection.Name)]
 public sealed class StudyAnswerTests
 {
     [Fact]

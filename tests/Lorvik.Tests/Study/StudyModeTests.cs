@@ -6,8 +6,6 @@ using GamePopup = Lorvik.Popups.Game.Popup;
 namespace Lorvik.Tests.Study;
 
 /// <summary>Pinned-only mode, level changes while studying, the gating of the controls, and the end and restart.</summary>
-// Serial: seeds the process-wide random source so the cards come in the same order each run.
-[Collection(SerialCollection.Name)]
 public sealed class StudyModeTests
 {
     [Fact]

@@ -4,8 +4,6 @@ using Platform;
 namespace Lorvik.Tests.Study;
 
 /// <summary>Opening a study: the level chosen from the decks, the pool, the first draw and the first-use offer.</summary>
-// Serial: seeds the process-wide random source so the cards come in the same order each run.
-[Collection(SerialCollection.Name)]
 public sealed class StudyOpeningTests
 {
     public static TheoryData<int, bool, int, bool, int> Levels => new()

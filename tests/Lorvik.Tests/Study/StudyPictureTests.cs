@@ -5,8 +5,6 @@ using SkiaSharp;
 namespace Lorvik.Tests.Study;
 
 /// <summary>Pictures of the study screens at three screen shapes, written for people to look at.</summary>
-// Serial: seeds the process-wide random source so the cards come in the same order each run.
-[Collection(SerialCollection.Name)]
 public sealed class StudyPictureTests
 {
     [Theory]

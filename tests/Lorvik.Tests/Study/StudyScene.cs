@@ -19,9 +19,9 @@ internal sealed class StudyScene : IDisposable
 
     public StudyScene(int width = 1080, int height = 1920, bool seenTutorial = true, int seed = 7)
     {
+        Driver = new SceneDriver(width, height);
         Folder = new DataFolder();
         PopupManager.Clear();
-        Driver = new SceneDriver(width, height);
         GameInstance.ApplyScreenShape(width, height);
         NotificationTemplates.Register();
         GameTemplates.Register();

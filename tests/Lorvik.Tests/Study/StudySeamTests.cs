@@ -243,7 +243,7 @@ public sealed class StudySeamTests
         failing = false;
         if (ends)
         {
-            LorvikApp.Exit();
+            LorvikApp.Exit(scene.Driver.Host);
         }
         else
         {

@@ -5,8 +5,6 @@ using TutorialPopup = Lorvik.Popups.Tutorial.Popup;
 namespace Lorvik.Tests.Study;
 
 /// <summary>The tutorial's pages over the real card, and progress that survives a failed write.</summary>
-// Serial: seeds the process-wide random source so the cards come in the same order each run.
-[Collection(SerialCollection.Name)]
 public sealed class TutorialAndRetryTests
 {
     [Theory]

@@ -6,12 +6,19 @@ using Vantle;
 namespace Lorvik.Tests.Support;
 
 /// <summary>
-/// Runs a real host headless and plays a person's hand on it: presses, moves and releases the mouse or
-/// fingers over objects at their projected screen positions, one frame per gesture, through Host.Step.
+/// The one test driver: runs a real host headless and plays a person's hand on it (presses, moves and releases the
+/// mouse or fingers over objects at their projected screen positions, one frame per gesture, through Host.Step).
+/// Frames are a sixtieth of a second of frame time; before each, the driver waits for work the run has in flight
+/// (HTTP exchanges, decodes, saves) that is still moving, so frame time never outruns a loopback reply and a frame
+/// with nothing in flight runs at once.
 /// </summary>
 public sealed class SceneDriver
 {
     public const float FrameTime = 1f / 60f;
+
+    // Work in flight that has not moved for 300 waits of 100 ms is taken as stuck.
+    private const int StillLimit = 300;
+    private static readonly TimeSpan StillWait = TimeSpan.FromMilliseconds(100);
 
     private readonly Dictionary<int, (Vector2 Position, TouchPhase Phase)> touches = [];
     private bool mouseHeld;
@@ -19,11 +26,14 @@ public sealed class SceneDriver
     private bool mouseInside;
     private float wheel;
 
-    /// <summary>A fresh run: a new world of the given pixel size; with <paramref name="framework"/> the framework services run.</summary>
-    public SceneDriver(int width = 1080, int height = 1920, bool framework = true)
+    /// <summary>
+    /// A fresh run: a new world of the given pixel size; with <paramref name="framework"/> the framework services run;
+    /// <paramref name="firstScreen"/> loads in the first frame, as the app's first screen does.
+    /// </summary>
+    public SceneDriver(int width = 1080, int height = 1920, bool framework = true, string? firstScreen = null)
     {
+        Host = new Host(width, height, firstScreen);
         Log.WriteToConsole = false;
-        Host = new Host(width, height);
         Host.Clock.MaximumDeltaTime = 0.04f;
         Vantle.Screen.defaultSize = new Vector2(2160, 3840);
         if (framework)
@@ -170,11 +180,69 @@ public sealed class SceneDriver
     /// <summary>Runs frames with the hand as it is.</summary>
     public void Step(int frames = 1, float frameTime = FrameTime)
     {
-        for (var i = 0; i < frames; i++)
+        for (var i = 0; i < frames && !Host.QuitRequested; i++)
         {
-            Host.Step(frameTime, Snapshot());
+            Frame(frameTime, Snapshot());
             Settle();
         }
+    }
+
+    /// <summary>One frame with exactly this input, leaving the hand as it is.</summary>
+    public void Step(InputSnapshot input, float frameTime = FrameTime)
+    {
+        if (!Host.QuitRequested)
+        {
+            Frame(frameTime, input);
+        }
+    }
+
+    /// <summary>Runs frames until the condition holds; false when <paramref name="seconds"/> of frame time pass first or the app quits.</summary>
+    public bool StepUntil(Func<bool> condition, float seconds = 30f, float frameTime = FrameTime)
+    {
+        var frames = (int)MathF.Ceiling(seconds / frameTime);
+        for (var i = 0; i < frames; i++)
+        {
+            if (condition())
+            {
+                return true;
+            }
+
+            if (Host.QuitRequested)
+            {
+                return false;
+            }
+
+            Step(1, frameTime);
+        }
+
+        return condition();
+    }
+
+    /// <summary>Steps until the condition holds, or fails the test naming what never came.</summary>
+    public void StepUntilOrFail(Func<bool> condition, string awaited = "The awaited state", float seconds = 30f, float frameTime = FrameTime) =>
+        Assert.True(StepUntil(condition, seconds, frameTime), awaited + " never came.");
+
+    /// <summary>
+    /// Waits, without stepping frames, until the condition holds: for work off the frame loop that the current run tracks.
+    /// Fails when nothing is in flight, or when what is in flight has not moved for a long while.
+    /// </summary>
+    public static void WaitFor(Func<bool> condition, string awaited = "The awaited state")
+    {
+        var work = World.Current.Context.Get<WorkInFlight>();
+        var still = 0;
+        while (!condition())
+        {
+            Assert.True(work.Count > 0 || condition(), awaited + " never came, and nothing is in flight.");
+            still = work.WaitForProgress(StillWait) ? 0 : still + 1;
+            Assert.True(still < StillLimit || condition(), awaited + " never came: what is in flight stopped moving.");
+        }
+    }
+
+    // Every frame of a test runs through here.
+    private void Frame(float frameTime, InputSnapshot input)
+    {
+        Host.WaitForWork();
+        Host.Step(frameTime, input);
     }
 
     /// <summary>Runs frames until at least <paramref name="seconds"/> of frame time have passed.</summary>

@@ -4,8 +4,6 @@ using Microsoft.AspNetCore.Http;
 
 namespace Lorvik.Tests.Sync;
 
-// Serial: races loopback replies against a stall limit counted in frame time, which a busy machine can miss.
-[Collection(SerialCollection.Name)]
 public sealed class AnalyticsTests : IAsyncLifetime
 {
     private const string PassKey = "pass-key-18-chars!";

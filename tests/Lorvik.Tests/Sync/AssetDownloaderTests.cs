@@ -4,8 +4,6 @@ using Platform;
 
 namespace Lorvik.Tests.Sync;
 
-// Serial: races loopback replies against a stall limit counted in frame time, which a busy machine can miss.
-[Collection(SerialCollection.Name)]
 public sealed class AssetDownloaderTests : IAsyncLifetime
 {
     private StubServer server = null!;

@@ -10,11 +10,11 @@ internal sealed class CatalogUpdate
 
     public int Reports { get; private set; }
 
-    public static CatalogUpdate Run(SyncScene scene, float frameTime = 1f / 60f, int pauseMs = 1)
+    public static CatalogUpdate Run(SyncScene scene, float frameTime = 1f / 60f)
     {
         var update = new CatalogUpdate();
         update.Begin();
-        scene.StepUntil(() => update.Outcome is not null && MasterDownloader.instance is null, frameTime, pauseMs);
+        scene.StepUntil(() => update.Outcome is not null && MasterDownloader.instance is null, frameTime);
         return update;
     }
 

@@ -2,6 +2,9 @@ namespace Lorvik.Tests.Sync;
 
 public sealed class CourseConversionTests
 {
+    // The conversion reads the run's settings, so each test has a run of its own.
+    private readonly Lorvik.Tests.Support.SceneDriver run = new(framework: false);
+
     [Theory]
     [InlineData("#1B2A49", "N", "#1B2A49FF")]
     [InlineData("#1B2A49", "n", "#1B2A49FF")]

@@ -5,8 +5,6 @@ using Platform;
 namespace Lorvik.Tests.Sync;
 
 /// <summary>Course downloads against answers the real server never gives: broken records, missing images, odd names.</summary>
-// Serial: races loopback replies against a stall limit counted in frame time, which a busy machine can miss.
-[Collection(SerialCollection.Name)]
 public sealed partial class CourseDownloadFaultTests : IAsyncLifetime
 {
     private const string ApiKey = "k3y0000000000000000000000000000B";

@@ -4,8 +4,6 @@ using Platform;
 namespace Lorvik.Tests.Sync;
 
 /// <summary>Course downloads from the real content server, in sandbox builds through its content API.</summary>
-// Serial: races loopback replies against a stall limit counted in frame time, which a busy machine can miss.
-[Collection(SerialCollection.Name)]
 public sealed class CourseDownloaderTests : IAsyncLifetime
 {
     private const string Capitals = "101";

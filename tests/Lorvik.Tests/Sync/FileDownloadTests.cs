@@ -4,8 +4,6 @@ using Platform;
 
 namespace Lorvik.Tests.Sync;
 
-// Serial: races loopback replies against a stall limit counted in frame time, which a busy machine can miss.
-[Collection(SerialCollection.Name)]
 public sealed class FileDownloadTests : IAsyncLifetime
 {
     private const float Limit = 0.5f;
@@ -51,10 +49,10 @@ public sealed class FileDownloadTests : IAsyncLifetime
             Assert.False(task.IsDone);
             gate.Release();
             var expected = (ulong)i;
-            SyncScene.WaitFor(() => download.request!.BytesReceived == expected);
+            SceneDriver.WaitFor(() => download.request!.BytesReceived == expected);
         }
 
-        SyncScene.WaitFor(() => download.request!.IsDone);
+        SceneDriver.WaitFor(() => download.request!.IsDone);
         scene.StepUntil(() => task.IsDone);
 
         Assert.Null(download.error);

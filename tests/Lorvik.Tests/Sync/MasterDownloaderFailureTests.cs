@@ -4,8 +4,6 @@ using Platform;
 
 namespace Lorvik.Tests.Sync;
 
-// Serial: reads the process-wide log's recent lines.
-[Collection(SerialCollection.Name)]
 public sealed class MasterDownloaderFailureTests : IAsyncLifetime
 {
     private const string OldCatalog = "{\"version\":\"old\",\"courses\":[{\"id\":\"7\",\"version\":\"a\"}]}";
@@ -81,7 +79,7 @@ public sealed class MasterDownloaderFailureTests : IAsyncLifetime
                 break;
         }
 
-        var update = CatalogUpdate.Run(scene, 1f, pauseMs: 5);
+        var update = CatalogUpdate.Run(scene, 1f);
 
         Assert.Equal(MasterDownloader.Code.NoConnection, update.Outcome);
         AssertOldCatalogUntouched();

@@ -9,12 +9,13 @@ namespace Lorvik.Tests.Sync;
 /// <summary>A headless host with the framework services, a fresh data folder and an object to run tasks on.</summary>
 internal sealed class SyncScene : IDisposable
 {
-    private static readonly TimeSpan Patience = TimeSpan.FromSeconds(20);
+    // Frame time, long past every time limit of the sync code.
+    private const float PatienceSeconds = 600f;
 
     public SyncScene()
     {
-        Folder = new DataFolder();
         Driver = new SceneDriver();
+        Folder = new DataFolder();
         Runner = TaskRunner.Create();
         Log.ClearRecent();
     }
@@ -25,34 +26,20 @@ internal sealed class SyncScene : IDisposable
 
     public TaskRunner Runner { get; }
 
-    /// <summary>
-    /// Steps frames of <paramref name="frameTime"/>, <paramref name="pauseMs"/> of wall-clock time apart, until the
-    /// condition holds; fails after a generous wall-clock wait.
-    /// </summary>
-    public int StepUntil(Func<bool> condition, float frameTime = SceneDriver.FrameTime, int pauseMs = 1)
+    /// <summary>Steps frames of <paramref name="frameTime"/> until the condition holds, or fails after a long stretch of frame time; the frames it took.</summary>
+    public int StepUntil(Func<bool> condition, float frameTime = SceneDriver.FrameTime)
     {
-        var clock = Stopwatch.StartNew();
         var frames = 0;
-        while (!condition())
-        {
-            Assert.True(clock.Elapsed < Patience, "The awaited state never came.");
-            Driver.Step(1, frameTime);
-            frames++;
-            Thread.Sleep(pauseMs);
-        }
-
+        Driver.StepUntilOrFail(
+            () =>
+            {
+                var met = condition();
+                frames += met ? 0 : 1;
+                return met;
+            },
+            seconds: PatienceSeconds,
+            frameTime: frameTime);
         return frames;
-    }
-
-    /// <summary>Waits in wall-clock time, without stepping frames, until the condition holds.</summary>
-    public static void WaitFor(Func<bool> condition)
-    {
-        var clock = Stopwatch.StartNew();
-        while (!condition())
-        {
-            Assert.True(clock.Elapsed < Patience, "The awaited state never came.");
-            Thread.Sleep(2);
-        }
     }
 
     public ResumableTask Run(System.Collections.IEnumerator routine) => Runner.StartTask(routine);

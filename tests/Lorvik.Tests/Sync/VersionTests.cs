@@ -3,8 +3,6 @@ using Microsoft.AspNetCore.Http;
 
 namespace Lorvik.Tests.Sync;
 
-// Serial: races loopback replies against a stall limit counted in frame time, which a busy machine can miss.
-[Collection(SerialCollection.Name)]
 public sealed class VersionTests : IAsyncLifetime
 {
     private const string ApiKey = "k3y0000000000000000000000000000A";

@@ -2,7 +2,7 @@ using SkiaSharp;
 
 namespace Platform.Tests.Drawing;
 
-public sealed class TextureCodecTests
+public sealed class TextureCodecTests : OwnRun
 {
     private static Texture2D Gradient(int width, int height)
     {

@@ -1,6 +1,6 @@
 namespace Platform.Tests.Drawing;
 
-public sealed class TexturesTests
+public sealed class TexturesTests : OwnRun
 {
     [Fact]
     public void A_texture_resource_is_made_once_and_a_missing_or_failing_one_answers_none()

@@ -3,7 +3,7 @@ using System.Net.Sockets;
 
 namespace Platform.Tests.Net;
 
-public sealed class HttpGetTests(LoopbackServer server) : IClassFixture<LoopbackServer>
+public sealed class HttpGetTests(LoopbackServer server) : OwnRun, IClassFixture<LoopbackServer>
 {
     [Fact]
     public async Task A_redirect_is_followed_to_the_body()

@@ -3,7 +3,7 @@ using SkiaSharp;
 
 namespace Platform.Tests.Rendering;
 
-public sealed class BandedRasterTests
+public sealed class BandedRasterTests : OwnRun
 {
     // Edges under a turned clip may come out a shade apart; a shape missed or misplaced by a band would not.
     private const int EdgeShade = 32;

@@ -3,7 +3,7 @@ using SkiaSharp;
 
 namespace Platform.Tests.Rendering;
 
-public sealed class CameraRenderingTests
+public sealed class CameraRenderingTests : OwnRun
 {
     [Theory]
     [InlineData(0f, 1f, "blue")]

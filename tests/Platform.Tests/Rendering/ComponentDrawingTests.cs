@@ -3,7 +3,7 @@ using SkiaSharp;
 
 namespace Platform.Tests.Rendering;
 
-public sealed class ComponentDrawingTests
+public sealed class ComponentDrawingTests : OwnRun
 {
     // A 2000 x 2000 image fills the middle 500 x 500 pixels of the 540 x 960 frame: (20..520, 230..730).
     [Theory]

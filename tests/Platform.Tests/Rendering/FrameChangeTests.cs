@@ -1,6 +1,6 @@
 namespace Platform.Tests.Rendering;
 
-public sealed class FrameChangeTests
+public sealed class FrameChangeTests : OwnRun
 {
     [Fact]
     public void An_unchanged_frame_is_not_rastered_and_any_visible_change_is()

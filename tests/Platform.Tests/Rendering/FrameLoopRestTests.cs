@@ -3,7 +3,7 @@ using System.Numerics;
 
 namespace Platform.Tests.Rendering;
 
-public sealed class FrameLoopRestTests
+public sealed class FrameLoopRestTests : OwnRun
 {
     private const float Frame = 1 / 60f;
 

@@ -2,7 +2,7 @@ using SkiaSharp;
 
 namespace Platform.Tests.Rendering;
 
-public sealed class RasterCacheTests
+public sealed class RasterCacheTests : OwnRun
 {
     [Fact]
     public void A_scaled_tinted_texture_looks_the_same_from_the_cache_and_follows_its_tint_and_pixels()

@@ -3,7 +3,7 @@ using SkiaSharp;
 
 namespace Platform.Tests.Rendering;
 
-public sealed class TextureDrawingTests
+public sealed class TextureDrawingTests : OwnRun
 {
     // A texture with a red top half and a blue bottom half, a green right column in the top half.
     private static Texture2D Quarters()

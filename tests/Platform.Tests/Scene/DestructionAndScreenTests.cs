@@ -47,9 +47,9 @@ public sealed class DestructionAndScreenTests
     [Fact]
     public void A_screen_change_keeps_persistent_objects_and_builds_the_new_screen_after_the_start_hooks()
     {
+        var host = new Host(firstScreen: "Test/First");
         Screens.Register("Test/First", _ => new SceneObject("FirstRoot").AddComponent<Tracker>());
         Screens.Register("Test/Second", _ => new SceneObject("SecondRoot").AddComponent<Tracker>());
-        var host = new Host(firstScreen: "Test/First");
         SceneObject? keeper = null;
         host.AddStartHook(() =>
         {

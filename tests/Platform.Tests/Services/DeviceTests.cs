@@ -1,6 +1,6 @@
 namespace Platform.Tests.Services;
 
-public sealed class DeviceTests : IDisposable
+public sealed class DeviceTests : OwnRun, IDisposable
 {
     private readonly DeviceRecorder recorder;
 

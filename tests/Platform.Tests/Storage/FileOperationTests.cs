@@ -3,7 +3,7 @@ using Store = Platform.Storage;
 
 namespace Platform.Tests.Storage;
 
-public sealed class FileOperationTests
+public sealed class FileOperationTests : OwnRun
 {
     [Fact]
     public void Reads_of_missing_files_answer_none_and_writes_truncate()

@@ -3,7 +3,7 @@ using Store = Platform.Storage;
 
 namespace Platform.Tests.Storage;
 
-public sealed class PathSafetyTests
+public sealed class PathSafetyTests : OwnRun
 {
     [Theory]
     [InlineData("../escaped.txt")]
@@ -71,7 +71,6 @@ public sealed class PathSafetyTests
         {
             Environment.SetEnvironmentVariable("XDG_DATA_HOME", "/srv/xdg");
             Assert.Equal("/srv/xdg/Lorvik", DataFolder.DefaultRoot);
-            Assert.Equal("/srv/xdg/Lorvik", DataFolder.Root);
 
             Environment.SetEnvironmentVariable("XDG_DATA_HOME", "relative/xdg");
             var home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);

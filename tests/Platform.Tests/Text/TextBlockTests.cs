@@ -4,7 +4,7 @@ using SkiaSharp;
 
 namespace Platform.Tests.Text;
 
-public sealed class TextBlockTests
+public sealed class TextBlockTests : OwnRun
 {
     private const string Sample =
         "<b>Photosynthesis</b> turns light into sugar. Read <link=\"https://example.org/leaf\"><color=#1E64C8><u>how a leaf "

@@ -2,7 +2,7 @@ using Platform;
 
 namespace Platform.Tests.Util;
 
-public sealed class UtilityTests
+public sealed class UtilityTests : OwnRun
 {
     [Theory]
     [InlineData("Paris,Rome", "Paris%2CRome")]

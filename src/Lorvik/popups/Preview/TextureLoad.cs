@@ -10,10 +10,15 @@ namespace Lorvik.Popups.Preview;
 public sealed class TextureLoad
 {
     private readonly int maxWidth;
+    private readonly WorkInFlight? work = WorkInFlight.OfRun;
     private volatile bool finished;
     private Texture2D? result;
 
-    private TextureLoad(int maxWidth) => this.maxWidth = Math.Max(1, maxWidth);
+    private TextureLoad(int maxWidth)
+    {
+        this.maxWidth = Math.Max(1, maxWidth);
+        work?.Begin();
+    }
 
     public bool bFinished => finished;
 
@@ -67,6 +72,7 @@ public sealed class TextureLoad
         finally
         {
             finished = true;
+            work?.End();
         }
     }
 

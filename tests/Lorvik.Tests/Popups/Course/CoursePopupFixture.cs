@@ -17,17 +17,21 @@ internal sealed class CoursePopupFixture : IDisposable
     public CoursePopupFixture()
     {
         Screens = new CoursesScreenFixture();
-        CourseTemplates.Register();
-        DeckTemplates.Register();
 
-        // The app loads the mascot at the start of each run.
-        Screens.OnRunStarted = CoursePopup.PrecacheAnimationFrames;
-        Device = Platform.Device.UseRecorder();
+        // Each run has its own templates and device; the app loads the mascot at the start of each run.
+        Screens.OnRunStarted = () =>
+        {
+            CourseTemplates.Register();
+            DeckTemplates.Register();
+            CoursePopup.PrecacheAnimationFrames();
+            Device = Platform.Device.UseRecorder();
+        };
     }
 
     public CoursesScreenFixture Screens { get; }
 
-    public DeviceRecorder Device { get; }
+    /// <summary>The recorded device of the run loaded last.</summary>
+    public DeviceRecorder Device { get; private set; } = null!;
 
     public Support.SceneDriver Driver => Screens.Driver;
 

@@ -10,12 +10,8 @@ namespace Lorvik.Tests.Popups.Course;
 /// Pictures of the course and deck popups for people to look at, kept under docs/screenshots: the sample
 /// World Capitals course is downloaded from the content server, as on a learner's phone.
 /// </summary>
-// Serial: puts stand-in popups at the real popup paths of the process-wide template table.
-[Collection(SerialCollection.Name)]
 public sealed class CoursePopupScreenshotTests : IAsyncLifetime
 {
-    private static readonly TimeSpan Patience = TimeSpan.FromSeconds(30);
-
     private ContentServerFixture server = null!;
 
     public async Task InitializeAsync() => server = await ContentServerFixture.StartAsync();
@@ -29,7 +25,7 @@ public sealed class CoursePopupScreenshotTests : IAsyncLifetime
     public void The_course_and_deck_popups_at_every_shape(int width, int height)
     {
         using var fixture = new CoursePopupFixture();
-        var courseId = Download("World Capitals");
+        var courseId = Download(fixture.Driver, "World Capitals");
         fixture.Screens.Open(width, height);
         var driver = fixture.Driver;
         driver.StepSeconds(0.6f);
@@ -89,21 +85,11 @@ public sealed class CoursePopupScreenshotTests : IAsyncLifetime
         Screenshots.Check(renderer, name);
     }
 
-    private static void StepUntil(SceneDriver driver, Func<bool> condition)
-    {
-        var clock = Stopwatch.StartNew();
-        while (!condition())
-        {
-            Assert.True(clock.Elapsed < Patience, "The awaited state never came.");
-            driver.Step();
-            Thread.Sleep(1);
-        }
-    }
+    private static void StepUntil(SceneDriver driver, Func<bool> condition) => driver.StepUntilOrFail(condition);
 
     /// <summary>The real catalog update against the server, then the real download of one course; its id.</summary>
-    private string Download(string title)
+    private string Download(SceneDriver driver, string title)
     {
-        var driver = new SceneDriver();
         server.Configure();
         MasterDownloader.Code? outcome = null;
         MasterDownloader.BeginMasterUpdate(() => outcome = MasterDownloader.Code.Successful, _ => { }, code => outcome = code);

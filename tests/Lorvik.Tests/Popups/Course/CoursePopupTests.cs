@@ -10,8 +10,6 @@ using DeckRow = Lorvik.Popups.Course.Deck;
 namespace Lorvik.Tests.Popups.Course;
 
 /// <summary>The course popup on its real template, opened from the courses screen.</summary>
-// Serial: puts stand-in popups at the real popup paths of the process-wide template table.
-[Collection(SerialCollection.Name)]
 public sealed class CoursePopupTests : IDisposable
 {
     private readonly CoursePopupFixture fixture = new();

@@ -5,8 +5,6 @@ using static Lorvik.Tests.Popups.Course.CoursePopupFixture;
 namespace Lorvik.Tests.Popups.Course;
 
 /// <summary>The deck popup on its real template, opened from a deck row of the course popup.</summary>
-// Serial: puts stand-in popups at the real popup paths of the process-wide template table.
-[Collection(SerialCollection.Name)]
 public sealed class DeckPopupTests : IDisposable
 {
     private readonly CoursePopupFixture fixture = new();

@@ -14,7 +14,8 @@ internal sealed class StandInGamePopup : Popup, Lorvik.Popups.IStudyPopup
 
     public List<string> deckIds = [];
 
-    public static List<StandInGamePopup> Opened { get; } = [];
+    /// <summary>The stand-ins opened in this run.</summary>
+    public static List<StandInGamePopup> Opened => World.Current.Context.Get<RunState>().Opened;
 
     public static void Register()
     {
@@ -33,5 +34,10 @@ internal sealed class StandInGamePopup : Popup, Lorvik.Popups.IStudyPopup
         this.deckIds = deckIds;
         Opened.Add(this);
         PostInit();
+    }
+
+    private sealed class RunState
+    {
+        public List<StandInGamePopup> Opened { get; } = [];
     }
 }
