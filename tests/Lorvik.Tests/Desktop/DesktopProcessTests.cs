@@ -6,8 +6,8 @@ using Lorvik.Tests.Support;
 namespace Lorvik.Tests.Desktop;
 
 /// <summary>The desktop program as a learner starts it: flags, a bad data folder, stop signals, a busy port.</summary>
-// Serial: starts the desktop program as a child process.
-[Collection(SerialCollection.Name)]
+// Takes turns with the other tests that start the program.
+[Collection(ChildProcessCollection.Name)]
 public sealed class DesktopProcessTests : IDisposable
 {
     private const int SigInt = 2;

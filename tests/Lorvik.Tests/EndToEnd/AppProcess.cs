@@ -13,12 +13,12 @@ internal sealed class AppProcess : IDisposable
 
     /// <summary>
     /// Starts the program against that content server; it queues the course once the courses screen shows.
-    /// It runs in real time: with a fixed step, frames that change nothing cost next to nothing, so the
-    /// download's time limit, counted in frame time, ran out before a loopback reply on a busy machine.
+    /// It runs in fixed steps, each frame waiting only while a reply or a save is in flight, so it goes as fast as
+    /// the work allows and a busy machine never makes the download's time limit run out early.
     /// </summary>
     public static AppProcess Start(string dataFolder, string serverUrl, string courseId) => new(DesktopProcess.Start(
         null,
-        "--headless", "--size", "270x480", "--data-dir", dataFolder, "--content-host", serverUrl,
+        "--headless", "--fixed-step", "--size", "270x480", "--data-dir", dataFolder, "--content-host", serverUrl,
         "--assets-host", serverUrl, "--download-course", courseId));
 
     /// <summary>SIGKILL: no finally block, no flush, no clean-up runs.</summary>

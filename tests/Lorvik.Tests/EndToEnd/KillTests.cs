@@ -9,8 +9,8 @@ namespace Lorvik.Tests.EndToEnd;
 /// The real program, killed with SIGKILL at many points of its first start and of a course download, then
 /// started again: every file still parses, the catalog is whole and no progress written before a kill is lost.
 /// </summary>
-// Serial: starts the app as a child process and kills it.
-[Collection(SerialCollection.Name)]
+// Takes turns with the other tests that start the program.
+[Collection(ChildProcessCollection.Name)]
 public sealed class KillTests : IAsyncLifetime
 {
     private const string CourseId = "103";
@@ -43,14 +43,14 @@ public sealed class KillTests : IAsyncLifetime
         var first = RunToTheEnd(folder);
         CheckWhole(folder, true, null);
 
-        // The first start in fresh folders, killed around the moment the catalog lands.
-        var n = 0;
-        foreach (var point in new[] { 0.8, 0.9, 0.97, 1.02, 1.1 })
+        // The first start in fresh folders, killed around the moment the catalog lands; the folders are apart,
+        // so the starts run side by side.
+        Parallel.ForEach(new[] { 0.8, 0.9, 0.97, 1.02, 1.1 }.Select((point, n) => (point, n)), kill =>
         {
-            var fresh = Path.Combine(root, "first-" + n++);
-            KillAfter(fresh, first.Catalog * point);
+            var fresh = Path.Combine(root, "first-" + kill.n);
+            KillAfter(fresh, first.Catalog * kill.point);
             CheckWhole(fresh, false, null);
-        }
+        });
 
         // With progress stored, every start downloads the course again over it.
         var progress = SeedProgress(folder);

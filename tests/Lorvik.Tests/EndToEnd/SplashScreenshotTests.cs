@@ -3,6 +3,9 @@ using Lorvik.Tests.Support;
 namespace Lorvik.Tests.EndToEnd;
 
 /// <summary>Pictures of the splash screen during a catalog update, compared with their references in docs/screenshots/.</summary>
+[Trait("Touches", "Courses")]
+[Trait("Touches", "Footer")]
+[Trait("Touches", "Splash")]
 public sealed class SplashScreenshotTests : IAsyncLifetime
 {
     private readonly string dataFolder = Path.Combine(Path.GetTempPath(), "lorvik-shot-" + Guid.NewGuid().ToString("N"));
@@ -47,6 +50,7 @@ public sealed class SplashScreenshotTests : IAsyncLifetime
         // the picture shows both at a fixed point.
         var scale = splash.bar.Transform.LocalScale;
         splash.bar.Transform.LocalScale = scale with { X = 0.6f };
+        Assert.True(splash.introImages.All(i => i is not null), string.Join("\n", Platform.Log.RecentLines()));
         splash.logoSprite!.Texture = splash.introImages[^1];
         splash.logoSprite.Color = Platform.Color.White;
         Screenshots.Check(app.Render(), $"splash-update-{width}x{height}.png");

@@ -3,8 +3,6 @@ using Platform;
 
 namespace Lorvik.Tests.Framework;
 
-// Serial: empties the process-wide texture cache and forces collections.
-[Collection(SerialCollection.Name)]
 public sealed class ResourcesTests
 {
     [Fact]

@@ -10,6 +10,8 @@ using NotificationController = Lorvik.Popups.Notification.Controller;
 namespace Lorvik.Tests.Popups;
 
 /// <summary>Pictures of messages over a plain screen, compared with their references.</summary>
+[Trait("Touches", "Footer")]
+[Trait("Touches", "Notification")]
 public sealed class NotificationPictureTests
 {
     [Theory]

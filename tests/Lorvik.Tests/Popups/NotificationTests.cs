@@ -11,6 +11,7 @@ using TutorialController = Lorvik.Popups.Notification.Controllers.Tutorial.Contr
 
 namespace Lorvik.Tests.Popups;
 
+[Trait("Touches", "Notification")]
 public sealed class NotificationTests : IDisposable
 {
     private readonly NotificationScene scene = new();

@@ -4,6 +4,7 @@ using ConfirmController = Lorvik.Popups.Notification.Controllers.Confirm.Control
 namespace Lorvik.Tests.Popups;
 
 /// <summary>Popups stacked on each other: message boxes over message boxes and over popups that go away beneath them.</summary>
+[Trait("Touches", "Notification")]
 public sealed class PopupStackingFaultTests
 {
     private readonly NotificationScene scene = new();

@@ -6,6 +6,10 @@ using Platform;
 
 namespace Lorvik.Tests.Screens;
 
+[Trait("Touches", "CoursePopup")]
+[Trait("Touches", "Courses")]
+[Trait("Touches", "Footer")]
+[Trait("Touches", "Preview")]
 public sealed class CoursesBadCatalogTests : IDisposable
 {
     private readonly CoursesScreenFixture fixture = new();

@@ -5,6 +5,10 @@ using CoursesScene = Lorvik.Scenes.Courses.Scene;
 
 namespace Lorvik.Tests.Screens;
 
+[Trait("Touches", "CoursePopup")]
+[Trait("Touches", "Courses")]
+[Trait("Touches", "Footer")]
+[Trait("Touches", "Preview")]
 public sealed class CoursesScreenTests : IDisposable
 {
     private readonly CoursesScreenFixture fixture = new();

@@ -1,6 +1,10 @@
 namespace Lorvik.Tests.Screens;
 
 /// <summary>The mouse wheel over the course list scrolls it, as a drag would.</summary>
+[Trait("Touches", "CoursePopup")]
+[Trait("Touches", "Courses")]
+[Trait("Touches", "Footer")]
+[Trait("Touches", "Preview")]
 public sealed class CoursesWheelTests : IDisposable
 {
     private readonly CoursesScreenFixture fixture = new();

@@ -7,6 +7,10 @@ using Platform;
 // Not "Screens": a namespace of that name would hide the platform's screen registry from the other tests.
 namespace Lorvik.Tests.Screens;
 
+[Trait("Touches", "Favorites")]
+[Trait("Touches", "Footer")]
+[Trait("Touches", "Search")]
+[Trait("Touches", "Settings")]
 public sealed class FooterTests
 {
     private bool placesPresent = true;

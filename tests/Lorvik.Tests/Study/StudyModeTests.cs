@@ -6,6 +6,8 @@ using GamePopup = Lorvik.Popups.Game.Popup;
 namespace Lorvik.Tests.Study;
 
 /// <summary>Pinned-only mode, level changes while studying, the gating of the controls, and the end and restart.</summary>
+[Trait("Touches", "Notification")]
+[Trait("Touches", "Study")]
 public sealed class StudyModeTests
 {
     [Fact]

@@ -5,6 +5,8 @@ using SkiaSharp;
 namespace Lorvik.Tests.Study;
 
 /// <summary>Pictures of the study screens at three screen shapes, written for people to look at.</summary>
+[Trait("Touches", "Notification")]
+[Trait("Touches", "Study")]
 public sealed class StudyPictureTests
 {
     [Theory]

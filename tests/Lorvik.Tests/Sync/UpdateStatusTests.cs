@@ -4,6 +4,8 @@ using State = Lorvik.UpdateStatus.UpdateState;
 
 namespace Lorvik.Tests.Sync;
 
+[Trait("Touches", "Courses")]
+[Trait("Touches", "Preview")]
 public sealed class UpdateStatusTests : IAsyncLifetime
 {
     private ContentServerFixture server = null!;

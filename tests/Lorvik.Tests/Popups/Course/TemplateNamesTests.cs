@@ -7,6 +7,8 @@ using Platform;
 namespace Lorvik.Tests.Popups.Course;
 
 /// <summary>Every child name a popup's view looks up is made by its template.</summary>
+[Trait("Touches", "CoursePopup")]
+[Trait("Touches", "DeckPopup")]
 public sealed class TemplateNamesTests
 {
     public static TheoryData<string> Templates => new() { nameof(CoursePopupTemplate), nameof(CourseDeckTemplate), nameof(DeckPopupTemplate) };
