@@ -114,7 +114,14 @@ public sealed class Analytics : Behaviour
     /// <summary>The app is quitting: the counters are written now if anything is left to write.</summary>
     public static void OnApplicationQuit() => SaveIfChanged();
 
-    protected override void Awake() => Load();
+    protected override void Awake()
+    {
+        // Counters changed since their last write are newer than the file: they stay.
+        if (json is null || !FrameworkState.Current.bAnalyticsUnsaved)
+        {
+            Load();
+        }
+    }
 
     protected override void Update()
     {
