@@ -16,7 +16,8 @@ namespace Lorvik.Bench;
 /// <summary>
 /// The course popup of a stored course with 40 decks at 540 x 960: from the tap's call to the first rendered
 /// frame of its slide, and one frame (update and render) while a finger drags its list up and down. One
-/// invocation per iteration, so the percentiles are per open and per frame.
+/// invocation per iteration, so the percentiles are per open and per frame. Every open must leave the popup on
+/// top and opening with its frame rastered; a drag must move the list on most frames.
 /// </summary>
 [Config(typeof(Config))]
 [SimpleJob(RunStrategy.Monitoring, launchCount: 1, warmupCount: 30, iterationCount: 300, invocationCount: 1)]
@@ -27,6 +28,9 @@ public class CoursePopupBenchmark
     private const int DeckCount = 40;
     private const string CourseId = "1";
 
+    // The frames a drag moves the list and rasters: all but those where the finger lifts and lands again.
+    private const double RasteredShare = 0.8;
+
     private Host host = null!;
     private FrameRenderer renderer = null!;
     private string folder = "";
@@ -34,6 +38,8 @@ public class CoursePopupBenchmark
     private float fingerY;
     private float step = -20f;
     private TouchPhase phase = TouchPhase.Began;
+    private FrameTally tally = null!;
+    private int dragFrames;
 
     [GlobalSetup(Target = nameof(Open))]
     public void SetupOpen() => Start();
@@ -48,11 +54,51 @@ public class CoursePopupBenchmark
             host.Step(1f / 60f);
         }
 
+        Scenario.Require(opened is not null && opened.IsOpen() && PopupManager.popups[^1] == opened, "the course popup is open on top");
+        Scenario.Require(opened!.scrollpaneV is not null, "the course popup has its deck list");
         fingerY = Height * 0.5f;
+
+        // A sweep down and back before any frame is measured.
+        tally.Restart();
+        for (var i = 0; i < 2 * Height * 0.5f / Math.Abs(step); i++)
+        {
+            ScrollFrame();
+        }
+
+        tally.RequireRastered(RasteredShare, "a first drag down and back");
+        RequireDragged("a first drag down and back");
+        tally.Restart();
+        dragFrames = 0;
     }
 
-    [GlobalCleanup]
-    public void Cleanup()
+    [GlobalCleanup(Target = nameof(Open))]
+    public void CleanupOpen() => CheckThenCleanUp(() => tally.RequireRastered(1, "the opens' first frames"));
+
+    [GlobalCleanup(Target = nameof(ScrollFrame))]
+    public void CleanupScrollFrame() => CheckThenCleanUp(() => tally.RequireRastered(RasteredShare, "the dragged deck list"));
+
+    [GlobalCleanup(Target = nameof(ScrollUpdate))]
+    public void CleanupScrollUpdate() => CheckThenCleanUp(() => RequireDragged("the measured updates"));
+
+    private void RequireDragged(string what)
+    {
+        Console.WriteLine($"// {what}: the deck list was dragged in {dragFrames} of {tally.Frames} frames");
+        Scenario.Require(tally.Frames > 0 && dragFrames >= (int)(tally.Frames * RasteredShare), $"{what}: the deck list was dragged in {dragFrames} of {tally.Frames} frames");
+    }
+
+    private void CheckThenCleanUp(Action check)
+    {
+        try
+        {
+            check();
+        }
+        finally
+        {
+            CleanUp();
+        }
+    }
+
+    private void CleanUp()
     {
         renderer.Dispose();
         DataFolder.SetOverride(null);
@@ -69,6 +115,7 @@ public class CoursePopupBenchmark
     [Benchmark]
     public bool Open()
     {
+        tally.Count();
         opened = CoursesScene.GetInstance()!.OpenCourse(CourseId, false) as CoursePopup;
         host.Step(1f / 60f);
         return renderer.Render(host.World);
@@ -77,7 +124,8 @@ public class CoursePopupBenchmark
     [IterationCleanup(Target = nameof(Open))]
     public void CloseAgain()
     {
-        opened?.SetDirection(-1, true);
+        Scenario.Require(opened is not null && PopupManager.popups[^1] == opened && opened.GetDirection() > 0, "the tap put the course popup on top, opening");
+        opened!.SetDirection(-1, true);
         host.Step(1f / 60f);
         host.Step(1f / 60f);
     }
@@ -86,6 +134,7 @@ public class CoursePopupBenchmark
     [Benchmark]
     public bool ScrollFrame()
     {
+        tally.Count();
         fingerY += step;
         if (fingerY < Height * 0.25f || fingerY > Height * 0.75f)
         {
@@ -96,6 +145,7 @@ public class CoursePopupBenchmark
         var touch = new TouchPoint(0, new Vector2(Width * 0.5f, fingerY), phase);
         host.Step(1f / 60f, new InputSnapshot { Touches = [touch] });
         phase = phase == TouchPhase.Ended ? TouchPhase.Began : TouchPhase.Moved;
+        dragFrames += opened!.scrollpaneV!.dragging ? 1 : 0;
         return renderer.Render(host.World);
     }
 
@@ -113,21 +163,20 @@ public class CoursePopupBenchmark
         var touch = new TouchPoint(0, new Vector2(Width * 0.5f, fingerY), phase);
         host.Step(1f / 60f, new InputSnapshot { Touches = [touch] });
         phase = phase == TouchPhase.Ended ? TouchPhase.Began : TouchPhase.Moved;
+        tally.Count();
+        dragFrames += opened!.scrollpaneV!.dragging ? 1 : 0;
     }
 
     private void Start()
     {
-        Log.WriteToConsole = false;
         folder = Path.Combine(Path.GetTempPath(), "lorvik-bench-" + Guid.NewGuid().ToString("N"));
         Write("Lorvik/master/data.json", "{\"version\": \"bench\", \"courses\": [{\"id\": \"1\", \"lvid\": \"lv1\", \"version\": \"v1\", \"color\": \"#3F7FBF\", \"shortTitle\": \"Forty decks\", \"decks\": 40}]}");
         Write($"Lorvik/courses/{CourseId}/{CourseId}.json", Course());
-        DataFolder.SetOverride(folder);
-        Data.jsonCourses = null;
-        Data.courseInfoAndIds = null;
-        Data.jsonUserData = null;
 
         host = new Host(Width, Height);
         host.Clock.MaximumDeltaTime = 0.04f;
+        Log.WriteToConsole = false;
+        DataFolder.SetOverride(folder);
         Vantle.Screen.defaultSize = new Vector2(2160, 3840);
         Vantle.Input.Instance();
         Vantle.Resources.Instance();
@@ -148,6 +197,7 @@ public class CoursePopupBenchmark
         }
 
         renderer.Render(host.World);
+        tally = new FrameTally(renderer);
     }
 
     private void Write(string path, string text)

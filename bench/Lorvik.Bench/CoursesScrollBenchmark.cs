@@ -14,7 +14,8 @@ namespace Lorvik.Bench;
 
 /// <summary>
 /// One frame (update and render at 540 x 960 or 1080 x 1920) of the courses screen while a finger drags a catalog of
-/// 300 courses up and down; one invocation per iteration, so the percentiles are per frame.
+/// 300 courses up and down; one invocation per iteration, so the percentiles are per frame. The list moves on
+/// nearly every frame, so nearly every frame must be rastered.
 /// </summary>
 [Config(typeof(FrameConfig))]
 [SimpleJob(RunStrategy.Monitoring, launchCount: 1, warmupCount: 120, iterationCount: 1200, invocationCount: 1)]
@@ -22,8 +23,12 @@ public class CoursesScrollBenchmark
 {
     private const int CourseCount = 300;
 
+    // The frames a drag rasters: all but those where the finger lifts and lands again.
+    private const double RasteredShare = 0.7;
+
     private Host host = null!;
     private FrameRenderer renderer = null!;
+    private FrameTally tally = null!;
     private string folder = "";
     private float fingerY;
     private float step = -40f;
@@ -39,14 +44,14 @@ public class CoursesScrollBenchmark
     [GlobalSetup]
     public void Setup()
     {
-        Log.WriteToConsole = false;
         folder = Path.Combine(Path.GetTempPath(), "lorvik-bench-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(Path.Combine(folder, "Lorvik", "master"));
         File.WriteAllText(Path.Combine(folder, "Lorvik", "master", "data.json"), Catalog());
-        DataFolder.SetOverride(folder);
 
         host = new Host(Width, Height);
         host.Clock.MaximumDeltaTime = 0.04f;
+        Log.WriteToConsole = false;
+        DataFolder.SetOverride(folder);
         Vantle.Screen.defaultSize = new Vector2(2160, 3840);
         Vantle.Input.Instance();
         Vantle.Resources.Instance();
@@ -66,18 +71,37 @@ public class CoursesScrollBenchmark
         {
             host.Step(1f / 60f);
         }
+
+        Scenario.Require(Data.jsonCourses is { courses.Count: CourseCount }, $"the courses screen lists the catalog's {CourseCount} courses");
+
+        // A sweep down and back before any frame is measured.
+        tally = new FrameTally(renderer);
+        for (var i = 0; i < 2 * Height * 0.6f / Math.Abs(step); i++)
+        {
+            ScrollFrame();
+        }
+
+        tally.RequireRastered(RasteredShare, "a first drag down and back");
+        tally.Restart();
     }
 
     [GlobalCleanup]
     public void Cleanup()
     {
-        renderer.Dispose();
         try
         {
-            Directory.Delete(folder, true);
+            tally.RequireRastered(RasteredShare, "the dragged course list");
         }
-        catch (IOException)
+        finally
         {
+            renderer.Dispose();
+            try
+            {
+                Directory.Delete(folder, true);
+            }
+            catch (IOException)
+            {
+            }
         }
     }
 
@@ -85,6 +109,7 @@ public class CoursesScrollBenchmark
     [Benchmark]
     public bool ScrollFrame()
     {
+        tally.Count();
         fingerY += step;
         if (fingerY < Height * 0.2f || fingerY > Height * 0.8f)
         {

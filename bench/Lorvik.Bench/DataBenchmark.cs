@@ -4,20 +4,28 @@ using BenchmarkDotNet.Attributes;
 
 namespace Lorvik.Bench;
 
-/// <summary>Reading the stored catalog and a large user deck file, as the courses screen and the study game do.</summary>
+/// <summary>
+/// Reading the stored catalog and a large user deck file, as the courses screen and the study game do, and the
+/// start's walk for leftovers; each in a run of its own whose data folder is named after its host exists.
+/// </summary>
 [MemoryDiagnoser]
 public class DataBenchmark
 {
     private static readonly JsonSerializerOptions StoredForm = new() { IncludeFields = true, WriteIndented = true, IndentSize = 4 };
 
+    private const int CourseImages = 20 * 10 * 20;
+
     private string root = "";
+    private int courses;
+    private int cards;
 
     [GlobalSetup]
     public void Setup()
     {
-        Platform.Log.WriteToConsole = false;
         root = Path.Combine(Path.GetTempPath(), "lorvik-bench-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(root);
+        _ = new Platform.Host();
+        Platform.Log.WriteToConsole = false;
         Platform.DataFolder.SetOverride(root);
 
         var catalog = new JsonCourses { version = "2024-05-01T10:00:00" };
@@ -51,10 +59,29 @@ public class DataBenchmark
                 }
             }
         }
+
+        // A write a dead process left: the walk must find it in this run's folder.
+        var leftover = Path.Combine(root, "Lorvik", "courses", "c0", "d0", "img0.png.0123456789abcdef0123456789abcdef.part");
+        File.WriteAllBytes(leftover, [1]);
+        StartRecovery.Run();
+        Scenario.Require(!File.Exists(leftover), "the start's walk removes a leftover in the run's data folder");
+        Scenario.Require(StoredImages() == CourseImages, "the start's walk keeps the stored images");
     }
 
     [GlobalCleanup]
-    public void Cleanup() => Directory.Delete(root, true);
+    public void Cleanup()
+    {
+        try
+        {
+            Scenario.Require(courses is 0 or 500, $"the catalog holds its 500 courses ({courses})");
+            Scenario.Require(cards is 0 or 2000, $"the user deck holds its 2000 cards ({cards})");
+            Scenario.Require(StoredImages() == CourseImages, "the start's walk keeps the stored images");
+        }
+        finally
+        {
+            Directory.Delete(root, true);
+        }
+    }
 
     [Benchmark]
     public int LoadCoursesOf500()
@@ -62,14 +89,16 @@ public class DataBenchmark
         Data.jsonCourses = null;
         Data.courseInfoAndIds = null;
         Data.LoadCourses();
-        return Data.jsonCourses!.courses.Count;
+        return courses = Data.jsonCourses?.courses.Count ?? -1;
     }
 
     [Benchmark]
-    public int LoadUserDeckOf2000Cards() => Data.LoadUserData("12", "7")!.cards.Count;
+    public int LoadUserDeckOf2000Cards() => cards = Data.LoadUserData("12", "7")?.cards.Count ?? -1;
 
     [Benchmark]
     public void StartRecoveryOver4000Files() => StartRecovery.Run();
+
+    private int StoredImages() => Directory.GetFiles(Path.Combine(root, "Lorvik", "courses"), "*.png", SearchOption.AllDirectories).Length;
 
     private static CourseInfo Course(int i)
     {

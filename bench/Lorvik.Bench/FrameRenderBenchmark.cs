@@ -8,7 +8,8 @@ namespace Lorvik.Bench;
 /// <summary>
 /// One frame of 200 drawing components (plain, textured and turned rectangles in a phone-like layout)
 /// through the renderer, against the same primitives drawn straight on a Skia canvas, and a frame in
-/// which nothing changed.
+/// which nothing changed. A changed frame must raster every time, an unchanged one never, and both walk all
+/// 200 components.
 /// </summary>
 [MemoryDiagnoser]
 public class FrameRenderBenchmark
@@ -24,6 +25,7 @@ public class FrameRenderBenchmark
     private SKCanvas rawCanvas = null!;
     private SKPaint rawPaint = null!;
     private SKImage rawImage = null!;
+    private FrameTally tally = null!;
     private bool flip;
 
     [Params("540x960", "1080x1920")]
@@ -34,8 +36,8 @@ public class FrameRenderBenchmark
     {
         var parts = Size.Split('x');
         var (width, height) = (int.Parse(parts[0]), int.Parse(parts[1]));
-        Log.WriteToConsole = false;
         host = new Host(width, height);
+        Log.WriteToConsole = false;
         var cameraObject = new SceneObject("Camera");
         cameraObject.Transform.LocalPosition = new Vector3(0, 0, -10);
         var camera = cameraObject.AddComponent<Camera>();
@@ -75,10 +77,34 @@ public class FrameRenderBenchmark
         rawCanvas = new SKCanvas(rawBitmap);
         rawPaint = new SKPaint { IsAntialias = true };
         rawImage = SKImage.FromEncodedData(texture.EncodeToPng());
+        Scenario.Require(renderer.CommandCount >= Count && raw.Count == Count, $"the frame draws the {Count} components ({renderer.CommandCount} commands)");
+        tally = new FrameTally(renderer);
+    }
+
+    [GlobalCleanup(Target = nameof(ChangedFrame))]
+    public void CleanupChanged() => CheckThenCleanUp(() => tally.RequireRastered(1, "the changed frames"));
+
+    [GlobalCleanup(Target = nameof(UnchangedFrame))]
+    public void CleanupUnchanged() => CheckThenCleanUp(() =>
+    {
+        Scenario.Require(tally.Frames > 0 && tally.Rastered == 0, $"no unchanged frame is rastered ({tally.Rastered} of {tally.Frames})");
+        Scenario.Require(renderer.CommandCount >= Count, $"the unchanged frames walk the {Count} components");
+    });
+
+    private void CheckThenCleanUp(Action check)
+    {
+        try
+        {
+            check();
+        }
+        finally
+        {
+            CleanUp();
+        }
     }
 
     [GlobalCleanup]
-    public void Cleanup()
+    public void CleanUp()
     {
         renderer.Dispose();
         rawCanvas.Dispose();
@@ -92,6 +118,7 @@ public class FrameRenderBenchmark
     [Benchmark]
     public bool ChangedFrame()
     {
+        tally.Count();
         flip = !flip;
         flicker.Color = flip ? new Color(0.9f, 0.9f, 0.9f) : new Color(0.95f, 0.95f, 0.97f);
         return renderer.Render(host.World);
@@ -124,7 +151,11 @@ public class FrameRenderBenchmark
 
     /// <summary>Nothing changed: the scene walk and the comparison, no drawing.</summary>
     [Benchmark]
-    public bool UnchangedFrame() => renderer.Render(host.World);
+    public bool UnchangedFrame()
+    {
+        tally.Count();
+        return renderer.Render(host.World);
+    }
 
     private static Image Add(SceneObject parent, string name, float w, float h, float x, float y, Color color, Texture2D? texture)
     {

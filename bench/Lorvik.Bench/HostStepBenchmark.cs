@@ -4,11 +4,16 @@ using Platform;
 
 namespace Lorvik.Bench;
 
-/// <summary>One whole frame of a phone-sized scene: 2,000 objects, 300 of them with per-frame work.</summary>
+/// <summary>
+/// One whole frame of a phone-sized scene: 2,000 objects, 300 of them with per-frame work; every one of the 300
+/// must have run once per measured frame.
+/// </summary>
 [MemoryDiagnoser]
 public class HostStepBenchmark
 {
+    private readonly List<Spinner> spinners = [];
     private Host host = null!;
+    private int steps;
 
     [GlobalSetup]
     public void Setup()
@@ -34,23 +39,39 @@ public class HostStepBenchmark
             item.Transform.LocalPosition = new Vector3(i % 7, 0, 0);
             if (i < 300)
             {
-                item.AddComponent<Spinner>();
+                spinners.Add(item.AddComponent<Spinner>());
             }
         }
 
         host.Step(1 / 60f);
+        Scenario.Require(spinners.Count == 300 && spinners.All(s => s.Updates == 1), "the first frame ran the 300 objects' per-frame work");
+        steps = 1;
+    }
+
+    [GlobalCleanup]
+    public void Cleanup()
+    {
+        Console.WriteLine($"// {steps} frames stepped");
+        Scenario.Require(spinners.All(s => s.Updates == steps), "every frame ran the 300 objects' per-frame work");
     }
 
     [Benchmark]
-    public void Step() => host.Step(1 / 60f);
+    public void Step()
+    {
+        steps++;
+        host.Step(1 / 60f);
+    }
 
     /// <summary>Per-frame work touching its transform, as a timed animation does.</summary>
     private sealed class Spinner : Behaviour
     {
         private float angle;
 
+        public int Updates { get; private set; }
+
         protected override void Update()
         {
+            Updates++;
             angle += 90f * Owner.World.Clock.DeltaTime;
             Transform.LocalRotationZ = angle;
         }

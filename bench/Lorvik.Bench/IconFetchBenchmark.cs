@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Globalization;
 using System.Text.Json;
 using BenchmarkDotNet.Attributes;
 using Lorvik.ContentServer;
@@ -16,6 +17,9 @@ public class IconFetchBenchmark
     private const double FrameSeconds = 1.0 / 60.0;
 
     private RunningContentServer server = null!;
+    private Host host = null!;
+    private int answered;
+    private int missed;
     private readonly List<string> addresses = [];
     private string root = "";
     private double longestFrameMs;
@@ -23,7 +27,6 @@ public class IconFetchBenchmark
     [GlobalSetup]
     public async Task Setup()
     {
-        Log.WriteToConsole = false;
         server = await ContentServerApp.StartAsync();
         using var http = new HttpClient();
         using var list = JsonDocument.Parse(await http.GetByteArrayAsync(new Uri(server.BaseUrl + "/assets/courses.json")));
@@ -42,23 +45,25 @@ public class IconFetchBenchmark
         addresses.RemoveRange(12, addresses.Count - 12);
     }
 
+    /// <summary>A new host is a new run: its folder and settings are given after it exists.</summary>
     [IterationSetup]
     public void FreshDevice()
     {
         root = Path.Combine(Path.GetTempPath(), "lorvik-bench-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(root);
+        host = new Host(540, 960);
+        host.Clock.MaximumDeltaTime = 0.04f;
+        Log.WriteToConsole = false;
         DataFolder.SetOverride(root);
+        GameInstance.downloadTimeoutTime = 60f;
+        Vantle.Time.Instance();
     }
 
     [Benchmark]
     public double TwelveImagesAt60Fps()
     {
-        // A new host is a new run: its settings are given after it exists.
-        var host = new Host(540, 960);
-        host.Clock.MaximumDeltaTime = 0.04f;
-        GameInstance.downloadTimeoutTime = 60f;
-        Vantle.Time.Instance();
-        var answered = 0;
+        answered = 0;
+        missed = 0;
         for (var i = 0; i < addresses.Count; i++)
         {
             var asset = new ImageAsset
@@ -68,7 +73,7 @@ public class IconFetchBenchmark
                 scaledCopyURL = $"Lorvik/master/{i}/image_small.png",
                 copyScale = 0.47f,
             };
-            AssetDownloader.RequestAsset(asset, _ => answered++, false);
+            AssetDownloader.RequestAsset(asset, bytes => (bytes is { Length: > 0 } ? ref answered : ref missed)++, false);
         }
 
         var clock = Stopwatch.StartNew();
@@ -76,6 +81,8 @@ public class IconFetchBenchmark
         longestFrameMs = 0;
         while (answered < addresses.Count)
         {
+            Scenario.Require(missed == 0, $"{missed} images did not come");
+            Scenario.Require(clock.Elapsed < TimeSpan.FromSeconds(120), $"only {answered} of {addresses.Count} images came");
             var start = clock.Elapsed.TotalMilliseconds;
             host.Step((float)FrameSeconds);
             longestFrameMs = Math.Max(longestFrameMs, clock.Elapsed.TotalMilliseconds - start);
@@ -93,6 +100,14 @@ public class IconFetchBenchmark
     public void Cleanup()
     {
         Console.WriteLine($"// longest frame while {addresses.Count} images were fetched and scaled: {longestFrameMs:F2} ms");
+        for (var i = 0; i < addresses.Count; i++)
+        {
+            foreach (var name in new[] { "image.png", "image_small.png" })
+            {
+                Scenario.Require(File.Exists(Path.Combine(root, "Lorvik", "master", i.ToString(CultureInfo.InvariantCulture), name)), $"image {i} is stored with its reduced copy");
+            }
+        }
+
         Directory.Delete(root, true);
     }
 

@@ -22,10 +22,8 @@ internal static class MemoryFigure
             (width, height) = (int.Parse(w, CultureInfo.InvariantCulture), int.Parse(h, CultureInfo.InvariantCulture));
         }
 
-        Log.WriteToConsole = false;
         var folder = Path.Combine(Path.GetTempPath(), "lorvik-memory-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(folder);
-        DataFolder.SetOverride(folder);
         try
         {
             var server = ContentServerApp.StartAsync().GetAwaiter().GetResult();
@@ -36,7 +34,11 @@ internal static class MemoryFigure
                 ContentApiKey = server.ApiKey,
                 AnalyticsPassKey = server.AnalyticsPassKey,
             };
-            var host = LorvikApp.Start(width, height, settings);
+            // The run's state is named after its host exists.
+            var host = new Host(width, height, LorvikApp.FirstScreen);
+            Log.WriteToConsole = false;
+            DataFolder.SetOverride(folder);
+            LorvikApp.Install(host, settings);
             using var renderer = new FrameRenderer();
             var loop = new FrameLoop(host, renderer);
             var clock = Stopwatch.StartNew();

@@ -10,7 +10,7 @@ namespace Lorvik.Bench;
 /// The real app at 540 x 960 on the courses screen, against the sample content server on loopback, in its own
 /// data folder; each frame is an update and a render, as in the window.
 /// </summary>
-internal sealed class PreviewBenchApp : IAsyncDisposable
+internal sealed class PreviewBenchApp : IDisposable
 {
     /// <summary>World Capitals: the sample course with the most preview screens and decks.</summary>
     public const string CourseId = "101";
@@ -20,19 +20,21 @@ internal sealed class PreviewBenchApp : IAsyncDisposable
     private RunningContentServer server = null!;
     private Host host = null!;
 
-    public CoursesScene Screen => CoursesScene.GetInstance()!;
+    public CoursesScene Screen => CoursesScene.GetInstance() ?? throw new InvalidOperationException("The courses screen is not up in this run.");
 
-    public static async Task<PreviewBenchApp> StartAsync()
+    /// <summary>
+    /// Starts the server and the app in the caller's flow of work, not in an awaited method, whose run state
+    /// (host, world, data folder) would end with it.
+    /// </summary>
+    public static PreviewBenchApp Start()
     {
-        Log.WriteToConsole = false;
         var app = new PreviewBenchApp();
-        app.server = await ContentServerApp.StartAsync();
+        app.server = ContentServerApp.StartAsync().GetAwaiter().GetResult();
         Directory.CreateDirectory(app.dataFolder);
+        app.host = new Host(540, 960, LorvikApp.FirstScreen);
+        Log.WriteToConsole = false;
         DataFolder.SetOverride(app.dataFolder);
-        Data.jsonCourses = null;
-        Data.jsonUserData = null;
-        Data.courseInfoAndIds = null;
-        app.host = LorvikApp.Start(540, 960, new BuildSettings
+        LorvikApp.Install(app.host, new BuildSettings
         {
             ContentHost = app.server.BaseUrl,
             AssetsHost = app.server.BaseUrl,
@@ -40,11 +42,12 @@ internal sealed class PreviewBenchApp : IAsyncDisposable
             AnalyticsPassKey = app.server.AnalyticsPassKey,
         });
         app.RunUntil(() => CoursesScene.GetInstance() is { } s && !s.timeAnimation.IsAnimating() && s.GetDirection() > 0, 30);
+        Scenario.Require(app.Screen is not null, "the courses screen is up");
         return app;
     }
 
     /// <summary>Runs paced frames until the condition holds; the longest frame's update and render, in ms.</summary>
-    public double RunUntil(Func<bool> condition, double seconds)
+    public double RunUntil(Func<bool> condition, double seconds, string awaited = "the awaited state")
     {
         var period = 1.0 / 60;
         var clock = Stopwatch.StartNew();
@@ -54,7 +57,7 @@ internal sealed class PreviewBenchApp : IAsyncDisposable
         {
             if (clock.Elapsed.TotalSeconds > seconds)
             {
-                throw new InvalidOperationException("The awaited state never came.");
+                throw new InvalidOperationException($"The measured scenario did not happen: {awaited} never came.");
             }
 
             longest = Math.Max(longest, Frame());
@@ -73,6 +76,9 @@ internal sealed class PreviewBenchApp : IAsyncDisposable
 
     public void ResetParts() => LongestParts = (0, 0);
 
+    /// <summary>The frames rastered so far (changed frames).</summary>
+    public long RasterCount => renderer.RasterCount;
+
     /// <summary>One update and one render; its time in ms.</summary>
     public double Frame()
     {
@@ -87,6 +93,9 @@ internal sealed class PreviewBenchApp : IAsyncDisposable
 
     public PreviewPopup? Preview => PopupManager.popups.OfType<PreviewPopup>().LastOrDefault();
 
+    /// <summary>The preview is the top popup and opening or open.</summary>
+    public bool PreviewOnTop => Preview is { } p && PopupManager.popups[^1] == p && p.GetDirection() > 0;
+
     /// <summary>Takes the preview down at once, as a new tap on another course would.</summary>
     public void ClosePreview()
     {
@@ -94,6 +103,10 @@ internal sealed class PreviewBenchApp : IAsyncDisposable
         RunUntil(() => Preview is null, 5);
         host.Step(1f / 60);
     }
+
+    /// <summary>The course is stored, current, in this app's data folder.</summary>
+    public bool CourseStored =>
+        Data.GetCourseStatus(CourseId) == Data.CourseStatus.UpToDate && Directory.Exists(Path.Combine(dataFolder, "Lorvik", "courses", CourseId));
 
     /// <summary>Removes the stored course and its preview pictures, so both come again from the server.</summary>
     public void ForgetCourse()
@@ -112,10 +125,10 @@ internal sealed class PreviewBenchApp : IAsyncDisposable
         }
     }
 
-    public async ValueTask DisposeAsync()
+    public void Dispose()
     {
         renderer.Dispose();
-        await server.DisposeAsync();
+        server.DisposeAsync().AsTask().GetAwaiter().GetResult();
         DataFolder.SetOverride(null);
         try
         {

@@ -15,14 +15,16 @@ public class PreviewDownloadBenchmark
     private double longest;
 
     [GlobalSetup]
-    public async Task Setup() => app = await PreviewBenchApp.StartAsync();
+    public void Setup() => app = PreviewBenchApp.Start();
 
     [IterationSetup]
     public void Fresh()
     {
         app.ForgetCourse();
+        Scenario.Require(!app.CourseStored, "the course is not on the device before its download");
         app.Screen.CourseClickedOn(PreviewBenchApp.CourseId);
         app.RunUntil(() => app.Preview is { } p && p.IsOpen(), 10);
+        Scenario.Require(app.PreviewOnTop, "the preview is open on top");
     }
 
     [Benchmark]
@@ -42,9 +44,10 @@ public class PreviewDownloadBenchmark
     public void Close()
     {
         Console.WriteLine($"// longest frame while the course downloaded and its previews arrived: {longest:F2} ms (longest update {app.LongestParts.Update:F2} ms, longest render {app.LongestParts.Render:F2} ms)");
+        Scenario.Require(app.CourseStored, "the course is stored in the app's data folder");
         app.ClosePreview();
     }
 
     [GlobalCleanup]
-    public Task Stop() => app.DisposeAsync().AsTask();
+    public void Stop() => app.Dispose();
 }

@@ -8,7 +8,8 @@ namespace Lorvik.Bench;
 /// <summary>
 /// The search over 200 stored courses with 20 decks of 10 tags each: the search alone, and one build of the
 /// result list (search, rows made from their template, the pane's length and targets) in a live popup,
-/// with the frame that follows it.
+/// with the frame that follows it. Every call must give what the library holds: all 4,000 decks, ten results and
+/// the row after them, or the one row that says nothing was found.
 /// </summary>
 [MemoryDiagnoser]
 public class SearchBenchmark
@@ -17,14 +18,16 @@ public class SearchBenchmark
     private Host host = null!;
     private SearchPopup popup = null!;
     private int n;
+    private int calls;
+    private int wrong;
 
     [GlobalSetup]
     public void Setup()
     {
-        Log.WriteToConsole = false;
         folder = SearchLibrary.Create();
-        DataFolder.SetOverride(folder);
         host = new Host(540, 960);
+        Log.WriteToConsole = false;
+        DataFolder.SetOverride(folder);
         Vantle.Screen.defaultSize = new Vector2(2160, 3840);
         Vantle.Input.Instance();
         Vantle.Resources.Instance();
@@ -32,6 +35,11 @@ public class SearchBenchmark
         Templates.Search.SearchPopupTemplate.Register();
         popup = PopupManager.Load(SearchPopup.TemplatePath, false)!.GetComponent<SearchPopup>()!;
         host.Step(1f / 60f);
+        SearchEveryCourse();
+        BuildLiveList();
+        BuildEmptyList();
+        Scenario.Require(wrong == 0, "the search finds what the library holds");
+        calls = 0;
     }
 
     [GlobalCleanup]
@@ -39,11 +47,12 @@ public class SearchBenchmark
     {
         DataFolder.SetOverride(null);
         Directory.Delete(folder, true);
+        Scenario.Require(calls > 0 && wrong == 0, $"every search found what the library holds ({wrong} of {calls} did not)");
     }
 
     /// <summary>A word that many tags hold: every course is read and every deck matches.</summary>
     [Benchmark]
-    public int SearchEveryCourse() => SearchPopup.Search(["history"], 0).Count;
+    public int SearchEveryCourse() => Expect(SearchPopup.Search(["history"], 0).Count, SearchLibrary.Courses * SearchLibrary.Decks);
 
     /// <summary>What live typing does: the search with its limit of ten, and the eleven rows.</summary>
     [Benchmark]
@@ -53,7 +62,7 @@ public class SearchBenchmark
 
         // The frame's end takes the old rows away, as it does between two letters.
         host.Step(1f / 60f);
-        return popup.rows.Count;
+        return Expect(popup.rows.Count, SearchPopup.LiveResultsLimit + 1);
     }
 
     /// <summary>A word no tag holds: every course is read and nothing matches.</summary>
@@ -62,6 +71,13 @@ public class SearchBenchmark
     {
         popup.InstantiateResults(true, (n++ % 2 == 0) ? "zebra" : "zebras", 0);
         host.Step(1f / 60f);
-        return popup.rows.Count;
+        return Expect(popup.rows.Count, 1);
+    }
+
+    private int Expect(int count, int expected)
+    {
+        calls++;
+        wrong += count == expected ? 0 : 1;
+        return count;
     }
 }

@@ -25,7 +25,6 @@ public class StartupBenchmark
     [GlobalSetup]
     public async Task Setup()
     {
-        Log.WriteToConsole = false;
         server = await ContentServerApp.StartAsync();
         settings = new BuildSettings
         {
@@ -82,9 +81,12 @@ public class StartupBenchmark
     // Paced like the window: a frame, then a sleep to the next sixtieth of a second.
     private double RunToCourses()
     {
-        // Named here, not in the awaited setup, whose changes to the flow's data folder end with it.
+        // A new run: its folder is named after its host exists, here, not in the awaited setup, whose changes
+        // to the flow's run state end with it.
+        var host = new Host(1080, 1920, LorvikApp.FirstScreen);
+        Log.WriteToConsole = false;
         DataFolder.SetOverride(dataFolder);
-        var host = LorvikApp.Start(1080, 1920, settings);
+        LorvikApp.Install(host, settings);
         var period = TimeSpan.FromSeconds(1.0 / 60);
         var clock = Stopwatch.StartNew();
         var last = clock.Elapsed;
@@ -105,7 +107,10 @@ public class StartupBenchmark
             }
         }
 
-        return clock.Elapsed.TotalSeconds;
+        var seconds = clock.Elapsed.TotalSeconds;
+        Scenario.Require(Data.jsonCourses is { courses.Count: > 0 }, "the courses screen has the catalog's courses");
+        Scenario.Require(File.Exists(Path.Combine(dataFolder, "Lorvik", "master", "data.json")), "the catalog is stored in the run's data folder");
+        return seconds;
     }
 
     // The courses screen is up and, when it has its screen behaviour, done opening.

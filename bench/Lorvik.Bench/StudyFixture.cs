@@ -8,7 +8,10 @@ using GamePopup = Lorvik.Popups.Game.Popup;
 
 namespace Lorvik.Bench;
 
-/// <summary>A stored course with one deck of many cards in a temporary data folder, and the study popup open on it.</summary>
+/// <summary>
+/// A stored course with one deck of many cards in a temporary data folder, and the study popup open on it, past
+/// its opening and on top. The run's state (data folder, user data) is named after its host exists, in its run.
+/// </summary>
 internal sealed class StudyFixture : IDisposable
 {
     public const string CourseId = "900";
@@ -18,17 +21,17 @@ internal sealed class StudyFixture : IDisposable
 
     public StudyFixture(int cards, int width, int height)
     {
-        Log.WriteToConsole = false;
         var deckFolder = Path.Combine(folder, "Lorvik", "courses", CourseId, DeckId);
         Directory.CreateDirectory(deckFolder);
         File.WriteAllText(Path.Combine(deckFolder, DeckId + ".json"), Deck(cards));
+
+        Host = new Host(width, height);
+        Host.Clock.MaximumDeltaTime = 0.04f;
+        Log.WriteToConsole = false;
         DataFolder.SetOverride(folder);
         Data.jsonUserData = null;
         Data.LoadUserData(false);
         Data.jsonUserData!.bSeenTutorial = true;
-
-        Host = new Host(width, height);
-        Host.Clock.MaximumDeltaTime = 0.04f;
         Vantle.Screen.defaultSize = new Vector2(2160, 3840);
         Vantle.Input.Instance();
         Vantle.Resources.Instance();
@@ -46,11 +49,20 @@ internal sealed class StudyFixture : IDisposable
         {
             Host.Step(1f / 60f);
         }
+
+        Scenario.Require(Game.IsOpen() && PopupManager.popups[^1] == Game, "the study popup is open and on top");
+        Scenario.Require(Game.cards.Count == cards, $"the study holds the deck's {cards} cards ({Game.cards.Count})");
     }
 
     public Host Host { get; }
 
     public GamePopup Game { get; }
+
+    /// <summary>The answers counted in the studied deck so far.</summary>
+    public int Answered => Game.userDecks.Sum(d => d.totalAttempts);
+
+    /// <summary>The answers counted in the deck's file as stored.</summary>
+    public int StoredAnswers => Data.LoadUserData(CourseId, DeckId)?.totalAttempts ?? 0;
 
     public void Dispose()
     {

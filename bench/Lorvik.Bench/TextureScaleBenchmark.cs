@@ -7,7 +7,8 @@ namespace Lorvik.Bench;
 
 /// <summary>
 /// The threaded bilinear job against SkiaSharp's own linear resize of the same pixels, for a large banner
-/// and a course icon (each scaled to 0.47 of its size, as the icon copy is).
+/// and a course icon (each scaled to 0.47 of its size, as the icon copy is). Each result must have the
+/// target size.
 /// </summary>
 [MemoryDiagnoser]
 public class TextureScaleBenchmark
@@ -15,6 +16,8 @@ public class TextureScaleBenchmark
     private byte[] png = [];
     private Texture2D texture = null!;
     private SKBitmap bitmap = null!;
+    private int calls;
+    private int wrong;
 
     [Params("2048x2048", "1000x600")]
     public string Size { get; set; } = "";
@@ -26,6 +29,7 @@ public class TextureScaleBenchmark
     [GlobalSetup]
     public void Setup()
     {
+        _ = new Host();
         var (w, h) = Source;
         using var picture = new Texture2D(w, h);
         var random = new Random(3);
@@ -42,7 +46,14 @@ public class TextureScaleBenchmark
     }
 
     [IterationSetup(Target = nameof(Bilinear))]
-    public void FreshTexture() => texture = Texture2D.Decode(png)!;
+    public void FreshTexture()
+    {
+        texture?.Dispose();
+        texture = Texture2D.Decode(png)!;
+    }
+
+    [IterationCleanup(Target = nameof(Bilinear))]
+    public void ScaledTexture() => Expect(texture.Width, texture.Height);
 
     /// <summary>The job as the image queue runs it: read the pixels, scale on the threads, write them back.</summary>
     [Benchmark(Baseline = true)]
@@ -65,6 +76,7 @@ public class TextureScaleBenchmark
     {
         var (w, h) = Target;
         using var resized = bitmap.Resize(new SKImageInfo(w, h, bitmap.ColorType, bitmap.AlphaType), new SKSamplingOptions(SKFilterMode.Linear));
+        Expect(resized.Width, resized.Height);
         return resized.Width;
     }
 
@@ -73,5 +85,12 @@ public class TextureScaleBenchmark
     {
         texture?.Dispose();
         bitmap.Dispose();
+        Scenario.Require(calls > 0 && wrong == 0, $"every result has the target size {Target.Width} x {Target.Height} ({wrong} of {calls} did not)");
+    }
+
+    private void Expect(int width, int height)
+    {
+        calls++;
+        wrong += (width, height) == Target ? 0 : 1;
     }
 }

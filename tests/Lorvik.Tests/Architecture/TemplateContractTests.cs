@@ -36,20 +36,7 @@ namespace Lorvik.Tests.Architecture;
 /// there. A view declares those paths once, as constants of its nested <c>Names</c> class; a new template
 /// joins by adding one row to <see cref="Contracts"/>.
 /// </summary>
-[Trait("Touches", "Contribute")]
-[Trait("Touches", "CoursePopup")]
-[Trait("Touches", "Courses")]
-[Trait("Touches", "DeckPopup")]
-[Trait("Touches", "Donate")]
-[Trait("Touches", "Favorites")]
-[Trait("Touches", "Footer")]
-[Trait("Touches", "Notification")]
-[Trait("Touches", "Preview")]
-[Trait("Touches", "PrivacyPolicy")]
-[Trait("Touches", "Search")]
-[Trait("Touches", "Settings")]
-[Trait("Touches", "Splash")]
-[Trait("Touches", "Study")]
+[Touches("Contribute", "CoursePopup", "Courses", "DeckPopup", "Donate", "Favorites", "Footer", "Notification", "Preview", "PrivacyPolicy", "Search", "Settings", "Splash", "Study")]
 public sealed class TemplateContractTests
 {
     /// <summary>

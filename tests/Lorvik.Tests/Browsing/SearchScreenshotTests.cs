@@ -5,14 +5,7 @@ using SearchPopup = Lorvik.Popups.Search.Popup;
 namespace Lorvik.Tests.Browsing;
 
 /// <summary>Pictures of the search popup for people to look at, kept under docs/screenshots.</summary>
-[Trait("Touches", "CoursePopup")]
-[Trait("Touches", "Courses")]
-[Trait("Touches", "Favorites")]
-[Trait("Touches", "Footer")]
-[Trait("Touches", "Notification")]
-[Trait("Touches", "PrivacyPolicy")]
-[Trait("Touches", "Search")]
-[Trait("Touches", "Settings")]
+[Touches("CoursePopup", "Courses", "Favorites", "Footer", "Notification", "PrivacyPolicy", "Search", "Settings")]
 public sealed class SearchScreenshotTests
 {
     [Theory]

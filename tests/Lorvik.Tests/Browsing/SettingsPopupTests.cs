@@ -5,15 +5,7 @@ using SettingsPopup = Lorvik.Popups.Settings.Popup;
 
 namespace Lorvik.Tests.Browsing;
 
-[Trait("Touches", "CoursePopup")]
-[Trait("Touches", "Courses")]
-[Trait("Touches", "Favorites")]
-[Trait("Touches", "Footer")]
-[Trait("Touches", "Notification")]
-[Trait("Touches", "PrivacyPolicy")]
-[Trait("Touches", "Search")]
-[Trait("Touches", "Settings")]
-[Trait("Touches", "Splash")]
+[Touches("CoursePopup", "Courses", "Favorites", "Footer", "Notification", "PrivacyPolicy", "Search", "Settings", "Splash")]
 public sealed class SettingsPopupTests : IDisposable
 {
     private readonly BrowsingFixture fixture = new();

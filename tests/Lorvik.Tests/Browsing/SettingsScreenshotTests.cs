@@ -5,14 +5,7 @@ using SettingsPopup = Lorvik.Popups.Settings.Popup;
 namespace Lorvik.Tests.Browsing;
 
 /// <summary>Pictures of the settings page and the privacy policy for people to look at, kept under docs/screenshots.</summary>
-[Trait("Touches", "CoursePopup")]
-[Trait("Touches", "Courses")]
-[Trait("Touches", "Favorites")]
-[Trait("Touches", "Footer")]
-[Trait("Touches", "Notification")]
-[Trait("Touches", "PrivacyPolicy")]
-[Trait("Touches", "Search")]
-[Trait("Touches", "Settings")]
+[Touches("CoursePopup", "Courses", "Favorites", "Footer", "Notification", "PrivacyPolicy", "Search", "Settings")]
 public sealed class SettingsScreenshotTests
 {
     [Theory]

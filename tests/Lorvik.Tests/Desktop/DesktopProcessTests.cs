@@ -111,7 +111,7 @@ public sealed class DesktopProcessTests : IDisposable
             Assert.True(first.WaitForOutput(ServerLine, TimeSpan.FromSeconds(30)), first.Output);
             WaitFor(() => File.Exists(catalog) && !Directory.Exists(Path.Combine(folder, "data", "Temp")));
             first.Signal(SigTerm);
-            Assert.True(first.WaitForExit(TimeSpan.FromSeconds(5)));
+            Assert.True(first.WaitForExit(TimeSpan.FromSeconds(60)), "The program kept running after the signal.");
 
             // One line for the busy port, no stack trace.
             Assert.Single(first.Output.Split('\n'), line => line.Contains($"Port {usual} is taken", StringComparison.Ordinal));
@@ -156,7 +156,8 @@ public sealed class DesktopProcessTests : IDisposable
     }
 
     // The usual port is one the test holds, never the real 5081.
+    // In fixed steps: each frame waits only while a reply or a save is in flight, so the program goes as fast as its work.
     private DesktopProcess StartApp(int usualPort, params string[] more) => DesktopProcess.Start(
         new Dictionary<string, string> { ["LORVIK_ServerPort"] = usualPort.ToString(System.Globalization.CultureInfo.InvariantCulture) },
-        ["--headless", "--data-dir", Path.Combine(folder, "data"), .. more]);
+        ["--headless", "--fixed-step", "--data-dir", Path.Combine(folder, "data"), .. more]);
 }

@@ -7,17 +7,7 @@ using SettingsPopup = Lorvik.Popups.Settings.Popup;
 namespace Lorvik.Tests.EndToEnd;
 
 /// <summary>Search, favorites and settings in the real app on the headless host against the real content server.</summary>
-[Trait("Touches", "Contribute")]
-[Trait("Touches", "CoursePopup")]
-[Trait("Touches", "Courses")]
-[Trait("Touches", "DeckPopup")]
-[Trait("Touches", "Favorites")]
-[Trait("Touches", "Footer")]
-[Trait("Touches", "Notification")]
-[Trait("Touches", "Search")]
-[Trait("Touches", "Settings")]
-[Trait("Touches", "Splash")]
-[Trait("Touches", "Study")]
+[Touches("Contribute", "CoursePopup", "Courses", "DeckPopup", "Favorites", "Footer", "Notification", "Search", "Settings", "Splash", "Study")]
 public sealed class BrowsingEndToEndTests : IAsyncLifetime
 {
     private readonly string dataFolder = Path.Combine(Path.GetTempPath(), "lorvik-e2e-" + Guid.NewGuid().ToString("N"));

@@ -6,11 +6,7 @@ using DeckPopup = Lorvik.Popups.Deck.Popup;
 namespace Lorvik.Tests.EndToEnd;
 
 /// <summary>A downloaded course opened from the courses screen, one deck made a favorite, and the favorite still there after a restart.</summary>
-[Trait("Touches", "CoursePopup")]
-[Trait("Touches", "Courses")]
-[Trait("Touches", "DeckPopup")]
-[Trait("Touches", "Footer")]
-[Trait("Touches", "Splash")]
+[Touches("CoursePopup", "Courses", "DeckPopup", "Footer", "Splash")]
 public sealed class CoursePopupEndToEndTests : IAsyncLifetime
 {
     private readonly string dataFolder = Path.Combine(Path.GetTempPath(), "lorvik-e2e-" + Guid.NewGuid().ToString("N"));

@@ -3,9 +3,7 @@ using Lorvik.Tests.Support;
 namespace Lorvik.Tests.EndToEnd;
 
 /// <summary>Pictures of the splash screen during a catalog update, compared with their references in docs/screenshots/.</summary>
-[Trait("Touches", "Courses")]
-[Trait("Touches", "Footer")]
-[Trait("Touches", "Splash")]
+[Touches("Courses", "Footer", "Splash")]
 public sealed class SplashScreenshotTests : IAsyncLifetime
 {
     private readonly string dataFolder = Path.Combine(Path.GetTempPath(), "lorvik-shot-" + Guid.NewGuid().ToString("N"));

@@ -1,11 +1,10 @@
 using Lorvik.Scenes.Spash;
+using Lorvik.Tests.Support;
 
 namespace Lorvik.Tests.EndToEnd;
 
 /// <summary>The splash screen's bar and messages, on a real splash screen whose content server is down.</summary>
-[Trait("Touches", "Courses")]
-[Trait("Touches", "Footer")]
-[Trait("Touches", "Splash")]
+[Touches("Courses", "Footer", "Splash")]
 public sealed class SplashTests : IDisposable
 {
     private readonly string dataFolder = Path.Combine(Path.GetTempPath(), "lorvik-splash-" + Guid.NewGuid().ToString("N"));

@@ -3,9 +3,7 @@ using Lorvik.Tests.Support;
 namespace Lorvik.Tests.EndToEnd;
 
 /// <summary>From launch to the courses screen: the real app on the headless host against the real content server.</summary>
-[Trait("Touches", "Courses")]
-[Trait("Touches", "Footer")]
-[Trait("Touches", "Splash")]
+[Touches("Courses", "Footer", "Splash")]
 public sealed class StartupTests : IAsyncLifetime
 {
     private const string NoConnectionText = "Could not connect to the internet! Please check your device's connection and return later!";

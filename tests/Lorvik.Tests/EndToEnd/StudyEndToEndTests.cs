@@ -13,12 +13,7 @@ namespace Lorvik.Tests.EndToEnd;
 /// popups and studied to the end in quiz mode with wrong answers, started over in study mode with drags, and the
 /// progress found again on the deck popup after a restart.
 /// </summary>
-[Trait("Touches", "CoursePopup")]
-[Trait("Touches", "Courses")]
-[Trait("Touches", "DeckPopup")]
-[Trait("Touches", "Footer")]
-[Trait("Touches", "Splash")]
-[Trait("Touches", "Study")]
+[Touches("CoursePopup", "Courses", "DeckPopup", "Footer", "Splash", "Study")]
 public sealed class StudyEndToEndTests : IAsyncLifetime
 {
     private readonly string dataFolder = Path.Combine(Path.GetTempPath(), "lorvik-e2e-" + Guid.NewGuid().ToString("N"));

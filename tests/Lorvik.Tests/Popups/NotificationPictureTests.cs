@@ -10,8 +10,7 @@ using NotificationController = Lorvik.Popups.Notification.Controller;
 namespace Lorvik.Tests.Popups;
 
 /// <summary>Pictures of messages over a plain screen, compared with their references.</summary>
-[Trait("Touches", "Footer")]
-[Trait("Touches", "Notification")]
+[Touches("Footer", "Notification")]
 public sealed class NotificationPictureTests
 {
     [Theory]

@@ -1,3 +1,4 @@
+using Lorvik.Tests.Support;
 using Platform;
 using ConfirmContributionController = Lorvik.Popups.Notification.Controllers.ConfirmContribution.Controller;
 using ConfirmController = Lorvik.Popups.Notification.Controllers.Confirm.Controller;
@@ -11,7 +12,7 @@ using TutorialController = Lorvik.Popups.Notification.Controllers.Tutorial.Contr
 
 namespace Lorvik.Tests.Popups;
 
-[Trait("Touches", "Notification")]
+[Touches("Notification")]
 public sealed class NotificationTests : IDisposable
 {
     private readonly NotificationScene scene = new();

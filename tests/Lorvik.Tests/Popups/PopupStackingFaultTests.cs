@@ -1,10 +1,11 @@
+using Lorvik.Tests.Support;
 using Platform;
 using ConfirmController = Lorvik.Popups.Notification.Controllers.Confirm.Controller;
 
 namespace Lorvik.Tests.Popups;
 
 /// <summary>Popups stacked on each other: message boxes over message boxes and over popups that go away beneath them.</summary>
-[Trait("Touches", "Notification")]
+[Touches("Notification")]
 public sealed class PopupStackingFaultTests
 {
     private readonly NotificationScene scene = new();

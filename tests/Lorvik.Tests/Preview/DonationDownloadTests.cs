@@ -6,14 +6,7 @@ using State = Lorvik.UpdateStatus.UpdateState;
 namespace Lorvik.Tests.Preview;
 
 /// <summary>A course that offers a donation: the contribute popup, the store and the donate popup before the download.</summary>
-[Trait("Touches", "Contribute")]
-[Trait("Touches", "CoursePopup")]
-[Trait("Touches", "Courses")]
-[Trait("Touches", "Donate")]
-[Trait("Touches", "Footer")]
-[Trait("Touches", "Notification")]
-[Trait("Touches", "Preview")]
-[Trait("Touches", "Splash")]
+[Touches("Contribute", "CoursePopup", "Courses", "Donate", "Footer", "Notification", "Preview", "Splash")]
 public sealed class DonationDownloadTests : IClassFixture<ContentServerFixture>
 {
     private readonly ContentServerFixture server;

@@ -12,9 +12,7 @@ using Successful = Lorvik.Popups.Donate.Successful;
 namespace Lorvik.Tests.Preview;
 
 /// <summary>The donation rules on their own: tiers, prices, bar, store answers and the popups' set-up.</summary>
-[Trait("Touches", "Contribute")]
-[Trait("Touches", "Donate")]
-[Trait("Touches", "Notification")]
+[Touches("Contribute", "Donate", "Notification")]
 public sealed class DonationRulesTests
 {
     [Theory]

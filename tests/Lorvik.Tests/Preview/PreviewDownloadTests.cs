@@ -5,14 +5,7 @@ using State = Lorvik.UpdateStatus.UpdateState;
 namespace Lorvik.Tests.Preview;
 
 /// <summary>From the courses screen through the preview to a stored course, on the real app and server.</summary>
-[Trait("Touches", "Contribute")]
-[Trait("Touches", "CoursePopup")]
-[Trait("Touches", "Courses")]
-[Trait("Touches", "Donate")]
-[Trait("Touches", "Footer")]
-[Trait("Touches", "Notification")]
-[Trait("Touches", "Preview")]
-[Trait("Touches", "Splash")]
+[Touches("Contribute", "CoursePopup", "Courses", "Donate", "Footer", "Notification", "Preview", "Splash")]
 public sealed class PreviewDownloadTests : IClassFixture<ContentServerFixture>
 {
     private readonly ContentServerFixture server;

@@ -9,10 +9,7 @@ using PreviewPopup = Lorvik.Popups.Preview.Popup;
 namespace Lorvik.Tests.Preview;
 
 /// <summary>The real preview over the real courses screen, with a stand-in course popup to hand over to.</summary>
-[Trait("Touches", "CoursePopup")]
-[Trait("Touches", "Courses")]
-[Trait("Touches", "Footer")]
-[Trait("Touches", "Preview")]
+[Touches("CoursePopup", "Courses", "Footer", "Preview")]
 public sealed class PreviewPopupTests : IDisposable
 {
     private const string LongLink = "<link=\"https://example.org/a\">a link long enough to wrap over the end of the line onto the next one</link>";

@@ -9,14 +9,7 @@ namespace Lorvik.Tests.Preview;
 /// Pictures of a course download from the preview for people to look at, kept under docs/screenshots: the
 /// preview before, during and after the download, the contribute popup and the donate popup's sections.
 /// </summary>
-[Trait("Touches", "Contribute")]
-[Trait("Touches", "CoursePopup")]
-[Trait("Touches", "Courses")]
-[Trait("Touches", "Donate")]
-[Trait("Touches", "Footer")]
-[Trait("Touches", "Notification")]
-[Trait("Touches", "Preview")]
-[Trait("Touches", "Splash")]
+[Touches("Contribute", "CoursePopup", "Courses", "Donate", "Footer", "Notification", "Preview", "Splash")]
 public sealed class PreviewScreenshotTests : IClassFixture<ContentServerFixture>
 {
     private readonly ContentServerFixture server;

@@ -6,10 +6,7 @@ using Platform;
 
 namespace Lorvik.Tests.Screens;
 
-[Trait("Touches", "CoursePopup")]
-[Trait("Touches", "Courses")]
-[Trait("Touches", "Footer")]
-[Trait("Touches", "Preview")]
+[Touches("CoursePopup", "Courses", "Footer", "Preview")]
 public sealed class CoursesBadCatalogTests : IDisposable
 {
     private readonly CoursesScreenFixture fixture = new();

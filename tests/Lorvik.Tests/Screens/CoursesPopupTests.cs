@@ -7,10 +7,7 @@ using CoursesScene = Lorvik.Scenes.Courses.Scene;
 namespace Lorvik.Tests.Screens;
 
 /// <summary>The courses screen with stand-in course and preview popups opened through the real popup stack.</summary>
-[Trait("Touches", "CoursePopup")]
-[Trait("Touches", "Courses")]
-[Trait("Touches", "Footer")]
-[Trait("Touches", "Preview")]
+[Touches("CoursePopup", "Courses", "Footer", "Preview")]
 public sealed class CoursesPopupTests : IClassFixture<ContentServerFixture>, IDisposable
 {
     private readonly ContentServerFixture server;

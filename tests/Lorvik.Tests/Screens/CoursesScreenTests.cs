@@ -5,10 +5,7 @@ using CoursesScene = Lorvik.Scenes.Courses.Scene;
 
 namespace Lorvik.Tests.Screens;
 
-[Trait("Touches", "CoursePopup")]
-[Trait("Touches", "Courses")]
-[Trait("Touches", "Footer")]
-[Trait("Touches", "Preview")]
+[Touches("CoursePopup", "Courses", "Footer", "Preview")]
 public sealed class CoursesScreenTests : IDisposable
 {
     private readonly CoursesScreenFixture fixture = new();

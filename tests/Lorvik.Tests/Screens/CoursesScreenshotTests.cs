@@ -8,10 +8,7 @@ namespace Lorvik.Tests.Screens;
 /// Pictures of the courses screen, compared with their references in docs/screenshots: the sample catalog and
 /// its icons come from the content server, and one course is downloaded, as on a learner's phone.
 /// </summary>
-[Trait("Touches", "CoursePopup")]
-[Trait("Touches", "Courses")]
-[Trait("Touches", "Footer")]
-[Trait("Touches", "Preview")]
+[Touches("CoursePopup", "Courses", "Footer", "Preview")]
 public sealed class CoursesScreenshotTests : IAsyncLifetime
 {
     private ContentServerFixture server = null!;

@@ -1,10 +1,8 @@
+using Lorvik.Tests.Support;
 namespace Lorvik.Tests.Screens;
 
 /// <summary>The mouse wheel over the course list scrolls it, as a drag would.</summary>
-[Trait("Touches", "CoursePopup")]
-[Trait("Touches", "Courses")]
-[Trait("Touches", "Footer")]
-[Trait("Touches", "Preview")]
+[Touches("CoursePopup", "Courses", "Footer", "Preview")]
 public sealed class CoursesWheelTests : IDisposable
 {
     private readonly CoursesScreenFixture fixture = new();

@@ -7,10 +7,7 @@ using Platform;
 // Not "Screens": a namespace of that name would hide the platform's screen registry from the other tests.
 namespace Lorvik.Tests.Screens;
 
-[Trait("Touches", "Favorites")]
-[Trait("Touches", "Footer")]
-[Trait("Touches", "Search")]
-[Trait("Touches", "Settings")]
+[Touches("Favorites", "Footer", "Search", "Settings")]
 public sealed class FooterTests
 {
     private bool placesPresent = true;

@@ -6,10 +6,7 @@ using SkiaSharp;
 namespace Lorvik.Tests.Screens;
 
 /// <summary>Pictures of the suggested-courses strip where it has few tiles, and of an icon still on its way.</summary>
-[Trait("Touches", "CoursePopup")]
-[Trait("Touches", "Courses")]
-[Trait("Touches", "Footer")]
-[Trait("Touches", "Preview")]
+[Touches("CoursePopup", "Courses", "Footer", "Preview")]
 public sealed class MarqueePictureTests : IDisposable
 {
     private readonly CoursesScreenFixture fixture = new();

@@ -4,8 +4,7 @@ using GamePopup = Lorvik.Popups.Game.Popup;
 namespace Lorvik.Tests.Study;
 
 /// <summary>The card view's text fitting and level checks, the progress bar and the result's accuracy.</summary>
-[Trait("Touches", "Notification")]
-[Trait("Touches", "Study")]
+[Touches("Notification", "Study")]
 public sealed class CardViewTests
 {
     [Theory]

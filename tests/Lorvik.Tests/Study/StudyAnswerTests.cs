@@ -5,8 +5,7 @@ using Platform;
 namespace Lorvik.Tests.Study;
 
 /// <summary>Answers through the real answer buttons, drag panes and keys, and what each writes to the user deck file.</summary>
-[Trait("Touches", "Notification")]
-[Trait("Touches", "Study")]
+[Touches("Notification", "Study")]
 public sealed class StudyAnswerTests
 {
     [Fact]

@@ -6,8 +6,7 @@ using GamePopup = Lorvik.Popups.Game.Popup;
 namespace Lorvik.Tests.Study;
 
 /// <summary>Pinned-only mode, level changes while studying, the gating of the controls, and the end and restart.</summary>
-[Trait("Touches", "Notification")]
-[Trait("Touches", "Study")]
+[Touches("Notification", "Study")]
 public sealed class StudyModeTests
 {
     [Fact]

@@ -4,8 +4,7 @@ using Platform;
 namespace Lorvik.Tests.Study;
 
 /// <summary>Opening a study: the level chosen from the decks, the pool, the first draw and the first-use offer.</summary>
-[Trait("Touches", "Notification")]
-[Trait("Touches", "Study")]
+[Touches("Notification", "Study")]
 public sealed class StudyOpeningTests
 {
     public static TheoryData<int, bool, int, bool, int> Levels => new()

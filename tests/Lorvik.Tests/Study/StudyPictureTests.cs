@@ -5,8 +5,7 @@ using SkiaSharp;
 namespace Lorvik.Tests.Study;
 
 /// <summary>Pictures of the study screens at three screen shapes, written for people to look at.</summary>
-[Trait("Touches", "Notification")]
-[Trait("Touches", "Study")]
+[Touches("Notification", "Study")]
 public sealed class StudyPictureTests
 {
     [Theory]

@@ -9,7 +9,7 @@ using Platform;
 namespace Lorvik.Tests.Study;
 
 /// <summary>Every child path the study views look up is made by the template that declares it.</summary>
-[Trait("Touches", "Study")]
+[Touches("Study")]
 public sealed class StudyTemplateNamesTests
 {
     public static TheoryData<string> Declarations => new()

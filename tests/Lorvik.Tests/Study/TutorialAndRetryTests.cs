@@ -5,8 +5,7 @@ using TutorialPopup = Lorvik.Popups.Tutorial.Popup;
 namespace Lorvik.Tests.Study;
 
 /// <summary>The tutorial's pages over the real card, and progress that survives a failed write.</summary>
-[Trait("Touches", "Notification")]
-[Trait("Touches", "Study")]
+[Touches("Notification", "Study")]
 public sealed class TutorialAndRetryTests
 {
     [Theory]

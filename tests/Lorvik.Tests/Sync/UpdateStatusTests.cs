@@ -4,8 +4,7 @@ using State = Lorvik.UpdateStatus.UpdateState;
 
 namespace Lorvik.Tests.Sync;
 
-[Trait("Touches", "Courses")]
-[Trait("Touches", "Preview")]
+[Touches("Courses", "Preview")]
 public sealed class UpdateStatusTests : IAsyncLifetime
 {
     private ContentServerFixture server = null!;

@@ -10,10 +10,7 @@ namespace Lorvik.Tests.Popups.Course;
 /// Pictures of the course and deck popups for people to look at, kept under docs/screenshots: the sample
 /// World Capitals course is downloaded from the content server, as on a learner's phone.
 /// </summary>
-[Trait("Touches", "CoursePopup")]
-[Trait("Touches", "Courses")]
-[Trait("Touches", "DeckPopup")]
-[Trait("Touches", "Footer")]
+[Touches("CoursePopup", "Courses", "DeckPopup", "Footer")]
 public sealed class CoursePopupScreenshotTests : IAsyncLifetime
 {
     private ContentServerFixture server = null!;

@@ -10,12 +10,7 @@ using DeckRow = Lorvik.Popups.Course.Deck;
 namespace Lorvik.Tests.Popups.Course;
 
 /// <summary>The course popup on its real template, opened from the courses screen.</summary>
-[Trait("Touches", "CoursePopup")]
-[Trait("Touches", "Courses")]
-[Trait("Touches", "DeckPopup")]
-[Trait("Touches", "Footer")]
-[Trait("Touches", "Preview")]
-[Trait("Touches", "Study")]
+[Touches("CoursePopup", "Courses", "DeckPopup", "Footer", "Preview", "Study")]
 public sealed class CoursePopupTests : IDisposable
 {
     private readonly CoursePopupFixture fixture = new();

@@ -5,11 +5,7 @@ using static Lorvik.Tests.Popups.Course.CoursePopupFixture;
 namespace Lorvik.Tests.Popups.Course;
 
 /// <summary>The deck popup on its real template, opened from a deck row of the course popup.</summary>
-[Trait("Touches", "CoursePopup")]
-[Trait("Touches", "Courses")]
-[Trait("Touches", "DeckPopup")]
-[Trait("Touches", "Footer")]
-[Trait("Touches", "Study")]
+[Touches("CoursePopup", "Courses", "DeckPopup", "Footer", "Study")]
 public sealed class DeckPopupTests : IDisposable
 {
     private readonly CoursePopupFixture fixture = new();

@@ -7,8 +7,7 @@ using Platform;
 namespace Lorvik.Tests.Popups.Course;
 
 /// <summary>Every child name a popup's view looks up is made by its template.</summary>
-[Trait("Touches", "CoursePopup")]
-[Trait("Touches", "DeckPopup")]
+[Touches("CoursePopup", "DeckPopup")]
 public sealed class TemplateNamesTests
 {
     public static TheoryData<string> Templates => new() { nameof(CoursePopupTemplate), nameof(CourseDeckTemplate), nameof(DeckPopupTemplate) };
