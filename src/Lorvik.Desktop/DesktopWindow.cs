@@ -1,4 +1,5 @@
 using System.Numerics;
+using Lorvik.Desktop.Script;
 using Platform;
 using Rl = Raylib_cs;
 
@@ -8,7 +9,8 @@ namespace Lorvik.Desktop;
 internal static class DesktopWindow
 {
     /// <param name="refits">The screen lays itself out for any shape, so the frame takes the window's; else it keeps the start aspect.</param>
-    public static long Run(Host host, FrameRenderer renderer, DesktopOptions options, CancellationToken stop, bool refits = false)
+    /// <param name="script">While it runs, its steps are the input and the devices are read but not used.</param>
+    public static long Run(Host host, FrameRenderer renderer, DesktopOptions options, CancellationToken stop, bool refits = false, ScriptRunner? script = null)
     {
         Rl.Raylib.SetTraceLogLevel(Rl.TraceLogLevel.Warning);
         Rl.Raylib.SetConfigFlags(Rl.ConfigFlags.ResizableWindow);
@@ -45,7 +47,13 @@ internal static class DesktopWindow
                     host.WaitForWork();
                 }
 
-                var show = loop.RunFrame(options.FixedStep ? 1f / 60f : frameTime, rest.Input.Take());
+                var input = rest.Input.Take();
+                if (script is { Ended: false } && !ScriptInput.Take(script, options, ref input))
+                {
+                    break;
+                }
+
+                var show = loop.RunFrame(options.FixedStep ? 1f / 60f : frameTime, input);
                 if (presenter.Present(renderer.Bitmap!, loop.FrameChanged, show, fit, scale))
                 {
                     rest.Presented();
@@ -61,6 +69,7 @@ internal static class DesktopWindow
             Rl.Raylib.CloseWindow();
         }
 
+        script?.CutShort(ScriptInput.RanOut(options));
         return frames;
     }
 }
