@@ -10,8 +10,7 @@ namespace Lorvik.Tests.Study;
 /// The seams between the study popup's timers and the learner's input: answers while a card flies off,
 /// leaving mid-exit, exits started by code, failed writes and the image toggle after a locked image.
 /// </summary>
-[Trait("Touches", "Notification")]
-[Trait("Touches", "Study")]
+[Touches("Notification", "Study")]
 public sealed class StudySeamTests
 {
     public static TheoryData<string, string> SkipsAndAnswers => new()

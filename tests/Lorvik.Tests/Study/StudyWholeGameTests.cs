@@ -8,8 +8,7 @@ namespace Lorvik.Tests.Study;
 /// Whole games through the real popup and real input, to the result: after every card the counters of every
 /// card and deck on disk are compared with what the rules say the learner's input earned.
 /// </summary>
-[Trait("Touches", "Notification")]
-[Trait("Touches", "Study")]
+[Touches("Notification", "Study")]
 public sealed class StudyWholeGameTests
 {
     // What one turn does to the card on show, and what it earns: +1 a hit, −1 a miss, 0 nothing.
