@@ -54,7 +54,7 @@ internal static class DesktopWindow
                 }
 
                 var show = loop.RunFrame(options.FixedStep ? 1f / 60f : frameTime, input);
-                if (presenter.Present(renderer.Bitmap!, loop.FrameChanged, show, fit, scale))
+                if (presenter.Present(renderer.Bitmap!, loop.FrameChanged, renderer.Damage, show, fit, scale))
                 {
                     rest.Presented();
                 }
