@@ -78,15 +78,16 @@ internal static class Program
         }
 
         LorvikApp.Install(host, server?.Point(settings.Build) ?? settings.Build);
-        var code = Run(host, options, steps, stop.Token);
-        LorvikApp.Exit(host);
-        return code;
+        return Run(host, options, steps, stop.Token);
     }
 
     /// <summary>Checks and takes the data folder (none is the learner's own); false after naming the problem.</summary>
     private static bool UseDataFolder(string? folder)
     {
         var chosen = folder ?? DataFolder.DefaultRoot;
+
+        // On a full disk the check would fail on the very space the last run's scratch work holds.
+        StartRecovery.FreeScratch(chosen);
         if (DataFolderCheck.Problem(chosen) is { } problem)
         {
             Console.Error.WriteLine(problem);
@@ -104,6 +105,7 @@ internal static class Program
         var frames = options.Headless
             ? HeadlessLoop.Run(host, renderer, options, stop, script)
             : DesktopWindow.Run(host, renderer, options, stop, refits, script);
+        host.RunQuitHooks();
 
         if (options.Screenshot is { } file)
         {

@@ -20,17 +20,6 @@ public static class LorvikApp
         return host;
     }
 
-    /// <summary>The program ends: progress whose write failed is tried once more and the usage counters are written.</summary>
-    public static void Exit(Host host)
-    {
-        ArgumentNullException.ThrowIfNull(host);
-        Run.Within(host.World, () =>
-        {
-            UserDeckSaves.RetryFailed();
-            Vantle.Analytics.SaveIfChanged();
-        });
-    }
-
     public static void Install(Host host, BuildSettings settings)
     {
         ArgumentNullException.ThrowIfNull(host);
@@ -55,5 +44,7 @@ public static class LorvikApp
         host.AddStartHook(GameInstance.OnAppStart);
         host.AddStartHook(IAPManager.OnAppStart);
         host.AddStartHook(Popups.Course.Popup.PrecacheAnimationFrames);
+        host.AddQuitHook(Popups.Game.Popup.SaveUnsavedOnQuit);
+        host.AddQuitHook(Analytics.OnApplicationQuit);
     }
 }

@@ -242,7 +242,7 @@ public sealed class StudySeamTests
         failing = false;
         if (ends)
         {
-            LorvikApp.Exit(scene.Driver.Host);
+            GamePopup.SaveUnsavedOnQuit();
         }
         else
         {

@@ -149,7 +149,16 @@ public sealed partial class Popup
         return 0;
     }
 
-    private void Write(UserDeck userDeck) => UserDeckSaves.Save(courseId, userDeck.id, userDeck);
+    /// <summary>The program is ending: answers whose write failed are written now if the device lets them.</summary>
+    public static void SaveUnsavedOnQuit() => UserDeckSaves.RetryFailed();
+
+    private void Write(UserDeck userDeck)
+    {
+        if (!UserDeckSaves.Save(courseId, userDeck.id, userDeck))
+        {
+            Notification.Controllers.SaveFailed.Controller.ShowOnce();
+        }
+    }
 
     /// <summary>The card on show slides out to the right, as after a right answer.</summary>
     private void RestartSlideOut()
