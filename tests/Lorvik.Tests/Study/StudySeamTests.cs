@@ -199,6 +199,7 @@ public sealed class StudySeamTests
         AtomicFile.beforeReplace = _ => throw new IOException("disk full");
         var game = scene.Open("d1");
         AtomicFile.beforeReplace = null;
+        DismissSaveNotice(scene);
         var card = game.Current!;
         scene.TapAnswer(scene.RightIndex());
         scene.Settle(2f);
@@ -234,6 +235,7 @@ public sealed class StudySeamTests
 
         scene.TapAnswer(scene.RightIndex());
         scene.Settle(2f);
+        DismissSaveNotice(scene);
         scene.TapAnswer(scene.RightIndex());
         scene.Settle(2f);
         Assert.IsType<Lorvik.Popups.EndGame.Popup>(PopupManager.popups[^1]);
@@ -296,5 +298,13 @@ public sealed class StudySeamTests
         scene.Settle(0.5f);
         Assert.Equal(learnerHides, game.card.bImageVisible);
         Device.Reset();
+    }
+
+    // The learner is told once that progress could not be saved, and closes the message.
+    private static void DismissSaveNotice(StudyScene scene)
+    {
+        var notice = Assert.IsType<Lorvik.Popups.Notification.Popup>(PopupManager.popups[^1]);
+        scene.Tap(notice.btnSelections[0].Owner);
+        scene.Settle(1f);
     }
 }
