@@ -30,14 +30,25 @@ internal sealed class DesktopProcess : IDisposable
         }
     }
 
+    private const string SignalReset = "/usr/bin/env";
+
     public static DesktopProcess Start(IReadOnlyDictionary<string, string>? environment, params string[] args)
     {
-        var info = new ProcessStartInfo(DotnetHost())
+        // A test run started in the background inherits Ctrl+C ignored, and a child keeps what it inherits; the
+        // program starts with the stop signals as a learner's terminal gives them.
+        var resetSignals = OperatingSystem.IsLinux() && File.Exists(SignalReset);
+        var info = new ProcessStartInfo(resetSignals ? SignalReset : DotnetHost())
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,
             UseShellExecute = false,
         };
+        if (resetSignals)
+        {
+            info.ArgumentList.Add("--default-signal=INT,TERM");
+            info.ArgumentList.Add(DotnetHost());
+        }
+
         info.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Lorvik.Desktop.dll"));
         foreach (var arg in args)
         {
