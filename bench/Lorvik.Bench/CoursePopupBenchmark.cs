@@ -176,16 +176,7 @@ public class CoursePopupBenchmark
         Write("Lorvik/master/data.json", "{\"version\": \"bench\", \"courses\": [{\"id\": \"1\", \"lvid\": \"lv1\", \"version\": \"v1\", \"color\": \"#3F7FBF\", \"shortTitle\": \"Forty decks\", \"decks\": 40}]}");
         Write($"Lorvik/courses/{CourseId}/{CourseId}.json", Course());
 
-        host = new Host(Width, Height);
-        host.Clock.MaximumDeltaTime = 0.04f;
-        Log.WriteToConsole = false;
-        DataFolder.SetOverride(folder);
-        Vantle.Screen.defaultSize = new Vector2(2160, 3840);
-        Vantle.Input.Instance();
-        Vantle.Resources.Instance();
-        Vantle.Time.Instance();
-        Vantle.PostScriptExecution.Instance();
-        Vantle.PreScriptExecution.Instance();
+        host = BenchHost.Start(Width, Height, folder);
         GameInstance.ApplyScreenShape(Width, Height);
         CoursesTemplates.Register();
         Lorvik.Templates.FooterTemplate.Register();

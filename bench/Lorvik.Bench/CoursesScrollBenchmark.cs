@@ -51,16 +51,7 @@ public class CoursesScrollBenchmark
         Directory.CreateDirectory(Path.Combine(folder, "Lorvik", "master"));
         File.WriteAllText(Path.Combine(folder, "Lorvik", "master", "data.json"), Catalog());
 
-        host = new Host(Width, Height);
-        host.Clock.MaximumDeltaTime = 0.04f;
-        Log.WriteToConsole = false;
-        DataFolder.SetOverride(folder);
-        Vantle.Screen.defaultSize = new Vector2(2160, 3840);
-        Vantle.Input.Instance();
-        Vantle.Resources.Instance();
-        Vantle.Time.Instance();
-        Vantle.PostScriptExecution.Instance();
-        Vantle.PreScriptExecution.Instance();
+        host = BenchHost.Start(Width, Height, folder);
         CoursesTemplates.Register();
         host.World.LoadScreen(Lorvik.Scenes.Courses.Scene.ScreenName);
         host.Step(1f / 60f);

@@ -36,12 +36,7 @@ internal static class LargePictureFigure
             Data.jsonUserData = null;
             Data.LoadUserData(false);
             Data.jsonUserData!.bSeenTutorial = true;
-            Vantle.Screen.defaultSize = new Vector2(2160, 3840);
-            Vantle.Input.Instance();
-            Vantle.Resources.Instance();
-            Vantle.Time.Instance();
-            Vantle.PostScriptExecution.Instance();
-            Vantle.PreScriptExecution.Instance();
+            BenchHost.StartFramework();
             NotificationTemplates.Register();
             GameTemplates.Register();
             host.Step(1f / 60f);

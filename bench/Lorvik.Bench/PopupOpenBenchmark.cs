@@ -63,12 +63,7 @@ public class PopupOpenBenchmark
         Data.LoadUserData(false);
         Data.jsonUserData!.bSeenTutorial = true;
         host.Clock.MaximumDeltaTime = 0.04f;
-        Vantle.Screen.defaultSize = new Vector2(2160, 3840);
-        Vantle.Input.Instance();
-        Vantle.Resources.Instance();
-        Vantle.Time.Instance();
-        Vantle.PostScriptExecution.Instance();
-        Vantle.PreScriptExecution.Instance();
+        BenchHost.StartFramework();
         GameInstance.ApplyScreenShape(Width, Height);
         CoursesTemplates.Register();
         FooterTemplate.Register();

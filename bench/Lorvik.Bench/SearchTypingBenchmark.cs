@@ -42,16 +42,7 @@ public class SearchTypingBenchmark
     public void Setup()
     {
         folder = SearchLibrary.Create();
-        host = new Host(540, 960);
-        host.Clock.MaximumDeltaTime = 0.04f;
-        Log.WriteToConsole = false;
-        DataFolder.SetOverride(folder);
-        Vantle.Screen.defaultSize = new Vector2(2160, 3840);
-        Vantle.Input.Instance();
-        Vantle.Resources.Instance();
-        Vantle.Time.Instance();
-        Vantle.PostScriptExecution.Instance();
-        Vantle.PreScriptExecution.Instance();
+        host = BenchHost.Start(540, 960, folder);
         CoursesTemplates.Register();
         Templates.FooterTemplate.Register();
         Templates.Search.SearchPopupTemplate.Register();

@@ -32,12 +32,7 @@ internal sealed class StudyFixture : IDisposable
         Data.jsonUserData = null;
         Data.LoadUserData(false);
         Data.jsonUserData!.bSeenTutorial = true;
-        Vantle.Screen.defaultSize = new Vector2(2160, 3840);
-        Vantle.Input.Instance();
-        Vantle.Resources.Instance();
-        Vantle.Time.Instance();
-        Vantle.PostScriptExecution.Instance();
-        Vantle.PreScriptExecution.Instance();
+        BenchHost.StartFramework();
 
         // As the app starts it: the counters are loaded, so every counted answer is tracked.
         Lorvik.Analytics.Instance();
