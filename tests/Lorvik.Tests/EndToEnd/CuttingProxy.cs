@@ -1,3 +1,4 @@
+using Lorvik.Tests.Support;
 using Microsoft.AspNetCore.Builder;
 using Microsoft.AspNetCore.Hosting;
 using Microsoft.AspNetCore.Http;
@@ -22,13 +23,7 @@ internal sealed class CuttingProxy : IAsyncDisposable
     public static async Task<CuttingProxy> StartAsync(string target)
     {
         var proxy = new CuttingProxy { target = target };
-        var builder = WebApplication.CreateSlimBuilder();
-        builder.WebHost.UseUrls("http://127.0.0.1:0");
-        builder.Logging.ClearProviders();
-        proxy.app = builder.Build();
-        proxy.app.Run(proxy.Forward);
-        await proxy.app.StartAsync();
-        proxy.BaseUrl = proxy.app.Urls.First().TrimEnd('/');
+        (proxy.app, proxy.BaseUrl) = await LoopbackApp.StartAsync(proxy.Forward);
         return proxy;
     }
 

@@ -1,4 +1,5 @@
 using System.Text;
+using Lorvik.Tests.Support;
 using Microsoft.AspNetCore.Builder;
 using Microsoft.AspNetCore.Hosting;
 using Microsoft.AspNetCore.Http;
@@ -29,13 +30,7 @@ internal sealed class OtherCourseProxy : IAsyncDisposable
     public static async Task<OtherCourseProxy> StartAsync(string target, string courseId)
     {
         var proxy = new OtherCourseProxy { target = target, courseId = courseId };
-        var builder = WebApplication.CreateSlimBuilder();
-        builder.WebHost.UseUrls("http://127.0.0.1:0");
-        builder.Logging.ClearProviders();
-        proxy.app = builder.Build();
-        proxy.app.Run(proxy.Forward);
-        await proxy.app.StartAsync();
-        proxy.BaseUrl = proxy.app.Urls.First().TrimEnd('/');
+        (proxy.app, proxy.BaseUrl) = await LoopbackApp.StartAsync(proxy.Forward);
         return proxy;
     }
 

@@ -28,13 +28,7 @@ public sealed class StaticHost : IAsyncDisposable
     public static async Task<StaticHost> StartAsync(string root)
     {
         var host = new StaticHost(root);
-        var builder = WebApplication.CreateSlimBuilder();
-        builder.WebHost.UseUrls("http://127.0.0.1:0");
-        builder.Logging.ClearProviders();
-        host.app = builder.Build();
-        host.app.Run(host.AnswerAsync);
-        await host.app.StartAsync();
-        host.BaseUrl = host.app.Urls.First().TrimEnd('/');
+        (host.app, host.BaseUrl) = await LoopbackApp.StartAsync(host.AnswerAsync);
         return host;
     }
 

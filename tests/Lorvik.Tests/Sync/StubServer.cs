@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using Lorvik.Tests.Support;
 using Microsoft.AspNetCore.Builder;
 using Microsoft.AspNetCore.Hosting;
 using Microsoft.AspNetCore.Http;
@@ -24,13 +25,7 @@ internal sealed class StubServer : IAsyncDisposable
     public static async Task<StubServer> StartAsync()
     {
         var server = new StubServer();
-        var builder = WebApplication.CreateSlimBuilder();
-        builder.WebHost.UseUrls("http://127.0.0.1:0");
-        builder.Logging.ClearProviders();
-        server.app = builder.Build();
-        server.app.Run(server.Answer);
-        await server.app.StartAsync();
-        server.BaseUrl = server.app.Urls.First().TrimEnd('/');
+        (server.app, server.BaseUrl) = await LoopbackApp.StartAsync(server.Answer);
         return server;
     }
 
