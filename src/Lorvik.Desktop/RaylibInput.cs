@@ -23,6 +23,8 @@ internal static class RaylibInput
         (Rl.KeyboardKey.Down, KeyCode.DownArrow),
         (Rl.KeyboardKey.Home, KeyCode.Home),
         (Rl.KeyboardKey.End, KeyCode.End),
+        (Rl.KeyboardKey.PageUp, KeyCode.PageUp),
+        (Rl.KeyboardKey.PageDown, KeyCode.PageDown),
         (Rl.KeyboardKey.CapsLock, KeyCode.CapsLock),
         (Rl.KeyboardKey.LeftShift, KeyCode.LeftShift),
         (Rl.KeyboardKey.RightShift, KeyCode.RightShift),

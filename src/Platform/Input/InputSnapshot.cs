@@ -32,6 +32,8 @@ public enum KeyCode
     CapsLock,
     LeftShift,
     RightShift,
+    PageUp,
+    PageDown,
 }
 
 /// <summary>A key going down or up, with the shift state at that moment.</summary>

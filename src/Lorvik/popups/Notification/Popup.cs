@@ -109,6 +109,10 @@ public sealed partial class Popup : Lorvik.Popup
         return depth;
     }
 
+    /// <summary>The close button when the message has one, else a question's "no".</summary>
+    public override Button? GetBackButton() =>
+        btnClose is { Owner.ActiveInHierarchy: true } ? btnClose : Owner.GetComponent<YesNoController>() is not null ? GetBtnSelection(1) : null;
+
     public Button? GetBtnSelection(int index) => index >= 0 && index < btnSelections.Length ? btnSelections[index] : null;
 
     public CompoundButton? GetCompoundButton(int index) =>
