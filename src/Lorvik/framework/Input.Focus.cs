@@ -53,14 +53,10 @@ public sealed partial class Input
             SetFocus(null);
         }
 
-        // A new popup over the focus, or the focus's popup gone: the focus is where no tap reaches.
+        // A popup opened or closed: the keys start again on what is now on top.
         if (focused is not null && !ReferenceEquals(cameras, focusCameras))
         {
-            focusCameras = cameras;
-            if (!FocusStopsNow().Exists(s => s.Collider == focused))
-            {
-                SetFocus(null);
-            }
+            SetFocus(null);
         }
 
         if (input.MouseHeld || input.Touches.Count > 0)

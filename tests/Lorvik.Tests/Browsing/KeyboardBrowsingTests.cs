@@ -1,0 +1,134 @@
+using Lorvik.Tests.Support;
+using Platform;
+using static Lorvik.Tests.Browsing.BrowsingFixture;
+using SearchPopup = Lorvik.Popups.Search.Popup;
+
+namespace Lorvik.Tests.Browsing;
+
+/// <summary>The footer pages and their popups by keyboard alone: Tab and Enter open and walk them, Escape backs out.</summary>
+[Touches("Courses", "Footer", "Settings", "Search", "Favorites", "PrivacyPolicy", "Notification")]
+public sealed class KeyboardBrowsingTests : IDisposable
+{
+    private static readonly string[] FooterPlaces = ["BtnHome", "BtnFavorites", "BtnSearch", "BtnSettings"];
+
+    private readonly BrowsingFixture fixture = new();
+
+    public KeyboardBrowsingTests() => Device.PackageId = "lorvik.sandbox";
+
+    public void Dispose() => fixture.Dispose();
+
+    public static TheoryData<string, string[]> Pages => new()
+    {
+        {
+            "BtnSettings",
+            [
+                "Checks/0", "Checks/1", "Checks/2", "Checks/3", "Checks/4", "Storage/BtnMostRecent", "Storage/BtnAllUnlocked",
+                "Storage/BtnDestroy", "Contribute/Btn", "Suggestions/Btn", "RateUs/Btn", "Footer/BtnPrivacyPolicy",
+            ]
+        },
+        { "BtnFavorites", ["Header/BtnBack", "Header/BtnDelete"] },
+        { "BtnSearch", ["Header/InputSearch", "Header/BtnSearch"] },
+    };
+
+    [Theory]
+    [MemberData(nameof(Pages))]
+    public void Tab_opens_a_footer_page_and_reaches_each_of_its_buttons_in_order_then_the_footer(string place, string[] buttons)
+    {
+        Load();
+        TabTo(place);
+        Key(KeyCode.Return);
+        fixture.Driver.StepSeconds(0.6f);
+        Assert.NotNull(fixture.Top);
+
+        var walked = Enumerable.Range(0, buttons.Length + FooterPlaces.Length + 1).Select(_ => Tab()).ToList();
+
+        Assert.Equal([.. buttons, .. FooterPlaces.Select(p => "Canvas/" + p), buttons[0]], walked);
+    }
+
+    [Fact]
+    public void Enter_on_a_focused_button_taps_it_and_Escape_backs_out_of_each_popup_it_opened()
+    {
+        Load();
+        TabTo("BtnSettings");
+        Key(KeyCode.Return);
+        fixture.Driver.StepSeconds(0.6f);
+        var settings = Assert.IsType<Lorvik.Popups.Settings.Popup>(fixture.Top);
+
+        // The privacy policy over the settings: its close button is the way back.
+        TabTo("Footer/BtnPrivacyPolicy");
+        Key(KeyCode.Return);
+        fixture.Driver.StepSeconds(0.6f);
+        Assert.IsType<Lorvik.Popups.PrivacyPolicy.Popup>(fixture.Top);
+        Back();
+        Assert.Same(settings, fixture.Top);
+
+        // A question: Escape answers no, and the setting stays as it was.
+        TabTo("Storage/BtnMostRecent");
+        Key(KeyCode.Space);
+        fixture.Driver.StepSeconds(0.6f);
+        Assert.IsType<Lorvik.Popups.Notification.Popup>(fixture.Top);
+        Back();
+        Assert.Same(settings, fixture.Top);
+        Assert.False(Data.jsonUserData!.bKeepMostRecentCourse);
+
+        // A footer page goes home.
+        Back();
+        Assert.Null(fixture.Top);
+    }
+
+    [Fact]
+    public void In_search_typing_goes_to_the_input_without_a_click_and_Escape_goes_home()
+    {
+        fixture.Stored("space", Deck("planets", "Planets", ["planets"]));
+        Load();
+        fixture.TapFooter("BtnSearch");
+        var popup = Assert.IsType<SearchPopup>(fixture.Top);
+
+        fixture.Type("p");
+        fixture.Type("l");
+        fixture.Driver.Step();
+
+        Assert.Equal("pl", popup.inputSearch!.text);
+        Back();
+        Assert.Null(fixture.Top);
+    }
+
+    // As the app instance does each frame.
+    private void Load()
+    {
+        fixture.Load();
+        new SceneObject("Back").AddComponent<Popups.BackKeyHandler>();
+    }
+
+    private void TabTo(string pathEnd)
+    {
+        for (var i = 0; i < 40; i++)
+        {
+            if (Tab()?.EndsWith(pathEnd, StringComparison.Ordinal) == true)
+            {
+                return;
+            }
+        }
+
+        Assert.Fail($"Tab never reached {pathEnd}.");
+    }
+
+    private string? Tab()
+    {
+        Key(KeyCode.Tab);
+        return Vantle.Input.GetFocused() is { } focused ? focused.Parent?.Name + "/" + focused.Name : null;
+    }
+
+    private void Key(KeyCode key)
+    {
+        fixture.Driver.Step(new InputSnapshot { Keys = [new KeyEvent(key, true, false)] });
+        fixture.Driver.Step(new InputSnapshot { Keys = [new KeyEvent(key, false, false)] });
+    }
+
+    private void Back()
+    {
+        fixture.Driver.Step(new InputSnapshot { Keys = [new KeyEvent(KeyCode.Escape, true, false)], BackPressed = true });
+        fixture.Driver.Step(new InputSnapshot { Keys = [new KeyEvent(KeyCode.Escape, false, false)] });
+        fixture.Driver.StepSeconds(0.6f);
+    }
+}
