@@ -18,7 +18,7 @@ public readonly record struct FocusStop(BoxCollider Collider, Camera Camera, Vec
 public static class FocusStops
 {
     // Where on a control a tap is tried: the centre first, then nearer each corner, for a control partly under another.
-    private static readonly Vector2[] Samples = [new(0.5f, 0.5f), new(0.25f, 0.25f), new(0.75f, 0.25f), new(0.25f, 0.75f), new(0.75f, 0.75f)];
+    private static ReadOnlySpan<float> Samples => [0.5f, 0.5f, 0.25f, 0.25f, 0.75f, 0.25f, 0.25f, 0.75f, 0.75f, 0.75f];
 
     /// <summary>
     /// A button that takes taps and does something with them (it sends a click, or a view on its object reads
@@ -137,9 +137,9 @@ public static class FocusStops
     // A tap somewhere on it lands on it, and that place is not clipped away by a list's mask.
     private static bool Reached(FocusStop stop, Func<Vector2, BoxCollider?> hit)
     {
-        foreach (var sample in Samples)
+        for (var i = 0; i < Samples.Length; i += 2)
         {
-            var point = Vector2.Lerp(stop.Min, stop.Max, sample);
+            var point = Vector2.Lerp(stop.Min, stop.Max, new Vector2(Samples[i], Samples[i + 1]));
             point = Vector2.Clamp(point, Vector2.Zero, new Vector2(stop.Collider.Owner.World.ScreenWidth - 1, stop.Collider.Owner.World.ScreenHeight - 1));
             if (hit(point) == stop.Collider && !Masked(stop, point))
             {

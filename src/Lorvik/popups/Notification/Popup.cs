@@ -109,9 +109,11 @@ public sealed partial class Popup : Lorvik.Popup
         return depth;
     }
 
-    /// <summary>The close button when the message has one, else a question's "no".</summary>
-    public override Button? GetBackButton() =>
-        btnClose is { Owner.ActiveInHierarchy: true } ? btnClose : Owner.GetComponent<YesNoController>() is not null ? GetBtnSelection(1) : null;
+    /// <summary>
+    /// A question's "no", which changes nothing. A message's own close button may end the app or go on with
+    /// what the learner must choose, so the back key leaves those alone.
+    /// </summary>
+    public override Button? GetBackButton() => Owner.GetComponent<YesNoController>() is not null ? GetBtnSelection(1) : null;
 
     public Button? GetBtnSelection(int index) => index >= 0 && index < btnSelections.Length ? btnSelections[index] : null;
 
