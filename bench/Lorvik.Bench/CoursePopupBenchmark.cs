@@ -41,6 +41,9 @@ public class CoursePopupBenchmark
     private FrameTally tally = null!;
     private int dragFrames;
 
+    [Params(RedrawMode.Part, RedrawMode.Whole)]
+    public string Redraw { get; set; } = RedrawMode.Part;
+
     [GlobalSetup(Target = nameof(Open))]
     public void SetupOpen() => Start();
 
@@ -190,7 +193,7 @@ public class CoursePopupBenchmark
         Lorvik.Templates.Deck.DeckTemplates.Register();
         CoursePopup.PrecacheAnimationFrames();
         host.World.LoadScreen(CoursesScene.ScreenName);
-        renderer = new FrameRenderer();
+        renderer = RedrawMode.Renderer(Redraw);
         for (var i = 0; i < 40; i++)
         {
             host.Step(1f / 60f);

@@ -41,6 +41,9 @@ public class CoursesScrollBenchmark
 
     private int Height => Size == "540x960" ? 960 : 1920;
 
+    [Params(RedrawMode.Part, RedrawMode.Whole)]
+    public string Redraw { get; set; } = RedrawMode.Part;
+
     [GlobalSetup]
     public void Setup()
     {
@@ -62,7 +65,7 @@ public class CoursesScrollBenchmark
         host.World.LoadScreen(Lorvik.Scenes.Courses.Scene.ScreenName);
         host.Step(1f / 60f);
         host.Step(1f / 60f);
-        renderer = new FrameRenderer();
+        renderer = RedrawMode.Renderer(Redraw);
         renderer.Render(host.World);
         fingerY = Height * 0.5f;
 

@@ -31,6 +31,9 @@ public class FrameRenderBenchmark
     [Params("540x960", "1080x1920")]
     public string Size { get; set; } = "540x960";
 
+    [Params(RedrawMode.Part, RedrawMode.Whole)]
+    public string Redraw { get; set; } = RedrawMode.Part;
+
     [GlobalSetup]
     public void Setup()
     {
@@ -69,7 +72,7 @@ public class FrameRenderBenchmark
         }
 
         flicker = list.Children[0].GetComponent<Image>()!;
-        renderer = new FrameRenderer();
+        renderer = RedrawMode.Renderer(Redraw);
         renderer.Render(host.World);
         RecordRaw(camera, list);
 

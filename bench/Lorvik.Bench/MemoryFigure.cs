@@ -8,7 +8,9 @@ namespace Lorvik.Bench;
 /// <summary>
 /// The memory of a first start, as a learner meets it: the sample content server in this process, an empty
 /// data folder, the app run and drawn at 60 frames per second to the courses screen and a little past it.
-/// Prints the peak resident memory, then the resident memory once the garbage is collected.
+/// Prints the peak resident memory with where it went at the frame it was highest (mapped files such as the
+/// loaded libraries, the managed heap, the drawing library's caches, the rest native), then the resident memory
+/// once the garbage is collected.
 /// </summary>
 internal static class MemoryFigure
 {
@@ -43,6 +45,7 @@ internal static class MemoryFigure
             var loop = new FrameLoop(host, renderer);
             var clock = Stopwatch.StartNew();
             var after = 0;
+            var highest = Breakdown.Now();
             while (after < 120)
             {
                 if (clock.Elapsed > TimeSpan.FromSeconds(60) || host.QuitRequested)
@@ -54,6 +57,11 @@ internal static class MemoryFigure
                 var start = clock.Elapsed;
                 loop.RunFrame(1f / 60f, InputSnapshot.Empty);
                 after += host.World.ActiveScreen == CoursesScreen && !host.World.HasPendingScreen ? 1 : 0;
+                if (Breakdown.Now() is var now && now.Resident > highest.Resident)
+                {
+                    highest = now;
+                }
+
                 var wait = TimeSpan.FromSeconds(1.0 / 60) - (clock.Elapsed - start);
                 if (wait > TimeSpan.Zero)
                 {
@@ -73,6 +81,7 @@ internal static class MemoryFigure
 
             Console.WriteLine($"First start at {width} x {height} to the courses screen ({loop.Frames} frames, {clock.Elapsed.TotalSeconds:0.0} s)");
             Console.WriteLine($"  peak resident memory:    {peak / 1024} MB");
+            Console.WriteLine($"  at the highest frame:    {highest}");
             Console.WriteLine($"  settled, 2 s after a collect: {Status("VmRSS") / 1024} MB (managed heap {GC.GetTotalMemory(false) / (1024 * 1024)} MB)");
             server.DisposeAsync().AsTask().GetAwaiter().GetResult();
             return 0;
@@ -88,6 +97,22 @@ internal static class MemoryFigure
             {
             }
         }
+    }
+
+    /// <summary>Resident memory in kilobytes and what holds it.</summary>
+    private readonly record struct Breakdown(long Resident, long Files, long Anonymous, long HeapCommitted, long HeapInUse, long SkiaCaches)
+    {
+        public static Breakdown Now()
+        {
+            var gc = GC.GetGCMemoryInfo();
+            var skia = SkiaSharp.SKGraphics.GetResourceCacheTotalBytesUsed() + SkiaSharp.SKGraphics.GetFontCacheUsed();
+            return new Breakdown(Status("VmRSS"), Status("RssFile"), Status("RssAnon"), gc.TotalCommittedBytes / 1024, GC.GetTotalMemory(false) / 1024, skia / 1024);
+        }
+
+        public override string ToString() =>
+            $"{Resident / 1024} MB resident: files mapped (libraries, assemblies) {Files / 1024} MB, anonymous {Anonymous / 1024} MB "
+            + $"(managed heap committed {HeapCommitted / 1024} MB, {HeapInUse / 1024} MB of it in use; drawing caches {SkiaCaches / 1024} MB; "
+            + $"the rest native: bitmaps, textures' drawable copies, stacks, the runtime {(Anonymous - HeapCommitted - SkiaCaches) / 1024} MB)";
     }
 
     // Kilobytes from the process status file.

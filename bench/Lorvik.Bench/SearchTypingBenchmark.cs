@@ -35,6 +35,9 @@ public class SearchTypingBenchmark
     private long stepTicks;
     private long renderTicks;
 
+    [Params(RedrawMode.Part, RedrawMode.Whole)]
+    public string Redraw { get; set; } = RedrawMode.Part;
+
     [GlobalSetup]
     public void Setup()
     {
@@ -57,7 +60,7 @@ public class SearchTypingBenchmark
         popup = PopupManager.Load(SearchPopup.TemplatePath, false)!.GetComponent<SearchPopup>()!;
         host.Step(1f / 60f);
         Keyboard.Instance().SetInput(popup.inputSearch);
-        renderer = new FrameRenderer();
+        renderer = RedrawMode.Renderer(Redraw);
 
         // Past the two seconds after which results come live.
         for (var i = 0; i < 150; i++)

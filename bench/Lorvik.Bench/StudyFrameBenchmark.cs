@@ -10,9 +10,9 @@ using Platform;
 namespace Lorvik.Bench;
 
 /// <summary>
-/// One whole frame (update and render at 540 x 960) of study mode while cards keep moving: each card swipes
-/// in, is flipped by a tap (Space) and flies off upwards (the Up key); one invocation per iteration, so the
-/// percentiles are per frame. Most frames of a cycle move something, so most are rastered, and every whole
+/// One whole frame (update and render at 540 x 960 or 1080 x 1920) of study mode while cards keep moving: each
+/// card swipes in, is flipped by a tap (Space) and flies off upwards (the Up key), drawn in part or whole; one
+/// invocation per iteration, so the percentiles are per frame. Most frames of a cycle move something, so most are rastered, and every whole
 /// cycle answers a card: both are checked before the figures count.
 /// </summary>
 [Config(typeof(StudyFrameConfig))]
@@ -34,10 +34,16 @@ public class StudyFrameBenchmark
     private int answeredBefore;
     private int frame;
 
+    [Params("540x960", "1080x1920")]
+    public string Size { get; set; } = "540x960";
+
+    [Params(RedrawMode.Part, RedrawMode.Whole)]
+    public string Redraw { get; set; } = RedrawMode.Part;
+
     [GlobalSetup]
     public void Setup()
     {
-        fixture = new StudyFixture(200, 540, 960);
+        fixture = Size == "540x960" ? new StudyFixture(200, 540, 960) : new StudyFixture(200, 1080, 1920);
         Lorvik.Popups.Game.Popup.comprehensionLevel = 1_000_000;
         fixture.Game.OnClickBtnToggleMultipleChoice();
         for (var i = 0; i < 40; i++)
@@ -45,7 +51,7 @@ public class StudyFrameBenchmark
             fixture.Host.Step(1f / 60f);
         }
 
-        renderer = new FrameRenderer();
+        renderer = RedrawMode.Renderer(Redraw);
         renderer.Render(fixture.Host.World);
 
         // One cycle before any is measured, so a study that shows nothing fails even a dry run.

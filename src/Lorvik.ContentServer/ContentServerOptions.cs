@@ -57,6 +57,12 @@ public sealed class ContentServerOptions
     /// <summary>Let the report pages open without a key when none is set (a developer's own machine).</summary>
     internal bool ReportPagesOpenWithoutKey { get; set; }
 
+    /// <summary>Keep the made-up keys in the data folder and take them from there at the next start (Development).</summary>
+    internal bool KeepMadeUpKeys { get; set; }
+
+    /// <summary>Where the made-up keys are kept; empty when they are not kept.</summary>
+    internal string KeptKeysFile { get; set; } = "";
+
     /// <summary>Names of the keys made up at start, to show them on a developer's console.</summary>
     internal string[] MadeUpKeys { get; set; } = [];
 

@@ -11,7 +11,9 @@ internal static class DevelopmentBanner
         var text = new StringBuilder();
         if (options.MadeUpKeys.Length > 0)
         {
-            text.AppendLine("Keys made up for this run (Development only; set them in settings to keep them):");
+            text.AppendLine(options.KeptKeysFile.Length > 0
+                ? $"Keys made up for Development, kept in {options.KeptKeysFile} for the next start (set them in settings for Production):"
+                : "Keys made up for this run (Development only; set them in settings to keep them):");
             foreach (var name in options.MadeUpKeys)
             {
                 var value = typeof(ContentServerOptions).GetProperty(name)!.GetValue(options);

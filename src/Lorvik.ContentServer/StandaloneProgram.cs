@@ -29,6 +29,11 @@ public static class StandaloneProgram
                 return await ExportCommand.RunAsync(args[1..]);
             }
 
+            if (args.Length > 0 && args[0] is "check" or "--check")
+            {
+                return CheckCommand.Run(args[1..]);
+            }
+
             CommandLine.Check(args);
             var builder = CreateBuilder(args);
             var options = ReadOptions(builder);
@@ -110,6 +115,7 @@ public static class StandaloneProgram
         // The release tree holds no keys, so an export needs none.
         options.GenerateMissingKeys = export || builder.Environment.IsDevelopment();
         options.ReportPagesOpenWithoutKey = builder.Environment.IsDevelopment();
+        options.KeepMadeUpKeys = !export && builder.Environment.IsDevelopment();
         return OptionsResolver.Resolve(options, inProcess: false);
     }
 

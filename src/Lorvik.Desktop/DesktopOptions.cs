@@ -1,4 +1,5 @@
 using System.Globalization;
+using Lorvik.Desktop.Script;
 
 namespace Lorvik.Desktop;
 
@@ -57,6 +58,9 @@ internal sealed record DesktopOptions
     /// <summary>A course whose download a headless run queues once the courses screen shows.</summary>
     public string? DownloadCourse { get; init; }
 
+    /// <summary>A file of input steps the program plays, headless or in the window.</summary>
+    public string? Script { get; init; }
+
     /// <summary>Print the flags and stop.</summary>
     public bool Help { get; init; }
 
@@ -66,7 +70,7 @@ internal sealed record DesktopOptions
     public const string Usage =
         "Usage: Lorvik.Desktop [--size WxH] [--scale S] [--headless] [--fixed-step] [--frames N] [--screenshot FILE] [--data-dir DIR]"
         + " [--content-host URL] [--assets-host URL] [--package-id ID] [--store simulated|unreachable|fail:REASON] [--demo] [--gallery] [--download-course ID]"
-        + " [--help] [--version]";
+        + " [--script FILE] [--help] [--version]";
 
     /// <summary>One line per flag: its meaning and its default.</summary>
     public static readonly string HelpText = string.Join(
@@ -87,8 +91,11 @@ internal sealed record DesktopOptions
             Line("--demo", "the platform demo instead of the app (default off)"),
             Line("--gallery", "the UI framework gallery instead of the app (default off)"),
             Line("--download-course ID", "a headless run queues that course's download once the courses screen shows (default: none)"),
+            Line("--script FILE", "play the input steps of FILE, then stop; a failing step exits with 3 (default: none; see below)"),
             Line("-h, --help", "print this help and exit"),
             Line("--version", "print the version and exit"),
+            "",
+            ScriptHelp.Text,
         ]);
 
     /// <summary>The options the arguments give, or an error text for the first one that is wrong.</summary>
@@ -196,6 +203,14 @@ internal sealed record DesktopOptions
                     if (o.DownloadCourse is null)
                     {
                         return (null, "--download-course needs a course id such as 1004.");
+                    }
+
+                    break;
+                case "--script":
+                    o = o with { Script = NonEmpty(Value()) };
+                    if (o.Script is null)
+                    {
+                        return (null, "--script needs a file of steps.");
                     }
 
                     break;

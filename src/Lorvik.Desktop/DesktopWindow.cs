@@ -1,4 +1,5 @@
 using System.Numerics;
+using Lorvik.Desktop.Script;
 using Platform;
 using Rl = Raylib_cs;
 
@@ -8,7 +9,8 @@ namespace Lorvik.Desktop;
 internal static class DesktopWindow
 {
     /// <param name="refits">The screen lays itself out for any shape, so the frame takes the window's; else it keeps the start aspect.</param>
-    public static long Run(Host host, FrameRenderer renderer, DesktopOptions options, CancellationToken stop, bool refits = false)
+    /// <param name="script">While it runs, its steps are the input and the devices are read but not used.</param>
+    public static long Run(Host host, FrameRenderer renderer, DesktopOptions options, CancellationToken stop, bool refits = false, ScriptRunner? script = null)
     {
         Rl.Raylib.SetTraceLogLevel(Rl.TraceLogLevel.Warning);
         // At the display's pixel density: a 2x screen gets twice the pixels, not a stretched picture.
@@ -48,8 +50,14 @@ internal static class DesktopWindow
                     host.WaitForWork();
                 }
 
-                var show = loop.RunFrame(options.FixedStep ? 1f / 60f : frameTime, rest.Input.Take());
-                if (presenter.Present(renderer.Bitmap!, loop.FrameChanged, show, fit, scale))
+                var input = rest.Input.Take();
+                if (script is { Ended: false } && !ScriptInput.Take(script, options, ref input))
+                {
+                    break;
+                }
+
+                var show = loop.RunFrame(options.FixedStep ? 1f / 60f : frameTime, input);
+                if (presenter.Present(renderer.Bitmap!, loop.FrameChanged, renderer.Damage, show, fit, scale))
                 {
                     rest.Presented();
                 }
@@ -70,6 +78,7 @@ internal static class DesktopWindow
             Rl.Raylib.CloseWindow();
         }
 
+        script?.CutShort(ScriptInput.RanOut(options));
         return frames;
     }
 

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Lorvik.Desktop.Script;
 using Platform;
 
 namespace Lorvik.Desktop;
@@ -6,7 +7,7 @@ namespace Lorvik.Desktop;
 /// <summary>The frame loop without a window: the same steps, rendered off-screen.</summary>
 internal static class HeadlessLoop
 {
-    public static long Run(Host host, FrameRenderer renderer, DesktopOptions options, CancellationToken stop)
+    public static long Run(Host host, FrameRenderer renderer, DesktopOptions options, CancellationToken stop, ScriptRunner? script = null)
     {
         var period = TimeSpan.FromSeconds(1.0 / host.Clock.TargetFrameRate);
         var clock = Stopwatch.StartNew();
@@ -25,7 +26,13 @@ internal static class HeadlessLoop
 
             var step = options.FixedStep ? 1f / 60f : (float)(now - last).TotalSeconds;
             last = now;
-            loop.RunFrame(step, InputSnapshot.Empty);
+            var input = InputSnapshot.Empty;
+            if (script is not null && !ScriptInput.Take(script, options, ref input))
+            {
+                break;
+            }
+
+            loop.RunFrame(step, input);
             frames++;
 
             // As a tap on the course's badge would.
@@ -46,6 +53,7 @@ internal static class HeadlessLoop
             }
         }
 
+        script?.CutShort(ScriptInput.RanOut(options));
         return frames;
     }
 }

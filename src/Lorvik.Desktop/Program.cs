@@ -1,5 +1,6 @@
 using Lorvik.Desktop.Demo;
 using Lorvik.Desktop.Gallery;
+using Lorvik.Desktop.Script;
 using Platform;
 
 namespace Lorvik.Desktop;
@@ -28,6 +29,18 @@ internal static class Program
             return 0;
         }
 
+        // A script that cannot be read stops the program before anything starts.
+        List<ScriptStep>? steps = null;
+        if (options.Script is { } file)
+        {
+            (steps, var problem) = ScriptFile.Read(file);
+            if (steps is null)
+            {
+                Console.Error.WriteLine(problem);
+                return ScriptFile.FailureExitCode;
+            }
+        }
+
         using var stop = new StopSignals();
         // The host first: the data folder, the device's services and the store belong to its run.
         if (options.Demo || options.Gallery)
@@ -42,11 +55,11 @@ internal static class Program
             if (options.Demo)
             {
                 DemoScreen.Register();
-                return Run(showcase, options, stop.Token);
+                return Run(showcase, options, steps, stop.Token);
             }
 
             GalleryScreen.Register();
-            return Run(showcase, options, stop.Token, refits: true);
+            return Run(showcase, options, steps, stop.Token, refits: true);
         }
 
         var settings = DesktopSettings.Read(options);
@@ -65,7 +78,7 @@ internal static class Program
         }
 
         LorvikApp.Install(host, server?.Point(settings.Build) ?? settings.Build);
-        return Run(host, options, stop.Token);
+        return Run(host, options, steps, stop.Token);
     }
 
     /// <summary>Checks and takes the data folder (none is the learner's own); false after naming the problem.</summary>
@@ -82,12 +95,13 @@ internal static class Program
         return true;
     }
 
-    private static int Run(Host host, DesktopOptions options, CancellationToken stop, bool refits = false)
+    private static int Run(Host host, DesktopOptions options, List<ScriptStep>? steps, CancellationToken stop, bool refits = false)
     {
         using var renderer = new FrameRenderer();
+        var script = steps is null ? null : new ScriptRunner(options.Script!, steps, host, renderer);
         var frames = options.Headless
-            ? HeadlessLoop.Run(host, renderer, options, stop)
-            : DesktopWindow.Run(host, renderer, options, stop, refits);
+            ? HeadlessLoop.Run(host, renderer, options, stop, script)
+            : DesktopWindow.Run(host, renderer, options, stop, refits, script);
 
         if (options.Screenshot is { } file)
         {
@@ -97,6 +111,12 @@ internal static class Program
             }
 
             Console.WriteLine($"Saved frame {frames} ({host.World.ScreenWidth} x {host.World.ScreenHeight}) to {file}");
+        }
+
+        if (script?.Error is { } error)
+        {
+            Console.Error.WriteLine(error.Describe(script.File));
+            return ScriptFile.FailureExitCode;
         }
 
         return 0;

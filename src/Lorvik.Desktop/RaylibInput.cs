@@ -35,17 +35,17 @@ internal static class RaylibInput
     public static InputSnapshot Read(Vector2 scale, FrameFit fit)
     {
         var shift = Rl.Raylib.IsKeyDown(Rl.KeyboardKey.LeftShift) || Rl.Raylib.IsKeyDown(Rl.KeyboardKey.RightShift);
+        var ctrl = Rl.Raylib.IsKeyDown(Rl.KeyboardKey.LeftControl) || Rl.Raylib.IsKeyDown(Rl.KeyboardKey.RightControl);
         var keys = new List<KeyEvent>();
         foreach (var (from, to) in KeyMap)
         {
-            if (Rl.Raylib.IsKeyPressed(from) || Rl.Raylib.IsKeyPressedRepeat(from))
-            {
-                keys.Add(new KeyEvent(to, true, shift));
-            }
-            else if (Rl.Raylib.IsKeyReleased(from))
-            {
-                keys.Add(new KeyEvent(to, false, shift));
-            }
+            Add(keys, from, to, shift, ctrl);
+        }
+
+        // Z has a code of its own only as the undo chord; typed, it is text like any letter.
+        if (ctrl)
+        {
+            Add(keys, Rl.KeyboardKey.Z, KeyCode.Z, shift, ctrl);
         }
 
         var typed = new StringBuilder();
@@ -60,7 +60,7 @@ internal static class RaylibInput
         // Letters and digits have no key code of their own here; the text field still needs to see a key go down.
         if (typed.Length > 0)
         {
-            keys.Add(new KeyEvent(KeyCode.None, true, shift));
+            keys.Add(new KeyEvent(KeyCode.None, true, shift, ctrl));
         }
 
         var mouse = Rl.Raylib.GetMousePosition() * scale;
@@ -74,5 +74,17 @@ internal static class RaylibInput
             TypedText = typed.ToString(),
             BackPressed = Rl.Raylib.IsKeyPressed(Rl.KeyboardKey.Escape),
         };
+    }
+
+    private static void Add(List<KeyEvent> keys, Rl.KeyboardKey from, KeyCode to, bool shift, bool ctrl)
+    {
+        if (Rl.Raylib.IsKeyPressed(from) || Rl.Raylib.IsKeyPressedRepeat(from))
+        {
+            keys.Add(new KeyEvent(to, true, shift, ctrl));
+        }
+        else if (Rl.Raylib.IsKeyReleased(from))
+        {
+            keys.Add(new KeyEvent(to, false, shift, ctrl));
+        }
     }
 }

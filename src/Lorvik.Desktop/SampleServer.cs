@@ -5,8 +5,6 @@ namespace Lorvik.Desktop;
 /// <summary>The content server with the sample content, running inside the program on a loopback port.</summary>
 internal sealed class SampleServer : IDisposable
 {
-    private const string ErrorReportPath = "/public/ErrorReportPage/ReportError.html";
-
     private readonly RunningContentServer server;
 
     private SampleServer(RunningContentServer server) => this.server = server;
@@ -72,7 +70,6 @@ internal sealed class SampleServer : IDisposable
         AssetsHost = server.AssetsHost,
         ContentApiKey = server.ApiKey,
         AnalyticsPassKey = server.AnalyticsPassKey,
-        ErrorReportPage = settings.ErrorReportPage.Length > 0 ? settings.ErrorReportPage : server.BaseUrl + ErrorReportPath,
     };
 
     public void Dispose() => server.DisposeAsync().AsTask().GetAwaiter().GetResult();

@@ -115,4 +115,64 @@ public class ProgramTests
         using var posted = await Http.PostFormAsync(server.BaseUrl + "/analytics/analytics.php", ("passkey", passKey), ("analyticsjson", "{\"category\":\"a\",\"event\":\"b\"}"));
         Assert.Equal(HttpStatusCode.OK, posted.StatusCode);
     }
+
+    [Theory]
+    [InlineData("check")]
+    [InlineData("serve")]
+    public async Task Five_mistakes_in_three_files_are_all_printed_in_order_and_exit_2(string how)
+    {
+        using var content = TestContent.With(ContentErrorTests.FiveMistakesInThreeFiles);
+        string[] args = how == "check" ? ["check", content.Folder] : Base(content);
+
+        var (exit, _, error) = await ServerProcess.RunAsync(args);
+
+        Assert.Equal(2, exit);
+        var lines = error.Trim().Split('\n');
+        Assert.Equal("Broken content: 5 mistakes in 3 files:", lines[0]);
+        Assert.Equal(ContentErrorTests.FiveMistakesReported, lines[1..].Select(l => l.Trim().Split(": ")[0]));
+    }
+
+    [Fact]
+    public async Task Check_counts_what_good_content_holds_and_exits_0()
+    {
+        using var content = TestContent.With(("01-tiny.json", TestContent.SmallCourse));
+
+        var (exit, output, error) = await ServerProcess.RunAsync(["check", content.Folder]);
+
+        Assert.Equal((0, ""), (exit, error));
+        Assert.Equal($"Content OK: 1 course, 2 decks, 3 cards in {content.Folder}", output.Trim());
+    }
+
+    [Fact]
+    public async Task Two_development_starts_print_the_same_keys_kept_beside_the_database()
+    {
+        using var content = TestContent.With(("01-tiny.json", TestContent.SmallCourse));
+        string[] args = [.. Base(content, keys: false), "--environment", "Development", "--port", "0"];
+
+        var first = await MadeUpKeys(args);
+        var second = await MadeUpKeys(args);
+
+        Assert.Equal(2, first.Length);
+        Assert.Equal(first, second);
+        var kept = Path.Combine(content.Root, "development-keys.json");
+        var stored = System.Text.Json.JsonSerializer.Deserialize<Dictionary<string, string>>(await File.ReadAllBytesAsync(kept))!;
+        Assert.Equal(first, stored.Select(k => $"ContentServer:{k.Key} = {k.Value}"));
+        if (!OperatingSystem.IsWindows())
+        {
+            Assert.Equal(UnixFileMode.UserRead | UnixFileMode.UserWrite, File.GetUnixFileMode(kept));
+        }
+    }
+
+    private static async Task<string[]> MadeUpKeys(string[] args)
+    {
+        await using var server = await ServerProcess.ServeAsync(args);
+        string[] keys = [];
+        for (var i = 0; i < 100 && keys.Length < 2; i++)
+        {
+            await Task.Delay(50);
+            keys = [.. server.Output.Split('\n').Select(l => l.Trim()).Where(l => l.StartsWith("ContentServer:", StringComparison.Ordinal))];
+        }
+
+        return keys;
+    }
 }

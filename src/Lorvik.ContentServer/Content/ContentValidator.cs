@@ -1,11 +1,16 @@
 using System.Globalization;
+using System.Text;
 using System.Text.RegularExpressions;
 
 namespace Lorvik.ContentServer.Content;
 
 /// <summary>Checks one course file for what a teacher can get wrong, naming the line of each problem.</summary>
-internal sealed partial class ContentValidator(string file, JsonLineMap lines)
+/// <remarks>Every problem of the file is collected, so that a teacher fixes them all in one go.</remarks>
+internal sealed partial class ContentValidator(string file, JsonLineMap lines, List<ContentProblem> problems)
 {
+    /// <summary>Fewer would leave quiz mode without its three answer buttons.</summary>
+    public const int MinWrongAnswers = 2;
+
     private static readonly HashSet<string> Positions = ["top", "middle", "bottom"];
     private static readonly HashSet<string> Sizes = ["small", "large"];
 
@@ -53,16 +58,32 @@ internal sealed partial class ContentValidator(string file, JsonLineMap lines)
 
     private void CheckCards(DeckFile deck, string deckPath)
     {
-        var cardIds = new HashSet<string>(StringComparer.Ordinal);
+        // Card indexes, not lines: the line map is made only once there is a problem to place.
+        var cardIds = new Dictionary<string, int>(StringComparer.Ordinal);
         for (var c = 0; c < deck.Cards.Count; c++)
         {
             var card = deck.Cards[c];
             var at = $"{deckPath}.cards[{c}]";
             var id = CardId(card);
-            Require(id.Length > 0, at, "a card needs a \"front\", or an \"id\" when the front is only a picture");
-            Require(card.Id.Length == 0 || SafeId().IsMatch(card.Id), at + ".id", "a card \"id\" must be letters, digits, '-' or '_'");
-            Require(cardIds.Add(id), at, $"two cards of this deck have the id \"{id}\"; give one an \"id\" of its own");
-            Require(card.Front.Trim().Length > 0 || card.Art != null, at + ".front", "a card needs a \"front\" text or \"art\"");
+            var hasFront = card.Front.Trim().Length > 0 || card.Art != null;
+            Require(hasFront, at + ".front", "a card needs a \"front\" text or \"art\"");
+            Require(!hasFront || id.Length > 0, at, card.Front.Trim().Length > 0
+                ? "the card needs an \"id\": its front has no letters or digits to make one from"
+                : "a card needs a \"front\", or an \"id\" when the front is only a picture");
+            Require(card.Id.Length == 0 || CardIdText().IsMatch(card.Id), at + ".id", "a card \"id\" must be 1 to 60 letters, digits, '-' or '_'");
+            if (id.Length > 0)
+            {
+                if (cardIds.TryGetValue(id, out var first))
+                {
+                    var firstLine = lines.LineOf($"{deckPath}.cards[{first}]");
+                    Require(false, at, $"the card on line {firstLine} of this deck has the id \"{id}\" too; give one an \"id\" of its own");
+                }
+                else
+                {
+                    cardIds[id] = c;
+                }
+            }
+
             if (card.Art != null)
             {
                 CheckArt(card.Art, at + ".art");
@@ -71,7 +92,7 @@ internal sealed partial class ContentValidator(string file, JsonLineMap lines)
             if (card.AnswerArt != null)
             {
                 CheckArt(card.AnswerArt, at + ".answerArt");
-                Require(card.WrongArt.Count > 0, at + ".wrongArt", "a card with \"answerArt\" needs \"wrongArt\" pictures too");
+                Require(card.WrongArt.Count >= MinWrongAnswers, at + ".wrongArt", $"a card with \"answerArt\" needs at least {MinWrongAnswers} \"wrongArt\" pictures");
                 Require(card.Answer.Length == 0 && card.Wrong.Count == 0, at + ".answer", "a card answers either with texts or with pictures, not both");
                 for (var w = 0; w < card.WrongArt.Count; w++)
                 {
@@ -82,6 +103,8 @@ internal sealed partial class ContentValidator(string file, JsonLineMap lines)
             {
                 Require(card.Answer.Trim().Length > 0, at + ".answer", "the card needs an \"answer\"");
                 Require(card.WrongArt.Count == 0, at + ".wrongArt", "\"wrongArt\" needs an \"answerArt\"");
+                Require(card.Wrong.Count >= MinWrongAnswers, at + ".wrong",
+                    $"the card needs at least {MinWrongAnswers} \"wrong\" answers for quiz mode (it has {card.Wrong.Count})");
                 for (var w = 0; w < card.Wrong.Count; w++)
                 {
                     Require(card.Wrong[w].Trim().Length > 0 && card.Wrong[w] != card.Answer, $"{at}.wrong[{w}]", "a wrong answer must be non-empty and differ from the answer");
@@ -96,6 +119,11 @@ internal sealed partial class ContentValidator(string file, JsonLineMap lines)
     }
 
     /// <summary>The card's id: its own, or one made from its front text.</summary>
+    /// <remarks>
+    /// The letters, marks and digits of every script are kept, lower-cased, and every run of anything else becomes
+    /// one '-', so the id holds nothing with a meaning in an address. The front is first brought to one Unicode form,
+    /// so the same front gives the same id whichever way an editor stored its accents.
+    /// </remarks>
     public static string CardId(CardFile card)
     {
         if (card.Id.Length > 0)
@@ -103,8 +131,18 @@ internal sealed partial class ContentValidator(string file, JsonLineMap lines)
             return card.Id;
         }
 
-        var slug = NotSlug().Replace(StripTags().Replace(card.Front, "").ToLowerInvariant(), "-").Trim('-');
-        return slug.Length > 40 ? slug[..40].TrimEnd('-') : slug;
+        var text = StripTags().Replace(card.Front, "").Normalize(NormalizationForm.FormC).ToLowerInvariant();
+        var slug = NotSlug().Replace(text, "-").Trim('-');
+        return CutToLetters(slug, MaxMadeIdLength).TrimEnd('-');
+    }
+
+    private const int MaxMadeIdLength = 40;
+
+    // Cut between whole letters: never inside a surrogate pair or between a letter and its accent.
+    private static string CutToLetters(string text, int max)
+    {
+        var info = new StringInfo(text);
+        return info.LengthInTextElements > max ? info.SubstringByTextElements(0, max) : text;
     }
 
     private void CheckStyle(CardStyle style, string at)
@@ -150,15 +188,18 @@ internal sealed partial class ContentValidator(string file, JsonLineMap lines)
     {
         if (!ok)
         {
-            throw new ContentException(file, lines.LineOf(path), problem);
+            problems.Add(new ContentProblem(file, lines.LineOf(path), problem));
         }
     }
 
     [GeneratedRegex("^[A-Za-z0-9_-]{1,60}$")]
     private static partial Regex SafeId();
 
-    [GeneratedRegex("[^a-z0-9]+")]
+    [GeneratedRegex(@"[^\p{L}\p{M}\p{N}]+")]
     private static partial Regex NotSlug();
+
+    [GeneratedRegex(@"^[\p{L}\p{M}\p{N}_-]{1,60}$")]
+    private static partial Regex CardIdText();
 
     [GeneratedRegex("<[^>]*>")]
     private static partial Regex StripTags();

@@ -61,8 +61,13 @@ internal static class Html
         th { color: var(--gray); font-weight: bold; }
         td.num, th.num { text-align: right; font-variant-numeric: tabular-nums; }
         th.num { width: 9em; }
-        th.narrow { width: 7em; }
         th.wide { width: 36%; }
+        table.reports { table-layout: auto; }
+        table.reports th, table.reports td { overflow-wrap: break-word; }
+        table.reports .fit { width: 1%; white-space: nowrap; }
+        main:has(table.reports) { max-width: 1280px; }
+        table.reports td.card { min-width: 18em; }
+        table.reports th.wide { width: auto; min-width: 16em; }
         .empty { color: var(--lgray); font-style: italic; }
         dl { display: grid; grid-template-columns: 11em 1fr; gap: 6px 14px; margin: 0; }
         dt { color: var(--gray); font-weight: bold; }

@@ -23,15 +23,16 @@ internal static class StoredReportsPage
         }
         else
         {
-            body.Append("<table><tr><th class=\"num narrow\">Number</th><th class=\"narrow\">Received (UTC)</th><th>Course</th><th>Deck</th><th>Card</th><th class=\"wide\">Reported</th></tr>");
+            // Sized to its contents: the number and the date take what they need, a card's id keeps room to be read.
+            body.Append("<table class=\"reports\"><tr><th class=\"num fit\">Number</th><th class=\"fit\">Received (UTC)</th><th>Course</th><th>Deck</th><th>Card</th><th class=\"wide\">Reported</th></tr>");
             foreach (var stored in reports)
             {
                 var report = stored.Report;
                 var place = report.CardLvid.Length > 0 ? content.FindCard(report.CardLvid) : null;
-                body.Append("<tr><td class=\"num\">").Append(stored.Number).Append("</td><td>")
+                body.Append("<tr><td class=\"num fit\">").Append(stored.Number).Append("</td><td class=\"fit\">")
                     .Append(E(stored.ReceivedUtc.Length >= 19 ? stored.ReceivedUtc[..19].Replace('T', ' ') : stored.ReceivedUtc)).Append("</td><td>")
                     .Append(Cell(report.IsCardError ? place?.Course ?? "" : "feedback")).Append("</td><td>")
-                    .Append(Cell(place?.Deck ?? "")).Append("</td><td>")
+                    .Append(Cell(place?.Deck ?? "")).Append("</td><td class=\"card\">")
                     .Append(Cell(report.CardLvid)).Append(report.Front.Length > 0 ? "<br>" + Short(report.Front) : "").Append("</td><td>")
                     .Append(Cell(report.Comment, 600)).Append("</td></tr>");
             }

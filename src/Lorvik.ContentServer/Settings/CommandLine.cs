@@ -72,6 +72,7 @@ internal static class CommandLine
         text.AppendLine();
         text.AppendLine("Usage: Lorvik.ContentServer [options]");
         text.AppendLine("       Lorvik.ContentServer export DIR --assets-host URL [options]   writes the release tree for nginx or a CDN");
+        text.AppendLine("       Lorvik.ContentServer check [DIR]   checks a content folder, lists every mistake and exits (0 good, 2 broken)");
         text.AppendLine();
         text.AppendLine("Options (each also a setting in appsettings.json next to the program, or ContentServer__Name in the environment):");
         foreach (var option in Options)

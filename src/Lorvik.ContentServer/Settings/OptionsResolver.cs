@@ -12,23 +12,44 @@ internal static class OptionsResolver
             ? Path.GetFullPath(options.ContentFolder)
             : ContentFolderLocator.Find() ?? throw new SettingsException("No content folder found; set ContentServer:ContentFolder.");
 
+        if (options.DatabasePath.Length == 0)
+        {
+            options.DatabasePath = inProcess
+                ? Path.Combine(Path.GetTempPath(), $"lorvik-analytics-{Guid.NewGuid():N}.db")
+                : Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData, Environment.SpecialFolderOption.Create), "Lorvik", "content-server.db");
+        }
+
         var madeUp = new List<string>();
-        if (options.ApiKey.Length == 0 && options.GenerateMissingKeys)
+        var keptFile = options.KeepMadeUpKeys ? DevelopmentKeys.PathFor(options.DatabasePath) : "";
+        var kept = keptFile.Length > 0 ? DevelopmentKeys.Read(keptFile) : [];
+        var changed = false;
+        string MadeUp(string name, string value, Func<string, bool> valid, Func<string> make)
         {
-            options.ApiKey = Keys.NewApiKey();
-            madeUp.Add(nameof(options.ApiKey));
+            if (value.Length > 0 || !options.GenerateMissingKeys)
+            {
+                return value;
+            }
+
+            madeUp.Add(name);
+            if (!kept.TryGetValue(name, out var stored) || !valid(stored))
+            {
+                kept[name] = stored = make();
+                changed = true;
+            }
+
+            return stored;
         }
 
-        if (options.AnalyticsPassKey.Length == 0 && options.GenerateMissingKeys)
+        options.ApiKey = MadeUp(nameof(options.ApiKey), options.ApiKey, Keys.IsValidApiKey, Keys.NewApiKey);
+        options.AnalyticsPassKey = MadeUp(nameof(options.AnalyticsPassKey), options.AnalyticsPassKey, Keys.IsValidPassKey, Keys.NewPassKey);
+        if (!options.ReportPagesOpenWithoutKey)
         {
-            options.AnalyticsPassKey = Keys.NewPassKey();
-            madeUp.Add(nameof(options.AnalyticsPassKey));
+            options.ReportKey = MadeUp(nameof(options.ReportKey), options.ReportKey, Keys.IsValidReportKey, Keys.NewApiKey);
         }
 
-        if (options.ReportKey.Length == 0 && options.GenerateMissingKeys && !options.ReportPagesOpenWithoutKey)
+        if (options.KeepMadeUpKeys && madeUp.Count > 0)
         {
-            options.ReportKey = Keys.NewApiKey();
-            madeUp.Add(nameof(options.ReportKey));
+            options.KeptKeysFile = !changed || DevelopmentKeys.TryWrite(keptFile, kept) ? keptFile : "";
         }
 
         options.MadeUpKeys = [.. madeUp];
@@ -65,13 +86,6 @@ internal static class OptionsResolver
 
         options.AssetsHost = Origin(options.AssetsHost, "AssetsHost");
         options.ContentHost = Origin(options.ContentHost, "ContentHost");
-        if (options.DatabasePath.Length == 0)
-        {
-            options.DatabasePath = inProcess
-                ? Path.Combine(Path.GetTempPath(), $"lorvik-analytics-{Guid.NewGuid():N}.db")
-                : Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData, Environment.SpecialFolderOption.Create), "Lorvik", "content-server.db");
-        }
-
         if (options.Database.Length > 0 && Storage.PostgresAddress.TryParse(options.Database) == null)
         {
             throw new SettingsException("ContentServer:Database must be a PostgreSQL connection string such as Host=127.0.0.1;Port=5432;Database=lorvik;Username=lorvik;Password=….");

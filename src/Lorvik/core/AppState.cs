@@ -45,6 +45,9 @@ internal sealed class AppState
     // The popup stack
     public readonly List<Popup> popups = [];
 
+    // Every popup that exists, stacked or not: those still opening keep taps off what lies below.
+    public readonly List<Popup> livePopups = [];
+
     // Analytics uploads
     public bool bSendingSubmissions;
     public bool bQuitting;

@@ -12,8 +12,29 @@ public static partial class Filef
     /// <summary>Where the error-report page sends its reports.</summary>
     public static string ErrorReportEmail => GameInstance.buildSettings.SupportEmail;
 
-    /// <summary>Absolute address of the error-report and feedback page.</summary>
-    public static string errorReportPageLocation => GameInstance.buildSettings.ErrorReportPage;
+    /// <summary>Where a content server publishes its error-report and feedback page.</summary>
+    public const string ErrorReportPageRoute = "/public/ErrorReportPage/ReportError.html";
+
+    public const string NoStoreText = "There is no store to rate Lorvik in on this device.";
+    public const string NoBrowserText = "No web browser could be opened on this device.";
+    public const string NotWebText = "Only web pages can be opened from here.";
+    public const string NoContentHostText = "Reports can't be sent: this app has no content host to send them to.";
+
+    /// <summary>How long a content host may take to say whether it has the report page.</summary>
+    private static readonly TimeSpan ReportPageProbeTimeout = TimeSpan.FromSeconds(10);
+
+    /// <summary>
+    /// Absolute address of the error-report and feedback page: the build's setting when it names one, else the
+    /// page's route on the content host; empty with neither.
+    /// </summary>
+    public static string errorReportPageLocation =>
+        GameInstance.buildSettings.ErrorReportPage.Length > 0 ? GameInstance.buildSettings.ErrorReportPage
+        : GameInstance.hostname.Length > 0 ? GameInstance.hostname + ErrorReportPageRoute
+        : "";
+
+    /// <summary>The line shown when reports cannot go to <paramref name="host"/>: it answered without the page, or not at all.</summary>
+    public static string ReportsCannotGoText(string host, bool bReached) =>
+        $"Reports can't go to {host}: {(bReached ? "it has no report page" : "it could not be reached")}.";
 
     /// <summary>
     /// Opens an address in the system's handler or, after a short pause, in the in-app web view. The
@@ -29,7 +50,11 @@ public static partial class Filef
         Vantle.Input.ReleaseAllPointerTargets();
         if (bUseExternalBrowser)
         {
-            Device.OpenAddress(url);
+            if (!Device.OpenAddress(url))
+            {
+                TellUnavailable(WebAddress.TryParse(url, out _) ? NoBrowserText : NotWebText);
+            }
+
             return;
         }
 
@@ -41,7 +66,10 @@ public static partial class Filef
     public static IEnumerator OpenView(string url)
     {
         yield return new WaitForSeconds(0.5f);
-        Device.OpenWebView(url);
+        if (!Device.OpenWebView(url))
+        {
+            TellUnavailable(WebAddress.TryParse(url, out _) ? NoBrowserText : NotWebText);
+        }
     }
 
     /// <summary>Opens the feedback page.</summary>
@@ -50,7 +78,7 @@ public static partial class Filef
         var query = new StringBuilder("?error=false&apikey=").Append(Encode(ErrorReportEmailApiKey))
             .Append("&host=").Append(Encode(GameInstance.hostname))
             .Append("&sendto=").Append(Encode(ErrorReportEmail));
-        OpenWebView(errorReportPageLocation + query, false);
+        OpenReportPage(query.ToString());
     }
 
     /// <summary>Opens the error-report page for a card, describing how it was shown.</summary>
@@ -69,11 +97,67 @@ public static partial class Filef
             .Append("&cid=").Append(Encode(card.id))
             .Append("&lvid=").Append(Encode(card.lvid))
             .Append("&wAnswer=").Append(Encode(card.bUseAnswerImages ? usesImages : string.Join(",", card.multipleChoiceWrongAnswers)));
-        OpenWebView(errorReportPageLocation + query, false);
+        OpenReportPage(query.ToString());
     }
 
-    /// <summary>Shows the store's rating prompt.</summary>
-    public static void AskForRating() => Device.AskForRating("Rate Us!", "Rate us on Google Play.");
+    /// <summary>Shows the store's rating prompt, or says on screen that there is no store.</summary>
+    public static void AskForRating()
+    {
+        if (!Device.AskForRating("Rate Us!", "Rate us on Google Play."))
+        {
+            TellUnavailable(NoStoreText);
+        }
+    }
+
+    /// <summary>
+    /// The report page with its query. A page named by the build's setting opens as it is; the page found on the
+    /// content host is first asked for (without the query, which holds the key), so that a host without it, such
+    /// as a plain static host, is named on screen instead of a page that cannot send.
+    /// </summary>
+    private static void OpenReportPage(string query)
+    {
+        var page = errorReportPageLocation;
+        if (GameInstance.buildSettings.ErrorReportPage.Length > 0)
+        {
+            OpenWebView(page + query, false);
+            return;
+        }
+
+        Vantle.Input.ReleaseAllPointerTargets();
+        if (page.Length == 0)
+        {
+            TellUnavailable(NoContentHostText);
+            return;
+        }
+
+        GameInstance.Instance().StartTask(OpenFoundReportPage(page, query));
+    }
+
+    private static IEnumerator OpenFoundReportPage(string page, string query)
+    {
+        using var probe = Http.Get(page, ReportPageProbeTimeout, 1024 * 1024);
+        yield return new WaitForSeconds(0.5f);
+        while (!probe.IsDone)
+        {
+            yield return null;
+        }
+
+        if (probe.IsSuccess)
+        {
+            if (!Device.OpenWebView(page + query))
+            {
+                TellUnavailable(NoBrowserText);
+            }
+
+            yield break;
+        }
+
+        // The request has logged its failure; an answer with a status means the host is there without the page.
+        var bReached = probe.Error?.StartsWith("HTTP/", StringComparison.Ordinal) == true;
+        TellUnavailable(ReportsCannotGoText(Uri.TryCreate(page, UriKind.Absolute, out var address) ? address.Authority : page, bReached));
+    }
+
+    private static void TellUnavailable(string line) => Popups.Notification.Controllers.Unavailable.Controller.Show(line);
 
     /// <summary>Decodes stored image bytes into a texture; none for no bytes or bytes that are not an image.</summary>
     public static Texture2D? BytesToTexture(byte[] bytes)

@@ -23,6 +23,7 @@ internal sealed class FrameworkState
     public Input? input;
     public bool bUpdateCameras;
     public bool bEnablePointers = true;
+    public UI.Button? clickingButton;
 
     // Time
     public readonly List<SceneObject> pauseList = [];

@@ -14,11 +14,18 @@ public sealed partial class Input
         }
 
         BoxCollider? found = null;
+        var floor = goingDown ? Lorvik.Popup.TapFloor() : null;
         foreach (var camera in cameras)
         {
             if (camera.IsDestroyed || !camera.IsActiveAndEnabled || camera.HasOffscreenTarget)
             {
                 continue;
+            }
+
+            // A popup on its way in: nothing at or under it takes the tap.
+            if (camera.Depth <= floor)
+            {
+                break;
             }
 
             if (Raycast(p.position, camera) is { } hit)

@@ -35,10 +35,66 @@ public class Popup : Behaviour
     /// <summary>The back key closes the popup when it is on top.</summary>
     public bool bCloseOnEscape;
 
+    // Set once the popup has started to open; a popup closing after that is on its way out.
+    private bool bStarted;
+
     protected override void Awake()
     {
         timeAnimation = Owner.AddComponent<TimeAnimation>();
         timeAnimation.SetLengthInSeconds(AnimationLengthInSeconds);
+        AppState.Current.livePopups.Add(this);
+
+        // The button whose tap made this popup takes no second tap until the popup is open or gone.
+        Button.Clicking?.HoldWhile(IsComing);
+    }
+
+    /// <summary>
+    /// The depth at or below which a tap reaches nothing: that of the lowest camera of the highest popup
+    /// still opening. While a popup opens, neither it nor anything under it takes a tap.
+    /// </summary>
+    public static float? TapFloor()
+    {
+        float? floor = null;
+        var live = AppState.Current.livePopups;
+        for (var i = live.Count - 1; i >= 0; i--)
+        {
+            var popup = live[i];
+            if (!popup.Exists)
+            {
+                live.RemoveAt(i);
+                continue;
+            }
+
+            if (!popup.IsOpening() || popup.LowestCameraDepth() is not { } depth)
+            {
+                continue;
+            }
+
+            floor = floor is { } f ? MathF.Max(f, depth) : depth;
+        }
+
+        return floor;
+    }
+
+    /// <summary>The strip colour this popup asks for while it shows; none leaves the strip to the others.</summary>
+    public virtual StatusBar.Manager.State? StripState => null;
+
+    /// <summary>Moving towards open and not there yet.</summary>
+    public bool IsOpening() =>
+        Owner.ActiveInHierarchy && timeAnimation is { } t && t.GetDirection() == 1 && t.IsAnimating();
+
+    // Made and not yet open, unless it has already turned to close.
+    private bool IsComing() => Exists && !IsOpen() && !(bStarted && GetDirection() < 0);
+
+    private float? LowestCameraDepth()
+    {
+        float? lowest = null;
+        foreach (var camera in Owner.GetComponentsInChildren<Camera>(true))
+        {
+            lowest = lowest is { } l ? MathF.Min(l, camera.Depth) : camera.Depth;
+        }
+
+        return lowest;
     }
 
     /// <summary>Called by the popup stack once the popup object exists.</summary>
@@ -71,8 +127,29 @@ public class Popup : Behaviour
     // Taken down by a screen change or mid-animation: it leaves the app's list and drops its hold on the image queue.
     protected override void OnDestroy()
     {
+        AppState.Current.livePopups.Remove(this);
         PopupManager.Forget(this);
         AssetDownloader.ReleasePause(this);
+    }
+
+    /// <summary>
+    /// As the popup goes, the strip takes the colour of the highest popup still stacked that asks for one (a
+    /// popup switched to from this one has asked already), else the light one of the screens.
+    /// </summary>
+    protected void RestoreStrip()
+    {
+        var state = StatusBar.Manager.State.Light;
+        var stacked = PopupManager.popups;
+        for (var i = stacked.Count - 1; i >= 0; i--)
+        {
+            if (stacked[i] != this && stacked[i].Exists && stacked[i].StripState is { } asked)
+            {
+                state = asked;
+                break;
+            }
+        }
+
+        StatusBar.Manager.SetState(state);
     }
 
     /// <summary>Draws the transition from <see cref="GetNormalizedTime"/>; popup classes draw, then call this.</summary>
@@ -101,7 +178,11 @@ public class Popup : Behaviour
     }
 
     /// <summary>+1 opens, −1 closes; instant when asked or when the popup is always instant.</summary>
-    public virtual void SetDirection(int value, bool bInstant) => timeAnimation?.SetDirection(value, bInstant || this.bInstant);
+    public virtual void SetDirection(int value, bool bInstant)
+    {
+        bStarted |= value > 0;
+        timeAnimation?.SetDirection(value, bInstant || this.bInstant);
+    }
 
     public virtual int GetDirection() => timeAnimation?.GetDirection() ?? -1;
 

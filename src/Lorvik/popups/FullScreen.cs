@@ -1,13 +1,33 @@
 namespace Lorvik.Popups;
 
-/// <summary>The footer's popups cover the whole screen: the courses screen follows them as it follows its own popups, so it is not drawn while covered.</summary>
+/// <summary>Popups that cover the whole screen: the courses screen stops drawing while one stands open over it.</summary>
 public static class FullScreen
 {
     public static void HideScreenBelow(Popup popup)
     {
-        if (Scenes.Courses.Scene.GetInstance() is { } screen)
+        ArgumentNullException.ThrowIfNull(popup);
+        if (Scenes.Courses.Scene.GetInstance() is not { } screen)
         {
-            popup.OnRender += screen.OnRenderPopup;
+            return;
         }
+
+        // Switched once each way, so a popup on its way out does not wake a screen another popup covers.
+        var bHidden = false;
+        popup.OnRender += p =>
+        {
+            if (p.IsOpen() != bHidden)
+            {
+                bHidden = !bHidden;
+                screen.SetCovered(bHidden);
+            }
+        };
+        popup.OnClose += _ =>
+        {
+            if (bHidden)
+            {
+                bHidden = false;
+                screen.SetCovered(false);
+            }
+        };
     }
 }

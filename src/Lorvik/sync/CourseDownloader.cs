@@ -1,5 +1,6 @@
 using System.Collections;
 using Platform;
+using DownloadFailedController = Lorvik.Popups.Notification.Controllers.DownloadFailed.Controller;
 
 namespace Lorvik;
 
@@ -105,15 +106,20 @@ public sealed partial class CourseDownloader : Behaviour
             yield return TaskFault.Catch(DoDownload(request), $"The download of course {request.courseID}", _ => currentCode = Code.IOError);
             if (currentCode != Code.Successful)
             {
-                // Its listeners still find the request queued; then the other queued courses go without a word.
+                // Its listeners still find the request queued; the courses queued behind it are dropped and told so too.
+                var dropped = updateRequests.ToArray();
                 try
                 {
-                    request.onDownloadFailed?.Invoke();
+                    foreach (var failed in dropped)
+                    {
+                        failed.onDownloadFailed?.Invoke();
+                    }
                 }
                 finally
                 {
                     updateRequests.Clear();
                     Discard();
+                    DownloadFailedController.ShowForCourse(currentCode);
                 }
             }
             else

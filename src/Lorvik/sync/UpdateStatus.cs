@@ -33,20 +33,16 @@ public sealed partial class UpdateStatus : Behaviour
         courseId = _courseId;
         Data.LoadCourses();
         jsonCourseInfo = Data.GetCourseInfo(courseId);
-        var status = Data.GetCourseStatus(courseId);
-        if (status == Data.CourseStatus.UpToDate)
+        state = StoredState();
+        if (state != UpdateState.Ready)
         {
-            state = UpdateState.Ready;
-        }
-        else
-        {
-            state = status == Data.CourseStatus.NotDownloaded ? UpdateState.NotDownloaded : UpdateState.NeedsUpdate;
             updateRequest = CourseDownloader.GetRequest(courseId);
             if (updateRequest is not null)
             {
                 updateRequest.onDownloadStarted += OnDownloadStarted;
                 updateRequest.onProgressUpdated += OnProgressUpdated;
                 updateRequest.onDownloadComplete += OnDownloadComplete;
+                updateRequest.onDownloadFailed += OnDownloadFailed;
                 state = updateRequest.bUpdating ? UpdateState.Updating : UpdateState.UpdateWaiting;
             }
         }
@@ -106,6 +102,20 @@ public sealed partial class UpdateStatus : Behaviour
         Render();
     }
 
+    /// <summary>The download failed or was dropped: the badge shows what is stored again, Download or Update with it.</summary>
+    public void OnDownloadFailed()
+    {
+        Detach();
+        downloadProgress = 0f;
+        state = StoredState();
+        if (jsonCourseInfo is { videos: 0, decks: 0 })
+        {
+            state = UpdateState.NotDownloadable;
+        }
+
+        Render();
+    }
+
     /// <summary>The request the badge follows, or none.</summary>
     public CourseDownloader.UpdateRequest? GetUpdateRequest() => updateRequest;
 
@@ -134,9 +144,17 @@ public sealed partial class UpdateStatus : Behaviour
             updateRequest.onDownloadStarted -= OnDownloadStarted;
             updateRequest.onProgressUpdated -= OnProgressUpdated;
             updateRequest.onDownloadComplete -= OnDownloadComplete;
+            updateRequest.onDownloadFailed -= OnDownloadFailed;
             updateRequest = null;
         }
     }
+
+    private UpdateState StoredState() => Data.GetCourseStatus(courseId) switch
+    {
+        Data.CourseStatus.UpToDate => UpdateState.Ready,
+        Data.CourseStatus.NotDownloaded => UpdateState.NotDownloaded,
+        _ => UpdateState.NeedsUpdate,
+    };
 
     private static void Show(SceneObject? part, bool visible)
     {

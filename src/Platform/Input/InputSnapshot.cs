@@ -34,10 +34,13 @@ public enum KeyCode
     RightShift,
     PageUp,
     PageDown,
+
+    /// <summary>Reported only with Ctrl held (undo); a typed letter comes as text.</summary>
+    Z,
 }
 
-/// <summary>A key going down or up, with the shift state at that moment.</summary>
-public readonly record struct KeyEvent(KeyCode Key, bool Down, bool Shift);
+/// <summary>A key going down or up, with the shift and control states at that moment.</summary>
+public readonly record struct KeyEvent(KeyCode Key, bool Down, bool Shift, bool Ctrl = false);
 
 /// <summary>Everything the devices reported for one frame.</summary>
 public sealed class InputSnapshot

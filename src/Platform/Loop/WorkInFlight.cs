@@ -8,11 +8,11 @@ namespace Platform;
 public sealed class WorkInFlight
 {
     /// <summary>
-    /// How long a fixed-step frame waits at most for work in flight. Small, so a reply held back on purpose costs
-    /// little; yet the app's time limits (ten seconds of frame time, 600 frames) span seconds of waiting, far more
-    /// than any loopback reply needs, however busy the machine.
+    /// How long a fixed-step frame waits at most for work in flight: a little more than the sixtieth of a second the
+    /// frame stands for, so while something is in flight frame time never runs ahead of the clock on the wall and the
+    /// app's time limits hold however busy the machine; a reply held back on purpose costs its limit and no more.
     /// </summary>
-    public static readonly TimeSpan FrameBound = TimeSpan.FromMilliseconds(10);
+    public static readonly TimeSpan FrameBound = TimeSpan.FromMilliseconds(20);
 
     // A plain monitor: waiting needs Monitor.Wait, which a Lock does not offer.
     private readonly object gate = new();

@@ -5,7 +5,8 @@ namespace Platform;
 /// <summary>
 /// Rasters a draw list into a bitmap as horizontal bands drawn side by side on several cores. Each band draws
 /// the list clipped to its rows, skipping shapes that miss them; only edges under a turned clip come out a
-/// shade different from one canvas.
+/// shade different from one canvas. Given the last frame drawn, each band draws only the rectangle in which
+/// the two can differ and keeps the rest of its rows.
 /// </summary>
 internal sealed class BandedRaster : IDisposable
 {
@@ -18,49 +19,75 @@ internal sealed class BandedRaster : IDisposable
 
     private readonly List<Band> bands = [];
     private readonly RasterCache cache = new();
-    private SKRect[] bounds = [];
+    private readonly FrameDamage damage = new();
+    private readonly List<SKRect> changed = [];
+    private readonly List<SKRectI> drawn = [];
+    private readonly List<Band> busy = [];
+    private SKRectI screen;
 
     /// <summary>Splits the bitmap into bands; call again when the bitmap changes.</summary>
     public void Attach(SKBitmap bitmap)
     {
         DisposeBands();
+        screen = new SKRectI(0, 0, bitmap.Width, bitmap.Height);
         var count = Math.Clamp(bitmap.Width * bitmap.Height / MinBandPixels, 1, MaxBands);
         var rows = (((bitmap.Height / count) + RowAlign - 1) / RowAlign) * RowAlign;
         for (var top = 0; top < bitmap.Height; top += rows)
         {
             var height = Math.Min(rows, bitmap.Height - top);
-            bands.Add(new Band(new SKCanvas(bitmap), new SKRect(0, top, bitmap.Width, top + height)));
+            bands.Add(new Band(new SKCanvas(bitmap), new SKRectI(0, top, bitmap.Width, top + height)));
         }
     }
 
     /// <summary>Finished pixels kept from earlier frames.</summary>
     public int CachedCount => cache.Count;
 
+    /// <summary>The rectangles of pixels the last drawing changed, at most one per band, from the top-left.</summary>
+    public IReadOnlyList<SKRectI> Drawn => drawn;
+
     /// <summary>A frame went by without drawing.</summary>
     public void Skip() => cache.Skip();
 
-    public void Draw(DrawList list)
+    /// <summary>Draws the list; with <paramref name="last"/>, the frame in the bitmap, only where the two differ.</summary>
+    public void Draw(DrawList list, DrawList? last)
     {
-        // On this thread, before the bands share them: the finished pixels.
+        // On this thread, before the bands share them: the drawing copies, the bounds and the finished pixels.
+        list.Measure(screen);
         cache.Prepare(list);
-        if (bands.Count == 1 || Environment.ProcessorCount == 1)
+        list.KeepCached(cache.Hits);
+
+        changed.Clear();
+        if (last is null || last.ClearsScreen != list.ClearsScreen)
         {
-            foreach (var band in bands)
+            changed.Add(new SKRect(screen.Left, screen.Top, screen.Right, screen.Bottom));
+        }
+        else
+        {
+            damage.Find(last, list, changed);
+        }
+
+        drawn.Clear();
+        busy.Clear();
+        foreach (var band in bands)
+        {
+            if (band.Plan(changed, list.TurnedClips))
             {
-                band.Draw(list, default, cache.Hits[..list.Count]);
+                busy.Add(band);
+                drawn.Add(band.Area);
+            }
+        }
+
+        if (busy.Count == 1 || Environment.ProcessorCount == 1)
+        {
+            foreach (var band in busy)
+            {
+                band.Draw(list);
             }
 
             return;
         }
 
-        if (bounds.Length < list.Count)
-        {
-            bounds = new SKRect[list.Count * 2];
-        }
-
-        // On this thread, before the bands share them: the lazily made drawing copies and the bounds.
-        Rasterizer.Prepare(list, bounds);
-        Parallel.For(0, bands.Count, i => bands[i].Draw(list, bounds.AsSpan(0, list.Count), cache.Hits[..list.Count]));
+        Parallel.For(0, busy.Count, i => busy[i].Draw(list));
     }
 
     public void Dispose()
@@ -79,15 +106,58 @@ internal sealed class BandedRaster : IDisposable
         bands.Clear();
     }
 
-    private sealed class Band(SKCanvas canvas, SKRect rows) : IDisposable
+    private sealed class Band(SKCanvas canvas, SKRectI rows) : IDisposable
     {
         private readonly Rasterizer rasterizer = new();
 
-        public void Draw(DrawList list, ReadOnlySpan<SKRect> bounds, ReadOnlySpan<RasterCache.Hit> cached)
+        /// <summary>The pixels the next drawing covers.</summary>
+        public SKRectI Area { get; private set; }
+
+        /// <summary>
+        /// Takes the whole-pixel box of the changed rectangles within the rows, or all the rows where the box meets
+        /// a turned clip; false when it is empty.
+        /// </summary>
+        public bool Plan(List<SKRect> changed, IReadOnlyList<SKRect> turned)
+        {
+            var (left, top, right, bottom) = (int.MaxValue, int.MaxValue, int.MinValue, int.MinValue);
+            foreach (var r in changed)
+            {
+                if (r.Left >= rows.Right || r.Right <= rows.Left || r.Top >= rows.Bottom || r.Bottom <= rows.Top || r.IsEmpty)
+                {
+                    continue;
+                }
+
+                left = Math.Min(left, Floor(r.Left));
+                top = Math.Min(top, Floor(r.Top));
+                right = Math.Max(right, Ceiling(r.Right));
+                bottom = Math.Max(bottom, Ceiling(r.Bottom));
+            }
+
+            var area = new SKRectI(Math.Max(left, rows.Left), Math.Max(top, rows.Top), Math.Min(right, rows.Right), Math.Min(bottom, rows.Bottom));
+            if (area.Left >= area.Right || area.Top >= area.Bottom)
+            {
+                Area = SKRectI.Empty;
+                return false;
+            }
+
+            foreach (var clip in turned)
+            {
+                if (clip.Left < area.Right && clip.Right > area.Left && clip.Top < area.Bottom && clip.Bottom > area.Top)
+                {
+                    area = rows;
+                    break;
+                }
+            }
+
+            Area = area;
+            return true;
+        }
+
+        public void Draw(DrawList list)
         {
             canvas.Save();
-            canvas.ClipRect(rows);
-            rasterizer.Draw(canvas, list, bounds, rows, cached);
+            canvas.ClipRect(Area);
+            rasterizer.Draw(canvas, list, list.Reach, Area, list.Cached);
             canvas.Restore();
             canvas.Flush();
         }
@@ -97,5 +167,9 @@ internal sealed class BandedRaster : IDisposable
             canvas.Dispose();
             rasterizer.Dispose();
         }
+
+        private static int Floor(float v) => v <= int.MinValue ? int.MinValue : (int)MathF.Floor(v);
+
+        private static int Ceiling(float v) => v >= int.MaxValue ? int.MaxValue : (int)MathF.Ceiling(v);
     }
 }

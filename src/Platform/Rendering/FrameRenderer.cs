@@ -4,7 +4,8 @@ namespace Platform;
 
 /// <summary>
 /// Renders a world's cameras into a bitmap of the screen's pixel size. Each frame builds the draw list and
-/// rasters only when it differs from the last one, so an unchanged frame costs no drawing.
+/// rasters only when it differs from the last one, so an unchanged frame costs no drawing; a changed frame
+/// draws only the pixels the changed commands cover, old places and new, and keeps the rest.
 /// </summary>
 public sealed class FrameRenderer : IDisposable
 {
@@ -22,6 +23,15 @@ public sealed class FrameRenderer : IDisposable
 
     /// <summary>Finished pixels of unchanged textured draws kept for the next frames.</summary>
     internal int CachedCount => raster.CachedCount;
+
+    /// <summary>Draws every pixel of each changed frame, not only those that changed (for comparison).</summary>
+    public bool FullRedraw { get; set; }
+
+    /// <summary>
+    /// The rectangles of pixels the last rastered frame drew, from the top-left, at most one per band of rows;
+    /// the rest of the bitmap kept the frame before. After a resize or the first frame, all of it.
+    /// </summary>
+    public IReadOnlyList<SKRectI> Damage => raster.Drawn;
 
     /// <summary>Draw commands of the last frame.</summary>
     public int CommandCount => previous.Count;
@@ -46,7 +56,7 @@ public sealed class FrameRenderer : IDisposable
             return false;
         }
 
-        raster.Draw(current);
+        raster.Draw(current, resized || !hasFrame || FullRedraw ? null : previous);
         (previous, current) = (current, previous);
         hasFrame = true;
         RasterCount++;

@@ -133,7 +133,8 @@ internal sealed class Rasterizer : IDisposable
 
     private static byte Byte(float v) => (byte)Math.Clamp((int)MathF.Round(v * 255f), 0, 255);
 
-    private static bool StartsWithFullClear(DrawList list, SKRectI screen)
+    /// <summary>The list first clears the whole of <paramref name="screen"/> with a solid colour.</summary>
+    internal static bool StartsWithFullClear(DrawList list, SKRectI screen)
     {
         var items = list.Items;
         return items.Length >= 2
@@ -157,12 +158,18 @@ internal sealed class Rasterizer : IDisposable
         canvas.DrawText(blob, 0, 0, paint);
     }
 
+    /// <summary>The circle a sector clip of the rectangle is cut from, wide enough to cover it from its centre.</summary>
+    internal static SKRect SectorOval(SKRect rect)
+    {
+        var radius = MathF.Sqrt((rect.Width * rect.Width) + (rect.Height * rect.Height));
+        return new SKRect(rect.MidX - radius, rect.MidY - radius, rect.MidX + radius, rect.MidY + radius);
+    }
+
     private SKPath Sector(SKRect rect, float start, float sweep)
     {
         path.Reset();
-        var radius = MathF.Sqrt((rect.Width * rect.Width) + (rect.Height * rect.Height));
         var center = new SKPoint(rect.MidX, rect.MidY);
-        var oval = new SKRect(center.X - radius, center.Y - radius, center.X + radius, center.Y + radius);
+        var oval = SectorOval(rect);
 
         // In y-up units the arc's angles read counter-clockwise from the right, as the fill origins expect.
         path.MoveTo(center);

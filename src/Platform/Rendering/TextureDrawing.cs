@@ -63,8 +63,9 @@ internal static class TextureDrawing
     }
 
     /// <summary>
-    /// Point or smooth as the texture asks; smaller copies only when the texture wants them and is drawn at
-    /// under half its size, as they cost a second lookup per pixel and soften a texture drawn near 1:1.
+    /// Point or smooth as the texture asks; smaller copies for a smooth texture drawn at under half its size
+    /// (and for one that wants them under perspective), as they cost a second lookup per pixel and soften a
+    /// texture drawn near 1:1.
     /// </summary>
     private static SKSamplingOptions Sampling(Texture2D texture, in SKMatrix matrix, SKRect rect, SKRect src)
     {
@@ -73,8 +74,11 @@ internal static class TextureDrawing
             return new SKSamplingOptions(SKFilterMode.Nearest, SKMipmapMode.None);
         }
 
+        // Shrunk more than twice, a smooth texture needs the averaging copies whatever it asks, or it drops
+        // whole pixels; nearer 1:1 it is drawn exactly as before.
         var mipmaps = texture.UseMipmaps || texture.FilterMode == FilterMode.Trilinear;
-        if (mipmaps && (matrix.Persp0 != 0 || matrix.Persp1 != 0 || MinScale(matrix, rect, src) < MipmapBelow))
+        var perspective = matrix.Persp0 != 0 || matrix.Persp1 != 0;
+        if ((mipmaps && perspective) || MinScale(matrix, rect, src) < MipmapBelow)
         {
             return new SKSamplingOptions(SKFilterMode.Linear, SKMipmapMode.Linear);
         }

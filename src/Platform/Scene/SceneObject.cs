@@ -64,6 +64,9 @@ public sealed class SceneObject
 
     public bool IsPersistent { get; private set; }
 
+    /// <summary>The resource path of the template this object was made from, for a template's root; else none.</summary>
+    public string? TemplatePath { get; internal set; }
+
     public SceneObject Root
     {
         get

@@ -104,7 +104,13 @@ public sealed class World
             return null;
         }
 
-        return Build(() => builder(parent), parent);
+        var made = Build(() => builder(parent), parent);
+        if (made is not null)
+        {
+            made.TemplatePath = resourcePath;
+        }
+
+        return made;
     }
 
     /// <summary>

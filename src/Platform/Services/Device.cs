@@ -35,31 +35,14 @@ public static class Device
 
     private static Services Current => Run.Part<Services>("The device services");
 
-    /// <summary>Shows the page in the in-app web view; false when the address is refused.</summary>
-    public static bool OpenWebView(string? url)
-    {
-        if (!Accept(url, "web view", out var address))
-        {
-            return false;
-        }
+    /// <summary>Shows the page in the in-app web view; false when the address is refused or nothing can show it.</summary>
+    public static bool OpenWebView(string? url) => Accept(url, "web view", out var address) && WebView.Open(address);
 
-        WebView.Open(address);
-        return true;
-    }
+    /// <summary>Hands the address to the system's opener; false when the address is refused or nothing takes it.</summary>
+    public static bool OpenAddress(string? url) => Accept(url, "system opener", out var address) && AddressOpener.Open(address);
 
-    /// <summary>Hands the address to the system's opener; false when the address is refused.</summary>
-    public static bool OpenAddress(string? url)
-    {
-        if (!Accept(url, "system opener", out var address))
-        {
-            return false;
-        }
-
-        AddressOpener.Open(address);
-        return true;
-    }
-
-    public static void AskForRating(string title, string message) => RatingPrompt.Show(title, message);
+    /// <summary>Shows the store's rating prompt; false when there is no store to rate in.</summary>
+    public static bool AskForRating(string title, string message) => RatingPrompt.Show(title, message);
 
     public static void Quit() => Lifetime.Quit();
 

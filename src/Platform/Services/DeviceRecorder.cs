@@ -19,11 +19,23 @@ public sealed class DeviceRecorder : IWebView, IAddressOpener, IRatingPrompt, IS
 
     public int QuitRequests { get; private set; }
 
-    void IWebView.Open(Uri address) => WebViewAddresses.Add(address);
+    bool IWebView.Open(Uri address)
+    {
+        WebViewAddresses.Add(address);
+        return true;
+    }
 
-    void IAddressOpener.Open(Uri address) => OpenedAddresses.Add(address);
+    bool IAddressOpener.Open(Uri address)
+    {
+        OpenedAddresses.Add(address);
+        return true;
+    }
 
-    public void Show(string title, string message) => RatingPrompts.Add((title, message));
+    public bool Show(string title, string message)
+    {
+        RatingPrompts.Add((title, message));
+        return true;
+    }
 
     public void SetBackColor(Color color) => StatusBarColors.Add(color);
 

@@ -8,21 +8,23 @@ namespace Platform;
 /// </summary>
 public sealed class SystemBrowser : IWebView, IAddressOpener
 {
-    public void Open(Uri address)
+    public bool Open(Uri address)
     {
         if (!WebAddress.IsWeb(address))
         {
             Log.Warning($"Not opened, not a web address: {UrlRedaction.Redact(address?.OriginalString)}");
-            return;
+            return false;
         }
 
         try
         {
             using var process = Process.Start(StartInfoFor(address));
+            return process is not null;
         }
         catch (Exception e)
         {
             Log.Error($"Could not open the browser for {UrlRedaction.Redact(address.AbsoluteUri)}: {e.Message}");
+            return false;
         }
     }
 

@@ -50,6 +50,7 @@ public sealed class StaticStateTests
         ["Lorvik.ContentServer.Content.ContentValidator.Sizes"] = "the allowed values, never written",
         ["Lorvik.ContentServer.Content.ContentValidator.Symbols"] = "the allowed values, never written",
         ["Lorvik.ContentServer.Content.WireWriter.Options"] = "serializer options, fixed before first use",
+        ["Lorvik.ContentServer.Settings.DevelopmentKeys.Indented"] = "serializer options, fixed before first use",
     };
 
     // The platform, the app, the desktop program and the content server.

@@ -39,6 +39,20 @@ public sealed class FavoritesPopupTests : IDisposable
         Assert.Equal(["Course", "Deck"], PopupManager.popups.Select(p => p.Owner.Name));
     }
 
+    [Theory]
+    [InlineData("chemistry", Lorvik.Popups.Favorites.Favorite.UnavailableBody)]
+    [InlineData("space", Lorvik.Popups.Favorites.Favorite.RemovedDeckBody)]
+    public void A_favorite_that_is_gone_says_whether_its_course_or_only_its_deck_went(string courseId, string body)
+    {
+        SampleLibrary.Store(fixture);
+        fixture.User(new JsonUserData { favorites = [new Favorite { courseId = courseId, deckId = "atoms" }] });
+        fixture.Load();
+        var popup = Open();
+
+        Assert.False(popup.favorites[0].IsAvailable);
+        Assert.Equal(body, popup.favorites[0].Owner.Find("Content/TxtBody")!.GetComponent<Platform.TextBlock>()!.Text);
+    }
+
     [Fact]
     public void In_delete_mode_only_the_check_boxes_answer_and_removing_takes_out_the_first_stored_match_then_leaves_delete_mode()
     {

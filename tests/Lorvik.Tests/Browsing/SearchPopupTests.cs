@@ -13,6 +13,27 @@ public sealed class SearchPopupTests : IDisposable
     public void Dispose() => fixture.Dispose();
 
     [Theory]
+    [InlineData(1)]
+    [InlineData(6)]
+    public void A_quick_double_tap_on_the_footer_opens_one_search_popup_that_stays(int framesApart)
+    {
+        fixture.Load();
+        fixture.Driver.StepSeconds(0.6f);
+        var point = fixture.Driver.ScreenPointOf("Lorvik.Footer/Canvas/BtnSearch");
+
+        fixture.Driver.PressAt(point);
+        fixture.Driver.Release();
+        var first = Assert.IsType<SearchPopup>(fixture.Top);
+        fixture.Driver.Step(framesApart - 1);
+        fixture.Driver.PressAt(point);
+        fixture.Driver.Release();
+        fixture.Driver.StepSeconds(0.6f);
+
+        Assert.Same(first, Assert.Single(PopupManager.popups));
+        Assert.True(first.IsOpen());
+    }
+
+    [Theory]
     [InlineData("planets  moons", 0, "planets,moons,dwarfs")]
     [InlineData("PLAN", 0, "planets,moons,dwarfs")]
     [InlineData("pla", 0, "planets,moons,dwarfs")]
@@ -102,10 +123,11 @@ public sealed class SearchPopupTests : IDisposable
 
         fixture.Type("dec");
         fixture.Driver.StepSeconds(1.5f);
-        Assert.Equal("SEARCH RESULTS", popup.txtLabel!.Text);
+        Assert.Equal("POPULAR DECKS", popup.txtLabel!.Text);
         Assert.Equal(30, popup.rows.Count);
 
         fixture.Driver.StepSeconds(0.6f);
+        Assert.Equal("SEARCH RESULTS", popup.txtLabel.Text);
         Assert.Equal(11, popup.rows.Count);
         var first = popup.rows[0];
         fixture.Driver.Step(30);
@@ -125,6 +147,56 @@ public sealed class SearchPopupTests : IDisposable
     }
 
     [Fact]
+    public void The_box_keeps_its_last_query_on_a_second_tap_its_hint_looks_like_a_hint_and_the_label_follows_the_list()
+    {
+        SampleLibrary.Store(fixture);
+        fixture.Load();
+        fixture.TapFooter("BtnSearch");
+        var popup = Assert.IsType<SearchPopup>(fixture.Top);
+        var shown = popup.inputSearch!.Owner.GetComponentInChildren<TextBlock>()!;
+        var hint = shown.Color;
+
+        // Focused with nothing typed yet, the popular decks still show under their own label.
+        fixture.Click(popup.inputSearch.Owner);
+        fixture.Driver.StepSeconds(0.5f);
+        Assert.Equal("POPULAR DECKS", popup.txtLabel!.Text);
+        Assert.Equal(4, popup.rows.Count);
+
+        fixture.Type("moons");
+        fixture.Key(KeyCode.Return);
+        fixture.Driver.Step();
+        Assert.Equal("SEARCH RESULTS", popup.txtLabel.Text);
+        Assert.NotEqual(hint, shown.Color);
+
+        fixture.Click(popup.inputSearch.Owner);
+        Assert.Equal("moons", popup.inputSearch.text);
+        fixture.Key(KeyCode.Return);
+        fixture.Driver.Step();
+        Assert.Equal(["moons"], popup.rows.Select(r => r.GetDeckID()));
+    }
+
+    [Theory]
+    [InlineData("\U0001F600")]
+    [InlineData("e\u0301")]
+    [InlineData("\U0001F44D\U0001F3FD")]
+    public void Input_is_cut_and_erased_in_whole_characters_so_none_is_split_at_the_limit(string last)
+    {
+        fixture.Load();
+        fixture.TapFooter("BtnSearch");
+        var popup = Assert.IsType<SearchPopup>(fixture.Top);
+        var kept = new string('a', SearchPopup.MaxCharacters - 1) + last;
+
+        fixture.Click(popup.inputSearch!.Owner);
+        fixture.Type(kept + "b");
+        fixture.Driver.Step();
+        Assert.Equal(kept, popup.inputSearch.text);
+
+        fixture.Key(KeyCode.Backspace);
+        fixture.Driver.Step();
+        Assert.Equal(new string('a', SearchPopup.MaxCharacters - 1), popup.inputSearch.text);
+    }
+
+    [Fact]
     public void Leaving_an_empty_input_shows_the_popular_decks_again_and_long_or_strange_input_is_cut_without_harm()
     {
         SampleLibrary.Store(fixture);
@@ -137,7 +209,13 @@ public sealed class SearchPopupTests : IDisposable
 
         fixture.Click(popup.inputSearch!.Owner);
         Assert.True(popup.keyboardBlocker!.ActiveSelf);
+        foreach (var _ in "moons")
+        {
+            fixture.Key(KeyCode.Backspace);
+        }
+
         fixture.Click(popup.keyboardBlocker);
+        Assert.Equal("", popup.inputSearch.text);
         Assert.Equal("POPULAR DECKS", popup.txtLabel!.Text);
         Assert.Equal(4, popup.rows.Count);
 

@@ -31,6 +31,11 @@ public sealed class SearchScreenshotTests
 
         fixture.Key(KeyCode.Return);
         fixture.Click(popup.inputSearch!.Owner);
+        foreach (var _ in "plan")
+        {
+            fixture.Key(KeyCode.Backspace);
+        }
+
         fixture.Type("zebra");
         fixture.Key(KeyCode.Return);
         fixture.Driver.StepSeconds(0.3f);

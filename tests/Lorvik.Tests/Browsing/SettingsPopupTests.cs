@@ -76,6 +76,8 @@ public sealed class SettingsPopupTests : IDisposable
         fixture.Load();
         var popup = Open();
 
+        // The popup's own check found no server; this answer stands for one that came through.
+        Version.bNetworkError = false;
         popup.OnVersionReceived(version);
 
         Assert.Equal(text, popup.txtUpdateTitle!.Text);

@@ -24,6 +24,7 @@ public sealed class SettingsScreenshotTests
         fixture.Driver.StepSeconds(1f);
 
         // The picture shows a device whose content is current, whatever an earlier check left behind.
+        Version.bNetworkError = false;
         popup.OnVersionReceived(Data.jsonCourses!.version);
         fixture.Driver.Step();
         fixture.Screenshot($"settings-top-{width}x{height}.png");

@@ -4,6 +4,7 @@ using Platform;
 namespace Lorvik.Tests.Core;
 
 /// <summary>The report pages open in the in-app web view with exactly the query the page expects.</summary>
+[Touches("Notification")]
 public sealed class WebPageTests : IDisposable
 {
     private readonly SceneDriver driver = new();
@@ -73,21 +74,60 @@ public sealed class WebPageTests : IDisposable
             Assert.Single(WebViews));
     }
 
-    [Fact]
-    public void The_key_is_never_logged_even_when_the_page_is_refused()
+    [Theory]
+    [InlineData("", "", Filef.NoContentHostText)]
+    [InlineData("https://content.test", "ReportError.html", Filef.NotWebText)]
+    public void Without_a_page_to_open_the_learner_is_told_on_screen_and_the_key_is_never_logged(string contentHost, string page, string line)
     {
-        // A build without a report page: the address is not absolute and the device refuses it, in the log.
-        GameInstance.Configure(GameInstance.buildSettings with { ErrorReportPage = "" });
+        Templates.NotificationTemplates.Register();
+        GameInstance.Configure(GameInstance.buildSettings with { ContentHost = contentHost, ErrorReportPage = page });
         Platform.Log.ClearRecent();
 
         Filef.OpenCardError(TextCard(), false, false, false);
+        driver.StepSeconds(0.6f);
+        Assert.Equal(line, TopNotice());
         Filef.OpenFeedback();
         driver.StepSeconds(0.6f);
 
+        Assert.Equal(line, TopNotice());
         Assert.Empty(WebViews);
-        var lines = Platform.Log.RecentLines();
-        Assert.Equal(2, lines.Count(l => l.Contains("Refused", StringComparison.Ordinal)));
-        Assert.DoesNotContain(lines, l => l.Contains("K3y0f", StringComparison.Ordinal));
+        Assert.DoesNotContain(Platform.Log.RecentLines(), l => l.Contains("K3y0f", StringComparison.Ordinal));
+    }
+
+    [Theory]
+    [InlineData("served", "")]
+    [InlineData("static", "it has no report page")]
+    [InlineData("closed", "it could not be reached")]
+    public async Task The_page_on_the_content_host_is_asked_for_first_and_a_host_without_it_is_named(string host, string reason)
+    {
+        Templates.NotificationTemplates.Register();
+        await using var server = await Sync.StubServer.StartAsync();
+        if (host == "served")
+        {
+            server.OnText(Filef.ErrorReportPageRoute, "<!DOCTYPE html><title>Report</title>");
+        }
+
+        var origin = server.BaseUrl;
+        if (host == "closed")
+        {
+            await server.DisposeAsync();
+        }
+
+        GameInstance.Configure(GameInstance.buildSettings with { ContentHost = origin, ErrorReportPage = "" });
+
+        Filef.OpenFeedback();
+        driver.StepUntilOrFail(() => WebViews.Any() || TopNotice() is not null, "A page or a message");
+
+        if (host == "served")
+        {
+            Assert.StartsWith(origin + Filef.ErrorReportPageRoute + "?error=false&apikey=K3y0f", Assert.Single(WebViews), StringComparison.Ordinal);
+            Assert.Equal(1, server.Hits(Filef.ErrorReportPageRoute));
+        }
+        else
+        {
+            Assert.Empty(WebViews);
+            Assert.Equal($"Reports can't go to {new Uri(origin).Authority}: {reason}.", TopNotice());
+        }
     }
 
     [Fact]
@@ -123,6 +163,33 @@ public sealed class WebPageTests : IDisposable
         Filef.AskForRating();
 
         Assert.Equal([("Rate Us!", "Rate us on Google Play.")], device.RatingPrompts);
+    }
+
+    [Fact]
+    public void Without_a_store_or_a_browser_the_learner_is_told_on_screen()
+    {
+        Templates.NotificationTemplates.Register();
+        Device.RatingPrompt = new LoggedRatingPrompt();
+        Device.AddressOpener = new NoOpener();
+        Device.WebView = new NoOpener();
+
+        Filef.AskForRating();
+        Assert.Equal(Filef.NoStoreText, TopNotice());
+        Filef.OpenWebView("https://video.test/watch?v=1", true);
+        Assert.Equal(Filef.NoBrowserText, TopNotice());
+        PopupManager.Clear();
+        Filef.OpenWebView("https://videos.test/lorvik", false);
+        driver.StepSeconds(0.6f);
+        Assert.Equal(Filef.NoBrowserText, TopNotice());
+    }
+
+    private string? TopNotice() =>
+        PopupManager.popups.Count > 0 && PopupManager.popups[^1] is Lorvik.Popups.Notification.Popup notice ? notice.txtBody?.Text : null;
+
+    /// <summary>A device with nothing that opens web addresses.</summary>
+    private sealed class NoOpener : IWebView, IAddressOpener
+    {
+        public bool Open(Uri address) => false;
     }
 
     private static Card TextCard()

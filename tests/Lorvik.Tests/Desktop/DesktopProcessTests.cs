@@ -28,7 +28,7 @@ public sealed class DesktopProcessTests : IDisposable
         var (code, output) = DesktopProcess.Run(flag);
 
         Assert.Equal(0, code);
-        foreach (var name in new[] { "--size", "--scale", "--headless", "--fixed-step", "--frames", "--screenshot", "--data-dir", "--content-host", "--assets-host", "--package-id", "--demo", "--gallery", "--download-course", "--version" })
+        foreach (var name in new[] { "--size", "--scale", "--headless", "--fixed-step", "--frames", "--screenshot", "--data-dir", "--content-host", "--assets-host", "--package-id", "--demo", "--gallery", "--download-course", "--script", "--version" })
         {
             Assert.Contains(output.Split('\n'), line => line.TrimStart().StartsWith(name, StringComparison.Ordinal)
                 && (name == "--version" || line.Contains("default", StringComparison.Ordinal)));

@@ -39,8 +39,8 @@ public sealed class SplashScreenshotTests : IAsyncLifetime
 
         // Mid-glide, with the message faded in.
         Assert.True(app.StepUntil(() => app.PanelAlpha >= 1f));
-        app.Step(30);
         var splash = app.Splash!;
+        Assert.True(app.StepUntil(() => splash.bar!.Transform.LocalScale.X >= 0.2f && splash.txtLabel!.Color.A >= 1f), "The bar never moved with the message shown.");
         Assert.InRange(splash.bar!.Transform.LocalScale.X, 0.2f, 0.95f);
         Assert.Equal(1f, splash.txtLabel!.Color.A);
 

@@ -108,7 +108,7 @@ public sealed class StudyEndToEndTests : IAsyncLifetime
     }
 
     // The way a learner gets there: the course on the courses screen, the deck's row, the deck popup's study button.
-    private static DeckPopup OpenDeck(AppRun app, string courseId, string deckId)
+    internal static DeckPopup OpenDeck(AppRun app, string courseId, string deckId)
     {
         app.Step(40);
         app.Click(CoursesScene.GetInstance()!.courses.First(c => c.courseId == courseId).Owner);
@@ -119,7 +119,7 @@ public sealed class StudyEndToEndTests : IAsyncLifetime
         return (DeckPopup)course.lastOpenedPopup!;
     }
 
-    private static GamePopup Study(AppRun app, string courseId, string deckId, DeckPopup? deck = null)
+    internal static GamePopup Study(AppRun app, string courseId, string deckId, DeckPopup? deck = null)
     {
         deck ??= OpenDeck(app, courseId, deckId);
         app.Click(deck.btnStudy!.Owner);
@@ -132,7 +132,7 @@ public sealed class StudyEndToEndTests : IAsyncLifetime
     private static Lorvik.Popups.Game.BtnChoice Choice(GamePopup game, bool right) =>
         game.btnChoices.First(b => b.Owner.ActiveSelf && (b.GetText() == game.Current!.jsonCard.correctAnswer) == right);
 
-    private static void Settle(AppRun app, GamePopup game, float seconds = 0.6f)
+    internal static void Settle(AppRun app, GamePopup game, float seconds = 0.6f)
     {
         app.Step((int)(seconds * 60));
         app.StepUntil(() => !game.IsBusy(), 5f);

@@ -43,6 +43,21 @@ public sealed class NotificationTests : IDisposable
     }
 
     [Theory]
+    [InlineData("Confirm", true)]
+    [InlineData("ConfirmStorageOption", true)]
+    [InlineData("Tutorial", false)]
+    [InlineData("ConfirmContribution", false)]
+    public void An_answer_that_deletes_is_red_and_never_looks_like_the_safe_one(string kind, bool bDeletes)
+    {
+        var popup = NotificationScene.PopupOf(Open(kind));
+        Color Look(int i, string look) => popup.GetBtnSelection(i)!.Owner.Find(look + "/Background")!.GetComponent<DrawingComponent>()!.Color;
+
+        Assert.Equal(bDeletes ? Templates.Art.ArtColors.Danger : Templates.Art.ArtColors.Blue, Look(0, "Off"));
+        Assert.Equal(bDeletes ? Templates.Art.ArtColors.DangerDeep : Templates.Art.ArtColors.BlueDeep, Look(0, "On"));
+        Assert.Equal(Templates.Art.ArtColors.Blue, Look(1, "Off"));
+    }
+
+    [Theory]
     [InlineData(MasterDownloader.Code.NoConnection, false, "Could not connect to the internet! Please check your device's connection and return later!")]
     [InlineData(MasterDownloader.Code.NoSpace, true, "Your device is out of storage! Please make some space and return later. Lorvik will close after dismissing this message.")]
     [InlineData(MasterDownloader.Code.Unknown, false, "")]

@@ -46,12 +46,14 @@ public sealed class PreviewPopupTests : IDisposable
         fixture.Driver.Step();
 
         var course = Assert.IsType<StandInCoursePopup>(Assert.Single(PopupManager.popups));
-        Assert.Equal(("7", true), (course.courseId, course.IsOpen()));
+        Assert.Equal(("7", false), (course.courseId, course.IsOpen()));
         Assert.Same(course, screen.lastOpenedPopup);
         Assert.False(preview.Owner.Exists);
         Assert.Equal(2f, course.Owner.Find("Camera")!.GetComponent<Camera>()!.Depth);
+        fixture.Driver.StepSeconds(0.6f);
+        Assert.True(course.IsOpen());
 
-        // The preview's instant close left the screen aside, under the course popup.
+        // The course popup's slide left the screen aside, under it.
         Assert.False(screen.cam!.Enabled);
         Assert.Equal(1080f, screen.cam.Transform.LocalPosition.X);
 
@@ -98,7 +100,7 @@ public sealed class PreviewPopupTests : IDisposable
 
         Assert.True(preview.bannerBackgroundBlocker!.Owner.ActiveSelf);
         Assert.Equal(1f, preview.bannerBackgroundBlocker.Color.A);
-        Assert.Equal(1f, preview.bannerForegroundBlocker!.Color.A);
+        Assert.Equal(Lorvik.Templates.Course.CoursePopupTemplate.BannerGlazeAlpha, preview.bannerForegroundBlocker!.Color.A);
         Assert.Equal(0, preview.scrollpaneH!.GetChildCount());
         Assert.False(preview.scrollpaneH.GetEnableDrag());
         Assert.True(preview.btnDownload!.Owner.ActiveInHierarchy);
@@ -118,7 +120,7 @@ public sealed class PreviewPopupTests : IDisposable
         preview.OnBannerBackgroundLoaded(png);
         StepUntil(() => preview.bannerBackground!.Texture is not null);
         fixture.Driver.StepSeconds(0.1f);
-        Assert.Equal(1f, preview.bannerForegroundBlocker!.Color.A);
+        Assert.Equal(Lorvik.Templates.Course.CoursePopupTemplate.BannerGlazeAlpha, preview.bannerForegroundBlocker!.Color.A);
         preview.OnBannerForegroundLoaded(png);
         StepUntil(() => preview.bannerForeground!.Texture is not null);
         fixture.Driver.StepSeconds(0.3f);

@@ -56,7 +56,7 @@ public sealed class CoursesPopupTests : IClassFixture<ContentServerFixture>, IDi
         // While the popup is open the course is opened and another course is downloaded.
         Data.jsonUserData!.AddHistory("7");
         fixture.Store("8");
-        Assert.Empty(Tiles(screen));
+        Assert.Equal(["7", "8"], Tiles(screen));
         Assert.Equal(UpdateStatus.UpdateState.NotDownloaded, Entry(screen, "8").downloadStatus!.state);
 
         Click(popup.Owner.Find("BtnBack")!);

@@ -72,7 +72,8 @@ public sealed class CoursesScreenTests : IDisposable
     public static TheoryData<string[], string[], string[]> MarqueeCases => new()
     {
         // history, new courses, tiles
-        { [], [], [] },
+        // Nothing opened and nothing new: the catalog's first courses, not an empty strip.
+        { [], [], ["c1", "c2", "c3", "c4", "c5"] },
         { ["c1", "c2", "c3", "c4", "c5", "c6", "c7"], ["c8"], ["c1", "c2", "c3", "c4", "c5"] },
         { ["c3", "c1"], ["c1", "c2", "c5", "c6", "c7"], ["c3", "c1", "c2", "c5", "c6"] },
         { ["c2", "c2", "c2"], [], ["c2"] },
@@ -83,7 +84,7 @@ public sealed class CoursesScreenTests : IDisposable
 
     [Theory]
     [MemberData(nameof(MarqueeCases))]
-    public void Marquee_shows_recent_courses_then_new_ones_at_most_five(string[] history, string[] fresh, string[] expected)
+    public void Marquee_shows_recent_courses_then_new_ones_else_the_first_ones_at_most_five(string[] history, string[] fresh, string[] expected)
     {
         for (var i = 1; i <= 8; i++)
         {

@@ -44,10 +44,13 @@ public sealed class StudyPictureTests
         scene.Tap(game.btnHelp!.Owner);
         scene.Settle();
         var tutorial = (Lorvik.Popups.Tutorial.Popup)PopupManager.popups[^1];
+        Save(scene, $"study-tutorial-first-{size}.png");
         scene.Tap(tutorial.blocker!.Owner);
         scene.Settle();
         Save(scene, $"study-tutorial-{size}.png");
         scene.Tap(tutorial.blocker.Owner);
+        scene.Settle();
+        Save(scene, $"study-tutorial-last-{size}.png");
         scene.Tap(tutorial.blocker.Owner);
         scene.Settle();
 

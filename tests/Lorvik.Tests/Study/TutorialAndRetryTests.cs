@@ -1,4 +1,5 @@
 using Lorvik.Tests.Support;
+using Platform;
 using Vantle;
 using TutorialPopup = Lorvik.Popups.Tutorial.Popup;
 
@@ -66,6 +67,48 @@ public sealed class TutorialAndRetryTests
         Assert.Equal(holder.X, level.X, 1);
         Assert.Equal(holder.Y, level.Y, 1);
     }
+
+    [Theory]
+    [InlineData(1080, 1920)]
+    [InlineData(1080, 2340)]
+    [InlineData(1536, 2048)]
+    public void No_hint_of_a_page_covers_another(int width, int height)
+    {
+        using var scene = new StudyScene(width, height);
+        scene.Store(StudyScene.Deck("d1", 2));
+        var game = scene.Open("d1");
+        scene.Tap(game.btnHelp!.Owner);
+        scene.Settle();
+        var tutorial = Assert.IsType<TutorialPopup>(PopupManager.popups[^1]);
+
+        foreach (var page in new[] { tutorial.tutorial11!, tutorial.tutorial12!, tutorial.tutorial2! })
+        {
+            var plates = Plates(page).ToArray();
+            Assert.NotEmpty(plates);
+            for (var i = 0; i < plates.Length; i++)
+            {
+                for (var j = i + 1; j < plates.Length; j++)
+                {
+                    Assert.False(Overlap(plates[i], plates[j]), $"{page.Name}: two hints overlap.");
+                }
+            }
+        }
+    }
+
+    private static IEnumerable<(float L, float B, float R, float T)> Plates(SceneObject page) =>
+        page.GetComponentsInChildren<LayoutRect>(true).Where(r => r.Owner.Name.EndsWith("Plate", StringComparison.Ordinal) && (r.Owner.Parent == page || r.Owner.Parent!.ActiveSelf)).Select(r => Box(r.Owner));
+
+    private static (float L, float B, float R, float T) Box(SceneObject obj)
+    {
+        // Corners through the object's own transform: the card is scaled as it is laid out.
+        var rect = obj.GetComponent<LayoutRect>()!;
+        var low = obj.Transform.TransformPoint(new System.Numerics.Vector3(-rect.Width / 2f, -rect.Height / 2f, 0));
+        var high = obj.Transform.TransformPoint(new System.Numerics.Vector3(rect.Width / 2f, rect.Height / 2f, 0));
+        return (low.X, low.Y, high.X, high.Y);
+    }
+
+    private static bool Overlap((float L, float B, float R, float T) a, (float L, float B, float R, float T) b) =>
+        a.L < b.R && b.L < a.R && a.B < b.T && b.B < a.T;
 
     [Fact]
     public void A_write_that_fails_is_made_again_with_the_next_write()

@@ -77,7 +77,7 @@ public sealed partial class CourseDownloadFaultTests : IAsyncLifetime
     }
 
     [Fact]
-    public void A_missing_image_stops_the_download_and_drops_the_rest_of_the_queue_without_a_word()
+    public void A_missing_image_stops_the_download_and_drops_the_rest_of_the_queue_telling_each_dropped_course()
     {
         record = Record(Deck("d1", Card("c1", "/assets/img/pic.png"), Card("c2", "/assets/img/missing.png"), Card("c3", "/assets/img/pic.png")));
         var before = Snapshot("Lorvik");
@@ -94,7 +94,7 @@ public sealed partial class CourseDownloadFaultTests : IAsyncLifetime
         Assert.Equal([1 / 5f, 2 / 5f], run.Progress);
         Assert.Equal(before, Snapshot("Lorvik"));
         Assert.True(File.Exists(scene.Folder.PathOf("Temp/5/d1/pic.png")));
-        Assert.Empty(dropped.Events);
+        Assert.Equal(["failed"], dropped.Events);
         Assert.Same(failing, queuedWhenTold[0]);
         Assert.NotNull(queuedWhenTold[1]);
         Assert.Null(CourseDownloader.GetRequest("6"));

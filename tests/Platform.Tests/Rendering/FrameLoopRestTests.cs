@@ -28,6 +28,29 @@ public sealed class FrameLoopRestTests : OwnRun
     }
 
     [Fact]
+    public void Memory_is_given_back_once_after_two_seconds_at_rest_and_again_only_after_the_screen_changed()
+    {
+        using var stage = new Stage();
+        var box = Stage.Box("Box", 500, 500, new Color(1, 0, 0));
+        var loop = new FrameLoop(stage.Host, stage.Renderer);
+
+        var trims = new List<int>();
+        for (var i = 0; i < 400; i++)
+        {
+            if (i == 200)
+            {
+                box.Color = new Color(0, 1, 0);
+            }
+
+            loop.RunFrame(Frame, InputSnapshot.Empty);
+            trims.Add(loop.Trims);
+        }
+
+        // The first frame changes, 120 unchanged ones follow; the change at 200 starts another spell.
+        Assert.Equal((0, 1, 1, 1, 2, 2), (trims[119], trims[120], trims[199], trims[319], trims[320], trims[399]));
+    }
+
+    [Fact]
     public void Timers_tasks_and_animations_run_at_rest_and_present_when_they_change_the_screen()
     {
         using var stage = new Stage();

@@ -75,4 +75,39 @@ public sealed class TextureDrawingTests : OwnRun
         Assert.Equal(SKColors.Blue, stage.Pixel(40, 450));
         Assert.Equal(SKColors.Red, stage.Pixel(40, 500));
     }
+
+    // One black column in every four: shrunk four times, an area filter gives three-quarters white.
+    private static Texture2D Combed(FilterMode mode)
+    {
+        var texture = new Texture2D(400, 400) { FilterMode = mode };
+        for (var y = 0; y < 400; y++)
+        {
+            for (var x = 0; x < 400; x++)
+            {
+                texture.SetPixel(x, y, x % 4 == 0 ? new Color(0, 0, 0) : new Color(1, 1, 1));
+            }
+        }
+
+        texture.Apply();
+        return texture;
+    }
+
+    [Theory]
+    [InlineData(400)]
+    [InlineData(533)]
+    [InlineData(640)]
+    public void A_texture_shrunk_more_than_twice_averages_the_pixels_it_drops(float size)
+    {
+        using var stage = new Stage();
+        var obj = new SceneObject("Shrunk");
+        obj.AddComponent<LayoutRect>().Size = new Vector2(size, size);
+        obj.AddComponent<RawImage>().Texture = Combed(FilterMode.Bilinear);
+
+        stage.Render();
+
+        // No column is dropped whole (white) or met head-on (dark), and the row keeps the picture's brightness.
+        var reds = Enumerable.Range(260, 20).Select(x => (int)stage.Pixel(x, 480).Red).ToArray();
+        Assert.All(reds, r => Assert.InRange(r, 100, 250));
+        Assert.InRange(reds.Average(), 183, 199);
+    }
 }

@@ -66,7 +66,7 @@ public sealed partial class NativeTouchKeyboard
                 showingKeyboard = false;
                 break;
             case KeyCode.Backspace:
-                text = text.Length > 0 ? text[..^1] : text;
+                text = Vantle.UI.TextInputs.Graphemes.DropLast(text);
                 break;
             case KeyCode.LeftArrow or KeyCode.RightArrow or KeyCode.UpArrow or KeyCode.DownArrow or KeyCode.Tab:
                 receiveInputString = false;
@@ -87,8 +87,7 @@ public sealed partial class NativeTouchKeyboard
 
     private string Cut(string value)
     {
-        var limit = input?.maxCharacters ?? 0;
-        return limit > 0 && value.Length > limit ? value[..limit] : value;
+        return Vantle.UI.TextInputs.Graphemes.Cut(value, input?.maxCharacters ?? 0);
     }
 
     private static bool AnyPointerJustDown()

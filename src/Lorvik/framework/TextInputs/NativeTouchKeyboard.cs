@@ -19,6 +19,9 @@ public sealed partial class NativeTouchKeyboard : Behaviour
     /// <summary>0 or less means no limit.</summary>
     public int maxCharacters;
 
+    /// <summary>Taking focus empties the field; off, a second tap goes on from the text it holds.</summary>
+    public bool bClearOnFocus = true;
+
     public bool password;
 
     public Color defaultColor = Color.White;
@@ -59,8 +62,7 @@ public sealed partial class NativeTouchKeyboard : Behaviour
         get => value;
         set
         {
-            var v = value ?? "";
-            this.value = maxCharacters > 0 && v.Length > maxCharacters ? v[..maxCharacters] : v;
+            this.value = Graphemes.Cut(value, maxCharacters);
             Render();
         }
     }
@@ -75,11 +77,18 @@ public sealed partial class NativeTouchKeyboard : Behaviour
 
     public float GetInputWidth() => _width;
 
-    /// <summary>Taking focus clears the field.</summary>
+    /// <summary>Taking focus clears the field, unless it keeps what was typed before.</summary>
     public void OnFocusIn()
     {
         _focused = true;
-        text = "";
+        if (bClearOnFocus)
+        {
+            text = "";
+        }
+        else
+        {
+            Render();
+        }
     }
 
     public void OnFocusOut()

@@ -4,7 +4,7 @@ public partial class Button
 {
     public virtual void OnVantlePointerDown()
     {
-        if (!Exists || !bInteractive || !bSubInteractive || selected)
+        if (!Exists || !bInteractive || !bSubInteractive || selected || IsHeld())
         {
             return;
         }
@@ -69,7 +69,16 @@ public partial class Button
         }
 
         Render();
-        SendCallback(upTarget, upFunction, upArgument);
+        var previous = Clicking;
+        Clicking = this;
+        try
+        {
+            SendCallback(upTarget, upFunction, upArgument);
+        }
+        finally
+        {
+            Clicking = previous;
+        }
     }
 
     /// <summary>The platform's report that a desktop cursor came over the collider.</summary>

@@ -100,6 +100,9 @@ public partial class Button : Behaviour
     public SceneObject? objectOff;
     public SceneObject? objectOn;
 
+    // While this says so, the button ignores presses: what its last click opened is still on its way.
+    private Func<bool>? holdWhile;
+
     // The factor the drawn look applied to the captured colours: 1 at full colour, 0.5 when darkened.
     private float tintFactor = 1f;
 
@@ -130,6 +133,12 @@ public partial class Button : Behaviour
         }
     }
 
+    /// <summary>The button whose click callback is running, or none.</summary>
+    public static Button? Clicking { get => FrameworkState.Current.clickingButton; private set => FrameworkState.Current.clickingButton = value; }
+
+    /// <summary>Presses are ignored for as long as <paramref name="busy"/> holds.</summary>
+    public void HoldWhile(Func<bool> busy) => holdWhile = busy;
+
     public void SetSubInteractive(bool b)
     {
         bSubInteractive = b;
@@ -156,6 +165,22 @@ public partial class Button : Behaviour
         SetSelected(s is not null && s.ToLowerInvariant() is "true" or "t" or "1");
 
     protected override void Awake() => SetType(type);
+
+    private bool IsHeld()
+    {
+        if (holdWhile is null)
+        {
+            return false;
+        }
+
+        if (holdWhile())
+        {
+            return true;
+        }
+
+        holdWhile = null;
+        return false;
+    }
 
     protected override void OnDisable()
     {

@@ -68,7 +68,7 @@ public sealed class Deck : Behaviour
             var p = title.Transform.LocalPosition;
             title.Transform.LocalPosition = p with { Y = (p.Y + body.Transform.LocalPosition.Y) / 2f };
         }
-        if (!IsWebAddress(this.jsonDeckInfo.youtubeLink))
+        if (!DeckVideo.Has(this.jsonDeckInfo))
         {
             SetUnavailable(btnVideo);
         }
@@ -129,14 +129,11 @@ public sealed class Deck : Behaviour
     /// <summary>Marks the deck watched, opens its video in the system browser and counts the opening.</summary>
     public void OnClickBtnVideoInternal()
     {
-        if (bCheckboxOut || jsonDeckInfo is null || !IsWebAddress(jsonDeckInfo.youtubeLink))
+        if (bCheckboxOut || !DeckVideo.Open(courseId, jsonDeckInfo))
         {
             return;
         }
 
-        Data.LoadUserData(courseId, deckId)?.SetWatched();
-        Filef.OpenWebView(jsonDeckInfo.youtubeLink, true);
-        Vantle.Analytics.Track("video_opened", jsonDeckInfo.lvid);
         OnClickBtnVideo?.Invoke(this);
     }
 
@@ -164,9 +161,6 @@ public sealed class Deck : Behaviour
     }
 
     /// <summary>Only http and https addresses reach the system browser.</summary>
-    public static bool IsWebAddress(string? url) =>
-        Uri.TryCreate(url, UriKind.Absolute, out var uri) && (uri.Scheme == Uri.UriSchemeHttp || uri.Scheme == Uri.UriSchemeHttps);
-
     private OpacityGroup? opacityGroup;
 
     protected override void Awake()

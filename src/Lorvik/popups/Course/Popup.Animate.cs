@@ -97,7 +97,7 @@ public sealed partial class Popup
         OnBannerImageArrived();
     }
 
-    /// <summary>Fades the placeholders: the background one keeps its colour, the foreground one turns white.</summary>
+    /// <summary>Fades the placeholders: the grey one keeps its colour, the white glaze over it keeps its faintness.</summary>
     public void OnBannerLoadedTAUpdate()
     {
         var a = Vantle.Mathf.EaseInOutAlphaByRadius(bannerLoadedTA?.GetNormalizedTime() ?? 0f);
@@ -108,7 +108,7 @@ public sealed partial class Popup
 
         if (bannerForegroundBlocker is not null)
         {
-            bannerForegroundBlocker.Color = Color.White.WithAlpha(a);
+            bannerForegroundBlocker.Color = Color.White.WithAlpha(a * Lorvik.Templates.Course.CoursePopupTemplate.BannerGlazeAlpha);
         }
     }
 

@@ -123,16 +123,21 @@ public sealed partial class Popup
 
         obj.Transform.Position = Owner.Transform.Position + new Vector3(0, 0, cam?.FarClip ?? 0f);
         obj.SendMessage("Init", courseId);
+        if (!preview.Exists)
+        {
+            // The preview gave up on the course (the catalog no longer lists it); this popup stays.
+            Log.Warning($"No preview for course '{courseId}'; the course popup stays.");
+            return;
+        }
+
         if (obj.Find(Lorvik.Popups.Preview.Popup.Names.Camera)?.GetComponent<Camera>() is { } previewCam)
         {
             previewCam.Depth = 2;
             Vantle.Input.bUpdateCameras = true;
         }
 
-        preview.SetDirection(1, true);
         lastOpenedPopup = preview;
         Lorvik.Scenes.Courses.Scene.GetInstance()?.AdoptPopup(preview);
-
         SetDirection(-1, true);
     }
 

@@ -32,7 +32,7 @@ public sealed partial class Popup
 
         if (header?.Find(HeaderNames.TxtLabel)?.GetComponent<TextBlock>() is { } label)
         {
-            label.Text = info.shortTitle.ToUpperInvariant();
+            Lorvik.Scenes.Courses.TextFit.Set(label, info.shortTitle.ToUpperInvariant(), 1);
         }
 
         InstantiateDecks();

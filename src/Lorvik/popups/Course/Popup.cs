@@ -93,10 +93,26 @@ public sealed partial class Popup : Lorvik.Popup, ICourseRoutes
         SetUpMultiSelect(off);
         txtMissingGO = Owner.Find(Names.TxtMissing);
         txtMissingGO?.SetActive(false);
+
+        // Off screen until the opening slide starts.
+        Render();
+    }
+
+    /// <summary>The content slides in from the right while the popup opens and back out while it closes.</summary>
+    public override void Render()
+    {
+        if (content is not null)
+        {
+            var at = content.Transform.LocalPosition;
+            content.Transform.LocalPosition = at with { X = (1f - Torvane.Mathf.EaseInOutCubed(GetNormalizedTime())) * Vantle.Screen.defaultSize.X };
+        }
+
+        base.Render();
     }
 
     protected override void OnDestroy()
     {
+        base.OnDestroy();
         if (requestedBackground is not null)
         {
             AssetDownloader.CancelRequest(requestedBackground, OnBannerBackgroundLoaded);

@@ -38,15 +38,11 @@ public sealed partial class Popup
     /// <summary>Marks the deck watched, opens its video in the system browser and shows the badges as they now stand.</summary>
     public void OnClickBtnWatch()
     {
-        var info = Data.LoadCourse(courseId)?.GetDeckInfo(deckId);
-        if (info is null || !Course.Deck.IsWebAddress(info.youtubeLink))
+        if (!DeckVideo.Open(courseId, Data.LoadCourse(courseId)?.GetDeckInfo(deckId)))
         {
             return;
         }
 
-        Data.LoadUserData(courseId, deckId)?.SetWatched();
-        Filef.OpenWebView(info.youtubeLink, true);
-        Vantle.Analytics.Track("video_opened", info.lvid);
         ShowBadges(Data.LoadUserData(courseId, deckId));
     }
 

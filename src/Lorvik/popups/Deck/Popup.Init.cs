@@ -35,7 +35,7 @@ public sealed partial class Popup
             hyperlinks = GetHyperlinks(txtBody, txtBody.Owner);
         }
 
-        SetAvailable(btnWatch, Course.Deck.IsWebAddress(jsonDeckInfo.youtubeLink));
+        SetAvailable(btnWatch, DeckVideo.Has(jsonDeckInfo));
         SetAvailable(btnStudy, jsonDeckInfo.bHasCards);
 
         if (headerBackground is not null)

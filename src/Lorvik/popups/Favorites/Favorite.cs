@@ -15,6 +15,7 @@ public sealed class Favorite : Behaviour
     public const string TemplatePath = "Lorvik/Popups/Favorites/Favorite";
     public const string UnavailableTitle = "Deck no longer on this device";
     public const string UnavailableBody = "Its course is no longer downloaded.";
+    public const string RemovedDeckBody = "Its course no longer has this deck.";
 
     /// <summary>How far the row's content slides right in delete mode.</summary>
     public const float checkboxOnPosition = 293f;
@@ -71,14 +72,14 @@ public sealed class Favorite : Behaviour
         var title = Owner.Find(Names.TxtTitle)?.GetComponent<TextBlock>();
         var body = Owner.Find(Names.TxtBody)?.GetComponent<TextBlock>();
         Lorvik.Scenes.Courses.TextFit.Set(title, deck?.title ?? UnavailableTitle, 1);
-        Lorvik.Scenes.Courses.TextFit.Set(body, deck?.youtubeTitle ?? UnavailableBody, 1);
+        Lorvik.Scenes.Courses.TextFit.Set(body, deck?.youtubeTitle ?? (course is null ? UnavailableBody : RemovedDeckBody), 1);
         if (deck is null && title is not null)
         {
             title.Color = title.Color.WithAlpha(0.55f);
         }
 
         Disable(btnQuickPlay, deck is null || !deck.bHasCards);
-        Disable(btnVideo, deck is null || string.IsNullOrEmpty(deck.youtubeLink));
+        Disable(btnVideo, !DeckVideo.Has(deck));
 
         timeAnimation = Owner.AddComponent<TimeAnimation>();
         timeAnimation.SetLengthInSeconds(0.25f);

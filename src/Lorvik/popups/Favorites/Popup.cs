@@ -88,7 +88,13 @@ public sealed partial class Popup : Lorvik.Popup
         PostInit();
     }
 
-    protected override void OnDestroy() => Vantle.StatusBar.Manager.SetState(Vantle.StatusBar.Manager.State.Light);
+    public override Vantle.StatusBar.Manager.State? StripState => Vantle.StatusBar.Manager.State.Light;
+
+    protected override void OnDestroy()
+    {
+        base.OnDestroy();
+        RestoreStrip();
+    }
 
     private void SetUpScrollpane(SceneObject? window, float d, float top)
     {

@@ -115,6 +115,23 @@ public sealed partial class Popup : Lorvik.Popup
     /// </summary>
     public override Button? GetBackButton() => Owner.GetComponent<YesNoController>() is not null ? GetBtnSelection(1) : null;
 
+    /// <summary>The choice deletes something: it is red, so it never looks like the safe answer.</summary>
+    public void MarkDestructive(int index)
+    {
+        if (GetBtnSelection(index)?.Owner is not { } choice)
+        {
+            return;
+        }
+
+        foreach (var (path, color) in new[] { (ButtonNames.BackgroundOff, Templates.Art.ArtColors.Danger), (ButtonNames.BackgroundOn, Templates.Art.ArtColors.DangerDeep) })
+        {
+            if (choice.Find(path)?.GetComponent<DrawingComponent>() is { } background)
+            {
+                background.Color = color;
+            }
+        }
+    }
+
     public Button? GetBtnSelection(int index) => index >= 0 && index < btnSelections.Length ? btnSelections[index] : null;
 
     public CompoundButton? GetCompoundButton(int index) =>
@@ -166,5 +183,11 @@ public sealed partial class Popup : Lorvik.Popup
 
         [TemplatePart(typeof(TextBlock))]
         public const string TxtLabelOn = "On/TxtLabel";
+
+        [TemplatePart(typeof(DrawingComponent))]
+        public const string BackgroundOff = "Off/Background";
+
+        [TemplatePart(typeof(DrawingComponent))]
+        public const string BackgroundOn = "On/Background";
     }
 }

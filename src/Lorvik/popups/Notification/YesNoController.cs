@@ -12,6 +12,9 @@ public abstract class YesNoController : Controller
 
     protected abstract string[] ButtonLabels { get; }
 
+    /// <summary>Yes deletes something; its button is then drawn as destructive.</summary>
+    protected virtual bool bYesDeletes => false;
+
     public void OnClickYes()
     {
         OnConfirmed?.Invoke();
@@ -24,6 +27,10 @@ public abstract class YesNoController : Controller
     {
         base.Awake();
         popup?.Init(QuestionHeader, QuestionBody, ButtonLabels);
+        if (bYesDeletes)
+        {
+            popup?.MarkDestructive(0);
+        }
         Wire(0, nameof(OnClickYes));
         Wire(1, nameof(OnClickNo));
     }

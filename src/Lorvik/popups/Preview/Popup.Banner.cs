@@ -28,7 +28,7 @@ public sealed partial class Popup
 
         if (bannerForegroundBlocker is not null)
         {
-            bannerForegroundBlocker.Color = Color.White.WithAlpha(a);
+            bannerForegroundBlocker.Color = Color.White.WithAlpha(a * Lorvik.Templates.Course.CoursePopupTemplate.BannerGlazeAlpha);
         }
     }
 

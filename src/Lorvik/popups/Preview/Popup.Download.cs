@@ -39,6 +39,9 @@ public sealed partial class Popup
     public void OnConfirmedRemoveOldCourse()
     {
         Data.DeleteAllButThisCourse(courseId);
+
+        // The removed courses' entries under this popup show them as gone at once.
+        Scenes.Courses.Scene.GetInstance()?.RefreshStatuses();
         AfterStorageCheck();
     }
 
@@ -58,9 +61,8 @@ public sealed partial class Popup
 
     public void BeginDownload()
     {
-        var request = CourseDownloader.RequestUpdate(courseId);
-        request.onDownloadFailed -= OnDownloadFailed;
-        request.onDownloadFailed += OnDownloadFailed;
+        // The badge follows the request, failure included, and brings the buttons back with its state.
+        CourseDownloader.RequestUpdate(courseId);
         downloadStatus?.Init(courseId);
     }
 
@@ -84,13 +86,18 @@ public sealed partial class Popup
 
         obj.Transform.Position = Owner.Transform.Position + new Vector3(0, 0, cam?.FarClip ?? 0f);
         obj.SendMessage("Init", courseId);
+        if (!coursePopup.Exists)
+        {
+            Log.Warning($"The course popup of '{courseId}' did not stay; the preview stays.");
+            return;
+        }
+
         if (obj.Find(Lorvik.Templates.Course.CoursePopupTemplate.Names.Camera)?.GetComponent<Camera>() is { } courseCamera)
         {
             courseCamera.Depth = 2;
             Vantle.Input.bUpdateCameras = true;
         }
 
-        coursePopup.SetDirection(1, true);
         Scenes.Courses.Scene.GetInstance()?.AdoptPopup(coursePopup);
         SetDirection(-1, true);
     }
@@ -139,21 +146,5 @@ public sealed partial class Popup
         {
             BeginDownload();
         }
-    }
-
-    private void OnDownloadFailed()
-    {
-        if (Owner.Exists)
-        {
-            StartTask(ShowStatusAfterFailure());
-        }
-    }
-
-    // The failed request leaves the queue after its listeners have run; the badge then shows the stored state.
-    private IEnumerator ShowStatusAfterFailure()
-    {
-        yield return null;
-        downloadStatus?.Init(courseId);
-        ShowDeleteButton();
     }
 }

@@ -1,6 +1,7 @@
 using Platform;
 using Vantle.UI;
 using CourseCounts = Lorvik.Scenes.Courses.CourseCounts;
+using TextFit = Lorvik.Scenes.Courses.TextFit;
 
 namespace Lorvik.Popups.Preview;
 
@@ -23,7 +24,7 @@ public sealed partial class Popup
         var bColor = HtmlColor.TryParse(jsonCourse.color, out var color);
         if (header?.Find(HeaderNames.TxtLabel)?.GetComponent<TextBlock>() is { } label)
         {
-            label.Text = jsonCourse.shortTitle.ToUpperInvariant();
+            TextFit.Set(label, jsonCourse.shortTitle.ToUpperInvariant(), 1);
         }
 
         if (bColor && header?.Find(HeaderNames.Background)?.GetComponent<DrawingComponent>() is { } headerBackground)
@@ -54,11 +55,13 @@ public sealed partial class Popup
         var info = jsonCourse!;
         if (txtTitle is not null)
         {
-            txtTitle.Text = info.title.ToUpperInvariant();
+            TextFit.Set(txtTitle, info.title.ToUpperInvariant(), MaxTitleLines);
             if (color is { } c)
             {
                 txtTitle.Color = c;
             }
+
+            PushBelowTitle(txtTitle);
         }
 
         if (txtBody is not null)
@@ -78,6 +81,33 @@ public sealed partial class Popup
         if (txtVideos is not null)
         {
             txtVideos.Text = CourseCounts.Label(info.videos, "Video");
+        }
+    }
+
+    // A title of more than one line moves the counts, the badge, the pictures and the description down by its extra lines.
+    private void PushBelowTitle(TextBlock title)
+    {
+        var lines = title.LineCount;
+        if (lines <= 1)
+        {
+            return;
+        }
+
+        var down = new System.Numerics.Vector3(0, title.TextBounds.Height * (lines - 1) / lines, 0);
+        SceneObject?[] below =
+        [
+            txtDecks?.Owner.Parent,
+            txtVideos?.Owner.Parent,
+            other?.Find(OtherNames.DownloadStatus),
+            txtBody?.Owner,
+            scrollpaneVContent?.Find(PageNames.ScrollpaneH),
+        ];
+        foreach (var part in below)
+        {
+            if (part is not null)
+            {
+                part.Transform.LocalPosition -= down;
+            }
         }
     }
 

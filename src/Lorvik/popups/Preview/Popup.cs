@@ -18,6 +18,9 @@ public sealed partial class Popup : Lorvik.Popup
     /// <summary>Space between two thumbnails of the strip.</summary>
     public const float ThumbnailSpacing = 74f;
 
+    /// <summary>The course title wraps to at most this many lines, then ends in an ellipsis.</summary>
+    public const int MaxTitleLines = 3;
+
     public Camera? cam;
     public SceneObject? content;
     public SceneObject? header;
@@ -88,11 +91,6 @@ public sealed partial class Popup : Lorvik.Popup
         {
             AssetDownloader.CancelRequest(jsonCourse.bannerBackground, OnBannerBackgroundLoaded);
             AssetDownloader.CancelRequest(jsonCourse.bannerForeground, OnBannerForegroundLoaded);
-        }
-
-        if (CourseDownloader.GetRequest(courseId) is { } request)
-        {
-            request.onDownloadFailed -= OnDownloadFailed;
         }
     }
 

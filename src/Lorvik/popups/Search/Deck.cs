@@ -64,7 +64,7 @@ public sealed class Deck : Behaviour
         SetText(title, deck?.title ?? "");
         SetText(body, deck?.youtubeTitle ?? "");
         Disable(btnQuickPlay, deck is null || !deck.bHasCards);
-        Disable(btnVideo, deck is null || string.IsNullOrEmpty(deck.youtubeLink));
+        Disable(btnVideo, !DeckVideo.Has(deck));
     }
 
     public void EnableLine(bool bValue) => line?.SetActive(bValue);

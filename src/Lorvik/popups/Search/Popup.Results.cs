@@ -59,6 +59,9 @@ public sealed partial class Popup
         }
 
         searchText = string.IsNullOrEmpty(searchTerm) ? inputText : searchTerm;
+
+        // The label names what the list now holds: the popular decks or the results of what was typed.
+        SetLabel(searchText == PopularTag && bForceInstantiate ? searchLabelPopular : searchLabelText);
         builtText = searchText;
         builtLimit = limit;
         if (scrollpaneVContent is null)

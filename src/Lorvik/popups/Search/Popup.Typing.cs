@@ -42,7 +42,6 @@ public sealed partial class Popup
         if (bFocused)
         {
             t += Owner.World.Clock.DeltaTime;
-            SetLabel(searchLabelText);
             var text = inputSearch?.text ?? "";
             if (t >= LiveResultsAfterSeconds && (text != builtText || builtLimit != LiveResultsLimit))
             {

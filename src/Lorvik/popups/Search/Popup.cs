@@ -109,15 +109,18 @@ public sealed partial class Popup : Lorvik.Popup
         PostInit();
     }
 
+    public override Vantle.StatusBar.Manager.State? StripState => Vantle.StatusBar.Manager.State.Dark;
+
     protected override void OnDestroy()
     {
+        base.OnDestroy();
         if (Keyboard.HasInstance() && Keyboard.Instance() is { } keyboard && keyboard.focusChangeCallbackTarget == Owner)
         {
             keyboard.OnFocusOut();
             keyboard.focusChangeCallbackTarget = null;
         }
 
-        Vantle.StatusBar.Manager.SetState(Vantle.StatusBar.Manager.State.Light);
+        RestoreStrip();
     }
 
     private void SetUpScrollpane(SceneObject? window, LayoutRect? rect)
@@ -157,7 +160,9 @@ public sealed partial class Popup : Lorvik.Popup
             inputSearch.SetInputWidth(width - ((width / 2f) - (button.Transform.LocalPosition.X - (image.Width / 2f))));
         }
 
-        inputSearch.defaultColor = inputSearch.mainColor;
+        // The placeholder reads as a hint, not as typed text; a second tap on the box keeps the last query.
+        inputSearch.defaultColor = GameInstance.LVGray;
+        inputSearch.bClearOnFocus = false;
         inputSearch.SetDefaultString(Placeholder);
     }
 

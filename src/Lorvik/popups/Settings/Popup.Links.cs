@@ -13,7 +13,8 @@ public sealed partial class Popup
     public void OnVersionReceived(string version)
     {
         var local = Data.jsonCourses?.version ?? "";
-        var (text, bShowButton) = string.IsNullOrEmpty(version)
+        // A check that failed answers with the stamp of an earlier one, which says nothing about now.
+        var (text, bShowButton) = string.IsNullOrEmpty(version) || Version.GetHasNetworkError()
             ? (NoConnectionText, false)
             : version == local ? (UpToDateText, false) : (NewContentText, true);
         if (txtUpdateTitle is not null)

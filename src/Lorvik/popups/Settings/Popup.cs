@@ -75,10 +75,13 @@ public sealed partial class Popup : Lorvik.Popup
         PostInit();
     }
 
+    public override Vantle.StatusBar.Manager.State? StripState => Vantle.StatusBar.Manager.State.Dark;
+
     protected override void OnDestroy()
     {
+        base.OnDestroy();
         Version.RemoveVersionRequestCallback(OnVersionReceived);
-        Vantle.StatusBar.Manager.SetState(Vantle.StatusBar.Manager.State.Light);
+        RestoreStrip();
     }
 
     private void SetUpScrollpane(SceneObject? window, float d, float top)

@@ -32,7 +32,7 @@ public sealed partial class Scene
 
     /// <summary>
     /// Up to five tiles without repeats: the courses opened most recently, then the catalog's new
-    /// courses in catalog order.
+    /// courses in catalog order; with neither, the catalog's first courses.
     /// </summary>
     public SuggestedCourse[] InstantiateMarqueeItems(float spacing)
     {
@@ -61,6 +61,12 @@ public sealed partial class Scene
             {
                 ids.Add(info.id);
             }
+        }
+
+        // Nothing opened yet and nothing new: the first courses of the catalog, rather than an empty strip.
+        if (ids.Count == 0)
+        {
+            ids.AddRange((Data.jsonCourses?.courses ?? []).Select(c => c.id).Distinct().Take(MarqueeLimit));
         }
 
         var tiles = new List<SuggestedCourse>(ids.Count);

@@ -47,6 +47,19 @@ public sealed partial class Scene
         }
     }
 
+    /// <summary>A full-screen popup stands open over the screen, or has left it: the camera stops or starts drawing.</summary>
+    public void SetCovered(bool bCovered)
+    {
+        if (cam is null || !cam.Exists)
+        {
+            return;
+        }
+
+        // Uncovered, the screen still stays dark under a popup of its own that stands open.
+        var underOwn = lastOpenedPopup is { } own && own.Exists && own.IsOpen();
+        cam.Enabled = !bCovered && !underOwn;
+    }
+
     /// <summary>
     /// Takes over a popup that another popup opened in its own place (the preview and the course popup
     /// hand over to each other): the screen now follows it and refreshes when it closes.
@@ -96,14 +109,20 @@ public sealed partial class Scene
 
     public void CourseDetailsClickedOn(Course course) => OpenPreview(course.courseId, false);
 
-    /// <summary>Re-checks every entry's download status and rebuilds the strip from its first tile.</summary>
-    public void RefreshCourses()
+    /// <summary>Every entry's badge shows what is stored and queued now.</summary>
+    public void RefreshStatuses()
     {
-        Vantle.StatusBar.Manager.SetState(Vantle.StatusBar.Manager.State.Light);
         foreach (var course in courses)
         {
             course.CheckForUpdate();
         }
+    }
+
+    /// <summary>Re-checks every entry's download status and rebuilds the strip from its first tile.</summary>
+    public void RefreshCourses()
+    {
+        Vantle.StatusBar.Manager.SetState(Vantle.StatusBar.Manager.State.Light);
+        RefreshStatuses();
 
         if (scrollpaneH is null)
         {

@@ -16,6 +16,12 @@ public static class ArtColors
     /// <summary>A deeper blue for pressed and selected looks, so they read without changing hue.</summary>
     public static Color BlueDeep => new(0.0196f, 0.6f, 0.6627f);
 
+    /// <summary>What deletes: the learner's data goes for good.</summary>
+    public static Color Danger => new(0.85f, 0.26f, 0.24f);
+
+    /// <summary>A pressed destructive button.</summary>
+    public static Color DangerDeep => new(0.68f, 0.17f, 0.16f);
+
     /// <summary>Body text: a blue-tinted near black that sits better on the palette than pure black.</summary>
     public static Color Ink => new(0.1294f, 0.1804f, 0.2f);
 

@@ -10,7 +10,8 @@ namespace Lorvik.Templates.CompLevel;
 
 /// <summary>
 /// "Lorvik/Popups/CompLevel/Popup": a dimmer and a white panel standing on the bottom edge with a title, a
-/// short explanation, a close button and the five numbered checks "0" to "4".
+/// short explanation, a close button and the five checks "0" to "4", numbered 1 to 5 as Settings shows the
+/// same level: how many right answers a card needs.
 /// </summary>
 public static class CompLevelPopupTemplate
 {
@@ -37,7 +38,7 @@ public static class CompLevelPopupTemplate
         content.GetComponent<BoxCollider>()!.Center = new Vector3(0, PanelHeight * 0.5f, 5);
 
         TemplateKit.Text(content, "TxtTitle", "COMPREHENSION LEVEL", 84, 1700, 140, 0, PanelHeight - 170, ArtColors.Ink, bold: true);
-        TemplateKit.Text(content, "TxtBody", "How many right answers a card needs, beyond the first, before it leaves the deck.", 62, 1700, 220, 0, PanelHeight - 390, ArtColors.Muted);
+        TemplateKit.Text(content, "TxtBody", "How many right answers a card needs before it counts as learned.", 62, 1700, 220, 0, PanelHeight - 390, ArtColors.Muted);
         var close = TemplateKit.ButtonArea(content, "BtnClose", 220, 220, 900, PanelHeight - 150);
         GameKit.Glyph(close, "Icon", Icon.Close, 90, 0, 0, ArtColors.LightGray);
 
@@ -46,8 +47,8 @@ public static class CompLevelPopupTemplate
         for (var i = 0; i < Levels; i++)
         {
             var x = (i - ((Levels - 1) * 0.5f)) * spacing;
-            var label = i.ToString(CultureInfo.InvariantCulture);
-            var check = TemplateKit.ButtonArea(checks, label, CheckSize + 60, CheckSize + 60, x, 0);
+            var label = (i + 1).ToString(CultureInfo.InvariantCulture);
+            var check = TemplateKit.ButtonArea(checks, i.ToString(CultureInfo.InvariantCulture), CheckSize + 60, CheckSize + 60, x, 0);
             var off = TemplateKit.Node(check, "Off");
             GameKit.Picture(off, "Ring", CheckSize, CheckSize, 0, 0, Shapes.Ring(CheckSize, 14), ArtColors.LightGray);
             TemplateKit.Text(off, "TxtLabel", label, 96, CheckSize, CheckSize, 0, 0, ArtColors.Muted, bold: true);
@@ -56,7 +57,7 @@ public static class CompLevelPopupTemplate
             TemplateKit.Text(on, "TxtLabel", label, 96, CheckSize, CheckSize, 0, 0, Color.White, bold: true);
         }
 
-        TemplateKit.Text(content, "TxtHint", "0: one right answer finishes a card.   4: five.", 54, 1800, 100, 0, 230, ArtColors.Muted);
+        TemplateKit.Text(content, "TxtHint", "1: one right answer finishes a card.   5: five.", 54, 1800, 100, 0, 230, ArtColors.Muted);
         root.AddComponent<CompLevelPopup>();
         return root;
     }

@@ -18,6 +18,9 @@ public static class CoursePopupTemplate
     public const float BannerHeight = 1200f;
     public const float Width = 2160f;
 
+    /// <summary>How much the white glaze over a banner's grey placeholder shows, at most.</summary>
+    public const float BannerGlazeAlpha = 0.35f;
+
     /// <summary>The mascot fits the room under the last row above its 128-unit stand.</summary>
     public const float MascotSize = 270f;
     private const float HalfHeight = 1920f;
@@ -180,7 +183,7 @@ public static class CoursePopupTemplate
             layer.AddComponent<RawImage>().Color = Color.White;
         }
 
-        CoursesKit.Picture(banner, "ImgBlockerFG", null, Color.White.WithAlpha(0.35f), 0, 0, Width, BannerHeight, PopupKit.Bottom);
+        CoursesKit.Picture(banner, "ImgBlockerFG", null, Color.White.WithAlpha(BannerGlazeAlpha), 0, 0, Width, BannerHeight, PopupKit.Bottom);
         var tap = CoursesKit.Node(banner, "BtnBanner", 0, BannerHeight / 2f, Width, BannerHeight, z: -1f);
         CoursesKit.Collider(tap);
         var dots = CoursesKit.Node(banner, "ImgDots", 0, 90f, 220f, 220f);

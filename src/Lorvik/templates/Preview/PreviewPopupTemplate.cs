@@ -101,8 +101,8 @@ internal static class PreviewPopupTemplate
         var banner = CoursesKit.Node(other, PreviewPopup.OtherNames.Banner, 0, -BannerHeight, 2160f, BannerHeight, pivot);
         CoursesKit.Node(banner, PreviewPopup.BannerNames.Background, 0, 0, 2160f, BannerHeight, pivot).AddComponent<RawImage>();
         CoursesKit.Node(banner, PreviewPopup.BannerNames.Foreground, 0, 0, 2160f, BannerHeight, pivot).AddComponent<RawImage>();
-        CoursesKit.Picture(banner, PreviewPopup.BannerNames.ImgBlockerBG, null, GameInstance.LVWhite, 0, 0, 2160f, BannerHeight, pivot);
-        CoursesKit.Picture(banner, PreviewPopup.BannerNames.ImgBlockerFG, null, Color.White, 0, 0, 2160f, BannerHeight, pivot);
+        CoursesKit.Picture(banner, PreviewPopup.BannerNames.ImgBlockerBG, null, GameInstance.LVLGray, 0, 0, 2160f, BannerHeight, pivot);
+        CoursesKit.Picture(banner, PreviewPopup.BannerNames.ImgBlockerFG, null, Color.White.WithAlpha(Course.CoursePopupTemplate.BannerGlazeAlpha), 0, 0, 2160f, BannerHeight, pivot);
     }
 
     private static void Chip(SceneObject other, string name, string icon, float left)

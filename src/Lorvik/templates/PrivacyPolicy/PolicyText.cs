@@ -16,7 +16,7 @@ public static class PolicyText
     public static string Build()
     {
         var server = GameInstance.buildSettings.ContentHost;
-        var feedback = GameInstance.buildSettings.ErrorReportPage;
+        var feedback = Filef.errorReportPageLocation;
         var folder = Escape(System.IO.Path.Combine(DataFolder.Root, "Lorvik"));
         var text = new StringBuilder();
         Section(text, "In short", "Lorvik needs no account and asks for no name, e-mail address, contacts, location or photos. It keeps a few counters of how the app is used and sends them only to the content server this app is set up with. Everything else stays on your device.");

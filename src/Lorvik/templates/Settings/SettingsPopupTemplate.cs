@@ -71,7 +71,7 @@ public static class SettingsPopupTemplate
         row -= RowHeight;
         Option(section, "BtnAllUnlocked", "All Courses", "Keep every course you download", row);
         row -= RowHeight;
-        Link(section, "Delete All Local Data", "Courses, progress, favorites and settings", row, new Color(0.85f, 0.26f, 0.24f)).Name = "BtnDestroy";
+        Link(section, "Delete All Local Data", "Courses, progress, favorites and settings", row, ArtColors.Danger).Name = "BtnDestroy";
         row -= RowHeight + 40f;
         Separator(section, row);
         return y + row - 90f;

@@ -254,8 +254,8 @@ public sealed class CoursePopupTests : IDisposable
         Assert.True(popup.txtMissingGO!.ActiveSelf);
         fixture.Tap(popup.btnBanner!.Owner);
         var preview = Assert.IsType<StandInCoursePopup>(popup.lastOpenedPopup);
+        fixture.Driver.StepSeconds(0.6f);
         Assert.Equal(("7", true), (preview.courseId, preview.IsOpen()));
-        fixture.Driver.Step();
         Assert.False(popup.Owner.Exists);
         Assert.Same(preview, fixture.Screens.Screen.lastOpenedPopup);
     }

@@ -10,5 +10,7 @@ public sealed class Controller : YesNoController
 
     protected override string QuestionBody => Body;
 
+    protected override bool bYesDeletes => true;
+
     protected override string[] ButtonLabels => ["Yes", "No"];
 }
