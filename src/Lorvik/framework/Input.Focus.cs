@@ -88,11 +88,11 @@ public sealed partial class Input
                 case KeyCode.Tab:
                     Walk(key.Shift ? -1 : 1, alongList: false);
                     break;
-                case KeyCode.DownArrow or KeyCode.RightArrow when focused is not null:
-                    Walk(1, alongList: true);
+                case KeyCode.RightArrow or KeyCode.LeftArrow when focused is not null:
+                    Walk(key.Key == KeyCode.RightArrow ? 1 : -1, alongList: true);
                     break;
-                case KeyCode.UpArrow or KeyCode.LeftArrow when focused is not null:
-                    Walk(-1, alongList: true);
+                case KeyCode.DownArrow or KeyCode.UpArrow when focused is not null:
+                    Step(key.Key == KeyCode.DownArrow ? 1 : -1);
                     break;
                 case KeyCode.PageDown or KeyCode.PageUp:
                     Page(key.Key == KeyCode.PageUp ? 1f : -1f);
@@ -147,6 +147,49 @@ public sealed partial class Input
         else if (pane is not null)
         {
             pane.Wheel(direction > 0 ? -1f : 1f);
+        }
+    }
+
+    // Down or up a row: the nearest control below or above in the same list, the one most in line with the
+    // focus; past the list's visible end it scrolls on instead.
+    private void Step(int down)
+    {
+        var stops = FocusStopsNow();
+        var at = stops.FindIndex(s => s.Collider == focused);
+        if (at < 0)
+        {
+            SetFocus(null);
+            return;
+        }
+
+        var from = stops[at];
+        var pane = PaneUnder(from.Collider.Owner);
+        FocusStop? best = null;
+        var bestScore = (Rows: float.MaxValue, Across: float.MaxValue);
+        foreach (var stop in stops)
+        {
+            var beyond = down > 0 ? from.Center.Y - stop.Max.Y : stop.Min.Y - from.Center.Y;
+            if (stop.Collider == from.Collider || beyond < 0 || (pane is not null && PaneUnder(stop.Collider.Owner) != pane))
+            {
+                continue;
+            }
+
+            // The nearest row first, in whole heights of the focus so a row's small controls count as one row.
+            var rows = MathF.Floor(MathF.Abs(stop.Center.Y - from.Center.Y) / MathF.Max(1f, from.Max.Y - from.Min.Y));
+            var score = (rows, MathF.Abs(stop.Center.X - from.Center.X));
+            if (score.rows < bestScore.Rows || (score.rows == bestScore.Rows && score.Item2 < bestScore.Across))
+            {
+                (best, bestScore) = (stop, score);
+            }
+        }
+
+        if (best is { } next)
+        {
+            SetFocus(next);
+        }
+        else
+        {
+            pane?.Wheel(down > 0 ? -1f : 1f);
         }
     }
 

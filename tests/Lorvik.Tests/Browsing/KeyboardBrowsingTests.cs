@@ -93,6 +93,43 @@ public sealed class KeyboardBrowsingTests : IDisposable
         Assert.Null(fixture.Top);
     }
 
+    [Fact]
+    public void Down_walks_a_long_list_row_by_row_scrolling_it_on_and_Page_Up_scrolls_back()
+    {
+        fixture.Stored("many", [.. Enumerable.Range(0, 30).Select(i => Deck("d" + i, "Deck " + i, ["deck", "popular"]))]);
+        Load();
+        fixture.TapFooter("BtnSearch");
+        var popup = Assert.IsType<SearchPopup>(fixture.Top);
+        Assert.True(popup.rows.Count > 12);
+        int Row() => popup.rows.FindIndex(r => r.Owner == Vantle.Input.GetFocused());
+        int Shown() => Vantle.Input.GetFocusStops().Count(s => popup.rows.Exists(r => r.Owner == s.Collider.Owner));
+
+        var shownAtFirst = Shown();
+        for (var i = 0; i < 40 && Row() != 0; i++)
+        {
+            Tab();
+        }
+
+        Assert.Equal(0, Row());
+        var rows = new List<int>();
+        for (var i = 0; i < 12; i++)
+        {
+            Key(KeyCode.DownArrow);
+            fixture.Driver.StepSeconds(0.5f);
+            rows.Add(Row());
+        }
+
+        // A row a press; at the window's last row a press scrolls the list on instead, so the focus stays on show.
+        Assert.All(rows.Zip(rows.Skip(1)), p => Assert.InRange(p.Second - p.First, 0, 1));
+        Assert.True(rows[^1] >= shownAtFirst && rows[^1] >= 9, string.Join(" ", rows));
+        Assert.Contains(Vantle.Input.GetFocusStops(), s => s.Collider.Owner == popup.rows[rows[^1]].Owner);
+
+        Key(KeyCode.PageUp);
+        Key(KeyCode.PageUp);
+        fixture.Driver.StepSeconds(2f);
+        Assert.Contains(Vantle.Input.GetFocusStops(), s => s.Collider.Owner == popup.rows[0].Owner);
+    }
+
     // As the app instance does each frame.
     private void Load()
     {
