@@ -63,6 +63,7 @@ internal static class DesktopWindow
                 }
 
                 frames++;
+                rest.Ran(input, loop.FrameChanged);
                 rest.Wait(options.FixedStep, () => RaylibInput.Read(scale, fit));
             }
         }
