@@ -7,8 +7,9 @@ namespace Lorvik.Bench;
 
 /// <summary>
 /// Runs the benchmarks chosen on the command line, e.g. <c>--filter *Step*</c>, the memory figure
-/// (<c>memory [WxH]</c>) or the analytics load command. <c>dry</c> runs every benchmark (or those of
-/// <c>--filter</c>) once in the dry job, as CI does. The exit status is 1 when a benchmark failed.
+/// (<c>memory [WxH]</c>), the study of very large pictures (<c>large-pictures</c>) or the analytics load command.
+/// <c>dry</c> runs every benchmark (or those of <c>--filter</c>) once in the dry job, as CI does. The exit status
+/// is 1 when a benchmark failed.
 /// </summary>
 internal static class Program
 {
@@ -18,6 +19,8 @@ internal static class Program
         {
             case ["memory", ..]:
                 return MemoryFigure.Run(args);
+            case ["large-pictures"]:
+                return LargePictureFigure.Run();
             case ["analytics-load", "--header"]:
                 Console.WriteLine(AnalyticsLoad.Header);
                 return 0;

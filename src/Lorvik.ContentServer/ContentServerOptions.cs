@@ -42,6 +42,21 @@ public sealed class ContentServerOptions
     /// <summary>Folder for generated PNGs keyed by their content hash; empty uses the temporary folder.</summary>
     public string ImageCacheFolder { get; set; } = "";
 
+    /// <summary>
+    /// Most distinct (category, event) pairs the store counts in all: the pass key ships in every app, so anyone
+    /// may post. A post of a new pair beyond it is answered but not counted; the report page shows how many.
+    /// </summary>
+    public int MaxEventPairs { get; set; } = 20_000;
+
+    /// <summary>Most new (category, event) pairs the store takes on one day (UTC).</summary>
+    public int MaxNewEventPairsPerDay { get; set; } = 2_000;
+
+    /// <summary>
+    /// Seconds an analytics post waits on the store before it answers 503; under the app's own 10 s, so the app
+    /// hears the answer and tries again later instead of giving up on a held request.
+    /// </summary>
+    public double StoreTimeoutSeconds { get; set; } = 8;
+
     /// <summary>Creates the missing keys at random instead of refusing to start.</summary>
     public bool GenerateMissingKeys { get; set; }
 

@@ -85,6 +85,9 @@ internal static class Program
     private static bool UseDataFolder(string? folder)
     {
         var chosen = folder ?? DataFolder.DefaultRoot;
+
+        // On a full disk the check would fail on the very space the last run's scratch work holds.
+        StartRecovery.FreeScratch(chosen);
         if (DataFolderCheck.Problem(chosen) is { } problem)
         {
             Console.Error.WriteLine(problem);
@@ -102,6 +105,7 @@ internal static class Program
         var frames = options.Headless
             ? HeadlessLoop.Run(host, renderer, options, stop, script)
             : DesktopWindow.Run(host, renderer, options, stop, refits, script);
+        host.RunQuitHooks();
 
         if (options.Screenshot is { } file)
         {

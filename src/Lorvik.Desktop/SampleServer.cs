@@ -1,4 +1,5 @@
 using Lorvik.ContentServer;
+using Lorvik.ContentServer.Storage;
 
 namespace Lorvik.Desktop;
 
@@ -39,10 +40,9 @@ internal sealed class SampleServer : IDisposable
                 RunningContentServer running;
                 try
                 {
-                    // The window loop has not begun, so this wait stalls no frame; the loop keeps the first thread.
-                    running = ContentServerApp.StartAsync(options).GetAwaiter().GetResult();
+                    running = StartSettingAsideDamage(options);
                 }
-                catch (IOException) when (candidate != 0)
+                catch (IOException e) when (candidate != 0 && e is not DatabaseDamagedException)
                 {
                     // Taken between the check and the bind.
                     Console.WriteLine($"Port {candidate} is taken; the content server tries another.");
@@ -61,6 +61,47 @@ internal sealed class SampleServer : IDisposable
             Console.Error.WriteLine($"The content server could not start: {e.Message}");
             return null;
         }
+    }
+
+    // The window loop has not begun, so this wait stalls no frame; the loop keeps the first thread.
+    private static RunningContentServer StartSettingAsideDamage(ContentServerOptions options)
+    {
+        try
+        {
+            return ContentServerApp.StartAsync(options).GetAwaiter().GetResult();
+        }
+        catch (DatabaseDamagedException e)
+        {
+            // The file holds only this program's own usage counts: study goes on with a new one.
+            var aside = SetAside(e.DatabasePath);
+            Console.WriteLine($"The analytics database {e.DatabasePath} is damaged; it is kept as {aside} and a new one is made.");
+            return ContentServerApp.StartAsync(options).GetAwaiter().GetResult();
+        }
+    }
+
+    // Moves the file (or folder) and its journal files to one new name beside it.
+    private static string SetAside(string path)
+    {
+        var stamp = DateTime.UtcNow.ToString("yyyyMMdd-HHmmss", System.Globalization.CultureInfo.InvariantCulture);
+        var aside = $"{path}.damaged-{stamp}-{Guid.NewGuid().ToString("N")[..8]}";
+        if (Directory.Exists(path))
+        {
+            Directory.Move(path, aside);
+        }
+        else
+        {
+            File.Move(path, aside);
+        }
+
+        foreach (var suffix in new[] { "-wal", "-shm", "-journal" })
+        {
+            if (File.Exists(path + suffix))
+            {
+                File.Move(path + suffix, aside + suffix);
+            }
+        }
+
+        return aside;
     }
 
     /// <summary>The build settings pointed at this server, with the keys it made for this run.</summary>

@@ -87,7 +87,7 @@ public class AnalyticsTests
         await db.OpenAsync();
         await using var check = db.CreateCommand();
         check.CommandText = "PRAGMA user_version";
-        Assert.Equal(1L, await check.ExecuteScalarAsync());
+        Assert.Equal(2L, await check.ExecuteScalarAsync());
         check.CommandText = "SELECT count(*) FROM error_reports";
         Assert.Equal(0L, await check.ExecuteScalarAsync());
     }
@@ -100,6 +100,8 @@ public class AnalyticsTests
     [InlineData(null, "{\"category\":\"a\"}", HttpStatusCode.BadRequest)]
     [InlineData(null, "{\"category\":\"a\",\"event\":3}", HttpStatusCode.BadRequest)]
     [InlineData(null, "{\"category\":\"\",\"event\":\"b\"}", HttpStatusCode.BadRequest)]
+    [InlineData(null, "{\"category\":\"\\ud800\",\"event\":\"x\"}", HttpStatusCode.BadRequest)]
+    [InlineData(null, "{\"category\":\"a\",\"event\":\"\\udfff\\ud800\"}", HttpStatusCode.BadRequest)]
     public async Task Bad_uploads_are_refused_and_not_counted(string? passKey, string json, HttpStatusCode expected)
     {
         using var content = TestContent.With(("01-tiny.json", TestContent.SmallCourse));
@@ -107,6 +109,36 @@ public class AnalyticsTests
         using var response = await Http.PostFormAsync(server.BaseUrl + Upload, ("passkey", passKey ?? server.AnalyticsPassKey), ("analyticsjson", json));
         Assert.Equal(expected, response.StatusCode);
         Assert.DoesNotContain("<td", await Http.Client.GetStringAsync(server.BaseUrl + "/analytics/report?key=" + server.ReportKey), StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public async Task A_full_disk_under_the_database_is_an_outage_answered_with_503_and_retry_after()
+    {
+        using var disk = Lorvik.Tests.Support.FullDisk.TryMount(4 * 1024);
+        if (disk is null)
+        {
+            // Only the superuser can mount a small disk to fill.
+            return;
+        }
+
+        using var content = TestContent.With(("01-tiny.json", TestContent.SmallCourse));
+        var options = content.Options();
+        options.DatabasePath = Path.Combine(disk.Root, "analytics.db");
+        await using var server = await Lorvik.ContentServer.ContentServerApp.StartAsync(options);
+        using (var first = await Http.PostFormAsync(server.BaseUrl + Upload, ("passkey", server.AnalyticsPassKey), ("analyticsjson", "{\"category\":\"a\",\"event\":\"b\"}")))
+        {
+            Assert.Equal(HttpStatusCode.OK, first.StatusCode);
+        }
+
+        disk.Fill("filler");
+        for (var i = 0; i < 3; i++)
+        {
+            var json = System.Text.Json.JsonSerializer.Serialize(new { category = "full-" + i + new string('x', 3000), @event = "b" });
+            using var response = await Http.PostFormAsync(server.BaseUrl + Upload, ("passkey", server.AnalyticsPassKey), ("analyticsjson", json));
+            Assert.Equal(HttpStatusCode.ServiceUnavailable, response.StatusCode);
+            Assert.NotNull(response.Headers.RetryAfter);
+            Assert.DoesNotContain("   at ", await response.Content.ReadAsStringAsync(), StringComparison.Ordinal);
+        }
     }
 
     [Fact]

@@ -115,6 +115,47 @@ public class WireRecordTests
         Assert.Equal(first, await Http.Client.GetByteArrayAsync(again.BaseUrl + path));
     }
 
+    [Theory]
+    [InlineData("cut short")]
+    [InlineData("altered")]
+    [InlineData("check missing")]
+    public async Task A_damaged_cached_picture_is_drawn_again_rather_than_served(string damage)
+    {
+        using var content = TestContent.With(("01-tiny.json", TestContent.SmallCourse));
+        string path;
+        byte[] first;
+        await using (var server = await content.StartAsync())
+        {
+            var icon = (await Http.JsonAsync(server.BaseUrl + "/assets/courses.json"))[0].GetProperty("CourseIcon").GetString()!;
+            path = new Uri(icon).AbsolutePath;
+            first = await Http.Client.GetByteArrayAsync(icon);
+        }
+
+        var cached = Assert.Single(Directory.GetFiles(content.Options().ImageCacheFolder, "*.png"));
+        Assert.Equal(first, await File.ReadAllBytesAsync(cached));
+        switch (damage)
+        {
+            case "cut short":
+                await File.WriteAllBytesAsync(cached, first[..100]);
+                break;
+            case "altered":
+                var bytes = first.ToArray();
+                bytes[^20] ^= 0xFF;
+                await File.WriteAllBytesAsync(cached, bytes);
+                break;
+            default:
+                File.Delete(Assert.Single(Directory.GetFiles(content.Options().ImageCacheFolder, "*.check")));
+                await File.WriteAllBytesAsync(cached, first[..100]);
+                break;
+        }
+
+        await using var again = await content.StartAsync();
+        using var answer = await Http.Client.GetAsync(again.BaseUrl + path);
+        Assert.Equal(first, await answer.Content.ReadAsByteArrayAsync());
+        Assert.Equal(first.Length, answer.Content.Headers.ContentLength);
+        Assert.Equal(first, await File.ReadAllBytesAsync(cached));
+    }
+
     [Fact]
     public async Task Unchanged_files_answer_304_to_their_validators()
     {

@@ -20,25 +20,17 @@ internal sealed class ImageStore(string cacheFolder)
     private byte[] LoadOrPaint(ImageJob job)
     {
         var file = Path.Combine(cacheFolder, job.Hash + ".png");
-        try
+        if (TryLoad(file) is { } cached)
         {
-            if (File.Exists(file))
-            {
-                return File.ReadAllBytes(file);
-            }
-        }
-        catch (IOException)
-        {
-            // An unreadable cache entry is drawn again below.
+            return cached;
         }
 
         var png = ImagePainter.Paint(job);
         try
         {
             Directory.CreateDirectory(cacheFolder);
-            var temp = file + "." + Environment.ProcessId + "." + Guid.NewGuid().ToString("N") + ".tmp";
-            File.WriteAllBytes(temp, png);
-            File.Move(temp, file, overwrite: true);
+            WriteFlushed(file + CheckSuffix, System.Text.Encoding.ASCII.GetBytes(Check(png)));
+            WriteFlushed(file, png);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -46,5 +38,52 @@ internal sealed class ImageStore(string cacheFolder)
         }
 
         return png;
+    }
+
+    /// <summary>What sits beside each cached picture: its length and SHA-256.</summary>
+    internal const string CheckSuffix = ".check";
+
+    // A cached picture is served for a year by every client; one cut short or altered is drawn again instead.
+    private static byte[]? TryLoad(string file)
+    {
+        try
+        {
+            if (!File.Exists(file) || !File.Exists(file + CheckSuffix))
+            {
+                return null;
+            }
+
+            var png = File.ReadAllBytes(file);
+            return File.ReadAllText(file + CheckSuffix) == Check(png) ? png : null;
+        }
+        catch (IOException)
+        {
+            // An unreadable cache entry is drawn again.
+            return null;
+        }
+    }
+
+    private static string Check(byte[] png) =>
+        $"{png.Length} {Convert.ToHexString(System.Security.Cryptography.SHA256.HashData(png))}";
+
+    // On the disk before the rename, so a crash leaves the old entry or the whole new one.
+    private static void WriteFlushed(string file, byte[] bytes)
+    {
+        var temp = file + "." + Environment.ProcessId + "." + Guid.NewGuid().ToString("N") + ".tmp";
+        try
+        {
+            using (var stream = new FileStream(temp, FileMode.CreateNew, FileAccess.Write, FileShare.None))
+            {
+                stream.Write(bytes);
+                stream.Flush(flushToDisk: true);
+            }
+
+            File.Move(temp, file, overwrite: true);
+        }
+        catch
+        {
+            File.Delete(temp);
+            throw;
+        }
     }
 }

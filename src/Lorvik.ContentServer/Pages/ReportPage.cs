@@ -10,8 +10,23 @@ internal static class ReportPage
 {
     private const string CardPrefix = "card_";
 
-    public static string Render(IReadOnlyList<EventCount> counts, bool open, string courseSections = "")
+    /// <summary>Rows of the tables of all counts and of cards on one page.</summary>
+    public const int RowsPerPage = 500;
+
+    /// <summary>The page of rows asked for (from 1) and the address of any page.</summary>
+    public sealed record Paging(int Page, Func<int, string> Link)
     {
+        public static Paging First => new(1, n => "?page=" + n.ToString(CultureInfo.InvariantCulture));
+    }
+
+    /// <summary>The limits of distinct pairs and the posts they refused.</summary>
+    public sealed record Limits(PairLimits Pairs, IReadOnlyList<RefusedDay> Refused);
+
+    public static string Render(IReadOnlyList<EventCount> counts, bool open, string courseSections = "", Paging? paging = null, Limits? limits = null)
+    {
+        paging ??= Paging.First;
+        var pages = Math.Max(1, (Math.Max(counts.Count, MissedCards(counts).Count) + RowsPerPage - 1) / RowsPerPage);
+        var page = Math.Clamp(paging.Page, 1, pages);
         var body = new StringBuilder();
         if (open)
         {
@@ -43,7 +58,7 @@ internal static class ReportPage
             var top = cards.Take(12).ToList();
             body.Append(BarChart.Render(top.Select(c => (c.Card, c.Share * 100, $"{Percent(c.Share)} of {c.Total}")).ToList(), 100, "#E4746B"));
             body.Append("<table><tr><th>Card</th><th class=\"num\">Incorrect</th><th class=\"num\">Correct</th><th class=\"num\">Incorrect share</th></tr>");
-            foreach (var card in cards)
+            foreach (var card in cards.Skip((page - 1) * RowsPerPage).Take(RowsPerPage))
             {
                 body.Append(CultureInfo.InvariantCulture, $"<tr><td>{Short(card.Card)}</td><td class=\"num\">{card.Incorrect}</td><td class=\"num\">{card.Total - card.Incorrect}</td><td class=\"num\">{Percent(card.Share)}</td></tr>");
             }
@@ -62,7 +77,7 @@ internal static class ReportPage
         else
         {
             body.Append("<table><tr><th>Category</th><th>Event</th><th class=\"num\">Count</th></tr>");
-            foreach (var c in counts)
+            foreach (var c in counts.Skip((page - 1) * RowsPerPage).Take(RowsPerPage))
             {
                 body.Append(CultureInfo.InvariantCulture, $"<tr><td>{Short(c.Category)}</td><td>{Short(c.Event)}</td><td class=\"num\">{c.Count}</td></tr>");
             }
@@ -71,7 +86,51 @@ internal static class ReportPage
         }
 
         body.Append("</section>\n");
+        if (pages > 1)
+        {
+            body.Append(CultureInfo.InvariantCulture, $"<p class=\"pages\">Rows {(page - 1) * RowsPerPage + 1} to {Math.Min(page * RowsPerPage, Math.Max(counts.Count, cards.Count))}, page {page} of {pages}.");
+            if (page > 1)
+            {
+                body.Append(CultureInfo.InvariantCulture, $" <a href=\"{E(paging.Link(page - 1))}\">Previous page</a>");
+            }
+
+            if (page < pages)
+            {
+                body.Append(CultureInfo.InvariantCulture, $" <a href=\"{E(paging.Link(page + 1))}\">Next page</a>");
+            }
+
+            body.Append("</p>\n");
+        }
+
+        if (limits is not null)
+        {
+            body.Append(RenderLimits(counts.Count, limits));
+        }
+
         return Page("Usage report", body.ToString());
+    }
+
+    private static string RenderLimits(int pairs, Limits limits)
+    {
+        var body = new StringBuilder("<section><h2>Limits</h2>");
+        body.Append(CultureInfo.InvariantCulture, $"<p>{pairs} of at most {limits.Pairs.Total} distinct (category, event) pairs are counted; at most {limits.Pairs.NewPerDay} new pairs are taken on one day (UTC). Posts of new pairs beyond these limits are answered but not counted.</p>");
+        if (limits.Refused.Count == 0)
+        {
+            body.Append("<p class=\"empty\">No post has been refused.</p>");
+        }
+        else
+        {
+            body.Append("<table><tr><th>Day (UTC)</th><th class=\"num\">Posts refused</th></tr>");
+            foreach (var day in limits.Refused.Take(RowsPerPage))
+            {
+                body.Append(CultureInfo.InvariantCulture, $"<tr><td>{E(day.Day)}</td><td class=\"num\">{day.Posts}</td></tr>");
+            }
+
+            body.Append("</table>");
+        }
+
+        body.Append("</section>\n");
+        return body.ToString();
     }
 
     /// <summary>Cards by their share of incorrect answers, highest first; ties go to the card answered more often.</summary>

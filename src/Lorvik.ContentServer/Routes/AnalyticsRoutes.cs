@@ -36,9 +36,28 @@ internal static class AnalyticsRoutes
             return Results.Text("analyticsjson must be a JSON object with the string members category and event.", statusCode: StatusCodes.Status400BadRequest);
         }
 
-        await store.CountAsync(category, evt);
+        // The app sends an id with each post and the same id again when it retries; an older app sends none.
+        var postId = fields["postid"].Count == 1 ? fields["postid"].ToString() : "";
+        if (fields["postid"].Count > 1 || postId.Length > MaxPostIdLength)
+        {
+            return Results.Text($"postid must be one text of at most {MaxPostIdLength} characters.", statusCode: StatusCodes.Status400BadRequest);
+        }
+
+        try
+        {
+            // On a worker: SQLite waits out a busy file inside its calls, before any await gives the request back.
+            await Task.Run(() => store.CountAsync(category, evt, postId)).WaitAsync(TimeSpan.FromSeconds(options.StoreTimeoutSeconds));
+        }
+        catch (TimeoutException e)
+        {
+            // A held store answers before the app gives up on the post; the count may still commit, which the post id covers.
+            throw new StoreUnavailableException("The analytics store did not answer in time", e);
+        }
+
         return Results.Text("OK");
     }
+
+    public const int MaxPostIdLength = 100;
 
     public static bool TryReadEvent(string json, out string category, out string evt)
     {
@@ -58,8 +77,9 @@ internal static class AnalyticsRoutes
             evt = e.GetString()!;
             return category.Length > 0;
         }
-        catch (JsonException)
+        catch (Exception e) when (e is JsonException or InvalidOperationException or ArgumentException)
         {
+            // Also a lone surrogate escape, which no UTF-8 text can hold.
             return false;
         }
     }

@@ -20,7 +20,7 @@ internal static class CommandLine
         new("--db", "ContentServer:DatabasePath", "FILE", "content-server.db in the user's local data folder, under Lorvik/"),
         new("--assets-host", "ContentServer:AssetsHost", "URL", "this server's own address (required by export)"),
         new("--content-host", "ContentServer:ContentHost", "URL", "this server's own address"),
-        new("--image-cache", "ContentServer:ImageCacheFolder", "DIR", "lorvik-image-cache in the temporary folder"),
+        new("--image-cache", "ContentServer:ImageCacheFolder", "DIR", "image-cache beside the database file"),
         new("--environment", "environment", "NAME", "Production (dotnet run's launch profile sets Development)"),
     ];
 

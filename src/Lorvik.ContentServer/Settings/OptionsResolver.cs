@@ -93,7 +93,10 @@ internal static class OptionsResolver
 
         if (options.ImageCacheFolder.Length == 0)
         {
-            options.ImageCacheFolder = Path.Combine(Path.GetTempPath(), "lorvik-image-cache");
+            // Beside the server's own database: a fixed name in the shared temporary folder could be anyone's.
+            options.ImageCacheFolder = Path.Combine(Path.GetDirectoryName(Path.GetFullPath(options.DatabasePath))!, inProcess
+                ? Path.GetFileNameWithoutExtension(options.DatabasePath) + "-images"
+                : "image-cache");
         }
 
         return options;

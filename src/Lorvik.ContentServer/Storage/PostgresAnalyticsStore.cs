@@ -11,22 +11,23 @@ internal sealed class PostgresAnalyticsStore : AnalyticsStore
     private readonly NpgsqlConnectionStringBuilder settings;
     private readonly PostgresCountWriter counts;
 
-    private PostgresAnalyticsStore(NpgsqlDataSource source, NpgsqlConnectionStringBuilder settings)
+    private PostgresAnalyticsStore(NpgsqlDataSource source, NpgsqlConnectionStringBuilder settings, PairLimits limits)
     {
         this.source = source;
         this.settings = settings;
-        counts = new PostgresCountWriter(source, Failure);
+        Limits = limits;
+        counts = new PostgresCountWriter(source, Failure, limits);
     }
 
     /// <summary>Connects once and brings the tables up to date; a database out of reach fails the start.</summary>
-    public static PostgresAnalyticsStore Open(string connectionString)
+    public static PostgresAnalyticsStore Open(string connectionString, PairLimits? limits = null)
     {
         var settings = PostgresAddress.TryParse(connectionString) ?? throw new IOException("the database setting is not a PostgreSQL connection string");
         var source = NpgsqlDataSource.Create(settings);
         try
         {
             PostgresSchema.Upgrade(source);
-            return new PostgresAnalyticsStore(source, settings);
+            return new PostgresAnalyticsStore(source, settings, limits ?? PairLimits.Default);
         }
         catch (NpgsqlException e)
         {
@@ -40,7 +41,25 @@ internal sealed class PostgresAnalyticsStore : AnalyticsStore
         }
     }
 
-    public override Task CountAsync(string category, string evt) => counts.AddAsync(PairKey(category, evt), Text(category), Text(evt));
+    public override Task CountAsync(string category, string evt, string postId = "")
+    {
+        // The key is made of the texts as stored, so a NUL and the U+FFFD that stands for it are one pair.
+        var (c, e) = (Text(category), Text(evt));
+        return counts.AddAsync(PairKey(c, e), c, e, Text(postId));
+    }
+
+    public override Task<List<RefusedDay>> RefusedAsync() => RunAsync(async () =>
+    {
+        await using var command = source.CreateCommand("SELECT to_char(day, 'YYYY-MM-DD'), posts FROM refused_pairs ORDER BY day DESC");
+        var result = new List<RefusedDay>();
+        await using var reader = await command.ExecuteReaderAsync();
+        while (await reader.ReadAsync())
+        {
+            result.Add(new RefusedDay(reader.GetString(0), reader.GetInt64(1)));
+        }
+
+        return result;
+    });
 
     public override Task<List<EventCount>> CountsAsync() => RunAsync(async () =>
     {
@@ -118,7 +137,7 @@ internal sealed class PostgresAnalyticsStore : AnalyticsStore
         return SHA256.HashData(bytes);
     }
 
-    // PostgreSQL text holds no NUL character, which JSON and forms may carry; the pair keeps its own key all the same.
+    // PostgreSQL text holds no NUL character, which JSON and forms may carry.
     private static string Text(string value) => value.Replace('\0', '\uFFFD');
 
     private async Task<T> RunAsync<T>(Func<Task<T>> work)

@@ -35,6 +35,13 @@ internal static class PostgresSchema
             card_lvid text NOT NULL,
             comment text NOT NULL);
         """,
+        """
+        CREATE TABLE post_ids (id text PRIMARY KEY, received_utc timestamptz NOT NULL DEFAULT now());
+        CREATE INDEX post_ids_received ON post_ids (received_utc);
+        ALTER TABLE event_counts ADD COLUMN first_day date NOT NULL DEFAULT DATE '1970-01-01';
+        CREATE INDEX event_counts_first_day ON event_counts (first_day);
+        CREATE TABLE refused_pairs (day date PRIMARY KEY, posts bigint NOT NULL);
+        """,
     ];
 
     public static int Version => Upgrades.Length;

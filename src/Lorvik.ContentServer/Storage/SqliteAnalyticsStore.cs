@@ -31,7 +31,17 @@ internal sealed class SqliteAnalyticsStore : AnalyticsStore
             card_lvid TEXT NOT NULL,
             comment TEXT NOT NULL);
         """,
+        """
+        CREATE TABLE post_ids (id TEXT PRIMARY KEY, received_utc TEXT NOT NULL);
+        CREATE INDEX post_ids_received ON post_ids (received_utc);
+        ALTER TABLE event_counts ADD COLUMN first_day TEXT NOT NULL DEFAULT '';
+        CREATE INDEX event_counts_first_day ON event_counts (first_day);
+        CREATE TABLE refused_pairs (day TEXT PRIMARY KEY, posts INTEGER NOT NULL);
+        """,
     ];
+
+    private static readonly TimeSpan PurgeEvery = TimeSpan.FromMinutes(10);
+    private long nextPurgeTicks;
 
     private readonly string connectionString;
 
@@ -47,7 +57,7 @@ internal sealed class SqliteAnalyticsStore : AnalyticsStore
             Directory.CreateDirectory(folder);
         }
 
-        connectionString = new SqliteConnectionStringBuilder { DataSource = path, Mode = SqliteOpenMode.ReadWriteCreate, DefaultTimeout = 10 }.ToString();
+        connectionString = ConnectionString(path);
         using var connection = Open();
         using var command = connection.CreateCommand();
         command.CommandText = "PRAGMA journal_mode = WAL;";
@@ -55,17 +65,38 @@ internal sealed class SqliteAnalyticsStore : AnalyticsStore
         Upgrade(connection, path);
     }
 
-    public static SqliteAnalyticsStore Open(string path)
+    public static SqliteAnalyticsStore Open(string path, PairLimits? limits = null)
     {
         try
         {
-            return new SqliteAnalyticsStore(path);
+            return new SqliteAnalyticsStore(path) { Limits = limits ?? PairLimits.Default };
+        }
+        catch (SqliteException e) when (IsDamage(e, path))
+        {
+            // A pooled connection would hold on to the damaged file after it is set aside.
+            using (var pooled = new SqliteConnection(ConnectionString(path)))
+            {
+                SqliteConnection.ClearPool(pooled);
+            }
+
+            throw new DatabaseDamagedException($"the database {path} is damaged: {StandaloneProgram.FirstLine(e.Message)}", e) { DatabasePath = path };
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or SqliteException)
         {
             throw new IOException($"cannot open the database {path}: {StandaloneProgram.FirstLine(e.Message)}", e);
         }
     }
+
+    private static string ConnectionString(string path) =>
+        new SqliteConnectionStringBuilder { DataSource = path, Mode = SqliteOpenMode.ReadWriteCreate, DefaultTimeout = 10 }.ToString();
+
+    // Not a database, a corrupt one, or a folder in its place; a busy or locked file is no damage.
+    private static bool IsDamage(SqliteException e, string path) =>
+        e.SqliteErrorCode is SqliteNotADatabase or SqliteCorrupt || (e.SqliteErrorCode == SqliteCantOpen && Directory.Exists(path));
+
+    private const int SqliteCorrupt = 11;
+    private const int SqliteCantOpen = 14;
+    private const int SqliteNotADatabase = 26;
 
     private static void Upgrade(SqliteConnection connection, string path)
     {
@@ -88,12 +119,12 @@ internal sealed class SqliteAnalyticsStore : AnalyticsStore
         transaction.Commit();
     }
 
-    public override async Task CountAsync(string category, string evt)
+    public override async Task CountAsync(string category, string evt, string postId = "")
     {
         await writeGate.WaitAsync();
         try
         {
-            await CountOnceAsync(category, evt);
+            await Outage(() => CountOnceAsync(category, evt, postId));
         }
         finally
         {
@@ -101,20 +132,80 @@ internal sealed class SqliteAnalyticsStore : AnalyticsStore
         }
     }
 
-    private async Task CountOnceAsync(string category, string evt)
+    private async Task CountOnceAsync(string category, string evt, string postId)
+    {
+        await using var connection = Open();
+        await using var transaction = (SqliteTransaction)await connection.BeginTransactionAsync();
+        await using var command = connection.CreateCommand();
+        command.Transaction = transaction;
+        var now = DateTime.UtcNow;
+        var today = Today();
+        command.Parameters.AddWithValue("$category", category);
+        command.Parameters.AddWithValue("$event", evt);
+        command.Parameters.AddWithValue("$id", postId);
+        command.Parameters.AddWithValue("$now", now.ToString("O", System.Globalization.CultureInfo.InvariantCulture));
+        command.Parameters.AddWithValue("$cutoff", (now - PostIdLifetime).ToString("O", System.Globalization.CultureInfo.InvariantCulture));
+        command.Parameters.AddWithValue("$today", today);
+        command.Parameters.AddWithValue("$total", Limits.Total);
+        command.Parameters.AddWithValue("$perDay", Limits.NewPerDay);
+
+        if (now.Ticks >= nextPurgeTicks)
+        {
+            command.CommandText = "DELETE FROM post_ids WHERE received_utc < $cutoff;";
+            await command.ExecuteNonQueryAsync();
+            nextPurgeTicks = (now + PurgeEvery).Ticks;
+        }
+
+        if (postId.Length > 0)
+        {
+            command.CommandText = "INSERT OR IGNORE INTO post_ids (id, received_utc) VALUES ($id, $now);";
+            if (await command.ExecuteNonQueryAsync() == 0)
+            {
+                // Counted already: the answer to the first post of it was lost.
+                await transaction.CommitAsync();
+                return;
+            }
+        }
+
+        command.CommandText = """
+            SELECT EXISTS (SELECT 1 FROM event_counts WHERE category = $category AND event = $event)
+                OR ((SELECT count(*) FROM event_counts) < $total
+                    AND (SELECT count(*) FROM event_counts WHERE first_day = $today) < $perDay);
+            """;
+        if (Convert.ToInt64(await command.ExecuteScalarAsync(), System.Globalization.CultureInfo.InvariantCulture) == 0)
+        {
+            command.CommandText = "INSERT INTO refused_pairs (day, posts) VALUES ($today, 1) ON CONFLICT (day) DO UPDATE SET posts = posts + 1;";
+        }
+        else
+        {
+            command.CommandText = """
+                INSERT INTO event_counts (category, event, count, first_day) VALUES ($category, $event, 1, $today)
+                ON CONFLICT (category, event) DO UPDATE SET count = count + 1;
+                """;
+        }
+
+        await command.ExecuteNonQueryAsync();
+        await transaction.CommitAsync();
+    }
+
+    public override Task<List<RefusedDay>> RefusedAsync() => Outage(async () =>
     {
         await using var connection = Open();
         await using var command = connection.CreateCommand();
-        command.CommandText = """
-            INSERT INTO event_counts (category, event, count) VALUES ($category, $event, 1)
-            ON CONFLICT (category, event) DO UPDATE SET count = count + 1;
-            """;
-        command.Parameters.AddWithValue("$category", category);
-        command.Parameters.AddWithValue("$event", evt);
-        await command.ExecuteNonQueryAsync();
-    }
+        command.CommandText = "SELECT day, posts FROM refused_pairs ORDER BY day DESC;";
+        var result = new List<RefusedDay>();
+        await using var reader = await command.ExecuteReaderAsync();
+        while (await reader.ReadAsync())
+        {
+            result.Add(new RefusedDay(reader.GetString(0), reader.GetInt64(1)));
+        }
 
-    public override async Task<List<EventCount>> CountsAsync()
+        return result;
+    });
+
+    public override Task<List<EventCount>> CountsAsync() => Outage(ReadCountsAsync);
+
+    private async Task<List<EventCount>> ReadCountsAsync()
     {
         await using var connection = Open();
         await using var command = connection.CreateCommand();
@@ -129,7 +220,9 @@ internal sealed class SqliteAnalyticsStore : AnalyticsStore
         return result;
     }
 
-    public override async Task<long> AddReportAsync(ErrorReport report)
+    public override Task<long> AddReportAsync(ErrorReport report) => Outage(() => InsertReportAsync(report));
+
+    private async Task<long> InsertReportAsync(ErrorReport report)
     {
         await using var connection = Open();
         await using var command = connection.CreateCommand();
@@ -155,7 +248,9 @@ internal sealed class SqliteAnalyticsStore : AnalyticsStore
         return (long)(await command.ExecuteScalarAsync() ?? 0L);
     }
 
-    public override async Task<List<StoredReport>> LatestReportsAsync(int limit)
+    public override Task<List<StoredReport>> LatestReportsAsync(int limit) => Outage(() => ReadLatestReportsAsync(limit));
+
+    private async Task<List<StoredReport>> ReadLatestReportsAsync(int limit)
     {
         await using var connection = Open();
         await using var command = connection.CreateCommand();
@@ -178,6 +273,32 @@ internal sealed class SqliteAnalyticsStore : AnalyticsStore
     }
 
     protected override void Close() => writeGate.Dispose();
+
+    // A full or failing disk, or a file held by another writer past the timeout, is an outage the client waits
+    // out (503 with Retry-After), not a fault of the request.
+    private static async Task<T> Outage<T>(Func<Task<T>> work)
+    {
+        try
+        {
+            return await work();
+        }
+        catch (SqliteException e) when (e.SqliteErrorCode is SqliteBusy or SqliteLocked or SqliteReadOnly or SqliteIoError or SqliteFull or SqliteCantOpen)
+        {
+            throw new StoreUnavailableException($"The analytics database cannot be written just now: {StandaloneProgram.FirstLine(e.Message)}", e);
+        }
+    }
+
+    private static async Task Outage(Func<Task> work) => await Outage(async () =>
+    {
+        await work();
+        return 0;
+    });
+
+    private const int SqliteBusy = 5;
+    private const int SqliteLocked = 6;
+    private const int SqliteReadOnly = 8;
+    private const int SqliteIoError = 10;
+    private const int SqliteFull = 13;
 
     private SqliteConnection Open()
     {

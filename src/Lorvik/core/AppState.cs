@@ -14,7 +14,7 @@ internal sealed class AppState
     public static AppState Current => World.Current.Context.Get<AppState>();
 
     // GameInstance
-    public string localTempPath = "Temp/";
+    public string localTempPath = StartRecovery.ScratchFolder + "/";
     public string hostname = "";
     public string assetsHost = "";
     public bool bSandboxMode = true;
@@ -47,6 +47,9 @@ internal sealed class AppState
 
     // Every popup that exists, stacked or not: those still opening keep taps off what lies below.
     public readonly List<Popup> livePopups = [];
+
+    // Progress that could not be written has been told to the learner this run.
+    public bool bSaveFailureShown;
 
     // Analytics uploads
     public bool bSendingSubmissions;

@@ -46,10 +46,10 @@ public static partial class Data
         }
 
         var loaded = DataJson.Read(VantleFilef.LoadFileFromDataAsBytes(masterCourseListLocation), c => c.JsonCourses);
-        if (loaded is null)
+        if (loaded is null || !loaded.bWhole)
         {
             // An empty version makes the next start rebuild the catalog.
-            Log.Warning("The stored catalog could not be read; it counts as no catalog.");
+            Log.Warning("The stored catalog could not be read or is not whole; it counts as no catalog.");
             jsonCourses = new JsonCourses();
             return;
         }

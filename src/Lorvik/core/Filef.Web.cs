@@ -160,14 +160,17 @@ public static partial class Filef
     private static void TellUnavailable(string line) => Popups.Notification.Controllers.Unavailable.Controller.Show(line);
 
     /// <summary>Decodes stored image bytes into a texture; none for no bytes or bytes that are not an image.</summary>
-    public static Texture2D? BytesToTexture(byte[] bytes)
+    public static Texture2D? BytesToTexture(byte[] bytes) => BytesToTexture(bytes, 0, 0);
+
+    /// <summary>Decodes stored image bytes into a texture that fits the box (none: any size); none for bytes that are not an image.</summary>
+    public static Texture2D? BytesToTexture(byte[] bytes, int maxWidth, int maxHeight)
     {
         if (bytes is null || bytes.Length == 0)
         {
             return null;
         }
 
-        var texture = Texture2D.Decode(bytes);
+        var texture = maxWidth > 0 && maxHeight > 0 ? Texture2D.Decode(bytes, maxWidth, maxHeight) : Texture2D.Decode(bytes);
         if (texture is null)
         {
             return null;
@@ -180,8 +183,21 @@ public static partial class Filef
         return texture;
     }
 
-    /// <summary>The texture in a stored image file, or none.</summary>
-    public static Texture2D? LoadTexture(string path) => BytesToTexture(Vantle.Filef.LoadFileFromDataAsBytes(path));
+    /// <summary>
+    /// The texture in a stored image file, or none. It is kept no larger than the screen shows it (with some room
+    /// to grow), so a course of 8192 x 4096 pictures holds a few megabytes a card, not a hundred.
+    /// </summary>
+    public static Texture2D? LoadTexture(string path)
+    {
+        var world = World.Current;
+        return BytesToTexture(
+            Vantle.Filef.LoadFileFromDataAsBytes(path),
+            (int)MathF.Ceiling(world.ScreenWidth * ShownRoom),
+            (int)MathF.Ceiling(world.ScreenHeight * ShownRoom));
+    }
+
+    // How much larger than the screen a stored picture is kept: a card may be zoomed a little in its animations.
+    private const float ShownRoom = 1.25f;
 
     private static string YesNo(bool value) => value ? "Yes" : "No";
 

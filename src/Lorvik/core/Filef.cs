@@ -20,10 +20,57 @@ public static partial class Filef
 
         try
         {
-            Directory.Delete(path, bRecursive);
+            if (bRecursive && Directory.Exists(path))
+            {
+                DeleteFolder(path);
+            }
+            else
+            {
+                Directory.Delete(path, bRecursive);
+            }
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
+        }
+    }
+
+    /// <summary>
+    /// Deletes a folder with all it holds. One the learner (or a copy tool) made read-only is made writable
+    /// first, so the leftovers of a failed swap do not stay for good.
+    /// </summary>
+    internal static void DeleteFolder(string path)
+    {
+        try
+        {
+            Directory.Delete(path, true);
+        }
+        catch (UnauthorizedAccessException)
+        {
+            MakeWritable(new DirectoryInfo(path));
+            Directory.Delete(path, true);
+        }
+        catch (IOException) when (Directory.Exists(path))
+        {
+            MakeWritable(new DirectoryInfo(path));
+            Directory.Delete(path, true);
+        }
+    }
+
+    private static void MakeWritable(DirectoryInfo folder)
+    {
+        if (!OperatingSystem.IsWindows())
+        {
+            folder.UnixFileMode |= UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute;
+        }
+
+        foreach (var file in folder.GetFiles())
+        {
+            file.IsReadOnly = false;
+        }
+
+        foreach (var sub in folder.GetDirectories())
+        {
+            MakeWritable(sub);
         }
     }
 

@@ -44,5 +44,6 @@ public static class LorvikApp
         host.AddStartHook(GameInstance.OnAppStart);
         host.AddStartHook(IAPManager.OnAppStart);
         host.AddStartHook(Popups.Course.Popup.PrecacheAnimationFrames);
+        host.AddQuitHook(Popups.Game.Popup.SaveUnsavedOnQuit);
     }
 }

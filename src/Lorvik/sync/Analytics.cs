@@ -149,9 +149,13 @@ public sealed class Analytics : Behaviour
         {
             var entry = list[i];
             var failed = 0;
+
+            // A post that failed may have been counted all the same (the answer was lost); its retry carries the
+            // same id, so a server that knows the field counts it once.
+            var postId = NewPostId();
             while (entry.count > 0 && failed < entry.count)
             {
-                var post = Http.PostForm(GameInstance.hostname + UploadPath, Fields(entry), PostTimeout);
+                var post = Http.PostForm(GameInstance.hostname + UploadPath, Fields(entry, postId), PostTimeout);
                 while (!post.IsDone)
                 {
                     yield return null;
@@ -160,6 +164,7 @@ public sealed class Analytics : Behaviour
                 if (post.IsSuccess)
                 {
                     entry.count--;
+                    postId = NewPostId();
                 }
                 else
                 {
@@ -175,9 +180,12 @@ public sealed class Analytics : Behaviour
         }
     }
 
-    private static KeyValuePair<string, string>[] Fields(Vantle.JsonAnalytic entry) =>
+    private static KeyValuePair<string, string>[] Fields(Vantle.JsonAnalytic entry, string postId) =>
     [
         new("passkey", GameInstance.buildSettings.AnalyticsPassKey),
         new("analyticsjson", SubmissionJson(entry.category, entry.evt)),
+        new("postid", postId),
     ];
+
+    private static string NewPostId() => Guid.NewGuid().ToString("N");
 }

@@ -1,4 +1,5 @@
 using System.Collections;
+using Platform;
 using VantleFilef = Vantle.Filef;
 
 namespace Lorvik;
@@ -31,6 +32,15 @@ public sealed partial class CourseDownloader
         if (!download.HasBytes || !IsFolderName(cid) || !TryReadCourseRecord(download.bytes!, out var course)
             || !course.Decks.TrueForAll(d => IsFolderName(d.DeckID)))
         {
+            currentCode = Code.NoConnection;
+            yield break;
+        }
+
+        // A record of another course (or of none) would file this course's progress under the wrong id.
+        var named = course.CourseID.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        if (named != cid)
+        {
+            Log.Warning($"The record sent for course {cid} names course {named}; the download fails.");
             currentCode = Code.NoConnection;
             yield break;
         }
@@ -93,7 +103,7 @@ public sealed partial class CourseDownloader
 
         // The progress is read only now, in the frame of the swap, so every save made while the images
         // came in is carried over and none can land in the copy that is about to be replaced.
-        if (!CarryProgress(course, newCopy))
+        if (!CarryProgress(cid, course, newCopy) || !CarryDroppedDecks(cid, course, newCopy))
         {
             currentCode = Code.IOError;
             yield break;
@@ -107,9 +117,8 @@ public sealed partial class CourseDownloader
     }
 
     /// <summary>Writes each deck's progress into the new copy, with a card entry for every card; false when a file could not be read or written.</summary>
-    private static bool CarryProgress(CMSCourse course, string newCopy)
+    private static bool CarryProgress(string cid, CMSCourse course, string newCopy)
     {
-        var cid = course.CourseID.ToString(System.Globalization.CultureInfo.InvariantCulture);
         foreach (var deck in course.Decks)
         {
             var did = deck.DeckID;
@@ -132,6 +141,40 @@ public sealed partial class CourseDownloader
                 || !CarryKeptAside(cid, did, $"{newCopy}{did}/"))
             {
                 return false;
+            }
+        }
+
+        return true;
+    }
+
+    /// <summary>
+    /// Progress of stored decks the new record no longer has goes along in a folder of their own, so a
+    /// deck taken off and later put back finds what the learner answered.
+    /// </summary>
+    private static bool CarryDroppedDecks(string cid, CMSCourse course, string newCopy)
+    {
+        var folder = VantleFilef.GetDataUrl(Data.CourseFolder(cid), false);
+        if (folder.Length == 0 || !Directory.Exists(folder))
+        {
+            return true;
+        }
+
+        var kept = course.Decks.Select(d => d.DeckID).ToHashSet(StringComparer.Ordinal);
+        foreach (var deckFolder in Directory.GetDirectories(folder))
+        {
+            var did = Path.GetFileName(deckFolder);
+            if (kept.Contains(did) || !IsFolderName(did))
+            {
+                continue;
+            }
+
+            foreach (var file in Directory.GetFiles(deckFolder, $"user_{did}*.json"))
+            {
+                var name = Path.GetFileName(file);
+                if (!Filef.CopyFileInData($"{Data.CourseFolder(cid)}/{did}/{name}", $"{newCopy}{did}/{name}"))
+                {
+                    return false;
+                }
             }
         }
 
@@ -170,15 +213,29 @@ public sealed partial class CourseDownloader
         }
 
         var target = freshFolder + name;
+
+        // Two cards may share one picture: the first copy serves both.
+        if (VantleFilef.ExistsInData(target))
+        {
+            yield break;
+        }
+
         if (VantleFilef.ExistsInData(storedFolder + name))
         {
-            // Two cards may share one picture: the first copy serves both.
-            if (!VantleFilef.ExistsInData(target) && !Filef.CopyFileInData(storedFolder + name, target))
+            // A stored picture that does not decode (a portal page kept by an older download) is fetched again.
+            var check = PictureCheck.OfStoredFile(storedFolder + name);
+            yield return check.Wait();
+            if (check.bPicture)
             {
-                currentCode = Code.IOError;
+                if (!Filef.CopyFileInData(storedFolder + name, target))
+                {
+                    currentCode = Code.IOError;
+                }
+
+                yield break;
             }
 
-            yield break;
+            Log.Warning($"The stored picture \"{storedFolder + name}\" does not decode; it is fetched again.");
         }
 
         yield return DownloadFile(url, target, GameInstance.bAssetsUseDevURL);
@@ -205,6 +262,15 @@ public sealed partial class CourseDownloader
         yield return download.FileDownloadTask(url);
         if (!download.HasBytes)
         {
+            currentCode = Code.NoConnection;
+            yield break;
+        }
+
+        var check = PictureCheck.OfBytes(download.bytes!);
+        yield return check.Wait();
+        if (!check.bPicture)
+        {
+            Log.Warning($"What {url} sent is not a picture; the download fails.");
             currentCode = Code.NoConnection;
             yield break;
         }

@@ -117,6 +117,12 @@ public sealed partial class CourseDownloader : Behaviour
                 }
                 finally
                 {
+                    // The half-built copy would hold its disk space until the next start.
+                    if (Data.IsSafeName(request.courseID))
+                    {
+                        Filef.DeleteDirectoryInData($"{GameInstance.localTempPath}{request.courseID}", true);
+                    }
+
                     updateRequests.Clear();
                     Discard();
                     DownloadFailedController.ShowForCourse(currentCode);

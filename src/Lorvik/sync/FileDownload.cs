@@ -5,7 +5,8 @@ namespace Lorvik;
 
 /// <summary>
 /// One GET whose whole body is kept in memory. It is aborted when no new bytes arrive for
-/// <see cref="GameInstance.downloadTimeoutTime"/> seconds of frame time, however long the whole transfer takes.
+/// <see cref="GameInstance.downloadTimeoutTime"/> seconds of frame time and, when it has one, once the whole
+/// transfer has taken <see cref="overallLimit"/> seconds.
 /// </summary>
 public sealed class FileDownload
 {
@@ -21,6 +22,15 @@ public sealed class FileDownload
     /// <summary>Seconds of frame time since the last new bytes arrived.</summary>
     internal float stallTimer;
 
+    /// <summary>
+    /// Seconds of frame time the whole transfer may take, for the downloads that hold the splash screen; 0
+    /// (a course download) lets it run as long as bytes keep coming.
+    /// </summary>
+    public float overallLimit;
+
+    /// <summary>Seconds of frame time since the transfer began.</summary>
+    internal float elapsed;
+
     /// <summary>Body bytes counted so far.</summary>
     internal ulong bytesReceived;
 
@@ -32,6 +42,7 @@ public sealed class FileDownload
     {
         request = Http.Get(url);
         stallTimer = 0f;
+        elapsed = 0f;
         bytesReceived = 0;
         try
         {
@@ -68,8 +79,14 @@ public sealed class FileDownload
     {
         // The capped frame step, unscaled: a paused popup must not hold a stalled download open for ever.
         stallTimer += Vantle.Time.unscaledDeltaTime;
+        elapsed += Vantle.Time.unscaledDeltaTime;
         var received = running.BytesReceived;
-        if (received > bytesReceived)
+        if (overallLimit > 0f && elapsed >= overallLimit)
+        {
+            // A host that trickles a byte now and then would reset the stall timer for ever.
+            running.Abort();
+        }
+        else if (received > bytesReceived)
         {
             bytesReceived = received;
             stallTimer = 0f;

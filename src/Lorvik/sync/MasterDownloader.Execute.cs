@@ -31,7 +31,7 @@ public sealed partial class MasterDownloader
             yield break;
         }
 
-        var download = new FileDownload();
+        var download = new FileDownload { overallLimit = Version.StartupTransferLimit };
         yield return download.FileDownloadTask(usedURL);
         if (!download.HasBytes)
         {
@@ -126,6 +126,12 @@ public sealed partial class MasterDownloader
         {
             course.PreviewScreens ??= [];
             course.PreviewScreens.RemoveAll(p => p is null);
+        }
+
+        if (CatalogLimits.Problem(list) is { } problem)
+        {
+            Log.Error($"The course list is refused: {problem}");
+            return null;
         }
 
         return list;

@@ -82,6 +82,9 @@ public sealed class Version : Behaviour
         }
     }
 
+    /// <summary>Seconds of frame time the version stamp and the catalog file may take each while the splash waits on them.</summary>
+    public const float StartupTransferLimit = 30f;
+
     public static string GetLastCachedVersion() => lastCachedVersion;
 
     public static bool GetHasNetworkError() => bNetworkError;
@@ -89,7 +92,7 @@ public sealed class Version : Behaviour
     /// <summary>The checker's fetch: download, read the stamp, answer every waiting callback, then go away.</summary>
     public IEnumerator GetVersionInternal()
     {
-        var download = new FileDownload();
+        var download = new FileDownload { overallLimit = StartupTransferLimit };
         yield return download.FileDownloadTask(usedURL);
 
         if (download.HasBytes && VersionRecord.TryRead(download.bytes!, out var stamp))

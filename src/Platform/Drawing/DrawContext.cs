@@ -30,14 +30,21 @@ public sealed class DrawContext
         }
     }
 
-    /// <summary>Draws the texture's <paramref name="uv"/> area over the rectangle, multiplied by the colour.</summary>
-    public void DrawTexture(Vector2 min, Vector2 max, Texture2D texture, UvRect uv, Color color)
+    /// <summary>
+    /// Draws the texture's <paramref name="uv"/> area over the rectangle, multiplied by the colour. With
+    /// <paramref name="hardEdges"/> the rectangle's own edges are not smoothed: each pixel whose centre it holds is
+    /// drawn whole, so pieces laid edge to edge share every pixel exactly once (the texture's own smoothing stays).
+    /// </summary>
+    public void DrawTexture(Vector2 min, Vector2 max, Texture2D texture, UvRect uv, Color color, bool hardEdges = false)
     {
         if (Visible(color, out var c) && texture.Width > 0 && texture.Height > 0)
         {
-            list.Add(new DrawCommand(DrawKind.Texture, pixelMatrix, Rect(min, max), c, texture, texture.Version, uv));
+            list.Add(new DrawCommand(DrawKind.Texture, pixelMatrix, Rect(min, max), c, texture, texture.Version, uv, HardEdges: hardEdges));
         }
     }
+
+    /// <summary>True when the object is drawn without rotation, skew or perspective: its rectangles stay upright.</summary>
+    public bool IsUpright => pixelMatrix.SkewX == 0 && pixelMatrix.SkewY == 0 && pixelMatrix.Persp0 == 0 && pixelMatrix.Persp1 == 0;
 
     /// <summary>Draws a glyph run in a single colour.</summary>
     public void DrawGlyphRun(GlyphRun run, Color color)

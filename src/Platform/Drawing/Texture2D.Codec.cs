@@ -16,6 +16,48 @@ public sealed partial class Texture2D
         return texture;
     }
 
+    /// <summary>
+    /// Decodes PNG or JPEG bytes reduced, keeping the aspect, to fit <paramref name="maxWidth"/> x
+    /// <paramref name="maxHeight"/>: a picture is kept at the size it is shown, not at the size it was sent.
+    /// </summary>
+    public static Texture2D? Decode(ReadOnlySpan<byte> bytes, int maxWidth, int maxHeight)
+    {
+        if (bytes.IsEmpty || maxWidth <= 0 || maxHeight <= 0)
+        {
+            return Decode(bytes);
+        }
+
+        using (var data = SKData.CreateCopy(bytes))
+        using (var codec = SKCodec.Create(data))
+        {
+            if (codec is null)
+            {
+                return null;
+            }
+
+            var (w, h) = (codec.Info.Width, codec.Info.Height);
+            if (w <= 0 || h <= 0 || (long)w * h > MaxPixelCount)
+            {
+                Log.Warning($"An image of {w} x {h} pixels is too large to load.");
+                return null;
+            }
+
+            if (w > maxWidth || h > maxHeight)
+            {
+                var texture = new Texture2D(1, 1);
+                if (texture.LoadReduced(codec, maxWidth, maxHeight))
+                {
+                    return texture;
+                }
+
+                texture.Dispose();
+                return null;
+            }
+        }
+
+        return Decode(bytes);
+    }
+
     /// <summary>Replaces size and pixels with the decoded image and uploads it; false (unchanged) when it cannot.</summary>
     public bool LoadImage(ReadOnlySpan<byte> bytes)
     {

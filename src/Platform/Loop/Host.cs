@@ -6,6 +6,7 @@ namespace Platform;
 public sealed class Host
 {
     private readonly List<Action> startHooks = [];
+    private readonly List<Action> quitHooks = [];
     private readonly HoverTracker hover = new();
     private readonly string? firstScreen;
     private bool started;
@@ -47,6 +48,21 @@ public sealed class Host
 
     /// <summary>Adds work that runs once, in the first frame, before the first screen loads.</summary>
     public void AddStartHook(Action hook) => startHooks.Add(hook);
+
+    /// <summary>Adds work that runs when the program ends its frame loop, to write what is still only in memory.</summary>
+    public void AddQuitHook(Action hook) => quitHooks.Add(hook);
+
+    /// <summary>Runs the quit hooks once, in this host's world; the program calls it after its last frame.</summary>
+    public void RunQuitHooks()
+    {
+        World.Current = World;
+        foreach (var hook in quitHooks)
+        {
+            Run(hook, "A quit hook");
+        }
+
+        quitHooks.Clear();
+    }
 
     public void Resize(int width, int height)
     {

@@ -29,4 +29,5 @@ internal readonly record struct DrawCommand(
     UvRect Uv = default,
     object? Payload = null,
     float Start = 0f,
-    float Sweep = 0f);
+    float Sweep = 0f,
+    bool HardEdges = false);

@@ -19,6 +19,8 @@ internal static class TextureDrawing
             return;
         }
 
+        var smooth = paint.IsAntialias;
+        paint.IsAntialias = smooth && !c.HardEdges;
         var tint = Rasterizer.ToSk(c.Color);
         var white = tint.Red == 255 && tint.Green == 255 && tint.Blue == 255;
         using var filter = white ? null : SKColorFilter.CreateBlendMode(tint, SKBlendMode.Modulate);
@@ -41,6 +43,7 @@ internal static class TextureDrawing
         }
 
         paint.ColorFilter = null;
+        paint.IsAntialias = smooth;
     }
 
     private static void DrawTiled(SKCanvas canvas, SKPaint paint, in DrawCommand c, SKImage image, Texture2D texture)

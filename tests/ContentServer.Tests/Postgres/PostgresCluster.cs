@@ -102,6 +102,39 @@ public sealed class PostgresCluster : IAsyncLifetime
     /// <summary>Stops the cluster, cutting every connection, as a database lost while the servers run.</summary>
     public Task StopAsync() => RunAsync(Path.Combine(bin, "pg_ctl"), "-D", DataFolder, "-m", "fast", "-w", "stop");
 
+    /// <summary>
+    /// Freezes (SIGSTOP) or thaws (SIGCONT) the server and every process it started, as a stalled machine does:
+    /// connections stay open and statements hang instead of failing.
+    /// </summary>
+    public void Signal(bool freeze)
+    {
+        var postmaster = int.Parse(File.ReadLines(Path.Combine(DataFolder, "postmaster.pid")).First(), System.Globalization.CultureInfo.InvariantCulture);
+        var all = new List<int> { postmaster };
+        foreach (var stat in Directory.GetDirectories("/proc").Select(d => Path.Combine(d, "stat")).Where(File.Exists))
+        {
+            try
+            {
+                // "pid (name) state ppid ...": the parent id is the second field after the closing parenthesis.
+                var text = File.ReadAllText(stat);
+                var fields = text[(text.LastIndexOf(')') + 2)..].Split(' ');
+                if (int.Parse(fields[1], System.Globalization.CultureInfo.InvariantCulture) == postmaster)
+                {
+                    all.Add(int.Parse(text[..text.IndexOf(' ')], System.Globalization.CultureInfo.InvariantCulture));
+                }
+            }
+            catch (IOException)
+            {
+                // The process ended meanwhile.
+            }
+        }
+
+        foreach (var pid in all)
+        {
+            using var kill = Process.Start(new ProcessStartInfo("kill") { ArgumentList = { freeze ? "-STOP" : "-CONT", pid.ToString(System.Globalization.CultureInfo.InvariantCulture) }, UseShellExecute = false })!;
+            kill.WaitForExit();
+        }
+    }
+
     public async Task DisposeAsync()
     {
         if (folder.Length == 0)

@@ -22,8 +22,8 @@ public class PostgresStoreTests(PostgresCluster cluster)
             Assert.Equal([("course_viewed", "tiny", (long)start)], totals);
         }
 
-        Assert.Equal([1], await QueryAsync<int>(database, "SELECT version FROM schema_version"));
-        Assert.Equal(["error_reports", "event_counts", "schema_version"],
+        Assert.Equal([2], await QueryAsync<int>(database, "SELECT version FROM schema_version"));
+        Assert.Equal(["error_reports", "event_counts", "post_ids", "refused_pairs", "schema_version"],
             await QueryAsync<string>(database, "SELECT table_name::text FROM information_schema.tables WHERE table_schema = 'public' ORDER BY 1"));
 
         // A database already upgraded by a newer server is left alone rather than misread.
@@ -59,8 +59,9 @@ public class PostgresStoreTests(PostgresCluster cluster)
         }));
         Assert.All(statuses.SelectMany(s => s), s => Assert.Equal(HttpStatusCode.OK, s));
 
-        // A NUL, which PostgreSQL text cannot hold, is shown as U+FFFD but still counted apart.
-        var expected = pairs.Select(p => (p.Item1.Replace('\0', '\uFFFD'), p.Item2, (long)(Clients * PostsEach / pairs.Length))).OrderBy(p => p.Item1, StringComparer.Ordinal).ThenBy(p => p.Item2, StringComparer.Ordinal);
+        // A NUL, which PostgreSQL text cannot hold, is stored as U+FFFD and counted with it: one row, never two that read the same.
+        var expected = pairs.GroupBy(p => (p.Item1.Replace('\0', '\uFFFD'), p.Item2)).Select(g => (g.Key.Item1, g.Key.Item2, (long)(g.Count() * Clients * PostsEach / pairs.Length)))
+            .OrderBy(p => p.Item1, StringComparer.Ordinal).ThenBy(p => p.Item2, StringComparer.Ordinal);
         Assert.Equal(expected, await ReportAsync(first));
         Assert.Equal(await ReportAsync(first), await ReportAsync(second));
 

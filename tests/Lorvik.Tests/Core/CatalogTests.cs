@@ -24,6 +24,20 @@ public sealed class CatalogTests : IDisposable
         Assert.Null(Data.GetCourseInfo("12"));
     }
 
+    [Theory]
+    [InlineData("null")]
+    [InlineData("{\"version\": \"v9\", \"courses\": null}")]
+    [InlineData("{\"version\": \"v9\", \"courses\": [null]}")]
+    public void A_stored_catalog_that_is_null_or_not_whole_has_no_version_so_the_next_start_rebuilds_it(string stored)
+    {
+        folder.Write("Lorvik/master/data.json", stored);
+
+        Data.LoadCourses();
+
+        Assert.Equal("", Data.jsonCourses!.version);
+        Assert.Empty(Data.jsonCourses.courses);
+    }
+
     [Fact]
     public void Catalog_is_read_once_and_indexed_by_id()
     {

@@ -9,7 +9,7 @@ public sealed class NullFieldTests : IDisposable
 
     [Theory]
     [InlineData("{\"version\":\"v1\",\"courses\":null}", 0)]
-    [InlineData("{\"version\":\"v1\",\"courses\":[null,{\"id\":\"4\",\"icon\":null,\"bannerBackground\":null,\"bannerForeground\":null,\"previewThumbnails\":null}]}", 1)]
+    [InlineData("{\"version\":\"v1\",\"courses\":[{\"id\":\"4\",\"icon\":null,\"bannerBackground\":null,\"bannerForeground\":null,\"previewThumbnails\":null}]}", 1)]
     [InlineData("{\"version\":\"v1\",\"courses\":[{\"id\":\"4\",\"previewThumbnails\":[null]}]}", 1)]
     public void A_catalog_with_null_lists_or_objects_reads_as_empty(string catalog, int courses)
     {

@@ -154,6 +154,61 @@ public sealed class DesktopProcessTests : IDisposable
         File.Copy(shot, Screenshots.PathFor("scale2-540x960.png"), true);
     }
 
+    [Theory]
+    [InlineData("random bytes")]
+    [InlineData("cut short")]
+    [InlineData("a folder")]
+    public void A_damaged_analytics_database_is_set_aside_with_one_line_and_the_program_runs_on(string damage)
+    {
+        var database = Path.Combine(folder, "data", "Desktop", "analytics.db");
+        Directory.CreateDirectory(Path.GetDirectoryName(database)!);
+        switch (damage)
+        {
+            case "random bytes":
+                File.WriteAllBytes(database, [.. Enumerable.Range(0, 8192).Select(i => (byte)(i * 37 % 251))]);
+                break;
+            case "cut short":
+                // The first page of a real database file, without the rest.
+                File.WriteAllBytes(database, [.. System.Text.Encoding.ASCII.GetBytes("SQLite format 3\0"), .. new byte[84]]);
+                break;
+            default:
+                Directory.CreateDirectory(Path.Combine(database, "inside"));
+                break;
+        }
+
+        using var busy = Hold(out var port);
+        using var app = StartApp(port, "--frames", "120");
+        Assert.True(app.WaitForExit(TimeSpan.FromSeconds(60)), app.Output);
+
+        Assert.Equal(0, app.ExitCode);
+        Assert.Single(app.Output.Split('\n'), line => line.Contains("analytics database", StringComparison.Ordinal) && line.Contains("damaged", StringComparison.Ordinal));
+        Assert.Contains(ServerLine, app.Output, StringComparison.Ordinal);
+        Assert.DoesNotContain("   at ", app.Output, StringComparison.Ordinal);
+        Assert.True(File.Exists(database));
+        Assert.Single(Directory.GetFileSystemEntries(Path.GetDirectoryName(database)!, "analytics.db.damaged-*"), p => !p.EndsWith("-wal", StringComparison.Ordinal) && !p.EndsWith("-shm", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void On_a_full_disk_the_start_frees_its_own_scratch_space_before_it_checks_the_folder()
+    {
+        using var disk = FullDisk.TryMount(16 * 1024);
+        if (disk is null)
+        {
+            // Only the superuser can mount a small disk to fill.
+            return;
+        }
+
+        disk.Fill("Temp/7/d1/big.png");
+        using var busy = Hold(out var port);
+        using var app = DesktopProcess.Start(
+            new Dictionary<string, string> { ["LORVIK_ServerPort"] = port.ToString(System.Globalization.CultureInfo.InvariantCulture) },
+            ["--headless", "--frames", "60", "--data-dir", disk.Root]);
+        Assert.True(app.WaitForExit(TimeSpan.FromSeconds(60)), app.Output);
+
+        Assert.Equal(0, app.ExitCode);
+        Assert.False(File.Exists(Path.Combine(disk.Root, "Temp/7/d1/big.png")));
+    }
+
     private static TcpListener Hold(out int port)
     {
         var listener = new TcpListener(IPAddress.Loopback, 0);

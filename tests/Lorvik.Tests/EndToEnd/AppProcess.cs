@@ -11,6 +11,9 @@ internal sealed class AppProcess : IDisposable
 
     public bool HasExited => process.HasExited;
 
+    /// <summary>Everything the program wrote so far.</summary>
+    public string Output => process.Output;
+
     /// <summary>
     /// Starts the program against that content server; it queues the course once the courses screen shows.
     /// It runs in fixed steps, each frame waiting only while a reply or a save is in flight, so it goes as fast as

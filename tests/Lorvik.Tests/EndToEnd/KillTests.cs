@@ -7,7 +7,8 @@ namespace Lorvik.Tests.EndToEnd;
 
 /// <summary>
 /// The real program, killed with SIGKILL at many points of its first start and of a course download, then
-/// started again: every file still parses, the catalog is whole and no progress written before a kill is lost.
+/// started again: every file still parses, the catalog is whole and no progress written before a kill is lost,
+/// also when the host answers the course with the record of another.
 /// </summary>
 // Takes turns with the other tests that start the program.
 [Collection(ChildProcessCollection.Name)]
@@ -37,7 +38,7 @@ public sealed class KillTests : IAsyncLifetime
     }
 
     [Fact]
-    public void Kills_during_the_first_start_and_a_course_download_lose_nothing()
+    public async Task Kills_during_the_first_start_and_a_course_download_lose_nothing()
     {
         var folder = Path.Combine(root, "app");
         var first = RunToTheEnd(folder);
@@ -61,6 +62,21 @@ public sealed class KillTests : IAsyncLifetime
         {
             KillAfter(folder, again.Download + (window * point));
             CheckWhole(folder, true, progress);
+        }
+
+        // A host that answers the course with another course's id: each download fails and, killed or not,
+        // the progress stays as it was.
+        await using (var other = await OtherCourseProxy.StartAsync(server.BaseUrl, CourseId))
+        {
+            foreach (var point in new[] { 0.1, 0.35, 0.6, 0.85, 1.0 })
+            {
+                KillAfter(folder, again.Download + (window * point), other.BaseUrl);
+                CheckWhole(folder, true, progress);
+            }
+
+            RunPastTheRecord(folder, other);
+            CheckWhole(folder, true, progress);
+            Assert.False(Directory.Exists(Path.Combine(folder, "Lorvik", "courses", OtherCourseProxy.OtherId)));
         }
 
         RunToTheEnd(folder);
@@ -92,10 +108,28 @@ public sealed class KillTests : IAsyncLifetime
         return new Timeline(catalog ?? end, download ?? end, end);
     }
 
-    private void KillAfter(string folder, TimeSpan delay)
+    /// <summary>Runs the program through the mixed-up host until its download has refused the record or swapped it in.</summary>
+    private static void RunPastTheRecord(string folder, OtherCourseProxy other)
+    {
+        var clock = Stopwatch.StartNew();
+        var started = DateTime.UtcNow.AddSeconds(-1);
+        var course = Path.Combine(folder, "Lorvik", "courses", CourseId, CourseId + ".json");
+        using var app = AppProcess.Start(folder, other.BaseUrl, CourseId);
+        while (!app.Output.Contains($"names course {OtherCourseProxy.OtherId}", StringComparison.Ordinal)
+            && !(File.Exists(course) && File.GetLastWriteTimeUtc(course) > started && !Directory.Exists(Path.Combine(folder, "Temp"))))
+        {
+            Assert.False(app.HasExited, "The app ended before the download did.");
+            Assert.True(clock.Elapsed < TimeSpan.FromSeconds(90), "The course was never asked for through the mixed-up host.");
+            Thread.Sleep(5);
+        }
+
+        app.Kill();
+    }
+
+    private void KillAfter(string folder, TimeSpan delay, string? host = null)
     {
         Directory.CreateDirectory(folder);
-        using var app = AppProcess.Start(folder, server.BaseUrl, CourseId);
+        using var app = AppProcess.Start(folder, host ?? server.BaseUrl, CourseId);
         Thread.Sleep(delay);
         app.Kill();
     }

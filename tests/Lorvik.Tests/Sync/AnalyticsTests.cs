@@ -101,6 +101,26 @@ public sealed class AnalyticsTests : IAsyncLifetime
     }
 
     [Fact]
+    public void A_failed_post_is_retried_with_its_own_post_id_and_each_new_count_gets_a_new_one()
+    {
+        var answers = new Queue<int>([503, 200, 200]);
+        server.On(Analytics.UploadPath, context =>
+        {
+            context.Response.StatusCode = answers.Count > 0 ? answers.Dequeue() : 200;
+            return Task.CompletedTask;
+        });
+        Track("video_opened", "d1", 3);
+
+        Upload();
+
+        var ids = server.Forms.Select(f => f["postid"]).ToArray();
+        Assert.Equal(3, ids.Length);
+        Assert.Equal(ids[0], ids[1]);
+        Assert.NotEqual(ids[1], ids[2]);
+        Assert.All(ids, id => Assert.Matches("^[0-9a-f]{32}$", id));
+    }
+
+    [Fact]
     public void Failed_posts_keep_their_counts_and_give_up_once_as_many_failed_as_remain()
     {
         postStatus = 500;

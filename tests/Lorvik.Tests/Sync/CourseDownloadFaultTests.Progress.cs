@@ -28,6 +28,19 @@ public sealed partial class CourseDownloadFaultTests
         }
     }
 
+    [Fact]
+    public void Progress_of_a_deck_the_new_record_drops_is_kept_and_comes_back_with_the_deck()
+    {
+        record = Record(Deck("d2", Card("c9")));
+        Assert.True(CourseDownloadRun.Run(scene, "5").Completed);
+        Assert.True(File.Exists(scene.Folder.PathOf(StoredProgress)));
+
+        record = Record(Deck("d1", Card("c1")), Deck("d2", Card("c9")));
+        Assert.True(CourseDownloadRun.Run(scene, "5").Completed);
+
+        Assert.Equal(4, Data.LoadUserData("5", "d1")!.GetCard("c1")!.hits);
+    }
+
     [Theory]
     [InlineData("{\"id\":\"d1\",\"courseId\":\"5\",\"compLevel\":1,\"cards\":null}")]
     [InlineData("{\"id\":\"d1\",\"courseId\":\"5\",\"compLevel\":1,\"cards\":[null]}")]

@@ -59,6 +59,8 @@ public sealed partial class CourseDownloadFaultTests : IAsyncLifetime
     [InlineData(200, 200, "[{\"CourseID\":5,\"Decks\":[{\"DeckID\":\"a/b\"}]}]")]
     [InlineData(200, 200, "[{\"CourseID\":5,\"Decks\":[{\"DeckID\":\"d1\",\"Cards\":[{\"CardID\":\"c1\",\"AnswerImages\":[7]}]}]}]")]
     [InlineData(200, 200, "deep")]
+    [InlineData(200, 200, "[{\"CourseID\":999,\"Decks\":[{\"DeckID\":\"d1\",\"Cards\":[{\"CardID\":\"c1\"}]}]}]")]
+    [InlineData(200, 200, "[{\"Decks\":[{\"DeckID\":\"d1\",\"Cards\":[{\"CardID\":\"c1\"}]}]}]")]
     public void A_failed_check_or_a_record_that_cannot_be_read_fails_with_the_stored_course_untouched(int version, int status, string body)
     {
         versionStatus = version;
@@ -93,12 +95,42 @@ public sealed partial class CourseDownloadFaultTests : IAsyncLifetime
         Assert.Equal(["started", "failed"], run.Events);
         Assert.Equal([1 / 5f, 2 / 5f], run.Progress);
         Assert.Equal(before, Snapshot("Lorvik"));
-        Assert.True(File.Exists(scene.Folder.PathOf("Temp/5/d1/pic.png")));
+        Assert.False(Directory.Exists(scene.Folder.PathOf("Temp/5")));
         Assert.Equal(["failed"], dropped.Events);
         Assert.Same(failing, queuedWhenTold[0]);
         Assert.NotNull(queuedWhenTold[1]);
         Assert.Null(CourseDownloader.GetRequest("6"));
         Assert.Null(CourseDownloader.instance);
+    }
+
+    [Theory]
+    [InlineData("<html><body>Sign in to the hotel network</body></html>")]
+    [InlineData("truncated")]
+    public void A_picture_that_does_not_decode_fails_the_download_with_the_stored_course_untouched(string body)
+    {
+        var bytes = body == "truncated" ? Png()[..40] : System.Text.Encoding.UTF8.GetBytes(body);
+        server.On("/assets/img/portal.png", context => context.Response.Body.WriteAsync(bytes).AsTask());
+        record = Record(Deck("d1", Card("c1", "/assets/img/pic.png"), Card("c2", "/assets/img/portal.png")));
+        var before = Snapshot("Lorvik");
+
+        var run = CourseDownloadRun.Run(scene, "5");
+
+        Assert.Equal(["started", "failed"], run.Events);
+        Assert.Equal(before, Snapshot("Lorvik"));
+    }
+
+    [Fact]
+    public void A_stored_picture_that_does_not_decode_is_fetched_again()
+    {
+        scene.Folder.Write(StoredCourse + "d1/pic.png", "<html>portal</html>");
+        record = Record(Deck("d1", Card("c1", "/assets/img/pic.png")));
+
+        var run = CourseDownloadRun.Run(scene, "5");
+
+        Assert.True(run.Completed);
+        Assert.Equal(1, server.Hits("/assets/img/pic.png"));
+        Assert.Equal(Png(), File.ReadAllBytes(scene.Folder.PathOf(StoredCourse + "d1/pic.png")));
+        Assert.Equal(4, Data.LoadUserData("5", "d1")!.GetCard("c1")!.hits);
     }
 
     [Fact]

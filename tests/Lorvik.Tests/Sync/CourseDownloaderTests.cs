@@ -63,12 +63,14 @@ public sealed class CourseDownloaderTests : IAsyncLifetime
         CourseDownloadRun.Run(scene, Capitals);
         var course = Data.LoadCourse(Capitals)!;
 
-        // Stored pictures get marker bytes: a fetched one would hold the server's bytes again.
+        // Stored pictures become a marker picture: a fetched one would hold the server's bytes again.
         var images = Directory.GetFiles(scene.Folder.PathOf($"Lorvik/courses/{Capitals}"), "*.png", SearchOption.AllDirectories);
         Assert.NotEmpty(images);
+        using var markerTexture = new Platform.Texture2D(3, 3);
+        var marker = markerTexture.EncodeToPng();
         foreach (var image in images)
         {
-            File.WriteAllText(image, "kept " + Path.GetFileName(image));
+            File.WriteAllBytes(image, marker);
         }
 
         var first = course.decks[0].id;
@@ -84,7 +86,7 @@ public sealed class CourseDownloaderTests : IAsyncLifetime
         var again = CourseDownloadRun.Run(scene, Capitals);
 
         Assert.True(again.Completed);
-        Assert.All(images, image => Assert.Equal("kept " + Path.GetFileName(image), File.ReadAllText(image)));
+        Assert.All(images, image => Assert.Equal(marker, File.ReadAllBytes(image)));
         var kept = Data.LoadUserData(Capitals, first)!;
         Assert.Equal((2, 9), (kept.compLevel, kept.totalAttempts));
         var card = kept.GetCard(progress.cards[0].id)!;

@@ -40,12 +40,22 @@ public sealed class MasterDownloaderFailureTests : IAsyncLifetime
     [InlineData(200, "[{\"CourseID\":8,\"PreviewScreens\":\"none\"}]", MasterDownloader.Code.Unknown)]
     [InlineData(200, "[null]", MasterDownloader.Code.Unknown)]
     [InlineData(200, "[], \"courses\": 5", MasterDownloader.Code.Unknown)]
+    [InlineData(200, "too many courses", MasterDownloader.Code.Unknown)]
+    [InlineData(200, "a name too long", MasterDownloader.Code.Unknown)]
     public void A_bad_course_list_ends_in_its_code_and_leaves_the_catalog_alone(int status, string body, MasterDownloader.Code expected)
     {
         if (body == "huge")
         {
             Http.MaxResponseBytes = 1024;
             body = "[" + string.Join(",", Enumerable.Repeat("{\"CourseID\":1}", 200)) + "]";
+        }
+        else if (body == "too many courses")
+        {
+            body = "[" + string.Join(",", Enumerable.Range(1, CatalogLimits.MaxCourses + 1).Select(i => $"{{\"CourseID\":{i}}}")) + "]";
+        }
+        else if (body == "a name too long")
+        {
+            body = $"[{{\"CourseID\":8,\"Name\":\"{new string('n', CatalogLimits.MaxShortText + 1)}\"}}]";
         }
 
         server.OnText("/assets/courses.json", body, status);
@@ -154,6 +164,33 @@ public sealed class MasterDownloaderFailureTests : IAsyncLifetime
         var update = CatalogUpdate.Run(scene);
 
         Assert.Equal((MasterDownloader.Code.Unknown, 1), (update.Outcome, update.Reports));
+        AssertOldCatalogUntouched();
+    }
+
+    [Theory]
+    [InlineData("/assets/lastupdated.json")]
+    [InlineData("/assets/courses.json")]
+    public void A_host_that_trickles_a_byte_at_a_time_is_cut_off_at_the_overall_limit_and_the_catalog_kept(string path)
+    {
+        GameInstance.downloadTimeoutTime = 10f;
+        server.OnText("/assets/courses.json", "[{\"CourseID\":8}]");
+        server.On(path, async context =>
+        {
+            context.Response.ContentType = "application/json";
+            while (!context.RequestAborted.IsCancellationRequested)
+            {
+                await context.Response.Body.WriteAsync(" "u8.ToArray(), context.RequestAborted);
+                await context.Response.Body.FlushAsync(context.RequestAborted);
+                await Task.Delay(2, context.RequestAborted);
+            }
+        });
+
+        var update = new CatalogUpdate();
+        update.Begin();
+        var frames = scene.StepUntil(() => update.Outcome is not null && MasterDownloader.instance is null, 0.04f);
+
+        Assert.InRange(frames * 0.04f, Version.StartupTransferLimit, Version.StartupTransferLimit + 1f);
+        Assert.Equal(MasterDownloader.Code.NoConnection, update.Outcome);
         AssertOldCatalogUntouched();
     }
 

@@ -88,6 +88,22 @@ public sealed class SwapRecoveryTests : IDisposable
         Assert.All(kept, f => Assert.True(File.Exists(folder.PathOf(f)), f));
     }
 
+    [Theory]
+    [InlineData("Temp")]
+    [InlineData("Lorvik/courses")]
+    [InlineData("Lorvik/master")]
+    public void A_file_where_a_folder_of_ours_belongs_is_set_aside_and_the_folder_works_again(string local)
+    {
+        folder.Write("Lorvik/user.json", "{}");
+        folder.Write(local, "stray");
+
+        StartRecovery.Run();
+
+        Assert.False(File.Exists(folder.PathOf(local)));
+        Assert.Equal("stray", File.ReadAllText(Assert.Single(Directory.GetFiles(Path.GetDirectoryName(folder.PathOf(local))!, Path.GetFileName(local) + ".file-*"))));
+        Assert.True(Vantle.Filef.WriteFileInData(local + "/5/probe.json", "{}"u8.ToArray()));
+    }
+
     private void StoreCourse(string at, string version)
     {
         folder.Write(at + "5.json", $"{{\"id\":\"5\",\"decks\":[{{\"id\":\"d1\"}}],\"version\":\"{version}\"}}");

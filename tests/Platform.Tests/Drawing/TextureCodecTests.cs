@@ -18,6 +18,33 @@ public sealed class TextureCodecTests : OwnRun
         return texture;
     }
 
+    [Theory]
+    [InlineData(SKEncodedImageFormat.Png)]
+    [InlineData(SKEncodedImageFormat.Jpeg)]
+    public void A_picture_larger_than_its_box_is_decoded_reduced_with_its_aspect_its_top_row_and_its_colours(SKEncodedImageFormat format)
+    {
+        // Red above, blue below, a white stripe on the left: a flip, a crop or a stretch would show.
+        using var bitmap = new SKBitmap(1600, 800);
+        using (var canvas = new SKCanvas(bitmap))
+        {
+            canvas.Clear(SKColors.Blue);
+            canvas.DrawRect(0, 0, 1600, 400, new SKPaint { Color = SKColors.Red });
+            canvas.DrawRect(0, 0, 160, 800, new SKPaint { Color = SKColors.White });
+        }
+
+        using var image = SKImage.FromBitmap(bitmap);
+        var bytes = image.Encode(format, 95).ToArray();
+
+        var reduced = Texture2D.Decode(bytes, 200, 300)!;
+
+        Assert.Equal((200, 100), (reduced.Width, reduced.Height));
+        var (top, bottom, left) = (reduced.GetPixel(150, 90), reduced.GetPixel(150, 10), reduced.GetPixel(5, 50));
+        Assert.True(top.R > 0.9f && top.B < 0.1f, $"top {top}");
+        Assert.True(bottom.B > 0.9f && bottom.R < 0.1f, $"bottom {bottom}");
+        Assert.True(left.R > 0.9f && left.G > 0.9f && left.B > 0.9f, $"left {left}");
+        Assert.Null(Texture2D.Decode(bytes.AsSpan(0, bytes.Length * 2 / 3), 200, 300));
+    }
+
     [Fact]
     public void A_png_round_trip_keeps_every_pixel_and_the_bottom_left_origin()
     {

@@ -130,15 +130,35 @@ public sealed partial class Popup
         return 0;
     }
 
+    /// <summary>The program is ending: answers whose write failed are written now if the device lets them.</summary>
+    public static void SaveUnsavedOnQuit()
+    {
+        foreach (var game in PopupManager.popups.OfType<Popup>().ToArray())
+        {
+            foreach (var failed in game.unsavedDecks.ToArray())
+            {
+                if (Data.SaveUserData(game.courseId, failed.id, failed))
+                {
+                    game.unsavedDecks.Remove(failed);
+                }
+            }
+        }
+    }
+
     private void Write(UserDeck userDeck)
     {
         if (Data.SaveUserData(courseId, userDeck.id, userDeck))
         {
             unsavedDecks.Remove(userDeck);
         }
-        else if (!unsavedDecks.Contains(userDeck))
+        else
         {
-            unsavedDecks.Add(userDeck);
+            if (!unsavedDecks.Contains(userDeck))
+            {
+                unsavedDecks.Add(userDeck);
+            }
+
+            Notification.Controllers.SaveFailed.Controller.ShowOnce();
         }
     }
 

@@ -51,10 +51,14 @@ public sealed class SlicedImage : DrawingComponent
             return;
         }
 
-        Slice(context, Texture, BorderPixels, BorderUnits, min, max, Color, Color.A >= 1f ? SeamOverlap : 0f);
+        // Upright, the pieces meet edge to edge with hard edges: each pixel of a seam is drawn once, by one piece, so
+        // there is neither a hairline nor a doubled rim where the smoothed outline runs across a seam. Turned, they
+        // overlap a little instead.
+        var upright = context.IsUpright;
+        Slice(context, Texture, BorderPixels, BorderUnits, min, max, Color, upright || Color.A < 1f ? 0f : SeamOverlap, upright);
     }
 
-    private static void Slice(DrawContext context, Texture2D texture, int borderPixels, float borderUnits, Vector2 min, Vector2 max, Color color, float overlap)
+    private static void Slice(DrawContext context, Texture2D texture, int borderPixels, float borderUnits, Vector2 min, Vector2 max, Color color, float overlap, bool hardEdges = false)
     {
         var size = max - min;
         var b = MathF.Min(borderUnits, MathF.Min(size.X, size.Y) * 0.5f);
@@ -73,11 +77,11 @@ public sealed class SlicedImage : DrawingComponent
                     continue;
                 }
 
-                // Pieces overlap a little where they meet: edge to edge, their smoothed borders leave a hairline.
-                // See-through art does not, as the overlap would show darker.
+                // Smoothed pieces overlap a little where they meet: edge to edge, their smoothed borders leave a
+                // hairline. See-through art does not, as the overlap would show darker.
                 var (x0, x1, u0, u1) = Overlap(xs[col], xs[col + 1], us[col], us[col + 1], col > 0 ? overlap : 0, col < 2 ? overlap : 0);
                 var (y0, y1, v0, v1) = Overlap(ys[row], ys[row + 1], vs[row], vs[row + 1], row > 0 ? overlap : 0, row < 2 ? overlap : 0);
-                context.DrawTexture(new Vector2(x0, y0), new Vector2(x1, y1), texture, new UvRect(u0, v0, u1 - u0, v1 - v0), color);
+                context.DrawTexture(new Vector2(x0, y0), new Vector2(x1, y1), texture, new UvRect(u0, v0, u1 - u0, v1 - v0), color, hardEdges);
             }
         }
     }
