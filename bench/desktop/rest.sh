@@ -52,6 +52,9 @@ if ! timeout -k 5 180 dotnet "$exe" --headless --fixed-step --data-dir "$data" -
     echo "the course did not download:"; cat "$work/prepare.log"; exit 1
 fi
 
+# The study session starts from a folder where no deck was studied yet, so the tutorial offer shows there too.
+cp -r "$data" "$work/unstudied"
+
 # Starts the window on a script that ends in a long rest, waits for its picture, then reads the process.
 # Prints the CPU share over 10 s and the resident memory.
 at_rest() {
@@ -97,6 +100,6 @@ key Space
 wait 40
 key Up
 wait 120"
-at_rest after-a-study-session "$session" "$data"
+at_rest after-a-study-session "$session" "$work/unstudied"
 echo "load: $(cat /proc/loadavg)"
 rm -rf "$work"

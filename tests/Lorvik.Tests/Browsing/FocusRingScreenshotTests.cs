@@ -19,15 +19,11 @@ public sealed class FocusRingScreenshotTests
 
         foreach (var (place, name, focus) in new[] { ("BtnSettings", "settings", "Checks/2"), ("BtnFavorites", "favorites", "Header/BtnBack"), ("BtnSearch", "search", "Header/BtnSearch") })
         {
+            // Long enough for the settings' content check to end (no server here: no connection).
             fixture.TapFooter(place);
-            if (name == "settings")
-            {
-                // The picture shows a device whose content is current, whatever an earlier check left behind.
-                Assert.IsType<Lorvik.Popups.Settings.Popup>(fixture.Top).OnVersionReceived(Data.jsonCourses!.version);
-            }
-
+            fixture.Driver.StepSeconds(1f);
             TabTo(fixture, focus);
-            fixture.Driver.StepSeconds(0.5f);
+            fixture.Driver.Step();
             fixture.Screenshot($"focus-{name}-{width}x{height}.png");
         }
     }
