@@ -38,6 +38,9 @@ internal sealed class StudyFixture : IDisposable
         Vantle.Time.Instance();
         Vantle.PostScriptExecution.Instance();
         Vantle.PreScriptExecution.Instance();
+
+        // As the app starts it: the counters are loaded, so every counted answer is tracked.
+        Lorvik.Analytics.Instance();
         NotificationTemplates.Register();
         GameTemplates.Register();
         Host.Step(1f / 60f);

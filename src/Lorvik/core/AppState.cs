@@ -76,6 +76,10 @@ internal sealed class AppState
     public List<Texture2D> bumperAnimationFrames = [];
     public string bumperAnimationDefJSON = "";
 
+    // User deck writes that failed, by file, and when they were last tried
+    public readonly Dictionary<string, UserDeckSaves.Pending> failedDeckSaves = new(StringComparer.Ordinal);
+    public double lastDeckSaveRetry;
+
     // The study popup
     public int gameComprehensionLevel;
     public Popups.Game.Popup? gamePopup;

@@ -103,7 +103,7 @@ public static partial class Data
     internal static bool SaveUserDeck(string courseId, string deckId, UserDeck deck, bool bIndented)
     {
         var path = UserDeckPath(courseId, deckId);
-        var ok = !unreadable.Contains(path) && VantleFilef.WriteFileInData(path, DataJson.Write(deck, c => c.UserDeck, bIndented));
+        var ok = !unreadable.Contains(path) && VantleFilef.WriteJsonInData(path, deck, DataJsonContext.Default.UserDeck, bIndented);
         if (!ok)
         {
             Log.Error($"Could not save the progress of deck {deckId}.");

@@ -12,5 +12,7 @@ public sealed partial class GameInstance
         {
             PopupManager.HandleBackKey(host.Input);
         }
+
+        UserDeckSaves.RetrySometimes(Owner.World.Clock.RealTime);
     }
 }

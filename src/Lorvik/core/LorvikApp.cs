@@ -45,5 +45,6 @@ public static class LorvikApp
         host.AddStartHook(IAPManager.OnAppStart);
         host.AddStartHook(Popups.Course.Popup.PrecacheAnimationFrames);
         host.AddQuitHook(Popups.Game.Popup.SaveUnsavedOnQuit);
+        host.AddQuitHook(Analytics.OnApplicationQuit);
     }
 }

@@ -4,8 +4,9 @@ using Platform;
 namespace Vantle;
 
 /// <summary>
-/// Usage counters, one per distinct category and detail, kept in "Analytics.txt" and written after every
-/// change so that they survive restarts and failed uploads.
+/// Usage counters, one per distinct category and detail, kept in "Analytics.txt" so that they survive
+/// restarts and failed uploads. A change is written within <see cref="SaveDelay"/> seconds, with the next
+/// progress write of a study, or when the app quits, whichever comes first.
 /// </summary>
 public sealed class Analytics : Behaviour
 {
@@ -19,7 +20,10 @@ public sealed class Analytics : Behaviour
 
     public static string jsonLocalUrl { get => FrameworkState.Current.analyticsLocalUrl; set => FrameworkState.Current.analyticsLocalUrl = value; }
 
-    /// <summary>When false the file is written after every change; when true only when the app quits.</summary>
+    /// <summary>Seconds a change waits before it is written on its own.</summary>
+    public const double SaveDelay = 1;
+
+    /// <summary>When false the file is written soon after every change; when true only when the app quits.</summary>
     public static bool bSaveOnApplicationQuit { get => FrameworkState.Current.bSaveAnalyticsOnApplicationQuit; set => FrameworkState.Current.bSaveAnalyticsOnApplicationQuit = value; }
 
     /// <summary>Most distinct counters kept; new pairs beyond it are dropped.</summary>
@@ -43,6 +47,7 @@ public sealed class Analytics : Behaviour
     public static void Load()
     {
         json = Read(Filef.LoadFileFromDataAsBytes(jsonLocalUrl)) ?? new JsonAnalytics();
+        FrameworkState.Current.bAnalyticsUnsaved = false;
     }
 
     /// <summary>Writes the counters; false when there are none loaded or the file could not be written.</summary>
@@ -53,8 +58,15 @@ public sealed class Analytics : Behaviour
             return false;
         }
 
-        return Filef.WriteFileInData(jsonLocalUrl, JsonSerializer.SerializeToUtf8Bytes(json, AnalyticsJsonContext.File.JsonAnalytics));
+        // Replaced whole, so a kill leaves the old or the new list; not forced to the disk, since counters
+        // may lose their last second to a power cut but must not cost every answer a disk flush.
+        var ok = Filef.WriteJsonInData(jsonLocalUrl, json, AnalyticsJsonContext.File.JsonAnalytics, indented: false, durable: false);
+        FrameworkState.Current.bAnalyticsUnsaved = !ok;
+        return ok;
     }
+
+    /// <summary>Writes the counters if they changed since they were last written.</summary>
+    public static bool SaveIfChanged() => !FrameworkState.Current.bAnalyticsUnsaved || Save();
 
     /// <summary>Replaces the counters by an empty list and saves.</summary>
     public static void ClearList()
@@ -91,22 +103,36 @@ public sealed class Analytics : Behaviour
         }
 
         entry.count++;
-        if (!bSaveOnApplicationQuit)
+        var state = FrameworkState.Current;
+        if (!state.bAnalyticsUnsaved)
         {
-            Save();
+            state.bAnalyticsUnsaved = true;
+            state.analyticsChangedAt = World.Current.Clock.RealTime;
         }
     }
 
-    /// <summary>The app is quitting: the counters are written now if they wait for the quit.</summary>
-    public static void OnApplicationQuit()
+    /// <summary>The app is quitting: the counters are written now if anything is left to write.</summary>
+    public static void OnApplicationQuit() => SaveIfChanged();
+
+    protected override void Awake()
     {
-        if (bSaveOnApplicationQuit)
+        // Counters changed since their last write are newer than the file: they stay.
+        if (json is null || !FrameworkState.Current.bAnalyticsUnsaved)
         {
-            Save();
+            Load();
         }
     }
 
-    protected override void Awake() => Load();
+    protected override void Update()
+    {
+        var state = FrameworkState.Current;
+        if (state.bAnalyticsUnsaved && !bSaveOnApplicationQuit && Owner.World.Clock.RealTime - state.analyticsChangedAt >= SaveDelay)
+        {
+            // A write that fails waits another delay before the next try.
+            state.analyticsChangedAt = Owner.World.Clock.RealTime;
+            Save();
+        }
+    }
 
     private static JsonAnalytics? Read(byte[] bytes)
     {

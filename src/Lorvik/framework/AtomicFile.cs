@@ -16,17 +16,30 @@ internal static class AtomicFile
     /// <summary>Called with the temporary file's path once it is complete, before the rename.</summary>
     internal static Action<string>? beforeReplace { get => FrameworkState.Current.beforeReplace; set => FrameworkState.Current.beforeReplace = value; }
 
-    /// <summary>Creates or replaces the file with exactly these bytes.</summary>
-    public static void Write(string path, byte[] bytes)
+    /// <summary>Creates or replaces the file with exactly these bytes, flushed to the disk before the rename.</summary>
+    public static void Write(string path, byte[] bytes) => Write(path, bytes, flushFile: true, flushFolder: false);
+
+    /// <summary>
+    /// Creates or replaces the file with exactly these bytes. Durable: the bytes reach the disk before the
+    /// rename and the folder's entry after it, so even a power cut leaves the old file or the new one;
+    /// otherwise only a crash of the process is survived.
+    /// </summary>
+    public static void Write(string path, ReadOnlySpan<byte> bytes, bool durable) => Write(path, bytes, durable, durable);
+
+    private static void Write(string path, ReadOnlySpan<byte> bytes, bool flushFile, bool flushFolder)
     {
         RefuseFolder(path);
         var temp = TempPathFor(path);
         try
         {
-            using (var stream = new FileStream(temp, FileMode.CreateNew, FileAccess.Write, FileShare.None))
+            // No buffer of its own: the bytes go to the file in one write.
+            using (var stream = new FileStream(temp, FileMode.CreateNew, FileAccess.Write, FileShare.None, bufferSize: 0))
             {
                 stream.Write(bytes);
-                stream.Flush(flushToDisk: true);
+                if (flushFile)
+                {
+                    stream.Flush(flushToDisk: true);
+                }
             }
 
             beforeReplace?.Invoke(temp);
@@ -36,6 +49,11 @@ internal static class AtomicFile
         {
             TryDelete(temp);
             throw;
+        }
+
+        if (flushFolder)
+        {
+            Platform.FolderFlush.Flush(Path.GetDirectoryName(path) ?? ".");
         }
     }
 

@@ -1,3 +1,4 @@
+using System.Text.Json.Serialization.Metadata;
 using Platform;
 
 namespace Vantle;
@@ -83,6 +84,30 @@ public static class Filef
         try
         {
             AtomicFile.Write(path, bytes);
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
+        {
+            Log.Error($"Could not write {path}: {e.Message}");
+            return false;
+        }
+    }
+
+    /// <summary>
+    /// Serialises the record straight into the file through a buffer the thread keeps, replacing the file
+    /// whole; false, with one line in the log, when it could not be written.
+    /// </summary>
+    public static bool WriteJsonInData<T>(string localUrl, T value, JsonTypeInfo<T> info, bool indented, bool durable = true)
+    {
+        var path = GetDataUrl(localUrl, true);
+        if (path.Length == 0 || !JsonRecords.TryWriteReused(value, info, indented, out var json))
+        {
+            return false;
+        }
+
+        try
+        {
+            AtomicFile.Write(path, json.Span, durable);
             return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)

@@ -58,6 +58,8 @@ internal sealed class FrameworkState
     // Usage counters
     public JsonAnalytics? analyticsJson;
     public string analyticsLocalUrl = "Analytics.txt";
+    public bool bAnalyticsUnsaved;
+    public double analyticsChangedAt;
     public bool bSaveAnalyticsOnApplicationQuit;
     public int maxTrackedAnalytics = 99;
     public Analytics? analytics;

@@ -64,6 +64,17 @@ public partial class TimeAnimation : Behaviour
     /// <summary>Ends the run at once, wherever the time stands.</summary>
     public virtual void Stop() => OnComplete();
 
+    /// <summary>Stands still where it is for good, without a last step or a completion.</summary>
+    public virtual void Halt()
+    {
+        bAnimating = false;
+        bPaused = false;
+        if (!bManualUpdate)
+        {
+            Enabled = false;
+        }
+    }
+
     public virtual void SetNormalizedVelocity(float value)
     {
         if (value > 0f)

@@ -56,6 +56,20 @@ public sealed class Analytics : Behaviour
         uploader.StartTask(uploader.SendGuarded());
     }
 
+    /// <summary>
+    /// Ends a running upload at once: no further post is sent and nothing is written back, so the counters
+    /// it was sending can be replaced (as when the learner destroys all local data).
+    /// </summary>
+    public static void StopUpload()
+    {
+        if (HasInstance())
+        {
+            instance!.StopAllTasks();
+        }
+
+        bSendingSubmissions = false;
+    }
+
     /// <summary>The app is quitting: a running upload stops after its current post and writes nothing more.</summary>
     public static void OnApplicationQuit()
     {
@@ -94,7 +108,7 @@ public sealed class Analytics : Behaviour
             yield return PostEntries(list, first);
         }
 
-        if (!bQuitting)
+        if (!bQuitting && ReferenceEquals(list, Vantle.Analytics.json?.list))
         {
             if (list.Exists(e => e.count > 0))
             {
@@ -140,12 +154,14 @@ public sealed class Analytics : Behaviour
         }
     }
 
-    private static bool Stopped => !GameInstance.bSendData || bQuitting;
+    // Uploading was switched off, the app quits, or the counters were replaced under the upload.
+    private static bool Stopped(List<Vantle.JsonAnalytic> list) =>
+        !GameInstance.bSendData || bQuitting || !ReferenceEquals(list, Vantle.Analytics.json?.list);
 
     private static IEnumerator PostEntries(List<Vantle.JsonAnalytic> list, int first)
     {
         // By index: events tracked during the upload may append entries.
-        for (var i = first; i < list.Count && !Stopped; i++)
+        for (var i = first; i < list.Count && !Stopped(list); i++)
         {
             var entry = list[i];
             var failed = 0;
@@ -172,7 +188,7 @@ public sealed class Analytics : Behaviour
                 }
 
                 post.Dispose();
-                if (Stopped)
+                if (Stopped(list))
                 {
                     yield break;
                 }

@@ -38,6 +38,41 @@ public static class JsonRecords
         return buffer.WrittenSpan.ToArray();
     }
 
+    [ThreadStatic]
+    private static ArrayBufferWriter<byte>? reused;
+
+    [ThreadStatic]
+    private static Utf8JsonWriter? reusedIndented;
+
+    [ThreadStatic]
+    private static Utf8JsonWriter? reusedCompact;
+
+    /// <summary>
+    /// The record as UTF-8 JSON in a buffer kept by this thread, good until the next call on it: writing the
+    /// same large record again allocates nothing. False when it cannot be written.
+    /// </summary>
+    public static bool TryWriteReused<T>(T value, JsonTypeInfo<T> info, bool indented, out ReadOnlyMemory<byte> json)
+    {
+        var buffer = reused ??= new ArrayBufferWriter<byte>(4096);
+        buffer.ResetWrittenCount();
+        var writer = indented ? reusedIndented ??= new Utf8JsonWriter(buffer, Indented) : reusedCompact ??= new Utf8JsonWriter(buffer, Compact);
+        writer.Reset(buffer);
+        try
+        {
+            JsonSerializer.Serialize(writer, value, info);
+            writer.Flush();
+        }
+        catch (Exception e) when (e is JsonException or ArgumentException or NotSupportedException or InvalidOperationException)
+        {
+            json = default;
+            writer.Reset();
+            return false;
+        }
+
+        json = buffer.WrittenMemory;
+        return true;
+    }
+
     /// <summary>The record as JSON text; none when it cannot be written (for example a float that is not a number).</summary>
     public static string? Write<T>(T value, JsonTypeInfo<T> info, bool indented) =>
         WriteUtf8(value, info, indented) is { } bytes ? Encoding.UTF8.GetString(bytes) : null;

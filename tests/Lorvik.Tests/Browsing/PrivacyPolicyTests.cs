@@ -23,6 +23,10 @@ public sealed class PrivacyPolicyTests : IDisposable
         var text = policy.txtLabel!.Text;
         Assert.Contains("content.lorvik.example", text, StringComparison.Ordinal);
         Assert.Contains(Path.Combine(DataFolder.Root, "Lorvik"), text, StringComparison.Ordinal);
+
+        // Every study answer is posted as right or wrong for its card; the policy says so.
+        Assert.Contains("Every answer you give while studying is counted", text, StringComparison.Ordinal);
+        Assert.DoesNotContain("no answers", text, StringComparison.Ordinal);
         Assert.Equal(["https://content.lorvik.example", "https://content.lorvik.example/report"], policy.txtLabel.Links.Select(l => l.Target));
         Assert.True(policy.hyperlinks.Count >= 2);
 

@@ -161,7 +161,7 @@ public sealed class ScriptTests(ScriptTests.StudiedFolder studied) : IClassFixtu
         string.Create(System.Globalization.CultureInfo.InvariantCulture, $"{box.X + (box.W / 2f)} {box.Y + (box.H / 2f)}");
 
     /// <summary>Mends the folder as the next start does; then every file parses.</summary>
-    private static void CheckWhole(string folder)
+    internal static void CheckWhole(string folder)
     {
         // In a run of its own over the folder, as the next start would be.
         _ = new Host();
@@ -176,14 +176,14 @@ public sealed class ScriptTests(ScriptTests.StudiedFolder studied) : IClassFixtu
         Assert.True(File.Exists(Path.Combine(folder, "Lorvik", "master", "data.json")), "The catalog is gone.");
     }
 
-    private static List<UserDeck> Decks(string folder) =>
+    internal static List<UserDeck> Decks(string folder) =>
         Directory.GetFiles(Path.Combine(folder, "Lorvik", "courses"), "user_*.json", SearchOption.AllDirectories).Select(file =>
         {
             Assert.True(JsonRecords.TryRead(File.ReadAllBytes(file), DataJsonContext.Default.UserDeck, out var deck), file);
             return deck;
         }).ToList();
 
-    private static void Copy(string from, string to)
+    internal static void Copy(string from, string to)
     {
         foreach (var dir in Directory.GetDirectories(from, "*", SearchOption.AllDirectories))
         {

@@ -40,6 +40,8 @@ public sealed class AnalyticsTests : IAsyncLifetime
         }
 
         Vantle.Analytics.Track("deck_viewed", "say \"hi\" \\ \u00e9");
+        Assert.False(File.Exists(scene.Folder.PathOf("Analytics.txt")));
+        scene.Driver.StepSeconds((float)Vantle.Analytics.SaveDelay + 0.1f);
         Assert.Equal(
             "{\"list\":[{\"category\":\"card_c17\",\"evt\":\"correct\",\"count\":3},"
             + "{\"category\":\"deck_viewed\",\"evt\":\"say \\\"hi\\\" \\\\ \u00e9\",\"count\":1}]}",
@@ -98,6 +100,26 @@ public sealed class AnalyticsTests : IAsyncLifetime
             "{\"list\":[{\"category\":\"course_viewed\",\"evt\":\"a\",\"count\":1},{\"category\":\"deck_viewed\",\"evt\":\"b\",\"count\":2}]}",
             scene.Folder.Read("Analytics.txt"));
         Assert.True(GameInstance.bShouldSendData);
+    }
+
+    [Fact]
+    public void Destroying_all_local_data_stops_an_upload_of_the_counters_it_forgets()
+    {
+        using var gate = new SemaphoreSlim(0);
+        server.On(Analytics.UploadPath, async context => await gate.WaitAsync(context.RequestAborted));
+        Track("card_c17", "correct", 200);
+        Analytics.SendSubmissions();
+        gate.Release();
+        scene.StepUntil(() => server.Forms.Count == 2);
+
+        Lorvik.Popups.Settings.LocalData.DestroyAll();
+        gate.Release(300);
+        scene.StepUntil(() => !Analytics.bSendingSubmissions);
+        scene.Driver.Step(30);
+
+        Assert.Equal(2, server.Forms.Count);
+        Assert.Empty(Vantle.Analytics.json!.list);
+        Assert.Equal("{\"list\":[]}", scene.Folder.Read("Analytics.txt"));
     }
 
     [Fact]
@@ -178,6 +200,7 @@ public sealed class AnalyticsTests : IAsyncLifetime
 
         GameInstance.Instance();
         Vantle.Analytics.Track("course_viewed", "a");
+        Vantle.Analytics.OnApplicationQuit();
 
         Assert.True(Analytics.HasInstance());
         Assert.Equal(999, Vantle.Analytics.maxTrackedAnalytics);
@@ -190,6 +213,8 @@ public sealed class AnalyticsTests : IAsyncLifetime
         {
             Vantle.Analytics.Track(category, evt);
         }
+
+        Vantle.Analytics.SaveIfChanged();
     }
 
     private void Upload()

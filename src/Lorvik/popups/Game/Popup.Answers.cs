@@ -8,7 +8,7 @@ public sealed partial class Popup
     /// <summary>A tap on answer <paramref name="arg"/> ("0", "1" or "2") in quiz mode.</summary>
     public void OnClickedBtnChoice(string arg)
     {
-        if (IsRunning(correctAnswerDelayTA) || IsRunning(cardSlideOutHTA) || IsRunning(cardSwipeInTA))
+        if (!Accepts(StudyInput.Answer))
         {
             return;
         }
@@ -26,6 +26,7 @@ public sealed partial class Popup
 
         if (choice.GetText() == c.jsonCard.correctAnswer)
         {
+            c.bGotRight = true;
             correctAnswerDelayTA?.SetDirection(1, false);
             choice.SetSelected(true, true, false);
         }
@@ -57,10 +58,25 @@ public sealed partial class Popup
             return;
         }
 
+        CountAndSave(c);
+        if (!bClosing && GetRandomCard())
+        {
+            cardSwipeInTA?.SetDirection(1, false);
+        }
+    }
+
+    // Counts what the learner answered on the card that leaves and writes its deck.
+    private void CountAndSave(GameCard c)
+    {
         var outcome = Outcome(c);
         if (outcome > 0)
         {
-            c.jsonUserCard.hits++;
+            // A card a level change has already finished keeps its count, so its deck's progress never runs past its cards.
+            if (c.jsonUserCard.hits <= comprehensionLevel)
+            {
+                c.jsonUserCard.hits++;
+            }
+
             Vantle.Analytics.Track("card_" + c.jsonCard.lvid, "correct");
         }
         else if (outcome < 0)
@@ -71,12 +87,9 @@ public sealed partial class Popup
 
         c.bSkipped = false;
         c.bGotWrong = false;
+        c.bGotRight = false;
         bExitWithoutAnswer = false;
         SaveDeckProgress(outcome != 0);
-        if (GetRandomCard())
-        {
-            cardSwipeInTA?.SetDirection(1, false);
-        }
     }
 
     /// <summary>Writes the user deck of the card on show, counting one more attempt when asked.</summary>
@@ -103,23 +116,29 @@ public sealed partial class Popup
             Write(userDeck);
         }
 
-        foreach (var failed in unsavedDecks.ToArray())
-        {
-            Write(failed);
-        }
+        UserDeckSaves.RetryFailed();
+
+        // The counters of this answer are written with it, so a kill loses neither.
+        Vantle.Analytics.SaveIfChanged();
     }
 
-    // +1 a hit, −1 a miss, 0 nothing. Only an answer the learner gave counts.
+    // +1 a hit, −1 a miss, 0 nothing. Only an answer the learner gave counts: a card sent away by code
+    // counts the wrong or right answer tapped on it, and nothing without one.
     private int Outcome(GameCard c)
     {
-        if (btnPin?.GetSelected() == true || bExitWithoutAnswer)
+        if (btnPin?.GetSelected() == true)
         {
             return 0;
         }
 
         if (IsMultipleChoice())
         {
-            return c.bSkipped ? 0 : c.bGotWrong ? -1 : 1;
+            return c.bSkipped ? 0 : c.bGotWrong ? -1 : c.bGotRight || !bExitWithoutAnswer ? 1 : 0;
+        }
+
+        if (bExitWithoutAnswer)
+        {
+            return 0;
         }
 
         if (MathF.Abs(lastScrollpaneVAlpha) > MathF.Abs(lastScrollpaneHAlpha))
@@ -131,33 +150,12 @@ public sealed partial class Popup
     }
 
     /// <summary>The program is ending: answers whose write failed are written now if the device lets them.</summary>
-    public static void SaveUnsavedOnQuit()
-    {
-        foreach (var game in PopupManager.popups.OfType<Popup>().ToArray())
-        {
-            foreach (var failed in game.unsavedDecks.ToArray())
-            {
-                if (Data.SaveUserData(game.courseId, failed.id, failed))
-                {
-                    game.unsavedDecks.Remove(failed);
-                }
-            }
-        }
-    }
+    public static void SaveUnsavedOnQuit() => UserDeckSaves.RetryFailed();
 
     private void Write(UserDeck userDeck)
     {
-        if (Data.SaveUserData(courseId, userDeck.id, userDeck))
+        if (!UserDeckSaves.Save(courseId, userDeck.id, userDeck))
         {
-            unsavedDecks.Remove(userDeck);
-        }
-        else
-        {
-            if (!unsavedDecks.Contains(userDeck))
-            {
-                unsavedDecks.Add(userDeck);
-            }
-
             Notification.Controllers.SaveFailed.Controller.ShowOnce();
         }
     }
@@ -170,9 +168,14 @@ public sealed partial class Popup
         Vantle.Input.ReleaseAllPointerTargets();
     }
 
-    /// <summary>Code, not an answer, sends the card away: it counts nothing.</summary>
+    /// <summary>Code, not an answer, sends the card away: it counts only an answer tapped on it. A card already on its way out keeps its own exit.</summary>
     private void SlideOutWithoutAnswer()
     {
+        if (ExitInFlight())
+        {
+            return;
+        }
+
         bExitWithoutAnswer = true;
         RestartSlideOut();
     }

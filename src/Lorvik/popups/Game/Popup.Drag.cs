@@ -42,7 +42,7 @@ public sealed partial class Popup
         {
             lastScrollpaneVAlpha = a;
             if (bLastScrollpaneVDown && !scrollpaneV.HasPointer() && scrollpaneV.GetChildIndex() != 1
-                && MathF.Abs(lastScrollpaneVAlpha) > MathF.Abs(lastScrollpaneHAlpha))
+                && MathF.Abs(lastScrollpaneVAlpha) > MathF.Abs(lastScrollpaneHAlpha) && Accepts(StudyInput.DragAnswer))
             {
                 StartFlyOff(vertical: true, Direction());
             }
@@ -63,7 +63,7 @@ public sealed partial class Popup
         {
             lastScrollpaneHAlpha = b;
             if (bLastScrollpaneHDown && !scrollpaneH.HasPointer() && scrollpaneH.GetChildIndex() != 1
-                && MathF.Abs(lastScrollpaneHAlpha) > MathF.Abs(lastScrollpaneVAlpha))
+                && MathF.Abs(lastScrollpaneHAlpha) > MathF.Abs(lastScrollpaneVAlpha) && Accepts(StudyInput.Skip))
             {
                 StartFlyOff(vertical: false, Direction());
             }
@@ -154,15 +154,16 @@ public sealed partial class Popup
 
     private float flipAlpha = 1f;
 
+    // The controls show what the gate decides, so a press never looks live where the handler would refuse it.
     private void Gate()
     {
-        var busy = IsBusy();
+        var toggles = Accepts(StudyInput.Toggle);
         var quiz = IsMultipleChoice();
-        SetSubInteractive(btnToggleMultipleChoice?.GetButton(), !busy);
-        SetSubInteractive(btnToggleImage?.GetButton(), !busy);
-        SetSubInteractive(btnPin?.GetButton(), !busy);
-        SetSubInteractive(btnCardH, !busy);
-        SetSubInteractive(btnCardV, !busy);
+        SetSubInteractive(btnToggleMultipleChoice?.GetButton(), toggles);
+        SetSubInteractive(btnToggleImage?.GetButton(), toggles);
+        SetSubInteractive(btnPin?.GetButton(), toggles);
+        SetSubInteractive(btnCardH, Accepts(StudyInput.Flip));
+        SetSubInteractive(btnCardV, Accepts(StudyInput.Flip));
         var reversible = Current?.jsonCard.bReversible ?? false;
         if (btnFlip?.GetButton() is { } flip)
         {
@@ -176,15 +177,16 @@ public sealed partial class Popup
                 }
             }
 
-            SetSubInteractive(flip, !quiz && !busy && reversible);
+            SetSubInteractive(flip, Accepts(StudyInput.Reverse));
         }
 
-        if (scrollpaneH!.GetEnableDrag() != !busy)
+        var sideways = Accepts(StudyInput.Skip);
+        if (scrollpaneH!.GetEnableDrag() != sideways)
         {
-            scrollpaneH.EnableDrag(!busy);
+            scrollpaneH.EnableDrag(sideways);
         }
 
-        var vertical = !busy && !quiz;
+        var vertical = Accepts(StudyInput.DragAnswer);
         if (scrollpaneV!.GetEnableDrag() != vertical)
         {
             scrollpaneV.EnableDrag(vertical);

@@ -10,7 +10,7 @@ public sealed partial class Popup
     // exactly when that gesture would be: only on top, open, and with the control it stands for usable.
     protected override void Update()
     {
-        if (Host.Current?.Input is not { } input || !AcceptsKeys())
+        if (Host.Current?.Input is not { } input || !Accepts(StudyInput.Key))
         {
             return;
         }
@@ -34,10 +34,7 @@ public sealed partial class Popup
             switch (key.Key)
             {
                 case KeyCode.Space:
-                    if (btnCardV is { } cardButton && cardButton.GetSubInteractive())
-                    {
-                        OnClickBtnCard();
-                    }
+                    OnClickBtnCard();
 
                     break;
                 case KeyCode.UpArrow:
@@ -56,13 +53,10 @@ public sealed partial class Popup
         }
     }
 
-    private bool AcceptsKeys() =>
-        IsOpen() && PopupManager.popups.Count > 0 && PopupManager.popups[^1] == this;
-
     // A tap on an answer: only in quiz mode, on a shown answer whose button takes taps.
     private void PressAnswer(int index)
     {
-        if (!IsMultipleChoice() || index < 0 || index >= btnChoices.Length)
+        if (!Accepts(StudyInput.Answer) || index < 0 || index >= btnChoices.Length)
         {
             return;
         }
@@ -83,7 +77,7 @@ public sealed partial class Popup
     private void KeyFlyOff(bool vertical, float sign)
     {
         var pane = vertical ? scrollpaneV : scrollpaneH;
-        if (pane is null || !pane.GetEnableDrag() || pane.HasPointer() || card is null)
+        if (pane is null || !Accepts(vertical ? StudyInput.DragAnswer : StudyInput.Skip) || pane.HasPointer() || card is null)
         {
             return;
         }

@@ -20,7 +20,7 @@ public sealed partial class Popup
     public void OnClickBtnCard()
     {
         // The card's two pane buttons both report the same tap; only the first one flips.
-        if (IsBusy())
+        if (!Accepts(StudyInput.Flip))
         {
             return;
         }
@@ -33,7 +33,7 @@ public sealed partial class Popup
     /// <summary>The header's pin toggle: only pinned cards are drawn, and nothing is counted.</summary>
     public void OnClickBtnPin()
     {
-        if (btnPin is null)
+        if (btnPin is null || !Accepts(StudyInput.Toggle))
         {
             return;
         }
@@ -61,6 +61,15 @@ public sealed partial class Popup
     /// <summary>Reverse mode: reversible cards show their answer side first.</summary>
     public void OnClickBtnFlip()
     {
+        if (Accepts(StudyInput.Reverse))
+        {
+            ToggleReverse();
+        }
+    }
+
+    // Quiz mode going on turns reverse mode off this way while its own timer already runs.
+    private void ToggleReverse()
+    {
         if (btnFlip is null || Current is not { jsonCard.bReversible: true })
         {
             return;
@@ -74,7 +83,7 @@ public sealed partial class Popup
 
     public void OnClickBtnToggleImage()
     {
-        if (btnToggleImage is null || Current is not { } c || c.jsonCard.bImageLocked)
+        if (btnToggleImage is null || Current is not { } c || c.jsonCard.bImageLocked || !Accepts(StudyInput.Toggle))
         {
             return;
         }
@@ -87,7 +96,7 @@ public sealed partial class Popup
 
     public void OnClickBtnToggleMultipleChoice()
     {
-        if (btnToggleMultipleChoice is null)
+        if (btnToggleMultipleChoice is null || !Accepts(StudyInput.Toggle))
         {
             return;
         }
@@ -103,7 +112,7 @@ public sealed partial class Popup
             SetAnswerCollidersEnabled(true);
             if (btnFlip?.GetSelected() == true)
             {
-                OnClickBtnFlip();
+                ToggleReverse();
             }
         }
         else
@@ -122,6 +131,11 @@ public sealed partial class Popup
 
     public void OnClickBtnHelp()
     {
+        if (bClosing)
+        {
+            return;
+        }
+
         var tutorial = PopupManager.Load(Tutorial.Popup.TemplatePath, false)?.GetComponent<Tutorial.Popup>();
         tutorial?.Init(IsMultipleChoice(), card?.Owner);
     }
@@ -174,9 +188,4 @@ public sealed partial class Popup
             }
         }
     }
-
-    /// <summary>Whether any of the six timers runs: then the card and the toggles are inert.</summary>
-    public bool IsBusy() =>
-        IsRunning(cardSwipeInTA) || IsRunning(multipleChoiceTA) || IsRunning(flipCardTA)
-        || IsRunning(cardSlideOutHTA) || IsRunning(cardSwipeOutTA) || IsRunning(correctAnswerDelayTA);
 }

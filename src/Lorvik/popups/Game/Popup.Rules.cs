@@ -16,6 +16,9 @@ public sealed partial class Popup
         var defaultLevel = Data.jsonUserData?.defaultComprehensionLevel ?? 1;
 
         var level = 0;
+
+        // A deck reset here is studied from this copy: if its write failed, the file still holds the old hits.
+        var reset = new Dictionary<string, UserDeck>(StringComparer.Ordinal);
         foreach (var deckId in this.deckIds)
         {
             var userDeck = Data.LoadUserData(this.courseId, deckId);
@@ -35,6 +38,7 @@ public sealed partial class Popup
                 }
 
                 Write(userDeck);
+                reset[deckId] = userDeck;
             }
             else
             {
@@ -53,7 +57,7 @@ public sealed partial class Popup
                 continue;
             }
 
-            var userDeck = Data.LoadUserData(this.courseId, deckId) ?? new UserDeck { id = deckId, courseId = this.courseId, compLevel = -1 };
+            var userDeck = (reset.Remove(deckId, out var written) ? written : Data.LoadUserData(this.courseId, deckId)) ?? new UserDeck { id = deckId, courseId = this.courseId, compLevel = -1 };
             userDecks.Add(userDeck);
             userDeck.compLevel = level;
             var deckHits = 0L;
@@ -120,6 +124,12 @@ public sealed partial class Popup
     /// <summary>Studies the same decks again from the start.</summary>
     public void Restart()
     {
+        // A result left over a study that has closed starts nothing: that study's counters are final.
+        if (bClosing || IsDestroyed)
+        {
+            return;
+        }
+
         Init(courseId, deckIds);
         cardSwipeInTA?.SetDirection(1, false);
     }
@@ -235,10 +245,12 @@ public sealed partial class Popup
         flipCardTA?.SetDirection(1, true);
         flipCardTA?.SetDirection(-1, true);
 
-        if (record.bImageLocked)
+        // A locked image always shows and leaves the toggle as the learner set it, so the next
+        // card shows its image as the toggle says.
+        var visible = record.bImageLocked || !(btnToggleImage?.GetSelected() ?? false);
+        if (card is not null && card.bImageVisible != visible)
         {
-            btnToggleImage?.SetSelected(true);
-            card?.SetImageVisible(true, true);
+            card.SetImageVisible(visible, true);
         }
 
         ShowImageToggleLook();
@@ -268,6 +280,11 @@ public sealed partial class Popup
         foreach (var userDeck in userDecks)
         {
             Write(userDeck);
+        }
+
+        if (bClosing)
+        {
+            return;
         }
 
         var end = PopupManager.Load(Lorvik.Popups.EndGame.Popup.TemplatePath, false)?.GetComponent<Lorvik.Popups.EndGame.Popup>();

@@ -86,11 +86,8 @@ public sealed partial class Popup : Lorvik.Popup, IStudyPopup
     public Vector3 cardDefaultScale;
     public Vector3 cardShrunkScale;
 
-    /// <summary>The card on show leaves because code started its slide-out, not because of an answer: it counts nothing.</summary>
+    /// <summary>The card on show leaves because code started its slide-out: it counts only an answer tapped on it.</summary>
     public bool bExitWithoutAnswer;
-
-    /// <summary>User decks whose last write failed; they are written again with the next write.</summary>
-    private readonly List<UserDeck> unsavedDecks = [];
 
     private SceneObject? imageLockedLook;
 
@@ -145,6 +142,9 @@ public sealed partial class Popup : Lorvik.Popup, IStudyPopup
         public Lorvik.Card jsonCard = new();
         public UserCard jsonUserCard = new();
         public bool bGotWrong;
+
+        /// <summary>The right answer was tapped while the card was on show this time.</summary>
+        public bool bGotRight;
         public bool bSkipped;
     }
 }

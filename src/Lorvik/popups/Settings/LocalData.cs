@@ -15,6 +15,8 @@ public static class LocalData
     /// </summary>
     public static void DestroyAll()
     {
+        // An upload under way would go on posting the counters that are about to be forgotten.
+        Analytics.StopUpload();
         var stamp = DateTime.UtcNow.Ticks.ToString(CultureInfo.InvariantCulture);
         var graveyard = GameInstance.localTempPath + "destroyed-" + stamp;
         if (Filef.MoveDirectoryInData(ProductFolder, graveyard))

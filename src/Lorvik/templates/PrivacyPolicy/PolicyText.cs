@@ -20,7 +20,7 @@ public static class PolicyText
         var folder = Escape(System.IO.Path.Combine(DataFolder.Root, "Lorvik"));
         var text = new StringBuilder();
         Section(text, "In short", "Lorvik needs no account and asks for no name, e-mail address, contacts, location or photos. It keeps a few counters of how the app is used and sends them only to the content server this app is set up with. Everything else stays on your device.");
-        Section(text, "What the usage counters hold", "Each counter is a kind of event and what it was about, with how often it happened, for example \u201ca course was viewed\u201d with that course's catalog number, or \u201ca deck's video was opened\u201d with that deck's number. A counter holds no name, no device or advertising identifier, no answers you gave and no text you typed, including searches.");
+        Section(text, "What the usage counters hold", "Each counter is a kind of event and what it was about, with how often it happened, for example \u201ca course was viewed\u201d with that course's catalog number, or \u201ca deck's video was opened\u201d with that deck's number. Every answer you give while studying is counted too, as right or wrong for that card's number, so the counters tell how often each card was answered right and wrong. A counter holds no name, no device or advertising identifier and no text you typed, including searches.");
         Section(
             text,
             "Where the counters go",
