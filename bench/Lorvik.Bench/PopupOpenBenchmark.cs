@@ -32,7 +32,8 @@ public class PopupOpenBenchmark
     private const string PreviewId = "2";
     private const string DeckId = "d0";
 
-    private FrameTally tally = null!;
+    private int opens;
+    private int shown;
     private Host host = null!;
     private FrameRenderer renderer = null!;
     private string folder = "";
@@ -87,8 +88,6 @@ public class PopupOpenBenchmark
             course = (CoursesScene.GetInstance()!.OpenCourse(CourseId, true) as CoursePopup)!;
             Frames(40);
         }
-
-        tally = new FrameTally(renderer);
     }
 
     [GlobalCleanup]
@@ -96,7 +95,8 @@ public class PopupOpenBenchmark
     {
         try
         {
-            tally.RequireRastered(1, $"the {Popup} popup's first frames");
+            Console.WriteLine($"// the {Popup} popup showed within three frames in {shown} of {opens} opens");
+            Scenario.Require(opens > 0 && shown == opens, $"the {Popup} popup showed within three frames of every tap");
         }
         finally
         {
@@ -113,7 +113,10 @@ public class PopupOpenBenchmark
         }
     }
 
-    /// <summary>The tap's handler opens the popup; the first frame of its slide is updated and drawn.</summary>
+    /// <summary>
+    /// The tap's handler opens the popup; frames are updated and drawn until the first that shows a change,
+    /// at most three, so a popup that shows nothing in its first step counts the frames the learner waits.
+    /// </summary>
     [Benchmark]
     public bool Open()
     {
@@ -126,9 +129,18 @@ public class PopupOpenBenchmark
             "search" => Opened(f => f.OnClickBtnSearch()),
             _ => Opened(f => f.OnClickBtnSettings()),
         };
-        tally.Count();
-        host.Step(1f / 60f);
-        return renderer.Render(host.World);
+        opens++;
+        for (var i = 0; i < 3; i++)
+        {
+            host.Step(1f / 60f);
+            if (renderer.Render(host.World))
+            {
+                shown++;
+                return true;
+            }
+        }
+
+        return false;
     }
 
     [IterationCleanup]
@@ -137,11 +149,8 @@ public class PopupOpenBenchmark
         Scenario.Require(opened is not null, $"the {Popup} popup opened");
         opened!.SetDirection(-1, true);
 
-        // Stepped, not drawn, so the tally counts the opens' frames alone.
-        for (var i = 0; i < 3; i++)
-        {
-            host.Step(1f / 60f);
-        }
+        // Drawn, so the next open starts from the screen without the popup and must draw a change.
+        Frames(3);
     }
 
     private static Popup? Opened(Action<Footer> tap)

@@ -1,17 +1,35 @@
 using System.Collections.Concurrent;
 namespace Platform;
 
-/// <summary>Textures by resource path, made on first load and kept; a path with no texture answers none.</summary>
+/// <summary>
+/// Textures by resource path, made on first load and kept; a path with no texture answers none. Art painted
+/// from code (<see cref="RegisterArt"/>) also outlives a release of the loaded textures, the most recently used
+/// first, up to <see cref="ArtBudgetBytes"/>, so a popup opened again finds its pictures made.
+/// </summary>
 public static class Textures
 {
-    private static ConcurrentDictionary<string, Func<Texture2D?>> Builders => Run.Part<Table>("The textures").Builders;
+    /// <summary>The most pixel bytes of painted art kept through a release of the loaded textures.</summary>
+    public const long ArtBudgetBytes = 24L << 20;
 
-    private static ConcurrentDictionary<string, Texture2D> Loaded => Run.Part<Table>("The textures").Loaded;
+    private static Table State => Run.Part<Table>("The textures");
+
+    private static ConcurrentDictionary<string, Func<Texture2D?>> Builders => State.Builders;
+
+    private static ConcurrentDictionary<string, Texture2D> Loaded => State.Loaded;
 
     public static void Register(string resourcePath, Func<Texture2D?> builder)
     {
-        Builders[resourcePath] = builder;
-        Loaded.TryRemove(resourcePath, out _);
+        var state = State;
+        state.Builders[resourcePath] = builder;
+        state.Loaded.TryRemove(resourcePath, out _);
+        state.Art.TryRemove(resourcePath, out _);
+    }
+
+    /// <summary>Registers art painted from code: the same every time it is made, so worth keeping within the budget.</summary>
+    public static void RegisterArt(string resourcePath, Func<Texture2D?> builder)
+    {
+        Register(resourcePath, builder);
+        State.Art[resourcePath] = 0;
     }
 
     public static void Register(string resourcePath, Texture2D texture) => Register(resourcePath, () => texture);
@@ -26,12 +44,18 @@ public static class Textures
             return null;
         }
 
-        if (Loaded.TryGetValue(resourcePath, out var texture))
+        var state = State;
+        if (state.Art.ContainsKey(resourcePath))
+        {
+            state.Art[resourcePath] = Interlocked.Increment(ref state.Uses);
+        }
+
+        if (state.Loaded.TryGetValue(resourcePath, out var texture))
         {
             return texture;
         }
 
-        if (!Builders.TryGetValue(resourcePath, out var builder))
+        if (!state.Builders.TryGetValue(resourcePath, out var builder))
         {
             return null;
         }
@@ -49,7 +73,7 @@ public static class Textures
         if (texture is not null)
         {
             texture.Name = resourcePath;
-            Loaded[resourcePath] = texture;
+            state.Loaded[resourcePath] = texture;
         }
 
         return texture;
@@ -70,8 +94,46 @@ public static class Textures
         return true;
     }
 
-    /// <summary>Forgets the loaded textures; they are made again on their next load.</summary>
-    public static void ReleaseLoaded() => Loaded.Clear();
+    /// <summary>
+    /// Forgets the loaded textures, which are made again on their next load, except the most recently used
+    /// painted art within <see cref="ArtBudgetBytes"/>.
+    /// </summary>
+    public static void ReleaseLoaded()
+    {
+        var state = State;
+        var kept = 0L;
+        var art = state.Loaded
+            .Where(t => state.Art.ContainsKey(t.Key))
+            .OrderByDescending(t => state.Art.GetValueOrDefault(t.Key))
+            .ToList();
+        var keep = new HashSet<string>(StringComparer.Ordinal);
+        foreach (var (path, texture) in art)
+        {
+            var bytes = 4L * texture.Width * texture.Height;
+            if (kept + bytes > ArtBudgetBytes)
+            {
+                continue;
+            }
+
+            kept += bytes;
+            keep.Add(path);
+        }
+
+        foreach (var path in state.Loaded.Keys)
+        {
+            if (!keep.Contains(path))
+            {
+                state.Loaded.TryRemove(path, out _);
+            }
+        }
+    }
+
+    /// <summary>The pixel bytes of the painted art loaded now.</summary>
+    public static long LoadedArtBytes()
+    {
+        var state = State;
+        return state.Loaded.Where(t => state.Art.ContainsKey(t.Key)).Sum(t => 4L * t.Value.Width * t.Value.Height);
+    }
 
     // Each run makes and lets go of its own textures, so one run's release never disposes another's picture.
     private sealed class Table
@@ -79,5 +141,10 @@ public static class Textures
         public ConcurrentDictionary<string, Func<Texture2D?>> Builders { get; } = new(StringComparer.Ordinal);
 
         public ConcurrentDictionary<string, Texture2D> Loaded { get; } = new(StringComparer.Ordinal);
+
+        // Painted art by path, with the count of loads at its last use.
+        public ConcurrentDictionary<string, long> Art { get; } = new(StringComparer.Ordinal);
+
+        public long Uses;
     }
 }

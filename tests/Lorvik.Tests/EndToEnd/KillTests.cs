@@ -58,29 +58,36 @@ public sealed class KillTests : IAsyncLifetime
         var again = RunToTheEnd(folder);
         CheckWhole(folder, true, progress);
         var window = again.End - again.Download;
-        foreach (var point in new[] { 0.1, 0.35, 0.6, 0.85, 1.0 })
-        {
-            KillAfter(folder, again.Download + (window * point));
-            CheckWhole(folder, true, progress);
-        }
 
-        // A host that answers the course with another course's id: each download fails and, killed or not,
-        // the progress stays as it was.
-        await using (var other = await OtherCourseProxy.StartAsync(server.BaseUrl, CourseId))
-        {
-            foreach (var point in new[] { 0.1, 0.35, 0.6, 0.85, 1.0 })
+        // A host that answers the course with another course's id: each download fails and, killed or not, the
+        // progress stays as it was. It works on a twin of the folder, so both kill loops run side by side.
+        var twin = folder + "-other";
+        ScriptTests.Copy(folder, twin);
+        await using var other = await OtherCourseProxy.StartAsync(server.BaseUrl, CourseId);
+        Parallel.Invoke(
+            () =>
             {
-                KillAfter(folder, again.Download + (window * point), other.BaseUrl);
+                foreach (var point in new[] { 0.1, 0.35, 0.6, 0.85, 1.0 })
+                {
+                    KillAfter(folder, again.Download + (window * point));
+                    CheckWhole(folder, true, progress);
+                }
+
+                RunToTheEnd(folder);
                 CheckWhole(folder, true, progress);
-            }
+            },
+            () =>
+            {
+                foreach (var point in new[] { 0.1, 0.35, 0.6, 0.85, 1.0 })
+                {
+                    KillAfter(twin, again.Download + (window * point), other.BaseUrl);
+                    CheckWhole(twin, true, progress);
+                }
 
-            RunPastTheRecord(folder, other);
-            CheckWhole(folder, true, progress);
-            Assert.False(Directory.Exists(Path.Combine(folder, "Lorvik", "courses", OtherCourseProxy.OtherId)));
-        }
-
-        RunToTheEnd(folder);
-        CheckWhole(folder, true, progress);
+                RunPastTheRecord(twin, other);
+                CheckWhole(twin, true, progress);
+                Assert.False(Directory.Exists(Path.Combine(twin, "Lorvik", "courses", OtherCourseProxy.OtherId)));
+            });
     }
 
     /// <summary>Runs the program until its course download is in place; when the catalog, then the scratch folder, first showed and when it ended.</summary>

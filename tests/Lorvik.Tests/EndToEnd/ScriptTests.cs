@@ -10,9 +10,9 @@ namespace Lorvik.Tests.EndToEnd;
 /// counters on disk, a failing step ends it with exit 3 and its line, the report's boxes are where taps land,
 /// and a kill in the middle of a study session leaves every file whole.
 /// </summary>
-[Collection(ChildProcessCollection.Name)]
+[Collection(ChildProcessCollection.Scripted)]
 [Touches("Contribute", "CoursePopup", "Courses", "DeckPopup", "Footer", "Notification", "Preview", "Splash", "Study")]
-public sealed class ScriptTests(ScriptTests.StudiedFolder studied) : IClassFixture<ScriptTests.StudiedFolder>
+public sealed class ScriptTests(ScriptTests.StudiedFolder studied)
 {
     // A course that is on the device opens its course popup; its first deck is studied in study mode.
     private const string OpenFirstDeck = """

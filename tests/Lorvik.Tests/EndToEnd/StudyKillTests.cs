@@ -10,9 +10,9 @@ namespace Lorvik.Tests.EndToEnd;
 /// its own kill-here step or by SIGKILL from outside at several points: every file still parses, and no answer
 /// given before the card on show is lost.
 /// </summary>
-[Collection(ChildProcessCollection.Name)]
+[Collection(ChildProcessCollection.Scripted)]
 [Touches("CoursePopup", "Courses", "DeckPopup", "Footer", "Notification", "Splash", "Study")]
-public sealed class StudyKillTests(ScriptTests.StudiedFolder studied) : IClassFixture<ScriptTests.StudiedFolder>
+public sealed class StudyKillTests(ScriptTests.StudiedFolder studied)
 {
     // The first deck of the downloaded course, in the study popup's quiz mode; its tutorial offer was seen already.
     private const string OpenFirstDeck = """
@@ -41,26 +41,26 @@ public sealed class StudyKillTests(ScriptTests.StudiedFolder studied) : IClassFi
         ["study, tap and drag"] = (StudyMode, "tap-name BtnCard\nwait 40\ndrag 270 375 270 60 10\nwait 70\n"),
     };
 
-    public static TheoryData<string> Inputs => new(Answers.Keys);
-
-    [Theory]
-    [MemberData(nameof(Inputs))]
-    public void A_kill_here_after_three_answers_keeps_every_answer_before_the_card_on_show(string input)
+    [Fact]
+    public void A_kill_here_after_three_answers_keeps_every_answer_before_the_card_on_show()
     {
         const int answered = 3;
-        var (mode, turn) = Answers[input];
         var before = Counted(studied.Folder);
 
-        // At once, while the last card leaves, as it is being counted, and once the next card is in.
-        var runs = new[] { 0, 10, 40, 130 }.AsParallel().Select(frames =>
+        // Every way of answering, killed at once, while the last card leaves, as it is being counted, and once the
+        // next card is in; the runs are apart, so they run side by side.
+        var cases = Answers.Keys.SelectMany(input => new[] { 0, 10, 40, 130 }.Select(frames => (Input: input, Frames: frames)));
+        var runs = cases.AsParallel().WithDegreeOfParallelism(8).Select(run =>
         {
+            var (input, frames) = run;
+            var (mode, turn) = Answers[input];
             var folder = Path.Combine(studied.Root, $"kill-here-{input.Replace(", ", "-", StringComparison.Ordinal).Replace(' ', '-')}-{frames}");
             ScriptTests.Copy(studied.Folder, folder);
             var script = OpenFirstDeck + mode + string.Concat(Enumerable.Repeat(turn, answered)) + $"wait {frames}\nkill-here\nquit\n";
-            return (Frames: frames, Folder: folder, Run: ScriptedProgram.Run(folder, studied.Server.BaseUrl, script));
+            return (Input: input, Frames: frames, Folder: folder, Run: ScriptedProgram.Run(folder, studied.Server.BaseUrl, script));
         }).ToList();
 
-        foreach (var (frames, folder, (code, output)) in runs)
+        foreach (var (input, frames, folder, (code, output)) in runs)
         {
             // SIGKILL: 128 + 9.
             Assert.True(code == 137, $"{input}, {frames} frames: exit {code}: {output}");
@@ -78,8 +78,9 @@ public sealed class StudyKillTests(ScriptTests.StudiedFolder studied) : IClassFi
     {
         var (mode, turn) = Answers["quiz, keys"];
         var before = Counted(studied.Folder);
-        foreach (var (seen, pause) in new[] { (1, 0), (2, 40), (4, 300) })
+        Parallel.ForEach(new[] { (1, 0), (2, 40), (4, 300) }, kill =>
         {
+            var (seen, pause) = kill;
             var folder = Path.Combine(studied.Root, $"sigkill-{seen}-{pause}");
             ScriptTests.Copy(studied.Folder, folder);
             var file = folder + ".script.txt";
@@ -107,7 +108,7 @@ public sealed class StudyKillTests(ScriptTests.StudiedFolder studied) : IClassFi
             var after = Counted(folder);
             Assert.True(after.Attempts - before.Attempts >= onDisk, $"{seen} + {pause} ms: {after.Attempts - before.Attempts} answers kept, {onDisk} were on disk");
             Assert.Equal(after.Attempts - before.Attempts, after.Marks - before.Marks);
-        }
+        });
     }
 
     // The answers counted in every deck, and the hits and misses of all their cards.

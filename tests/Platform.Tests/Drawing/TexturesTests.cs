@@ -41,6 +41,44 @@ public sealed class TexturesTests : OwnRun
     }
 
     [Fact]
+    public void A_release_keeps_the_most_recently_used_painted_art_within_its_budget_and_lets_the_rest_go()
+    {
+        // Four pieces of art of a third of the budget each: three fit, so the one used longest ago goes.
+        const int Width = 2048;
+        var height = (int)(Textures.ArtBudgetBytes / 3 / 4 / Width);
+        var made = new Dictionary<string, int>();
+        Texture2D Make(string path, int w, int h)
+        {
+            made[path] = made.GetValueOrDefault(path) + 1;
+            return new Texture2D(w, h);
+        }
+
+        foreach (var name in new[] { "A", "B", "C", "D" })
+        {
+            Textures.RegisterArt("Tests/Art" + name, () => Make("Tests/Art" + name, Width, height));
+        }
+
+        Textures.Register("Tests/Download", () => Make("Tests/Download", 2, 2));
+        var kept = new[] { "A", "B", "C", "D" }.ToDictionary(n => n, n => Textures.Load("Tests/Art" + n));
+        var download = Textures.Load("Tests/Download");
+        Textures.Load("Tests/ArtA");
+
+        Textures.ReleaseLoaded();
+
+        Assert.Same(kept["A"], Textures.Load("Tests/ArtA"));
+        Assert.Same(kept["C"], Textures.Load("Tests/ArtC"));
+        Assert.Same(kept["D"], Textures.Load("Tests/ArtD"));
+        Assert.NotSame(kept["B"], Textures.Load("Tests/ArtB"));
+        Assert.NotSame(download, Textures.Load("Tests/Download"));
+        Assert.Equal(2, made["Tests/ArtB"]);
+        Assert.Equal(1, made["Tests/ArtA"]);
+
+        // Registering a path again drops what was made from its old builder.
+        Textures.RegisterArt("Tests/ArtA", () => Make("Tests/ArtA", 1, 1));
+        Assert.Equal(1, Textures.Load("Tests/ArtA")!.Width);
+    }
+
+    [Fact]
     public void A_texture_made_from_a_drawing_draws_it_reads_it_back_and_takes_changes()
     {
         using var stage = new Rendering.Stage();

@@ -14,7 +14,7 @@ public static class ArtTextures
     {
         if (!Textures.Has(path))
         {
-            Textures.Register(path, () => Paint(width, height, paint));
+            Textures.RegisterArt(path, () => Paint(width, height, paint));
         }
 
         return Textures.Load(path);

@@ -27,15 +27,15 @@ internal static class CoursesArt
 
     public static void Register()
     {
-        Textures.Register(Card, () => Draw(256, 256, (c, p) => c.DrawRoundRect(Rect(256, 256, 0), 56, 56, p)));
-        Textures.Register(Pill, () => Draw(512, 128, (c, p) => c.DrawRoundRect(Rect(512, 128, 0), 64, 64, p)));
-        Textures.Register(Shadow, DrawShadow);
-        Textures.Register(IconShape, () => Draw(256, 256, (c, p) => c.DrawRoundRect(Rect(256, 256, 0), 256 * IconCornerRadius, 256 * IconCornerRadius, p)));
-        Textures.Register(Circle, () => Draw(256, 256, (c, p) => c.DrawCircle(128, 128, 126, p)));
-        Textures.Register(Ring, () => Draw(256, 256, (c, p) => c.DrawCircle(128, 128, 112, Stroke(p, 26))));
-        Textures.Register(Deck, () => Draw(256, 256, DrawDeck));
-        Textures.Register(Video, () => Draw(256, 256, DrawVideo));
-        Textures.Register(Fade, DrawFade);
+        Textures.RegisterArt(Card, () => Draw(256, 256, (c, p) => c.DrawRoundRect(Rect(256, 256, 0), 56, 56, p)));
+        Textures.RegisterArt(Pill, () => Draw(512, 128, (c, p) => c.DrawRoundRect(Rect(512, 128, 0), 64, 64, p)));
+        Textures.RegisterArt(Shadow, DrawShadow);
+        Textures.RegisterArt(IconShape, () => Draw(256, 256, (c, p) => c.DrawRoundRect(Rect(256, 256, 0), 256 * IconCornerRadius, 256 * IconCornerRadius, p)));
+        Textures.RegisterArt(Circle, () => Draw(256, 256, (c, p) => c.DrawCircle(128, 128, 126, p)));
+        Textures.RegisterArt(Ring, () => Draw(256, 256, (c, p) => c.DrawCircle(128, 128, 112, Stroke(p, 26))));
+        Textures.RegisterArt(Deck, () => Draw(256, 256, DrawDeck));
+        Textures.RegisterArt(Video, () => Draw(256, 256, DrawVideo));
+        Textures.RegisterArt(Fade, DrawFade);
     }
 
     private static Texture2D Draw(int width, int height, Action<SKCanvas, SKPaint> paint)
