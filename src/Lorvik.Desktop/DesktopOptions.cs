@@ -10,6 +10,18 @@ internal sealed record DesktopOptions
 
     public int Height { get; init; } = 960;
 
+    /// <summary>The size came from the flag, so it wins over the size the window closed at.</summary>
+    public bool SizeGiven { get; init; }
+
+    /// <summary>Frame pixels per window point; none takes the display's content scale (1 without a window).</summary>
+    public float? Scale { get; init; }
+
+    /// <summary>The frame's width in pixels without a window.</summary>
+    public int FrameWidth => Math.Max(1, (int)MathF.Round(Width * (Scale ?? 1f)));
+
+    /// <summary>The frame's height in pixels without a window.</summary>
+    public int FrameHeight => Math.Max(1, (int)MathF.Round(Height * (Scale ?? 1f)));
+
     /// <summary>No window: the same loop renders off-screen.</summary>
     public bool Headless { get; init; }
 
@@ -56,7 +68,7 @@ internal sealed record DesktopOptions
     public bool Version { get; init; }
 
     public const string Usage =
-        "Usage: Lorvik.Desktop [--size WxH] [--headless] [--fixed-step] [--frames N] [--screenshot FILE] [--data-dir DIR]"
+        "Usage: Lorvik.Desktop [--size WxH] [--scale S] [--headless] [--fixed-step] [--frames N] [--screenshot FILE] [--data-dir DIR]"
         + " [--content-host URL] [--assets-host URL] [--package-id ID] [--store simulated|unreachable|fail:REASON] [--demo] [--gallery] [--download-course ID]"
         + " [--script FILE] [--help] [--version]";
 
@@ -65,7 +77,8 @@ internal sealed record DesktopOptions
         Environment.NewLine,
         [
             Usage,
-            Line("--size WxH", "window or frame size in pixels (default 540x960)"),
+            Line("--size WxH", "window size in points, frame size times the scale; wins over the size the window closed at (default 540x960)"),
+            Line("--scale S", "frame pixels per window point, 0.5 to 4, as a high-density screen has (default: the display's)"),
             Line("--headless", "no window: the same frame loop renders off-screen (default off)"),
             Line("--fixed-step", "every frame advances 1/60 s, as fast as the machine allows (default off: real time)"),
             Line("--frames N", "stop after N frames (default: run until closed)"),
@@ -107,7 +120,15 @@ internal sealed record DesktopOptions
                         return (null, "--size needs a size such as 540x960.");
                     }
 
-                    o = o with { Width = w, Height = h };
+                    o = o with { Width = w, Height = h, SizeGiven = true };
+                    break;
+                case "--scale":
+                    if (!float.TryParse(Value(), NumberStyles.AllowDecimalPoint, CultureInfo.InvariantCulture, out var scale) || scale is < 0.5f or > 4f)
+                    {
+                        return (null, "--scale needs a number from 0.5 to 4 such as 2.");
+                    }
+
+                    o = o with { Scale = scale };
                     break;
                 case "--frames":
                     if (!int.TryParse(Value(), NumberStyles.None, CultureInfo.InvariantCulture, out var n) || n <= 0)

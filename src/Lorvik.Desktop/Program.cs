@@ -46,7 +46,7 @@ internal static class Program
         if (options.Demo || options.Gallery)
         {
             var screen = options.Demo ? DemoScreen.Name : GalleryScreen.Name;
-            var showcase = new Host(options.Width, options.Height, screen);
+            var showcase = new Host(options.FrameWidth, options.FrameHeight, screen);
             if (!UseDataFolder(options.DataDir))
             {
                 return 2;
@@ -63,7 +63,7 @@ internal static class Program
         }
 
         var settings = DesktopSettings.Read(options);
-        var host = new Host(options.Width, options.Height, LorvikApp.FirstScreen);
+        var host = new Host(options.FrameWidth, options.FrameHeight, LorvikApp.FirstScreen);
         if (!UseDataFolder(settings.DataDir))
         {
             return 2;

@@ -22,6 +22,15 @@ internal sealed class WindowRest(FrameLoop loop)
 
     private static readonly TimeSpan MonitorEvery = TimeSpan.FromMilliseconds(500);
 
+    // At rest (nothing drawn and no input for half a second) frames come at the clock's longest step, so app time
+    // keeps pace with the wall, and the devices are read less often; the first input or change ends the rest.
+    private const int QuietAfterFrames = 30;
+    private const int RestFramesPerSecond = 25;
+    private static readonly TimeSpan ReadEveryAtRest = TimeSpan.FromMilliseconds(16);
+
+    private int quietFrames;
+    private System.Numerics.Vector2 lastMouse;
+
     private readonly FramePacer pacer = new();
     private TimeSpan lastPresent;
     private TimeSpan lastMonitorCheck;
@@ -32,8 +41,20 @@ internal sealed class WindowRest(FrameLoop loop)
 
     public InputGatherer Input { get; } = new();
 
+    /// <summary>The window is at rest: nothing was drawn and nothing came in for a while.</summary>
+    public bool AtRest => quietFrames >= QuietAfterFrames;
+
     /// <summary>Starts a frame; returns the seconds since the last one started.</summary>
-    public float BeginFrame(int framesPerSecond) => pacer.BeginFrame(framesPerSecond);
+    public float BeginFrame(int framesPerSecond) => pacer.BeginFrame(AtRest ? Math.Min(framesPerSecond, RestFramesPerSecond) : framesPerSecond);
+
+    /// <summary>Counts a frame towards the rest, or ends it when the frame drew or the devices reported anything.</summary>
+    public void Ran(InputSnapshot input, bool drew)
+    {
+        var idle = !drew && input.Keys.Count == 0 && input.TypedText.Length == 0 && input.Wheel == 0f && !input.MouseHeld
+            && input.Touches.Count == 0 && !input.BackPressed && input.MousePosition == lastMouse;
+        lastMouse = input.MousePosition;
+        quietFrames = idle ? quietFrames + 1 : 0;
+    }
 
     /// <summary>Marks the frame shown, so the window is not shown again at rest before it needs to be.</summary>
     public void Presented() => lastPresent = pacer.Now;
@@ -69,7 +90,8 @@ internal sealed class WindowRest(FrameLoop loop)
             var left = fixedStep ? TimeSpan.Zero : pacer.Remaining();
             if (left >= OneMillisecond)
             {
-                Thread.Sleep(left < ReadEvery ? TimeSpan.FromMilliseconds(Math.Floor(left.TotalMilliseconds)) : ReadEvery);
+                var every = AtRest ? ReadEveryAtRest : ReadEvery;
+                Thread.Sleep(left < every ? TimeSpan.FromMilliseconds(Math.Floor(left.TotalMilliseconds)) : every);
             }
 
             Rl.Raylib.PollInputEvents();

@@ -65,6 +65,11 @@ internal static class UiReport
         json.WriteNumber("w", (int)(MathF.Round(button.X + button.W) - left));
         json.WriteNumber("h", (int)(MathF.Round(button.Y + button.H) - top));
         json.WriteBoolean("enabled", button.Enabled);
+        if (Vantle.Input.GetFocused() is { } focused && focused == button.Button.Owner)
+        {
+            json.WriteBoolean("focused", true);
+        }
+
         json.WriteEndObject();
     }
 }

@@ -93,12 +93,24 @@ public static class PopupManager
     /// <summary>The back key went down: no press carries over into what the key does.</summary>
     public static void OnBackKeyDown() => Vantle.Input.ReleaseAllPointerTargets();
 
-    /// <summary>The back key came up: the top popup closes if it allows it; with none open nothing happens.</summary>
+    /// <summary>
+    /// The back key came up: the top popup closes if it allows it, or else its way back is tapped (a message's
+    /// close button, a footer page's home); with none open nothing happens.
+    /// </summary>
     public static void OnBackKeyUp()
     {
-        if (popups.Count > 0 && popups[^1] is { } top && top.GetCloseOnEscape())
+        if (popups.Count == 0 || popups[^1] is not { } top)
+        {
+            return;
+        }
+
+        if (top.GetCloseOnEscape())
         {
             top.SetDirection(-1, false);
+        }
+        else if (top.GetBackButton() is { } back)
+        {
+            Vantle.Input.TapByKey(back.Owner);
         }
     }
 }

@@ -27,6 +27,7 @@ public sealed partial class Input
 
         Dispatch();
         Wheel(input);
+        Keyboard(input);
     }
 
     private void RefreshCameras()

@@ -190,6 +190,9 @@ public class Popup : Behaviour
 
     public virtual bool GetCloseOnEscape() => bCloseOnEscape;
 
+    /// <summary>The button the back key taps on a popup that does not simply close: its own way back; none ignores the key.</summary>
+    public virtual Button? GetBackButton() => null;
+
     public virtual bool IsOpen() =>
         timeAnimation is { } t && !t.IsAnimating() && t.GetDirection() == 1 && t.GetNormalizedTime() > 0.5f;
 

@@ -36,7 +36,7 @@ public sealed class FrameRenderer : IDisposable
     /// <summary>Draw commands of the last frame.</summary>
     public int CommandCount => previous.Count;
 
-    /// <summary>Draws the frame if anything visible changed; true when the bitmap was redrawn.</summary>
+    /// <summary>Draws the frame if anything visible changed; true when pixels of the bitmap were drawn again.</summary>
     public bool Render(World world)
     {
         var width = Math.Max(1, world.ScreenWidth);
@@ -60,7 +60,9 @@ public sealed class FrameRenderer : IDisposable
         (previous, current) = (current, previous);
         hasFrame = true;
         RasterCount++;
-        return true;
+
+        // A change wholly off the screen (a carousel turning under a popup) leaves every pixel as it was.
+        return raster.Drawn.Count > 0;
     }
 
     /// <summary>Writes the last frame as a PNG file; false when there is none or the file cannot be written.</summary>

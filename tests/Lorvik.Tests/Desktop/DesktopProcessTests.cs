@@ -28,7 +28,7 @@ public sealed class DesktopProcessTests : IDisposable
         var (code, output) = DesktopProcess.Run(flag);
 
         Assert.Equal(0, code);
-        foreach (var name in new[] { "--size", "--headless", "--fixed-step", "--frames", "--screenshot", "--data-dir", "--content-host", "--assets-host", "--package-id", "--demo", "--gallery", "--download-course", "--script", "--version" })
+        foreach (var name in new[] { "--size", "--scale", "--headless", "--fixed-step", "--frames", "--screenshot", "--data-dir", "--content-host", "--assets-host", "--package-id", "--demo", "--gallery", "--download-course", "--script", "--version" })
         {
             Assert.Contains(output.Split('\n'), line => line.TrimStart().StartsWith(name, StringComparison.Ordinal)
                 && (name == "--version" || line.Contains("default", StringComparison.Ordinal)));
@@ -135,6 +135,23 @@ public sealed class DesktopProcessTests : IDisposable
         Assert.Equal(0, second.ExitCode);
         Assert.Equal(written, File.GetLastWriteTimeUtc(catalog));
         Assert.Equal(bytes, File.ReadAllBytes(catalog));
+    }
+
+    [Fact]
+    public void A_forced_scale_draws_the_window_at_that_many_pixels_a_point()
+    {
+        using var busy = Hold(out var usual);
+        var shot = Path.Combine(folder, "scaled.png");
+        using (var run = StartApp(usual, "--size", "540x960", "--scale", "2", "--frames", "300", "--screenshot", shot))
+        {
+            Assert.True(run.WaitForExit(TimeSpan.FromSeconds(60)), run.Output);
+            Assert.Equal(0, run.ExitCode);
+            Assert.Contains("(1080 x 1920)", run.Output, StringComparison.Ordinal);
+        }
+
+        using var frame = SkiaSharp.SKBitmap.Decode(shot);
+        Assert.Equal((1080, 1920), (frame.Width, frame.Height));
+        File.Copy(shot, Screenshots.PathFor("scale2-540x960.png"), true);
     }
 
     [Theory]

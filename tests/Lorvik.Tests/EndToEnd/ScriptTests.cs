@@ -84,7 +84,7 @@ public sealed class ScriptTests(ScriptTests.StudiedFolder studied)
     {
         var folder = Path.Combine(Root, "preview");
         var report = Path.Combine(Root, "preview.json");
-        var first = ScriptedProgram.Run(folder, studied.Server.BaseUrl, OpenPreview + $"ui \"{report}\"\nquit");
+        var first = ScriptedProgram.Run(folder, studied.Server.BaseUrl, OpenPreview + $"key Tab\nwait 2\nui \"{report}\"\nquit");
         Assert.True(first.Code == 0, first.Output);
 
         using var json = JsonDocument.Parse(File.ReadAllBytes(report));
@@ -96,6 +96,10 @@ public sealed class ScriptTests(ScriptTests.StudiedFolder studied)
             Path: b.GetProperty("path").GetString()!,
             Box: (X: b.GetProperty("x").GetInt32(), Y: b.GetProperty("y").GetInt32(), W: b.GetProperty("w").GetInt32(), H: b.GetProperty("h").GetInt32()),
             Enabled: b.GetProperty("enabled").GetBoolean())).ToList();
+
+        // The first Tab puts the focus on the first button in reading order, and the report marks that one alone.
+        Assert.Equal(["BtnBack"], root.GetProperty("buttons").EnumerateArray()
+            .Where(b => b.TryGetProperty("focused", out var f) && f.GetBoolean()).Select(b => b.GetProperty("name").GetString()));
 
         // Only the top popup's buttons, in reading order: the header's back button first, the pictures left to right.
         Assert.All(buttons, b => Assert.StartsWith("Preview/", b.Path, StringComparison.Ordinal));

@@ -227,16 +227,22 @@ public sealed class PartialFrameTests
         /// <summary>Compares the frame the world shows now.</summary>
         public void Drawn()
         {
+            // A change wholly off the screen draws nothing in part; drawn whole it must leave the same pixels.
             var drew = part.Render(world);
-            Assert.Equal(whole.Render(world), drew);
-            if (!drew)
+            var drewWhole = whole.Render(world);
+            Assert.True(drewWhole || !drew, "Drawn in part but not whole.");
+            if (!drewWhole)
             {
                 return;
             }
 
-            changed++;
+            if (drew)
+            {
+                changed++;
+            }
+
             var area = part.Damage.Sum(r => (long)r.Width * r.Height);
-            if (area < (long)world.ScreenWidth * world.ScreenHeight)
+            if (drew && area < (long)world.ScreenWidth * world.ScreenHeight)
             {
                 drawnInPart++;
             }

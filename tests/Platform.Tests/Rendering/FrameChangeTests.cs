@@ -34,6 +34,24 @@ public sealed class FrameChangeTests : OwnRun
     }
 
     [Fact]
+    public void A_change_wholly_off_the_screen_draws_nothing_and_is_no_change()
+    {
+        using var stage = new Stage();
+        Stage.Box("Shown", 200, 200, new Color(1, 0, 0));
+        var away = Stage.Box("Away", 300, 300, new Color(0, 0, 1), x: -2000);
+        stage.Render();
+
+        // A carousel's slide turning beside the screen.
+        away.Color = new Color(0, 1, 0);
+        away.Transform.LocalPosition = new(-2100, 50, 0);
+        Assert.False(stage.Render());
+
+        away.Transform.LocalPosition = new(0, 300, 0);
+        Assert.True(stage.Render());
+        Assert.NotEmpty(stage.Renderer.Damage);
+    }
+
+    [Fact]
     public void Pixel_changes_show_only_after_they_are_applied()
     {
         using var stage = new Stage();

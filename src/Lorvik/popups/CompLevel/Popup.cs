@@ -21,6 +21,8 @@ public sealed class Popup : Lorvik.Popup
     public float contentSizeDeltaY;
     public float contentPositionY;
 
+    public override Button? GetBackButton() => btnClose;
+
     public override void PostAwake()
     {
         if (cam is not null)

@@ -48,6 +48,8 @@ public sealed partial class Popup : Lorvik.Popup
     public string firstPriceString = "$0.00";
     public string downloadText = "DOWNLOAD";
 
+    public override Button? GetBackButton() => btnClose;
+
     public override void PostAwake()
     {
         SetCamDepth(CameraDepth);

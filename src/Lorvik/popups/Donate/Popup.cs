@@ -43,6 +43,10 @@ public sealed partial class Popup : Lorvik.Popup
         Purchase();
     }
 
+    /// <summary>Cancel after a failure, continue after a purchase; while the store works there is no way back.</summary>
+    public override Button? GetBackButton() =>
+        btnCancel is { Owner.ActiveInHierarchy: true } ? btnCancel : btnContinue is { Owner.ActiveInHierarchy: true } ? btnContinue : null;
+
     public override void Render()
     {
         if (canvasGroup is not null)

@@ -36,6 +36,8 @@ public sealed class Popup : Lorvik.Popup
     public float tA;
     public bool bExited;
 
+    public override Button? GetBackButton() => btnExit;
+
     public override void PostAwake()
     {
         if (cam is not null)

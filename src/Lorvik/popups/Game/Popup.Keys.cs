@@ -25,7 +25,8 @@ public sealed partial class Popup
 
         foreach (var key in input.Keys)
         {
-            if (!key.Down)
+            // While the focus ring shows, Space and the arrows walk and tap the buttons instead.
+            if (!key.Down || Vantle.Input.IsFocusShown())
             {
                 continue;
             }

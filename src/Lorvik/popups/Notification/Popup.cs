@@ -109,6 +109,12 @@ public sealed partial class Popup : Lorvik.Popup
         return depth;
     }
 
+    /// <summary>
+    /// A question's "no", which changes nothing. A message's own close button may end the app or go on with
+    /// what the learner must choose, so the back key leaves those alone.
+    /// </summary>
+    public override Button? GetBackButton() => Owner.GetComponent<YesNoController>() is not null ? GetBtnSelection(1) : null;
+
     /// <summary>The choice deletes something: it is red, so it never looks like the safe answer.</summary>
     public void MarkDestructive(int index)
     {

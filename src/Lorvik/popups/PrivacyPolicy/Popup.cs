@@ -34,6 +34,10 @@ public sealed class Popup : Lorvik.Popup
         }
     }
 
+    public Button? btnClose;
+
+    public override Button? GetBackButton() => btnClose;
+
     public void OnClickBtnClose() => SetDirection(-1, true);
 
     public void OnBtnHyperlinkClicked(string arg) => Filef.OpenWebView(arg, false);
@@ -117,11 +121,11 @@ public sealed class Popup : Lorvik.Popup
         SetUpPage(d, s, b);
         if (Owner.Find(Names.BtnClose) is { } close)
         {
-            var button = close.AddComponent<Button>();
-            button.unselectOnPointerUp = true;
-            button.SetType(Button.Type.Tint);
-            button.upTarget = Owner;
-            button.upFunction = nameof(OnClickBtnClose);
+            btnClose = close.AddComponent<Button>();
+            btnClose.unselectOnPointerUp = true;
+            btnClose.SetType(Button.Type.Tint);
+            btnClose.upTarget = Owner;
+            btnClose.upFunction = nameof(OnClickBtnClose);
         }
 
         if (txtLabel is not null)

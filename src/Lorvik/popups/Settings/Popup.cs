@@ -28,6 +28,9 @@ public sealed partial class Popup : Lorvik.Popup
 
     private Camera? cam;
 
+    /// <summary>A footer page: back is home.</summary>
+    public override Button? GetBackButton() => Footer.instance is { Exists: true } footer ? footer.btnHome?.GetButton() : null;
+
     public override void Render()
     {
         PopupLayout.SlideIn(content, GetNormalizedTime());

@@ -28,6 +28,9 @@ public sealed class Popup : Lorvik.Popup
     public Image? background;
     public float tA;
 
+    /// <summary>Each press turns a page, as a tap does; the last one closes the tutorial.</summary>
+    public override Button? GetBackButton() => blocker;
+
     public override void PostAwake()
     {
         if (cam is not null)
