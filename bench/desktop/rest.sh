@@ -1,6 +1,6 @@
 #!/usr/bin/env bash
 # The real window as a learner runs it (the Release build under Xvfb): the share of one core it uses at rest on
-# each screen, and its resident memory after a study session. Each screen gets a fresh start that a script
+# each screen, and its resident memory after studying. Each screen gets a fresh start that a script
 # drives there; the figure counts only once the script has reached the screen (its picture is written).
 # Run from the project's root after `dotnet build -c Release`:  bash bench/desktop/rest.sh
 # Needs: apt-get install -y xvfb xauth
@@ -52,7 +52,7 @@ if ! timeout -k 5 180 dotnet "$exe" --headless --fixed-step --data-dir "$data" -
     echo "the course did not download:"; cat "$work/prepare.log"; exit 1
 fi
 
-# The study session starts from a folder where no deck was studied yet, so the tutorial offer shows there too.
+# The study starts from a folder where no deck was studied yet, so the tutorial offer shows there too.
 cp -r "$data" "$work/unstudied"
 
 # Starts the window on a script that ends in a long rest, waits for its picture, then reads the process.
@@ -84,8 +84,8 @@ at_rest deck-popup "$deck" "$data"
 at_rest study-waiting "$study" "$data"
 at_rest settings "$settings" "$data"
 
-# A study session: three cards answered in study mode, then the window at rest.
-session="$study
+# Studying: three cards answered in study mode, then the window at rest.
+studied="$study
 tap-name BtnToggleMultipleChoice
 wait 60
 key Space
@@ -100,6 +100,6 @@ key Space
 wait 40
 key Up
 wait 120"
-at_rest after-a-study-session "$session" "$work/unstudied"
+at_rest after-studying "$studied" "$work/unstudied"
 echo "load: $(cat /proc/loadavg)"
 rm -rf "$work"

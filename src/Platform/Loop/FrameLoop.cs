@@ -51,7 +51,7 @@ public sealed class FrameLoop(Host host, FrameRenderer renderer)
         return true;
     }
 
-    // A start or a study session leaves the heap grown with garbage long collected; at rest, one compacting
+    // A start or a spell of study leaves the heap grown with garbage long collected; at rest, one compacting
     // collection that also returns the emptied memory brings the resident size back to what the app holds.
     private void TrimAtRest()
     {

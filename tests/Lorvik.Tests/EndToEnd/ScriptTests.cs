@@ -8,7 +8,7 @@ namespace Lorvik.Tests.EndToEnd;
 /// <summary>
 /// The real program playing scripts as a child process: the help's example studies three cards into the
 /// counters on disk, a failing step ends it with exit 3 and its line, the report's boxes are where taps land,
-/// and a kill in the middle of a study session leaves every file whole.
+/// and a kill in the middle of studying leaves every file whole.
 /// </summary>
 [Collection(ChildProcessCollection.Scripted)]
 [Touches("Contribute", "CoursePopup", "Courses", "DeckPopup", "Footer", "Notification", "Preview", "Splash", "Study")]
@@ -133,7 +133,7 @@ public sealed class ScriptTests(ScriptTests.StudiedFolder studied)
     }
 
     [Fact]
-    public void A_kill_in_the_middle_of_a_study_session_leaves_every_file_whole()
+    public void A_kill_in_the_middle_of_studying_leaves_every_file_whole()
     {
         // Killed at once, while the card flies off, while its deck is being saved, and well after.
         var before = Decks(studied.Folder).Single(d => d.totalAttempts > 0).totalAttempts;
