@@ -27,4 +27,17 @@ internal static class BenchHost
         Vantle.PostScriptExecution.Instance();
         Vantle.PreScriptExecution.Instance();
     }
+
+    /// <summary>Ends the run's use of its data folder and removes the folder; one still held by the system stays.</summary>
+    public static void Stop(string folder)
+    {
+        DataFolder.SetOverride(null);
+        try
+        {
+            Directory.Delete(folder, true);
+        }
+        catch (IOException)
+        {
+        }
+    }
 }

@@ -104,14 +104,7 @@ public class CoursePopupBenchmark
     private void CleanUp()
     {
         renderer.Dispose();
-        DataFolder.SetOverride(null);
-        try
-        {
-            Directory.Delete(folder, true);
-        }
-        catch (IOException)
-        {
-        }
+        BenchHost.Stop(folder);
     }
 
     /// <summary>The courses screen's tap handler opens the popup; the first frame of its slide is drawn.</summary>

@@ -78,14 +78,7 @@ internal static class LargePictureFigure
         }
         finally
         {
-            DataFolder.SetOverride(null);
-            try
-            {
-                Directory.Delete(folder, true);
-            }
-            catch (IOException)
-            {
-            }
+            BenchHost.Stop(folder);
         }
     }
 

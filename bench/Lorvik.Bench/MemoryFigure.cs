@@ -88,14 +88,7 @@ internal static class MemoryFigure
         }
         finally
         {
-            DataFolder.SetOverride(null);
-            try
-            {
-                Directory.Delete(folder, true);
-            }
-            catch (IOException)
-            {
-            }
+            BenchHost.Stop(folder);
         }
     }
 

@@ -98,14 +98,7 @@ public class PopupOpenBenchmark
             renderer.Dispose();
         }
 
-        DataFolder.SetOverride(null);
-        try
-        {
-            Directory.Delete(folder, true);
-        }
-        catch (IOException)
-        {
-        }
+        BenchHost.Stop(folder);
     }
 
     /// <summary>

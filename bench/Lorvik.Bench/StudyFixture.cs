@@ -61,14 +61,7 @@ internal sealed class StudyFixture : IDisposable
 
     public void Dispose()
     {
-        DataFolder.SetOverride(null);
-        try
-        {
-            Directory.Delete(folder, true);
-        }
-        catch (IOException)
-        {
-        }
+        BenchHost.Stop(folder);
     }
 
     private static string Deck(int count)
