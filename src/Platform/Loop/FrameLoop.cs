@@ -3,12 +3,13 @@ namespace Platform;
 /// <summary>
 /// One turn of the frame loop that the desktop window and the headless host share: step the host, render, and
 /// say whether the frame must be shown. A frame that changed nothing on screen is not shown again, unless the
-/// window lost its picture (exposed, resized, moved to another display). Once the frames have stayed unchanged
-/// for two seconds after a busy spell, the memory that spell left behind is given back to the system.
+/// window lost its picture (exposed, resized, moved to another display). Once 120 frames in a row have changed
+/// nothing after a busy spell, the memory that spell left behind is given back to the system.
 /// </summary>
 public sealed class FrameLoop(Host host, FrameRenderer renderer)
 {
-    // Two seconds of frames: an app at rest, not one between two steps of an animation.
+    // Two seconds at 60 frames a second, more at the window's rest pace: an app at rest, not one between two steps of
+    // an animation.
     private const int RestFrames = 120;
 
     private bool mustPresent = true;

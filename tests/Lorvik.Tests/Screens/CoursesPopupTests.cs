@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Numerics;
 using Lorvik.Scenes.Courses;
 using Lorvik.Tests.Support;

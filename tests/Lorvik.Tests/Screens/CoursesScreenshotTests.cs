@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using Lorvik.Tests.Support;
 using Platform;
 
