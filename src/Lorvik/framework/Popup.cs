@@ -97,6 +97,15 @@ public class Popup : Behaviour
         return lowest;
     }
 
+    /// <summary>The child at <paramref name="path"/> below the popup's object; a template without it is a fault, named here.</summary>
+    public SceneObject Part(string path) =>
+        Owner.Find(path) ?? throw new InvalidOperationException($"{GetType().FullName}: no part '{path}' below '{Owner.Name}'.");
+
+    /// <summary>The component the popup takes from the child at <paramref name="path"/>; a missing child or component is a fault, named here.</summary>
+    public T Part<T>(string path)
+        where T : class =>
+        Part(path).GetComponent<T>() ?? throw new InvalidOperationException($"{GetType().FullName}: the part '{path}' below '{Owner.Name}' has no {typeof(T).Name}.");
+
     /// <summary>Called by the popup stack once the popup object exists.</summary>
     public virtual void PostAwake()
     {

@@ -16,4 +16,7 @@ public sealed class TemplatePartAttribute : Attribute
 
     /// <summary>The component the view takes from the object at the path, or none.</summary>
     public Type? Component { get; }
+
+    /// <summary>A class of names whose paths start at this part, or none.</summary>
+    public Type? Holds { get; init; }
 }

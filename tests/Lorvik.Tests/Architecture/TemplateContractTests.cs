@@ -10,6 +10,7 @@ using Platform;
 using Vantle;
 using CompLevelPopup = Lorvik.Popups.CompLevel.Popup;
 using Course = Lorvik.Scenes.Courses.Course;
+using FullScreenPopup = Lorvik.Popups.FullScreenPopup;
 using CourseIcon = Lorvik.Scenes.Courses.CourseIcon;
 using CoursePopup = Lorvik.Popups.Course.Popup;
 using CoursesScene = Lorvik.Scenes.Courses.Scene;
@@ -65,15 +66,18 @@ public sealed class TemplateContractTests
         { Lorvik.Popups.Donate.Popup.TemplatePath, typeof(Lorvik.Popups.Donate.Successful), typeof(Lorvik.Popups.Donate.Successful.Names), "" },
         { Lorvik.Popups.Donate.Popup.TemplatePath, typeof(Lorvik.Popups.Donate.Processing), typeof(Lorvik.Popups.Donate.Processing.Names), "" },
         { SearchPopup.TemplatePath, typeof(SearchPopup), typeof(SearchPopup.Names), "" },
-        { SearchPopup.TemplatePath, typeof(SearchPopup), typeof(SearchPopup.PaneNames), SearchPopup.Names.ScrollpaneV },
+        { SearchPopup.TemplatePath, typeof(SearchPopup), typeof(FullScreenPopup.ChromeNames), "" },
+        { SearchPopup.TemplatePath, typeof(SearchPopup), typeof(FullScreenPopup.ChromePaneNames), FullScreenPopup.ChromeNames.ScrollpaneV },
+        { SearchPopup.TemplatePath, typeof(SearchPopup), typeof(FullScreenPopup.ChromeHeaderNames), FullScreenPopup.HeaderPath },
         { SearchDeck.TemplatePath, typeof(SearchDeck), typeof(SearchDeck.Names), "" },
         { FavoritesPopup.TemplatePath, typeof(FavoritesPopup), typeof(FavoritesPopup.Names), "" },
         { FavoritesPopup.TemplatePath, typeof(FavoritesPopup), typeof(FavoritesPopup.PaneNames), FavoritesPopup.Names.ScrollpaneV },
         { FavoritesPopup.TemplatePath, typeof(Lorvik.Popups.Favorites.MultiSelect), typeof(Lorvik.Popups.Favorites.MultiSelect.Names), "" },
         { FavoriteRow.TemplatePath, typeof(FavoriteRow), typeof(FavoriteRow.Names), "" },
         { SettingsPopup.TemplatePath, typeof(SettingsPopup), typeof(SettingsPopup.Names), "" },
-        { SettingsPopup.TemplatePath, typeof(SettingsPopup), typeof(SettingsPopup.PaneNames), SettingsPopup.Names.ScrollpaneV },
-        { SettingsPopup.TemplatePath, typeof(SettingsPopup), typeof(SettingsPopup.PageNames), SettingsPopup.Names.ScrollpaneV + "/" + SettingsPopup.PaneNames.Content },
+        { SettingsPopup.TemplatePath, typeof(SettingsPopup), typeof(FullScreenPopup.ChromeNames), "" },
+        { SettingsPopup.TemplatePath, typeof(SettingsPopup), typeof(FullScreenPopup.ChromePaneNames), FullScreenPopup.ChromeNames.ScrollpaneV },
+        { SettingsPopup.TemplatePath, typeof(SettingsPopup), typeof(SettingsPopup.PageNames), FullScreenPopup.ListPagePath },
         { PrivacyPolicyPopup.TemplatePath, typeof(PrivacyPolicyPopup), typeof(PrivacyPolicyPopup.Names), "" },
         { PrivacyPolicyPopup.TemplatePath, typeof(PrivacyPolicyPopup), typeof(PrivacyPolicyPopup.PaneNames), PrivacyPolicyPopup.Names.ScrollpaneV },
         { GamePopup.TemplatePath, typeof(GamePopup), typeof(GamePopupTemplate.Names), "" },
