@@ -2,6 +2,7 @@ using System.Numerics;
 using Lorvik.Templates.Art;
 using Lorvik.Templates.Courses;
 using Platform;
+using Chrome = Lorvik.Popups.FullScreenPopup.ChromeNames;
 using PreviewPopup = Lorvik.Popups.Preview.Popup;
 
 namespace Lorvik.Templates.Preview;
@@ -29,12 +30,12 @@ internal static class PreviewPopupTemplate
     {
         var root = new SceneObject("Preview", parent);
         TemplateKit.OverlayCamera(root, depth: 1);
-        var blocker = TemplateKit.Sprite(root, PreviewPopup.Names.Blocker, 1, 1, 0, 0, null, Color.Clear).Owner;
+        var blocker = TemplateKit.Sprite(root, Chrome.Blocker, 1, 1, 0, 0, null, Color.Clear).Owner;
         blocker.Transform.LocalScale = new Vector3(2160, 3840, 1);
         blocker.Transform.LocalPosition = new Vector3(0, 0, 50);
         blocker.AddComponent<BoxCollider>().Size = Vector3.One;
 
-        var content = TemplateKit.Node(root, PreviewPopup.Names.Content);
+        var content = TemplateKit.Node(root, Chrome.Content);
         var background = TemplateKit.Sprite(content, "Background", 1, 1, 0, 0, null, Color.White).Owner;
         background.Transform.LocalScale = new Vector3(2160, 3840, 1);
         background.Transform.LocalPosition = new Vector3(0, 0, 40);
@@ -68,11 +69,11 @@ internal static class PreviewPopupTemplate
     {
         var window = CoursesKit.Node(content, "ScrollpaneV", 0, HalfHeight - HeaderHeight, 2160f, 3840f - HeaderHeight, CoursesKit.Top);
         window.AddComponent<RectMask>();
-        var catcher = new SceneObject(PreviewPopup.PaneNames.BtnScroll, window);
+        var catcher = new SceneObject(Lorvik.Popups.FullScreenPopup.ChromePaneNames.BtnScroll, window);
         catcher.Transform.LocalPosition = new Vector3(0, 0, 20f);
         CoursesKit.UnitColliderBelow(catcher);
 
-        var page = new SceneObject(PreviewPopup.WindowNames.Content, window);
+        var page = new SceneObject(Lorvik.Popups.FullScreenPopup.ChromePaneNames.Content, window);
         var other = new SceneObject(PreviewPopup.PageNames.Other, page);
         BuildBanner(other);
 
