@@ -3,7 +3,9 @@ using Lorvik.Templates.Art;
 using Lorvik.Templates.Courses;
 using Platform;
 using Vantle;
+using Chrome = Lorvik.Popups.FullScreenPopup.ChromeNames;
 using CoursePopup = Lorvik.Popups.Course.Popup;
+using FullScreenPopup = Lorvik.Popups.FullScreenPopup;
 
 namespace Lorvik.Templates.Course;
 
@@ -26,38 +28,23 @@ public static class CoursePopupTemplate
     private const float HalfHeight = 1920f;
     private const float HalfWidth = 1080f;
 
-    /// <summary>The children the popup looks up below its root.</summary>
+    /// <summary>The children the popup looks up below its root, beside the chrome.</summary>
     public static class Names
     {
-        [TemplatePart(typeof(Camera))]
-        public const string Camera = "Camera";
+        [TemplatePart]
+        public const string Bumper = Chrome.Content + "/Bumper";
+
+        [TemplatePart(typeof(LayoutRect), Holds = typeof(HeaderNames))]
+        public const string Header = FullScreenPopup.HeaderPath;
+
+        [TemplatePart(typeof(LayoutRect), Holds = typeof(BannerNames))]
+        public const string Banner = FullScreenPopup.ListPagePath + "/Banner";
 
         [TemplatePart]
-        public const string Content = "Content";
+        public const string TxtMissing = FullScreenPopup.ListPagePath + "/TxtMissing";
 
         [TemplatePart]
-        public const string Blocker = "Content/Blocker";
-
-        [TemplatePart]
-        public const string Background = "Content/Background";
-
-        [TemplatePart]
-        public const string Bumper = "Content/Bumper";
-
-        [TemplatePart(typeof(LayoutRect))]
-        public const string Header = "Content/Header";
-
-        [TemplatePart(typeof(LayoutRect))]
-        public const string ScrollpaneV = "Content/ScrollpaneV";
-
-        [TemplatePart(typeof(LayoutRect))]
-        public const string Banner = "Content/ScrollpaneV/Content/Banner";
-
-        [TemplatePart]
-        public const string TxtMissing = "Content/ScrollpaneV/Content/TxtMissing";
-
-        [TemplatePart]
-        public const string MultiSelect = "Content/MultiSelect";
+        public const string MultiSelect = Chrome.Content + "/MultiSelect";
     }
 
     /// <summary>The children the popup looks up below its header.</summary>
@@ -67,7 +54,7 @@ public static class CoursePopupTemplate
         public const string Background = "Background";
 
         [TemplatePart]
-        public const string Collider = "Collider";
+        public const string Collider = FullScreenPopup.ChromeHeaderNames.Collider;
 
         [TemplatePart]
         public const string BtnBack = "BtnBack";
@@ -77,16 +64,6 @@ public static class CoursePopupTemplate
 
         [TemplatePart(typeof(TextBlock))]
         public const string TxtLabel = "TxtLabel";
-    }
-
-    /// <summary>The list and the pointer catcher below the scroll pane.</summary>
-    public static class PaneNames
-    {
-        [TemplatePart]
-        public const string Content = "Content";
-
-        [TemplatePart]
-        public const string BtnScroll = "BtnScroll";
     }
 
     /// <summary>The children the popup looks up below its banner.</summary>
@@ -128,8 +105,8 @@ public static class CoursePopupTemplate
     {
         var root = new SceneObject("CoursePopup", parent);
         TemplateKit.OverlayCamera(root, depth: 1);
-        var content = new SceneObject(Names.Content, root);
-        PopupKit.ScreenPanel(content, "Blocker", Color.White, 50f, true);
+        PopupKit.ScreenPanel(root, Chrome.Blocker, Color.White, 50f, true);
+        var content = new SceneObject(Chrome.Content, root);
         PopupKit.ScreenPanel(content, "Background", Color.White, 40f, false);
 
         // Behind the list, standing 128 units above the end of the room the list leaves for it.

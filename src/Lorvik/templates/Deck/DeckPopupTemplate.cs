@@ -4,7 +4,9 @@ using Lorvik.Templates.Course;
 using Lorvik.Templates.Courses;
 using Platform;
 using Vantle;
+using Chrome = Lorvik.Popups.FullScreenPopup.ChromeNames;
 using DeckPopup = Lorvik.Popups.Deck.Popup;
+using FullScreenPopup = Lorvik.Popups.FullScreenPopup;
 
 namespace Lorvik.Templates.Deck;
 
@@ -23,46 +25,30 @@ public static class DeckPopupTemplate
     private const float HalfWidth = 1080f;
     private const float Left = 120f;
 
-    /// <summary>The children the popup looks up below its root.</summary>
+    /// <summary>The children the popup looks up below its root, beside the chrome.</summary>
     public static class Names
     {
-        [TemplatePart(typeof(Camera))]
-        public const string Camera = "Camera";
+        [TemplatePart(typeof(LayoutRect), Holds = typeof(HeaderNames))]
+        public const string Header = FullScreenPopup.HeaderPath;
 
-        [TemplatePart]
-        public const string Content = "Content";
+        [TemplatePart(typeof(LayoutRect), Holds = typeof(FooterNames))]
+        public const string Footer = Chrome.Content + "/Footer";
 
-        [TemplatePart]
-        public const string Blocker = "Content/Blocker";
-
-        [TemplatePart]
-        public const string Background = "Content/Background";
-
-        [TemplatePart(typeof(LayoutRect))]
-        public const string Header = "Content/Header";
-
-        [TemplatePart(typeof(LayoutRect))]
-        public const string Footer = "Content/Footer";
-
-        [TemplatePart(typeof(LayoutRect))]
-        public const string ScrollpaneV = "Content/ScrollpaneV";
+        [TemplatePart(Holds = typeof(PageNames))]
+        public const string Page = FullScreenPopup.ListPagePath;
     }
 
-    /// <summary>The button the popup looks up below its header.</summary>
+    /// <summary>The button and the tap catcher the popup looks up below its header.</summary>
     public static class HeaderNames
     {
         [TemplatePart]
         public const string BtnBack = "BtnBack";
-    }
 
-    /// <summary>The pointer catcher below the header and the footer alike.</summary>
-    public static class BarNames
-    {
         [TemplatePart]
-        public const string Collider = "Collider";
+        public const string Collider = FullScreenPopup.ChromeHeaderNames.Collider;
     }
 
-    /// <summary>The buttons the popup looks up below its footer.</summary>
+    /// <summary>The buttons and the tap catcher the popup looks up below its footer.</summary>
     public static class FooterNames
     {
         [TemplatePart]
@@ -70,25 +56,18 @@ public static class DeckPopupTemplate
 
         [TemplatePart]
         public const string BtnStudy = "BtnStudy";
-    }
-
-    /// <summary>The page and the pointer catcher below the scroll pane.</summary>
-    public static class PaneNames
-    {
-        [TemplatePart]
-        public const string Content = "Content";
 
         [TemplatePart]
-        public const string BtnScroll = "BtnScroll";
+        public const string Collider = FullScreenPopup.ChromeHeaderNames.Collider;
     }
 
     /// <summary>The children the popup looks up below the scrolling page.</summary>
     public static class PageNames
     {
-        [TemplatePart]
+        [TemplatePart(Holds = typeof(BodyNames))]
         public const string Body = "Body";
 
-        [TemplatePart(typeof(LayoutRect))]
+        [TemplatePart(typeof(LayoutRect), Holds = typeof(BannerNames))]
         public const string Banner = "Banner";
 
         [TemplatePart(typeof(TextBlock))]
@@ -143,8 +122,8 @@ public static class DeckPopupTemplate
     {
         var root = new SceneObject("DeckPopup", parent);
         TemplateKit.OverlayCamera(root, depth: DeckPopup.CameraDepth);
-        var content = new SceneObject(Names.Content, root);
-        PopupKit.ScreenPanel(content, "Blocker", Color.White, 50f, true);
+        PopupKit.ScreenPanel(root, Chrome.Blocker, Color.White, 50f, true);
+        var content = new SceneObject(Chrome.Content, root);
         PopupKit.ScreenPanel(content, "Background", Color.White, 40f, false);
         BuildList(content);
         BuildHeader(content);
