@@ -27,9 +27,8 @@ public static class PrivacyPolicyTemplate
         close.Transform.LocalPosition += new Vector3(0, 0, -2);
         TemplateKit.IconSprite(close, "Icon", Icon.Close, 90, 0, 0, Color.White);
 
-        var window = BrowsingKit.Window(content, HeaderHeight).Parent!;
-        SceneObject.Destroy(window.Find("Content"));
-        var text = TemplateKit.Text(window, "TxtLabel", PolicyText.Build(), 52, 2160 - (2 * Margin), 100, -BrowsingKit.HalfWidth + Margin, -120, ArtColors.Ink, HorizontalTextAlignment.Left, pivot: BrowsingKit.TopLeft);
+        var page = BrowsingKit.Window(content, HeaderHeight);
+        var text = TemplateKit.Text(page, "TxtLabel", PolicyText.Build(), 52, 2160 - (2 * Margin), 100, Margin, -120, ArtColors.Ink, HorizontalTextAlignment.Left, pivot: BrowsingKit.TopLeft);
         text.LineSpacing = 1.2f;
         root.AddComponent<PolicyPopup>();
         return root;
