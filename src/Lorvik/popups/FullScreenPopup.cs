@@ -25,9 +25,6 @@ public abstract class FullScreenPopup : Lorvik.Popup
     public SceneObject? scrollpaneVContent;
     public Button? btnScrollpaneV;
 
-    /// <summary>How many layout units the screen is taller than the reference; negative when wider.</summary>
-    protected float ScreenExtra { get; private set; }
-
     /// <summary>The strip's colour while the popup opens.</summary>
     protected abstract StatusBar.Manager.State OpeningStrip { get; }
 
@@ -45,9 +42,7 @@ public abstract class FullScreenPopup : Lorvik.Popup
         base.Awake();
         bCloseOnEscape = ClosesOnEscape;
         StatusBar.Manager.SetState(OpeningStrip);
-        ScreenExtra = Vantle.Screen.GetScreenRatioDifferenceInUnits(false);
-        cam = Part<Camera>(ChromeNames.Camera);
-        cam.OrthographicSize = GameInstance.GetCameraOrthographicSize();
+        cam = FitCamera();
         content = Part(ChromeNames.Content);
         Grow(Part(ChromeNames.Blocker));
         Grow(Part(ChromeNames.Background));
@@ -187,7 +182,7 @@ public abstract class FullScreenPopup : Lorvik.Popup
     public static class ChromeNames
     {
         [TemplatePart(typeof(Camera))]
-        public const string Camera = "Camera";
+        public const string Camera = CameraPath;
 
         [TemplatePart]
         public const string Blocker = "Blocker";

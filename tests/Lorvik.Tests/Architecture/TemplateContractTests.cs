@@ -59,6 +59,8 @@ public sealed class TemplateContractTests
         { SuggestedCourse.TemplatePath, typeof(SuggestedCourse), typeof(CourseIcon.Names), SuggestedCourse.Names.Icon },
         { Footer.TemplatePath, typeof(Footer), typeof(Footer.Names), "" },
         { NotificationPopup.TemplatePath, typeof(NotificationPopup), typeof(NotificationPopup.Names), "" },
+        { NotificationPopup.TemplatePath, typeof(NotificationPopup), typeof(Lorvik.Popups.DropInPopup.DropInNames), "" },
+        { Lorvik.Popups.Contribute.Popup.TemplatePath, typeof(Lorvik.Popups.Contribute.Popup), typeof(Lorvik.Popups.DropInPopup.DropInNames), "" },
         { NotificationPopup.ButtonTemplatePath, typeof(NotificationPopup.ButtonNames), typeof(NotificationPopup.ButtonNames), "" },
         { Lorvik.Popups.Contribute.Popup.TemplatePath, typeof(Lorvik.Popups.Contribute.Popup), typeof(Lorvik.Popups.Contribute.Popup.Names), "" },
         { Lorvik.Popups.Donate.Popup.TemplatePath, typeof(Lorvik.Popups.Donate.Popup), typeof(Lorvik.Popups.Donate.Popup.Names), "" },
