@@ -25,6 +25,8 @@ public abstract class FullScreenPopup : Lorvik.Popup
     public SceneObject? scrollpaneVContent;
     public Button? btnScrollpaneV;
 
+    private bool bFooterPage;
+
     /// <summary>The strip's colour while the popup opens.</summary>
     protected abstract StatusBar.Manager.State OpeningStrip { get; }
 
@@ -150,8 +152,32 @@ public abstract class FullScreenPopup : Lorvik.Popup
         }
     }
 
-    /// <summary>The courses screen stops drawing while this popup stands open over it.</summary>
-    protected void HideScreenBelow()
+    /// <summary>The strip colour a footer page keeps while it shows.</summary>
+    public override StatusBar.Manager.State? StripState => bFooterPage ? OpeningStrip : null;
+
+    /// <summary>
+    /// Opens the popup as a page of the footer: at once, with the courses screen below it no longer drawn,
+    /// and with its strip colour until it goes.
+    /// </summary>
+    protected void OpenAsFooterPage()
+    {
+        bFooterPage = true;
+        bInstant = true;
+        HideScreenBelow();
+        PostInit();
+    }
+
+    protected override void OnDestroy()
+    {
+        base.OnDestroy();
+        if (bFooterPage)
+        {
+            RestoreStrip();
+        }
+    }
+
+    // The courses screen stops drawing while this popup stands open over it.
+    private void HideScreenBelow()
     {
         if (Scenes.Courses.Scene.GetInstance() is not { } screen)
         {

@@ -60,12 +60,8 @@ public sealed partial class Popup : Lorvik.Popup
     protected override void Awake()
     {
         base.Awake();
-        var d = Vantle.Screen.GetScreenRatioDifferenceInUnits(false);
-        cam = Owner.Find(Names.Camera)?.GetComponent<Camera>();
-        if (cam is not null)
-        {
-            cam.OrthographicSize = GameInstance.GetCameraOrthographicSize();
-        }
+        var d = ScreenExtra;
+        cam = FitCamera();
 
         if (Owner.Find(Names.Blocker) is { } blocker)
         {
@@ -111,7 +107,7 @@ public sealed partial class Popup : Lorvik.Popup
 
     public static class Names
     {
-        public const string Camera = "Camera";
+        public const string Camera = CameraPath;
         public const string Blocker = "Blocker";
         public const string Content = "Content";
         public const string Background = "Content/Background";

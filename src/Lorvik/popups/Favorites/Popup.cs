@@ -61,17 +61,7 @@ public sealed partial class Popup : FullScreenPopup
         selectedFavorites.Clear();
         favorites.Clear();
         InstantiateFavorites();
-        bInstant = true;
-        HideScreenBelow();
-        PostInit();
-    }
-
-    public override Vantle.StatusBar.Manager.State? StripState => Vantle.StatusBar.Manager.State.Light;
-
-    protected override void OnDestroy()
-    {
-        base.OnDestroy();
-        RestoreStrip();
+        OpenAsFooterPage();
     }
 
     /// <summary>The children the popup looks up below its root, beside the chrome.</summary>

@@ -23,14 +23,7 @@ public sealed class Popup : FullScreenPopup
     /// <summary>The link regions made over the text.</summary>
     public readonly List<Button> hyperlinks = [];
 
-    public override void PostAwake()
-    {
-        if (cam is not null)
-        {
-            cam.Depth = CameraDepth;
-            Vantle.Input.bUpdateCameras = true;
-        }
-    }
+    public override void PostAwake() => SetCameraDepth(cam, CameraDepth);
 
     public Button? btnClose;
 

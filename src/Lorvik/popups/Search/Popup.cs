@@ -78,12 +78,8 @@ public sealed partial class Popup : FullScreenPopup
         txtLabel = Owner.Find(Names.TxtLabel)?.GetComponent<TextBlock>();
 
         InstantiateResults(true, PopularTag, 0);
-        bInstant = true;
-        HideScreenBelow();
-        PostInit();
+        OpenAsFooterPage();
     }
-
-    public override Vantle.StatusBar.Manager.State? StripState => Vantle.StatusBar.Manager.State.Dark;
 
     protected override void OnDestroy()
     {
@@ -93,8 +89,6 @@ public sealed partial class Popup : FullScreenPopup
             keyboard.OnFocusOut();
             keyboard.focusChangeCallbackTarget = null;
         }
-
-        RestoreStrip();
     }
 
     // The input ends where the search button's picture begins.

@@ -39,19 +39,14 @@ public sealed partial class Popup : FullScreenPopup
         SetUpUpdateLine(page);
         SetUpLinks(page);
         SetPageLength(page);
-        bInstant = true;
-        HideScreenBelow();
         Version.GetVersion(OnVersionReceived, true);
-        PostInit();
+        OpenAsFooterPage();
     }
-
-    public override Vantle.StatusBar.Manager.State? StripState => Vantle.StatusBar.Manager.State.Dark;
 
     protected override void OnDestroy()
     {
         base.OnDestroy();
         Version.RemoveVersionRequestCallback(OnVersionReceived);
-        RestoreStrip();
     }
 
     private void SetUpChoices(SceneObject page)

@@ -66,7 +66,7 @@ public static class CompLevelPopupTemplate
     public static class Names
     {
         [TemplatePart(typeof(Camera))]
-        public const string Camera = "Camera";
+        public const string Camera = Lorvik.Popup.CameraPath;
 
         [TemplatePart]
         public const string Background = "Background";

@@ -101,7 +101,7 @@ public static class TutorialPopupTemplate
     public static class Names
     {
         [TemplatePart(typeof(Camera))]
-        public const string Camera = "Camera";
+        public const string Camera = Lorvik.Popup.CameraPath;
 
         [TemplatePart]
         public const string Blocker = "Blocker";
