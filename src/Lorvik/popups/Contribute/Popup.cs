@@ -1,6 +1,7 @@
 using System.Numerics;
 using Platform;
 using Vantle.UI;
+using Vantle;
 
 namespace Lorvik.Popups.Contribute;
 
@@ -120,17 +121,40 @@ public sealed partial class Popup : DropInPopup
 
     public static class Names
     {
+        [TemplatePart]
         public const string BtnClose = "Content/BtnClose";
+
+        [TemplatePart]
         public const string BtnDownload = "Content/Mask/Buttons/BtnDownload";
+
+        [TemplatePart(typeof(TextBlock))]
         public const string BtnDownloadText = "Content/Mask/Buttons/BtnDownload/TxtLabel";
+
+        [TemplatePart(typeof(TextBlock))]
         public const string TxtPrice = "Content/TxtPrice";
+
+        [TemplatePart(typeof(TextBlock))]
         public const string TxtHeader = "Content/TxtHeader";
+
+        [TemplatePart]
         public const string Slider = "Content/Slider";
+
+        [TemplatePart]
         public const string SliderForeground = "Content/Slider/Foreground";
+
+        [TemplatePart]
         public const string BtnSlider = "Content/Slider/BtnSlider";
+
+        [TemplatePart]
         public const string BtnSliderImg = "Content/Slider/BtnSlider/Img";
+
+        [TemplatePart]
         public const string ImgFree = "Content/ImgFree";
+
+        [TemplatePart]
         public const string ImgCoin = "Content/ImgCoin";
+
+        [TemplatePart]
         public const string ImgCoins = "Content/ImgCoins";
     }
 }

@@ -1,5 +1,6 @@
 using Platform;
 using Vantle.UI;
+using Vantle;
 
 namespace Lorvik.Popups.Donate;
 
@@ -38,8 +39,13 @@ public sealed class Error : Section
 
     public static class Names
     {
+        [TemplatePart(typeof(TextBlock))]
         public const string TxtReason = "Mask/TxtReason";
+
+        [TemplatePart]
         public const string BtnRetry = "Mask/BtnRetry";
+
+        [TemplatePart]
         public const string BtnCancel = "Mask/BtnCancel";
     }
 }

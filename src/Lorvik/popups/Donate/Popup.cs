@@ -1,6 +1,7 @@
 using System.Numerics;
 using Platform;
 using Vantle.UI;
+using Vantle;
 
 namespace Lorvik.Popups.Donate;
 
@@ -107,12 +108,25 @@ public sealed partial class Popup : Lorvik.Popup
 
     public static class Names
     {
+        [TemplatePart]
         public const string Camera = CameraPath;
+
+        [TemplatePart]
         public const string Blocker = "Blocker";
+
+        [TemplatePart]
         public const string Content = "Content";
+
+        [TemplatePart]
         public const string Background = "Content/Background";
+
+        [TemplatePart(Holds = typeof(Processing.Names))]
         public const string Processing = "Content/Processing";
+
+        [TemplatePart(Holds = typeof(Error.Names))]
         public const string Error = "Content/Error";
+
+        [TemplatePart(Holds = typeof(Successful.Names))]
         public const string Successful = "Content/Successful";
     }
 }

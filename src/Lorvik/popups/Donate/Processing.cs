@@ -61,6 +61,7 @@ public sealed class Processing : Section
 
     public static class Names
     {
+        [TemplatePart]
         public const string Fill = "Mask/Bar/Mask/Image";
     }
 }

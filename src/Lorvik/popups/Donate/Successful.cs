@@ -1,6 +1,7 @@
 using System.Globalization;
 using Platform;
 using Vantle.UI;
+using Vantle;
 
 namespace Lorvik.Popups.Donate;
 
@@ -66,7 +67,10 @@ public sealed class Successful : Section
 
     public static class Names
     {
+        [TemplatePart]
         public const string BtnContinue = "Mask/BtnContinue";
+
+        [TemplatePart]
         public const string Background = "Mask/Background";
     }
 }

@@ -76,7 +76,7 @@ public sealed partial class Popup : FullScreenPopup
         [TemplatePart]
         public const string BtnDelete = Header + "/BtnDelete";
 
-        [TemplatePart]
+        [TemplatePart(Holds = typeof(MultiSelect.Names))]
         public const string MultiSelect = ChromeNames.Content + "/MultiSelect";
     }
 }

@@ -120,6 +120,7 @@ public sealed partial class Popup : DropInPopup
     }
 
     /// <summary>The labels the popup sets on each of its buttons.</summary>
+    [TemplateNames(Template = ButtonTemplatePath)]
     public static class ButtonNames
     {
         [TemplatePart(typeof(TextBlock))]

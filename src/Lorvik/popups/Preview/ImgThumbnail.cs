@@ -116,10 +116,16 @@ public sealed class ImgThumbnail : Behaviour
         }
     }
 
+    [TemplateNames(Template = Popup.ThumbnailTemplatePath)]
     public static class Names
     {
+        [TemplatePart]
         public const string RawImage = "RawImage";
+
+        [TemplatePart]
         public const string ImgDownloading = "ImgDownloading";
+
+        [TemplatePart(typeof(Image))]
         public const string ImgText = "ImgText";
     }
 }

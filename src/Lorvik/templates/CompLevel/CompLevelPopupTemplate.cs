@@ -63,6 +63,7 @@ public static class CompLevelPopupTemplate
     }
 
     /// <summary>The children the view looks up below its root.</summary>
+    [TemplateNames(typeof(CompLevelPopup))]
     public static class Names
     {
         [TemplatePart(typeof(Camera))]

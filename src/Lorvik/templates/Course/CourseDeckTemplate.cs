@@ -2,6 +2,7 @@ using System.Numerics;
 using Lorvik.Templates.Art;
 using Lorvik.Templates.Courses;
 using Platform;
+using Vantle;
 using DeckRow = Lorvik.Popups.Course.Deck;
 
 namespace Lorvik.Templates.Course;
@@ -16,15 +17,31 @@ public static class CourseDeckTemplate
     public const float Height = 380f;
     private const float TextLeft = 120f;
 
+    [TemplateNames(typeof(Lorvik.Popups.Course.Deck), Template = Lorvik.Popups.Course.Popup.DeckTemplatePath)]
     public static class Names
     {
+        [TemplatePart]
         public const string Content = "Content";
+
+        [TemplatePart(typeof(TextBlock))]
         public const string TxtTitle = "Content/TxtTitle";
+
+        [TemplatePart(typeof(TextBlock))]
         public const string TxtBody = "Content/TxtBody";
+
+        [TemplatePart]
         public const string ButtonGroup = "Content/ButtonGroup";
+
+        [TemplatePart]
         public const string BtnQuickPlay = "Content/ButtonGroup/BtnQuickPlay";
+
+        [TemplatePart]
         public const string BtnVideo = "Content/ButtonGroup/BtnVideo";
+
+        [TemplatePart]
         public const string BtnCheck = "Content/BtnCheck";
+
+        [TemplatePart]
         public const string Line = "Line";
     }
 

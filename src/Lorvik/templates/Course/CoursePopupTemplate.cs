@@ -29,6 +29,7 @@ public static class CoursePopupTemplate
     private const float HalfWidth = 1080f;
 
     /// <summary>The children the popup looks up below its root, beside the chrome.</summary>
+    [TemplateNames(typeof(CoursePopup))]
     public static class Names
     {
         [TemplatePart]
@@ -43,7 +44,7 @@ public static class CoursePopupTemplate
         [TemplatePart]
         public const string TxtMissing = FullScreenPopup.ListPagePath + "/TxtMissing";
 
-        [TemplatePart]
+        [TemplatePart(Holds = typeof(MultiSelectNames))]
         public const string MultiSelect = Chrome.Content + "/MultiSelect";
     }
 
@@ -95,6 +96,7 @@ public static class CoursePopupTemplate
     }
 
     /// <summary>The button the selection bar looks up below its root.</summary>
+    [TemplateNames(typeof(Lorvik.Popups.Course.MultiSelect))]
     public static class MultiSelectNames
     {
         [TemplatePart]

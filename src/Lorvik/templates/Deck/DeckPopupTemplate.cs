@@ -26,6 +26,7 @@ public static class DeckPopupTemplate
     private const float Left = 120f;
 
     /// <summary>The children the popup looks up below its root, beside the chrome.</summary>
+    [TemplateNames(typeof(DeckPopup))]
     public static class Names
     {
         [TemplatePart(typeof(LayoutRect), Holds = typeof(HeaderNames))]

@@ -76,6 +76,7 @@ public static class EndGamePopupTemplate
     }
 
     /// <summary>The children the popup looks up below its root.</summary>
+    [TemplateNames(typeof(EndGamePopup))]
     public static class Names
     {
         [TemplatePart(typeof(Camera))]
@@ -84,7 +85,7 @@ public static class EndGamePopupTemplate
         [TemplatePart]
         public const string Blocker = "Blocker";
 
-        [TemplatePart]
+        [TemplatePart(Holds = typeof(CardNames))]
         public const string Card = "Content/Card";
 
         [TemplatePart(typeof(LayoutRect))]
@@ -114,9 +115,10 @@ public static class EndGamePopupTemplate
     }
 
     /// <summary>The children the brain looks up below its root.</summary>
+    [TemplateNames(typeof(Lorvik.Popups.EndGame.Brain), Template = EndGamePopup.TemplatePath)]
     public static class BrainNames
     {
-        [TemplatePart]
+        [TemplatePart(Holds = typeof(OriginNames))]
         public const string Origin = "Origin";
 
         [TemplatePart]

@@ -98,6 +98,7 @@ public static class TutorialPopupTemplate
     }
 
     /// <summary>The children the popup looks up below its root.</summary>
+    [TemplateNames(typeof(TutorialPopup))]
     public static class Names
     {
         [TemplatePart(typeof(Camera))]
@@ -109,13 +110,13 @@ public static class TutorialPopupTemplate
         [TemplatePart(typeof(Image))]
         public const string Background = "Content/Canvas/Background";
 
-        [TemplatePart]
+        [TemplatePart(Holds = typeof(PageNames))]
         public const string Tutorial11 = "Content/Tutorial11";
 
-        [TemplatePart]
+        [TemplatePart(Holds = typeof(MarkedPageNames))]
         public const string Tutorial12 = "Content/Tutorial12";
 
-        [TemplatePart]
+        [TemplatePart(Holds = typeof(PageNames))]
         public const string Tutorial2 = "Content/Tutorial2";
     }
 
@@ -132,7 +133,7 @@ public static class TutorialPopupTemplate
     /// <summary>The markers of the page that points at the card.</summary>
     public static class MarkedPageNames
     {
-        [TemplatePart]
+        [TemplatePart(Holds = typeof(MarkerNames))]
         public const string Markers = "Content";
     }
 
