@@ -1,7 +1,7 @@
 using System.Numerics;
 using Platform;
-using Vantle.UI;
 using Vantle;
+using Vantle.UI;
 
 namespace Lorvik.Popups.Contribute;
 

@@ -1,6 +1,6 @@
 using Platform;
-using Vantle.UI;
 using Vantle;
+using Vantle.UI;
 
 namespace Lorvik.Popups.Donate;
 

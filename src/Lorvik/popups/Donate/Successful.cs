@@ -1,7 +1,7 @@
 using System.Globalization;
 using Platform;
-using Vantle.UI;
 using Vantle;
+using Vantle.UI;
 
 namespace Lorvik.Popups.Donate;
 
