@@ -1,4 +1,5 @@
 using Lorvik.Templates.Art;
+using Lorvik.Templates.Kit;
 using Platform;
 
 namespace Lorvik.Templates.Courses;
@@ -26,7 +27,7 @@ internal static class CourseTemplate
         var root = CoursesKit.Node(parent, "Course", 0, 0, Width, Height, CoursesKit.TopLeft);
         CoursesKit.Collider(root);
 
-        CoursesKit.Icon(root, 250f, -Height / 2f, 300f);
+        CourseIconTemplate.Build(root, Lorvik.Scenes.Courses.Course.Names.Icon, 250f, -Height / 2f, 300f);
 
         var title = CoursesKit.Node(root, "TxtTitle", TextLeft, -40f, 1300f, 104f, CoursesKit.TopLeft);
         CoursesKit.Text(title, 76f, CoursesKit.Ink, true, HorizontalTextAlignment.Left, VerticalTextAlignment.Top);

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Lorvik.Templates.Kit;
 using Platform;
 
 namespace Lorvik.Templates.Courses;

@@ -1,4 +1,5 @@
 using Lorvik.Scenes.Courses;
+using Lorvik.Templates.Kit;
 using Platform;
 
 namespace Lorvik.Templates.Courses;

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Lorvik.Templates.Art;
 using Lorvik.Templates.Courses;
+using Lorvik.Templates.Kit;
 using Platform;
 using Chrome = Lorvik.Popups.FullScreenPopup.ChromeNames;
 using PreviewPopup = Lorvik.Popups.Preview.Popup;

@@ -1,5 +1,6 @@
 using Lorvik.Templates.Art;
 using Lorvik.Templates.Courses;
+using Lorvik.Templates.Kit;
 using Platform;
 using PreviewPopup = Lorvik.Popups.Preview.Popup;
 

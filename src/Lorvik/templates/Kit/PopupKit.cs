@@ -1,9 +1,9 @@
 using System.Numerics;
 using Lorvik.Templates.Art;
-using Lorvik.Templates.Courses;
+using Lorvik.Templates.Course;
 using Platform;
 
-namespace Lorvik.Templates.Course;
+namespace Lorvik.Templates.Kit;
 
 /// <summary>Pieces the course and deck popup templates share: unit panels, glyphs, labels and two-look toggles.</summary>
 internal static class PopupKit
