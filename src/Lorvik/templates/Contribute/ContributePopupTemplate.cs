@@ -46,7 +46,7 @@ internal static class ContributePopupTemplate
         CoursesKit.Collider(download);
         CoursesKit.Picture(download, Pills.Pill(1300, 200), ArtColors.Blue);
         var label = CoursesKit.Node(download, "TxtLabel", 0, 0, 1200, 200);
-        CoursesKit.Text(label, 66, Color.White, true, HorizontalTextAlignment.Center, VerticalTextAlignment.Middle).Text = "DOWNLOAD";
+        CoursesKit.Text(label, new(66, Color.White, Bold: true, Align: HorizontalTextAlignment.Center), VerticalTextAlignment.Middle).Text = "DOWNLOAD";
 
         root.AddComponent<ContributePopup>();
         return root;

@@ -57,8 +57,8 @@ public static class CourseDeckTemplate
         PopupKit.Glyph(off, "Image", CourseArt.Glyph.CheckOff, GameInstance.LVLGray, 0, 0, 120f);
         PopupKit.Glyph(on, "Image", CourseArt.Glyph.CheckOn, GameInstance.LVBlue, 0, 0, 120f);
 
-        PopupKit.Label(content, "TxtTitle", "Deck", 72f, ArtColors.Ink, true, TextLeft, mid + 110f, 1480f, 110f);
-        PopupKit.Label(content, "TxtBody", "", 52f, ArtColors.Muted, false, TextLeft, mid - 10f, 1480f, 80f);
+        PopupKit.Label(content, "TxtTitle", "Deck", new(72f, ArtColors.Ink, Bold: true), TextLeft, mid + 110f, 1480f, 110f);
+        PopupKit.Label(content, "TxtBody", "", new(52f, ArtColors.Muted), TextLeft, mid - 10f, 1480f, 80f);
 
         var group = new SceneObject("ButtonGroup", content);
         group.AddComponent<OpacityGroup>();

@@ -133,7 +133,7 @@ public static class CoursePopupTemplate
         var back = CoursesKit.Node(header, "BtnBack", -HalfWidth + 150f, y, 300f, HeaderHeight, z: -2f);
         CoursesKit.Collider(back);
         PopupKit.Icon(back, "Image", Icon.Back, Color.White, 0, 0, 110f);
-        PopupKit.Label(header, "TxtLabel", "COURSE", 84f, Color.White, true, 0, y, 1400f, HeaderHeight, HorizontalTextAlignment.Center, new Vector2(0.5f, 0.5f));
+        PopupKit.Label(header, "TxtLabel", "COURSE", new(84f, Color.White, Bold: true, Align: HorizontalTextAlignment.Center), 0, y, 1400f, HeaderHeight, new Vector2(0.5f, 0.5f));
         var (_, off, on) = PopupKit.Toggle(header, "BtnAdd", HalfWidth - 150f, y, 300f, HeaderHeight);
         PopupKit.Glyph(off, "Image", CourseArt.Glyph.MultiSelect, Color.White, 0, 0, 110f);
         var done = CoursesKit.Node(on, "Image", 0, 0, 150f, 150f);
@@ -150,7 +150,7 @@ public static class CoursePopupTemplate
         var page = new SceneObject("Content", window);
         page.Transform.LocalPosition = new Vector3(-HalfWidth, 0, 0);
         BuildBanner(page);
-        PopupKit.Label(page, "TxtMissing", "This course could not be read on this device. Tap the banner above to download it again.", 64f, ArtColors.Muted, false, 160f, -BannerHeight - 160f, Width - 320f, 400f, HorizontalTextAlignment.Center);
+        PopupKit.Label(page, "TxtMissing", "This course could not be read on this device. Tap the banner above to download it again.", new(64f, ArtColors.Muted, Align: HorizontalTextAlignment.Center), 160f, -BannerHeight - 160f, Width - 320f, 400f);
     }
 
     private static void BuildBanner(SceneObject page)

@@ -30,9 +30,9 @@ internal static class CourseTemplate
         CourseIconTemplate.Build(root, Lorvik.Scenes.Courses.Course.Names.Icon, 250f, -Height / 2f, 300f);
 
         var title = CoursesKit.Node(root, "TxtTitle", TextLeft, -40f, 1300f, 104f, CoursesKit.TopLeft);
-        CoursesKit.Text(title, 76f, CoursesKit.Ink, true, HorizontalTextAlignment.Left, VerticalTextAlignment.Top);
+        CoursesKit.Text(title, new(76f, CoursesKit.Ink, Bold: true), VerticalTextAlignment.Top);
         var body = CoursesKit.Node(root, "TxtBody", TextLeft, -148f, 1300f, 150f, CoursesKit.TopLeft);
-        CoursesKit.Text(body, 56f, GameInstance.LVGray, false, HorizontalTextAlignment.Left, VerticalTextAlignment.Top);
+        CoursesKit.Text(body, new(56f, GameInstance.LVGray), VerticalTextAlignment.Top);
 
         Chip(root, "BtnDecks", CoursesArt.Deck, TextLeft);
         Chip(root, "BtnVideos", CoursesArt.Video, TextLeft + 370f);
@@ -57,7 +57,7 @@ internal static class CourseTemplate
         CoursesKit.Picture(chip, CoursesArt.Pill, GameInstance.LVWhite);
         CoursesKit.Picture(chip, "Icon", icon, GameInstance.LVGray, (-w / 2f) + 52f, 0, 46f, 46f);
         var label = CoursesKit.Node(chip, "TxtLabel", 28f, 0, w - 110f, h);
-        CoursesKit.Text(label, 40f, GameInstance.LVGray, true, HorizontalTextAlignment.Left, VerticalTextAlignment.Middle);
+        CoursesKit.Text(label, new(40f, GameInstance.LVGray, Bold: true), VerticalTextAlignment.Middle);
     }
 
     // The badge's five parts; the update button is tappable.

@@ -44,9 +44,9 @@ internal static class CoursesScreenTemplate
         // Clear of the notch: the screen grows the header by the same inset.
         var top = GameInstance.safeAreaOffsetTopHeaders;
         var title = CoursesKit.Node(header, "TxtTitle", -HalfWidth + 110f, -top - 60f, 1400f, 250f, CoursesKit.TopLeft);
-        CoursesKit.Text(title, 112f, Color.White, true, HorizontalTextAlignment.Left, VerticalTextAlignment.Middle).Text = "Lorvik";
+        CoursesKit.Text(title, new(112f, Color.White, Bold: true), VerticalTextAlignment.Middle).Text = "Lorvik";
         var subtitle = CoursesKit.Node(header, "TxtSubtitle", HalfWidth - 110f, -top - 60f, 900f, 250f, new Vector2(1, 1));
-        CoursesKit.Text(subtitle, 54f, Color.White.WithAlpha(0.85f), true, HorizontalTextAlignment.Right, VerticalTextAlignment.Middle).Text = "COURSES";
+        CoursesKit.Text(subtitle, new(54f, Color.White.WithAlpha(0.85f), Bold: true, Align: HorizontalTextAlignment.Right), VerticalTextAlignment.Middle).Text = "COURSES";
     }
 
     private static void BuildWindow(SceneObject root)

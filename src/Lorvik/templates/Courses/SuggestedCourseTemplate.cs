@@ -18,7 +18,7 @@ internal static class SuggestedCourseTemplate
         CoursesKit.Collider(root);
         CourseIconTemplate.Build(root, Lorvik.Scenes.Courses.SuggestedCourse.Names.Icon, 0, 90f, 700f);
         var label = CoursesKit.Node(root, "TxtLabel", 0, -400f, Width - 40f, 120f);
-        CoursesKit.Text(label, 62f, CoursesKit.Ink, true, HorizontalTextAlignment.Center, VerticalTextAlignment.Middle);
+        CoursesKit.Text(label, new(62f, CoursesKit.Ink, Bold: true, Align: HorizontalTextAlignment.Center), VerticalTextAlignment.Middle);
         root.AddComponent<Lorvik.Scenes.Courses.SuggestedCourse>();
         return root;
     }

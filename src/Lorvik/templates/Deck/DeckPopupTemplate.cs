@@ -145,7 +145,7 @@ public static class DeckPopupTemplate
         var back = CoursesKit.Node(header, "BtnBack", -HalfWidth + 150f, y, 300f, HeaderHeight, z: -2f);
         CoursesKit.Collider(back);
         PopupKit.Icon(back, "Image", Icon.Back, ArtColors.Ink, 0, 0, 110f);
-        PopupKit.Label(header, "TxtLabel", "DECK", 72f, ArtColors.Ink, true, 0, y, 1200f, HeaderHeight, HorizontalTextAlignment.Center, new Vector2(0.5f, 0.5f));
+        PopupKit.Label(header, "TxtLabel", "DECK", new(72f, ArtColors.Ink, Bold: true, Align: HorizontalTextAlignment.Center), 0, y, 1200f, HeaderHeight, new Vector2(0.5f, 0.5f));
     }
 
     private static void BuildFooter(SceneObject content)
@@ -161,9 +161,9 @@ public static class DeckPopupTemplate
         var y = bottom + (FooterHeight / 2f);
         var (_, watchOff, watchOn) = PopupKit.Toggle(footer, "BtnWatch", -500f, y, 920f, 220f);
         TemplateKit.Pill(watchOff, "Background", 900f, 190f, 0, 0, ArtColors.White);
-        PopupKit.Label(watchOff, "TxtLabel", "WATCH VIDEO", 56f, GameInstance.LVBlue, true, 0, 0, 840f, 190f, HorizontalTextAlignment.Center, new Vector2(0.5f, 0.5f));
+        PopupKit.Label(watchOff, "TxtLabel", "WATCH VIDEO", new(56f, GameInstance.LVBlue, Bold: true, Align: HorizontalTextAlignment.Center), 0, 0, 840f, 190f, new Vector2(0.5f, 0.5f));
         TemplateKit.Pill(watchOn, "Background", 900f, 190f, 0, 0, ArtColors.White);
-        PopupKit.Label(watchOn, "TxtLabel", "NO VIDEO", 56f, ArtColors.Line, true, 0, 0, 840f, 190f, HorizontalTextAlignment.Center, new Vector2(0.5f, 0.5f));
+        PopupKit.Label(watchOn, "TxtLabel", "NO VIDEO", new(56f, ArtColors.Line, Bold: true, Align: HorizontalTextAlignment.Center), 0, 0, 840f, 190f, new Vector2(0.5f, 0.5f));
         var (_, studyOff, studyOn) = PopupKit.Toggle(footer, "BtnStudy", 500f, y, 920f, 220f);
         PopupKit.Pill(studyOff, "STUDY", 900f, 190f, GameInstance.LVBlue, Color.White, 56f);
         PopupKit.Pill(studyOn, "NO CARDS YET", 900f, 190f, ArtColors.Line, ArtColors.Muted, 56f);
@@ -189,7 +189,7 @@ public static class DeckPopupTemplate
         Badge(page, "Watched", "WATCHED", ArtColors.Ink);
 
         var titleTop = -BannerHeight - 90f;
-        PopupKit.Label(page, "TxtTitle", "Deck", 96f, ArtColors.Ink, true, Left, titleTop, 1700f, 130f);
+        PopupKit.Label(page, "TxtTitle", "Deck", new(96f, ArtColors.Ink, Bold: true), Left, titleTop, 1700f, 130f);
         var (_, off, on) = PopupKit.Toggle(page, "BtnFavorite", Width - 170f, titleTop - 65f, 240f, 240f);
         PopupKit.Glyph(off, "Image", CourseArt.Glyph.StarOutline, GameInstance.LVLGray, 0, 0, 120f);
         PopupKit.Glyph(on, "Image", CourseArt.Glyph.StarFilled, new Color(1f, 0.74f, 0.18f), 0, 0, 120f);
@@ -200,15 +200,15 @@ public static class DeckPopupTemplate
     private static void BuildBody(SceneObject page, float top)
     {
         var body = CoursesKit.Node(page, "Body", 0, top, Width, 10f, PopupKit.TopLeft);
-        PopupKit.Label(body, "TxtSubtitle", "", 60f, ArtColors.Muted, false, Left, 0, 1920f, 90f);
+        PopupKit.Label(body, "TxtSubtitle", "", new(60f, ArtColors.Muted), Left, 0, 1920f, 90f);
         var line = -130f;
-        var probe = PopupKit.Label(body, "TxtCurrentProgress", "PROGRESS", 52f, ArtColors.Muted, true, Left + 200f, line, 800f, 80f);
+        var probe = PopupKit.Label(body, "TxtCurrentProgress", "PROGRESS", new(52f, ArtColors.Muted, Bold: true), Left + 200f, line, 800f, 80f);
         probe.ForceLayout();
         var h = Math.Max(probe.TextBounds.Height, 60f) + 20f;
-        PopupKit.Label(body, "TxtCurrentProgressPercent", "0%", 52f, GameInstance.LVBlue, true, Left, line, 260f, 80f);
-        PopupKit.Label(body, "TxtAverageAccuracyPercent", "100%", 52f, GameInstance.LVBlue, true, Left, line - h, 260f, 80f);
-        PopupKit.Label(body, "TxtAverageAccuracy", "ACCURACY", 52f, ArtColors.Muted, true, Left + 200f, line - h, 800f, 80f);
-        var description = PopupKit.Label(body, "TxtBody", "", 60f, ArtColors.Ink, false, Left, line - (2f * h) - 60f, 1920f, 1600f);
+        PopupKit.Label(body, "TxtCurrentProgressPercent", "0%", new(52f, GameInstance.LVBlue, Bold: true), Left, line, 260f, 80f);
+        PopupKit.Label(body, "TxtAverageAccuracyPercent", "100%", new(52f, GameInstance.LVBlue, Bold: true), Left, line - h, 260f, 80f);
+        PopupKit.Label(body, "TxtAverageAccuracy", "ACCURACY", new(52f, ArtColors.Muted, Bold: true), Left + 200f, line - h, 800f, 80f);
+        var description = PopupKit.Label(body, "TxtBody", "", new(60f, ArtColors.Ink), Left, line - (2f * h) - 60f, 1920f, 1600f);
         description.RichText = true;
         description.LineSpacing = 1.2f;
     }

@@ -81,6 +81,6 @@ internal static class DonatePopupTemplate
         CoursesKit.Collider(button);
         CoursesKit.Picture(button, Pills.Pill(1200, 190), color);
         var label = CoursesKit.Node(button, "TxtLabel", 0, 0, 1100, 190);
-        CoursesKit.Text(label, 62, textColor, true, HorizontalTextAlignment.Center, VerticalTextAlignment.Middle).Text = text;
+        CoursesKit.Text(label, new(62, textColor, Bold: true, Align: HorizontalTextAlignment.Center), VerticalTextAlignment.Middle).Text = text;
     }
 }

@@ -51,13 +51,13 @@ internal static class CoursesKit
     }
 
     /// <summary>A text block shown as written: catalog titles may hold angle brackets.</summary>
-    public static TextBlock Text(SceneObject obj, float size, Color color, bool bold, HorizontalTextAlignment h, VerticalTextAlignment v)
+    public static TextBlock Text(SceneObject obj, TextLook look, VerticalTextAlignment v)
     {
         var text = obj.AddComponent<TextBlock>();
-        text.FontSize = size;
-        text.Color = color;
-        text.Bold = bold;
-        text.HorizontalAlignment = h;
+        text.FontSize = look.Size;
+        text.Color = look.Color;
+        text.Bold = look.Bold;
+        text.HorizontalAlignment = look.Align;
         text.VerticalAlignment = v;
         text.RichText = false;
         return text;

@@ -55,7 +55,7 @@ internal static class PreviewPopupTemplate
         // Clear of the notch: the popup grows the header by the same inset.
         var y = -GameInstance.safeAreaOffsetTopHeaders - (HeaderHeight / 2f);
         var label = CoursesKit.Node(header, PreviewPopup.HeaderNames.TxtLabel, 0, y, 1500f, 200f);
-        CoursesKit.Text(label, 80f, Color.White, true, HorizontalTextAlignment.Center, VerticalTextAlignment.Middle);
+        CoursesKit.Text(label, new(80f, Color.White, Bold: true, Align: HorizontalTextAlignment.Center), VerticalTextAlignment.Middle);
 
         var back = CoursesKit.Node(header, PreviewPopup.HeaderNames.BtnBack, -HalfWidth + 150f, y, 280f, HeaderHeight, z: Front);
         CoursesKit.Collider(back);
@@ -79,7 +79,7 @@ internal static class PreviewPopupTemplate
         BuildBanner(other);
 
         var title = CoursesKit.Node(other, PreviewPopup.OtherNames.TxtTitle, -HalfWidth + Margin, TitleTop, 2160f - (2 * Margin), 220f, CoursesKit.TopLeft);
-        CoursesKit.Text(title, 100f, CoursesKit.Ink, true, HorizontalTextAlignment.Left, VerticalTextAlignment.Top);
+        CoursesKit.Text(title, new(100f, CoursesKit.Ink, Bold: true), VerticalTextAlignment.Top);
 
         Chip(other, "BtnDecks", CoursesArt.Deck, -HalfWidth + Margin);
         Chip(other, "BtnVideos", CoursesArt.Video, -HalfWidth + Margin + 440f);
@@ -91,7 +91,7 @@ internal static class PreviewPopupTemplate
         CoursesKit.Collider(stripCatcher);
 
         var body = CoursesKit.Node(other, PreviewPopup.OtherNames.TxtBody, -HalfWidth + Margin, BodyTop, 2160f - (2 * Margin), 400f, CoursesKit.TopLeft);
-        var text = CoursesKit.Text(body, 64f, GameInstance.LVGray, false, HorizontalTextAlignment.Left, VerticalTextAlignment.Top);
+        var text = CoursesKit.Text(body, new(64f, GameInstance.LVGray), VerticalTextAlignment.Top);
         text.RichText = true;
         text.LineSpacing = 1.2f;
     }
@@ -115,6 +115,6 @@ internal static class PreviewPopupTemplate
         CoursesKit.Picture(chip, Pills.Pill(w, h), GameInstance.LVWhite);
         CoursesKit.Picture(chip, "Icon", icon, GameInstance.LVGray, (-w / 2f) + 62f, 0, 56f, 56f);
         var label = CoursesKit.Node(chip, "TxtLabel", 36f, 0, w - 130f, h);
-        CoursesKit.Text(label, 46f, GameInstance.LVGray, true, HorizontalTextAlignment.Left, VerticalTextAlignment.Middle);
+        CoursesKit.Text(label, new(46f, GameInstance.LVGray, Bold: true), VerticalTextAlignment.Middle);
     }
 }
