@@ -37,7 +37,7 @@ internal static class PreviewPopupTemplate
         blocker.AddComponent<BoxCollider>().Size = Vector3.One;
 
         var content = TemplateKit.Node(root, Chrome.Content);
-        var background = TemplateKit.Sprite(content, "Background", 1, 1, 0, 0, null, Color.White).Owner;
+        var background = TemplateKit.Sprite(content, TemplateKit.Leaf(Chrome.Background), 1, 1, 0, 0, null, Color.White).Owner;
         background.Transform.LocalScale = new Vector3(2160, 3840, 1);
         background.Transform.LocalPosition = new Vector3(0, 0, 40);
         BuildPage(content);
@@ -48,7 +48,7 @@ internal static class PreviewPopupTemplate
 
     private static void BuildHeader(SceneObject content)
     {
-        var header = CoursesKit.Node(content, "Header", 0, HalfHeight, 2160f, HeaderHeight, CoursesKit.Top, -5f);
+        var header = CoursesKit.Node(content, TemplateKit.Leaf(PreviewPopup.Names.Header), 0, HalfHeight, 2160f, HeaderHeight, CoursesKit.Top, -5f);
         CoursesKit.Picture(CoursesKit.Node(header, PreviewPopup.HeaderNames.Background, 0, 0, 2160f, HeaderHeight, CoursesKit.Top), (Texture2D?)null, GameInstance.LVBlue);
         CoursesKit.UnitColliderBelow(new SceneObject(PreviewPopup.HeaderNames.Collider, header));
 
@@ -68,7 +68,7 @@ internal static class PreviewPopupTemplate
 
     private static void BuildPage(SceneObject content)
     {
-        var window = CoursesKit.Node(content, "ScrollpaneV", 0, HalfHeight - HeaderHeight, 2160f, 3840f - HeaderHeight, CoursesKit.Top);
+        var window = CoursesKit.Node(content, TemplateKit.Leaf(Chrome.ScrollpaneV), 0, HalfHeight - HeaderHeight, 2160f, 3840f - HeaderHeight, CoursesKit.Top);
         window.AddComponent<RectMask>();
         var catcher = new SceneObject(Lorvik.Popups.FullScreenPopup.ChromePaneNames.BtnScroll, window);
         catcher.Transform.LocalPosition = new Vector3(0, 0, 20f);

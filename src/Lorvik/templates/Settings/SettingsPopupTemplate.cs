@@ -2,6 +2,7 @@ using System.Numerics;
 using Lorvik.Templates.Art;
 using Platform;
 using static Lorvik.Templates.Settings.SettingsRows;
+using Chrome = Lorvik.Popups.FullScreenPopup.ChromeNames;
 using SettingsPopup = Lorvik.Popups.Settings.Popup;
 
 namespace Lorvik.Templates.Settings;
@@ -23,8 +24,8 @@ public static class SettingsPopupTemplate
     public static SceneObject Build(SceneObject? parent)
     {
         var root = BrowsingKit.Root("Settings", parent);
-        var content = TemplateKit.Node(root, "Content");
-        BrowsingKit.UnitSquare(content, "Background", ArtColors.White, 40);
+        var content = TemplateKit.Node(root, Chrome.Content);
+        BrowsingKit.UnitSquare(content, TemplateKit.Leaf(Chrome.Background), ArtColors.White, 40);
         var page = BrowsingKit.Window(content, 0);
         var y = -150f;
         Title(page, "TxtTitle", "Settings", y, ArtColors.Ink, 96);
