@@ -50,26 +50,26 @@ public static class CourseDeckTemplate
     {
         var root = CoursesKit.Node(parent, "Deck", 0, 0, Width, Height, PopupKit.TopLeft);
         CoursesKit.Collider(root);
-        var content = new SceneObject("Content", root);
+        var content = new SceneObject(Names.Content, root);
         var mid = -Height / 2f;
 
-        var (_, off, on) = PopupKit.Toggle(content, "BtnCheck", -DeckRow.CheckboxOnPosition / 2f, mid, 260f, Height);
+        var (_, off, on) = PopupKit.Toggle(content, TemplateKit.Leaf(Names.BtnCheck), -DeckRow.CheckboxOnPosition / 2f, mid, 260f, Height);
         PopupKit.Glyph(off, "Image", CourseArt.Glyph.CheckOff, GameInstance.LVLGray, 0, 0, 120f);
         PopupKit.Glyph(on, "Image", CourseArt.Glyph.CheckOn, GameInstance.LVBlue, 0, 0, 120f);
 
-        PopupKit.Label(content, "TxtTitle", "Deck", new(72f, ArtColors.Ink, Bold: true), TextLeft, mid + 110f, 1480f, 110f);
-        PopupKit.Label(content, "TxtBody", "", new(52f, ArtColors.Muted), TextLeft, mid - 10f, 1480f, 80f);
+        PopupKit.Label(content, TemplateKit.Leaf(Names.TxtTitle), "Deck", new(72f, ArtColors.Ink, Bold: true), TextLeft, mid + 110f, 1480f, 110f);
+        PopupKit.Label(content, TemplateKit.Leaf(Names.TxtBody), "", new(52f, ArtColors.Muted), TextLeft, mid - 10f, 1480f, 80f);
 
-        var group = new SceneObject("ButtonGroup", content);
+        var group = new SceneObject(TemplateKit.Leaf(Names.ButtonGroup), content);
         group.AddComponent<OpacityGroup>();
-        var (_, videoOff, videoOn) = PopupKit.Toggle(group, "BtnVideo", 1740f, mid, 240f, 300f);
+        var (_, videoOff, videoOn) = PopupKit.Toggle(group, TemplateKit.Leaf(Names.BtnVideo), 1740f, mid, 240f, 300f);
         PopupKit.Glyph(videoOff, "Image", CourseArt.Glyph.Video, GameInstance.LVGray, 0, 0, 120f);
         PopupKit.Glyph(videoOn, "Image", CourseArt.Glyph.Video, ArtColors.Line, 0, 0, 120f);
-        var (_, playOff, playOn) = PopupKit.Toggle(group, "BtnQuickPlay", 1990f, mid, 260f, 300f);
+        var (_, playOff, playOn) = PopupKit.Toggle(group, TemplateKit.Leaf(Names.BtnQuickPlay), 1990f, mid, 260f, 300f);
         PopupKit.Glyph(playOff, "Image", CourseArt.Glyph.Play, GameInstance.LVBlue, 0, 0, 150f);
         PopupKit.Glyph(playOn, "Image", CourseArt.Glyph.Play, ArtColors.Line, 0, 0, 150f);
 
-        CoursesKit.Picture(root, "Line", null, ArtColors.Line, TextLeft, -Height + 3f, Width - TextLeft, 5f, PopupKit.TopLeft);
+        CoursesKit.Picture(root, Names.Line, null, ArtColors.Line, TextLeft, -Height + 3f, Width - TextLeft, 5f, PopupKit.TopLeft);
         root.AddComponent<DeckRow>();
         return root;
     }

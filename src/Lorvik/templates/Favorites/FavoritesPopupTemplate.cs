@@ -63,7 +63,7 @@ public static class FavoritesPopupTemplate
         bar.AddComponent<BoxCollider>().Size = new Vector3(2160, BarHeight, 1);
         bar.GetComponent<BoxCollider>()!.Center = new Vector3(0, BarHeight / 2f, 0);
 
-        var remove = TemplateKit.ButtonArea(bar, "BtnRemove", 1500, 170, 0, BarHeight / 2f);
+        var remove = TemplateKit.ButtonArea(bar, Lorvik.Popups.Favorites.MultiSelect.Names.BtnRemove, 1500, 170, 0, BarHeight / 2f);
         remove.Transform.LocalPosition += new Vector3(0, 0, -2);
         var off = new SceneObject("Off", remove);
         TemplateKit.Pill(off, "Background", 1500, 170, 0, 0, ArtColors.Line);

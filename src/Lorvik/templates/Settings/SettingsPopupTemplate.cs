@@ -82,7 +82,7 @@ public static class SettingsPopupTemplate
     {
         var section = Section(page, "NewContent", y, out var top);
         Title(section, "TxtHeading", "CONTENT", top, ArtColors.Blue);
-        var status = TemplateKit.Text(section, "TxtTitle", CheckingText, 56, 1340, 120, Left, top - 150, ArtColors.Ink, HorizontalTextAlignment.Left, true, new Vector2(0, 0.5f));
+        var status = TemplateKit.Text(section, "TxtTitle", CheckingText, 56, 1340, 120, Left, top - 150, ArtColors.Ink, HorizontalTextAlignment.Left, bold: true, pivot: new Vector2(0, 0.5f));
         status.RichText = false;
         var button = TemplateKit.ButtonArea(section, "Btn", 520, 160, Width - Left - 260f, top - 150);
         button.Transform.LocalPosition += new Vector3(0, 0, -1);
