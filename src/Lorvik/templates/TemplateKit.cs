@@ -101,7 +101,7 @@ public static class TemplateKit
     /// An orthographic camera for a popup or bar: it sits <see cref="CameraDistance"/> behind its parent's
     /// content and sees no further than the next slab, and draws over what lies below it.
     /// </summary>
-    public static Camera OverlayCamera(SceneObject parent, string name = "Camera", float depth = 0)
+    public static Camera OverlayCamera(SceneObject parent, string name = Lorvik.Popup.CameraPath, float depth = 0)
     {
         var obj = new SceneObject(name, parent);
         obj.Transform.LocalPosition = new Vector3(0, 0, -CameraDistance);
