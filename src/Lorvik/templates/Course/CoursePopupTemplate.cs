@@ -110,7 +110,7 @@ public static class CoursePopupTemplate
         TemplateKit.OverlayCamera(root, depth: 1);
         PopupKit.ScreenBlocker(root, Chrome.Blocker, 50f);
         var content = new SceneObject(Chrome.Content, root);
-        PopupKit.ScreenPanel(content, TemplateKit.Leaf(Chrome.Background), Color.White, 40f);
+        BrowsingKit.UnitSquare(content, TemplateKit.Leaf(Chrome.Background), Color.White, 40f);
 
         // Behind the list, standing 128 units above the end of the room the list leaves for it.
         var bumper = CoursesKit.Node(content, TemplateKit.Leaf(Names.Bumper), 0, -HalfHeight + Footer.height + 128f, MascotSize, MascotSize, PopupKit.Bottom, 30f);

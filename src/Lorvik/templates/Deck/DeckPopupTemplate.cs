@@ -126,7 +126,7 @@ public static class DeckPopupTemplate
         TemplateKit.OverlayCamera(root, depth: DeckPopup.CameraDepth);
         PopupKit.ScreenBlocker(root, Chrome.Blocker, 50f);
         var content = new SceneObject(Chrome.Content, root);
-        PopupKit.ScreenPanel(content, TemplateKit.Leaf(Chrome.Background), Color.White, 40f);
+        BrowsingKit.UnitSquare(content, TemplateKit.Leaf(Chrome.Background), Color.White, 40f);
         BuildList(content);
         BuildHeader(content);
         BuildFooter(content);

@@ -13,21 +13,12 @@ internal static class PopupKit
     public static readonly Vector2 Bottom = new(0.5f, 0);
     public static readonly Vector2 Center = new(0.5f, 0.5f);
 
-    /// <summary>A unit sprite scaled to the reference screen, so the popup can grow it for taller screens.</summary>
-    public static SceneObject ScreenPanel(SceneObject parent, string name, Color color, float z)
-    {
-        var panel = TemplateKit.Sprite(parent, name, 1, 1, 0, 0, null, color).Owner;
-        panel.Transform.LocalScale = new Vector3(Vantle.Screen.defaultSize.X, Vantle.Screen.defaultSize.Y, 1);
-        panel.Transform.LocalPosition = new Vector3(0, 0, z);
-        return panel;
-    }
-
     /// <summary>
-    /// A screen panel that only takes taps: the background draws the popup's white, one full-screen fill is enough.
+    /// A unit square scaled to the screen that only takes taps: the background draws the popup's white, one full-screen fill is enough.
     /// </summary>
     public static SceneObject ScreenBlocker(SceneObject parent, string name, float z)
     {
-        var panel = ScreenPanel(parent, name, Color.White, z);
+        var panel = BrowsingKit.UnitSquare(parent, name, Color.White, z);
         panel.AddComponent<BoxCollider>().Size = Vector3.One;
         panel.GetComponent<SpriteRenderer>()!.Enabled = false;
         return panel;
