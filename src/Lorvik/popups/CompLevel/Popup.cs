@@ -69,7 +69,7 @@ public sealed class Popup : Lorvik.Popup
 
         var background = Owner.Find(Names.Background);
         cgBackground = background?.GetComponent<OpacityGroup>();
-        contentRect = Owner.Find(Names.Content)?.GetComponent<LayoutRect>();
+        contentRect = Part<LayoutRect>(Names.Content);
         if (contentRect is not null)
         {
             contentRect.Transform.LocalPosition -= off;

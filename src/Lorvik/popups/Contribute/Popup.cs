@@ -84,9 +84,9 @@ public sealed partial class Popup : DropInPopup
         btnClose = Wire(Names.BtnClose, nameof(OnClickBtnClose));
         btnSlider = Wire(Names.BtnSlider, "");
         btnDownload = Wire(Names.BtnDownload, nameof(OnClickBtnDownload));
-        btnDownloadText = Owner.Find(Names.BtnDownloadText)?.GetComponent<TextBlock>();
-        txtPrice = Owner.Find(Names.TxtPrice)?.GetComponent<TextBlock>();
-        txtHeader = Owner.Find(Names.TxtHeader)?.GetComponent<TextBlock>();
+        btnDownloadText = Part<TextBlock>(Names.BtnDownloadText);
+        txtPrice = Part<TextBlock>(Names.TxtPrice);
+        txtHeader = Part<TextBlock>(Names.TxtHeader);
         btnSliderImg = Owner.Find(Names.BtnSliderImg);
         slider = Owner.Find(Names.Slider);
         sliderForeground = Owner.Find(Names.SliderForeground);

@@ -160,7 +160,7 @@ public sealed class Popup : Lorvik.Popup
             canvas.Height += 2f * off.Y;
         }
 
-        background = Owner.Find(Names.Background)?.GetComponent<Image>();
+        background = Part<Image>(Names.Background);
         if (background is not null)
         {
             tA = background.Color.A;

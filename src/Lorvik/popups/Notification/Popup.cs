@@ -29,8 +29,8 @@ public sealed partial class Popup : DropInPopup
     protected override void Awake()
     {
         base.Awake();
-        txtHeader = Owner.Find(Names.TxtHeader)?.GetComponent<TextBlock>();
-        txtBody = Owner.Find(Names.TxtBody)?.GetComponent<TextBlock>();
+        txtHeader = Part<TextBlock>(Names.TxtHeader);
+        txtBody = Part<TextBlock>(Names.TxtBody);
         if (txtHeader is not null && txtBody is not null)
         {
             spacingBetweenTxtHeaderAndTxtBody = txtHeader.Transform.LocalPosition.Y - txtHeader.TextBounds.Height - txtBody.Transform.LocalPosition.Y;

@@ -75,7 +75,7 @@ public sealed partial class Popup : FullScreenPopup
         keyboard.focusChangeCallbackTarget = Owner;
         keyboard.focusChangeCallbackFunction = nameof(OnInputFocusOut);
         SetUpInput();
-        txtLabel = Owner.Find(Names.TxtLabel)?.GetComponent<TextBlock>();
+        txtLabel = Part<TextBlock>(Names.TxtLabel);
 
         InstantiateResults(true, PopularTag, 0);
         OpenAsFooterPage();
@@ -102,7 +102,7 @@ public sealed partial class Popup : FullScreenPopup
 
         inputSearch = obj.AddComponent<Field>();
         inputSearch.maxCharacters = MaxCharacters;
-        var image = Owner.Find(Names.BtnSearchImage)?.GetComponent<LayoutRect>();
+        var image = Part<LayoutRect>(Names.BtnSearchImage);
         var button = Owner.Find(Names.BtnSearch);
         if (image is not null && button is not null)
         {

@@ -123,7 +123,7 @@ public sealed class Popup : Lorvik.Popup
 
         tutorial12?.SetActive(false);
         tutorial2?.SetActive(false);
-        background = Owner.Find(Names.Background)?.GetComponent<Image>();
+        background = Part<Image>(Names.Background);
         if (background is not null)
         {
             tA = background.Color.A;
