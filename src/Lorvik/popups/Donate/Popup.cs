@@ -61,25 +61,12 @@ public sealed partial class Popup : Lorvik.Popup
     protected override void Awake()
     {
         base.Awake();
-        var d = ScreenExtra;
         cam = FitCamera();
-
-        if (Owner.Find(Names.Blocker) is { } blocker)
-        {
-            blocker.Transform.LocalScale += new Vector3(0, d, 0);
-        }
-
-        if (Owner.Find(Names.Background)?.GetComponent<LayoutRect>() is { } background)
-        {
-            background.Height += d;
-        }
-
-        var content = Owner.Find(Names.Content);
-        canvasGroup = content?.GetComponent<OpacityGroup>() ?? content?.AddComponent<OpacityGroup>();
-        if (canvasGroup is not null)
-        {
-            canvasGroup.Alpha = 0f;
-        }
+        Part(Names.Blocker).Transform.LocalScale += new Vector3(0, ScreenExtra, 0);
+        Part<LayoutRect>(Names.Background).Height += ScreenExtra;
+        var content = Part(Names.Content);
+        canvasGroup = content.GetComponent<OpacityGroup>() ?? content.AddComponent<OpacityGroup>();
+        canvasGroup.Alpha = 0f;
 
         processingSection = Owner.Find(Names.Processing)?.AddComponent<Processing>();
         errorSection = Owner.Find(Names.Error)?.AddComponent<Error>();
@@ -108,25 +95,25 @@ public sealed partial class Popup : Lorvik.Popup
 
     public static class Names
     {
-        [TemplatePart]
+        [TemplatePart(typeof(Camera))]
         public const string Camera = CameraPath;
 
-        [TemplatePart]
+        [TemplatePart(typeof(SpriteRenderer))]
         public const string Blocker = "Blocker";
 
         [TemplatePart]
         public const string Content = "Content";
 
-        [TemplatePart]
-        public const string Background = "Content/Background";
+        [TemplatePart(typeof(LayoutRect))]
+        public const string Background = Content + "/Background";
 
         [TemplatePart(Holds = typeof(Processing.Names))]
-        public const string Processing = "Content/Processing";
+        public const string Processing = Content + "/Processing";
 
         [TemplatePart(Holds = typeof(Error.Names))]
-        public const string Error = "Content/Error";
+        public const string Error = Content + "/Error";
 
         [TemplatePart(Holds = typeof(Successful.Names))]
-        public const string Successful = "Content/Successful";
+        public const string Successful = Content + "/Successful";
     }
 }
