@@ -122,13 +122,11 @@ public class Popup : Behaviour
     }
 
     /// <summary>The child at <paramref name="path"/> below the popup's object; a template without it is a fault, named here.</summary>
-    public SceneObject Part(string path) =>
-        Owner.Find(path) ?? throw new InvalidOperationException($"{GetType().FullName}: no part '{path}' below '{Owner.Name}'.");
+    public SceneObject Part(string path) => PartLookup.Part(this, path);
 
     /// <summary>The component the popup takes from the child at <paramref name="path"/>; a missing child or component is a fault, named here.</summary>
     public T Part<T>(string path)
-        where T : class =>
-        Part(path).GetComponent<T>() ?? throw new InvalidOperationException($"{GetType().FullName}: the part '{path}' below '{Owner.Name}' has no {typeof(T).Name}.");
+        where T : class => PartLookup.Part<T>(this, path);
 
     /// <summary>Called by the popup stack once the popup object exists.</summary>
     public virtual void PostAwake()

@@ -55,7 +55,7 @@ public sealed class Deck : Behaviour
         btnDeck.upTarget = Owner;
         btnDeck.upFunction = nameof(OnClickBtnDeckInternal);
 
-        buttonGroup = Owner.Find(Names.ButtonGroup)?.GetComponent<OpacityGroup>();
+        buttonGroup = this.Part<OpacityGroup>(Names.ButtonGroup);
         btnQuickPlay = Wire(Names.BtnQuickPlay, nameof(OnClickBtnQuickPlayInternal));
         btnVideo = Wire(Names.BtnVideo, nameof(OnClickBtnVideoInternal));
         btnCheck = Wire(Names.BtnCheck, nameof(OnClickBtncheckInternal));
@@ -167,7 +167,7 @@ public sealed class Deck : Behaviour
     {
         rect = Owner.GetComponent<LayoutRect>();
         opacityGroup = Owner.GetComponent<OpacityGroup>() ?? Owner.AddComponent<OpacityGroup>();
-        line = Owner.Find(Names.Line)?.GetComponent<Image>();
+        line = this.Part<Image>(Names.Line);
     }
 
     protected override void OnDisable()

@@ -35,7 +35,7 @@ public sealed class Error : Section
 
     public Button? GetBtnCancel() => Owner.Find(Names.BtnCancel)?.GetComponent<Button>();
 
-    public override void PostAwake() => txtReason = Owner.Find(Names.TxtReason)?.GetComponent<TextBlock>();
+    public override void PostAwake() => txtReason = this.Part<TextBlock>(Names.TxtReason);
 
     public static class Names
     {

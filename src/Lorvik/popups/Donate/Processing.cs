@@ -44,7 +44,7 @@ public sealed class Processing : Section
 
     public override void PostAwake()
     {
-        progressFill = Owner.Find(Names.Fill)?.GetComponent<Image>();
+        progressFill = this.Part<Image>(Names.Fill);
         if (progressFill is not null)
         {
             progressFill.Type = ImageType.Filled;
