@@ -43,7 +43,7 @@ public static class FocusStops
             }
         }
 
-        return button is { bInteractive: true, bSubInteractive: true } && (listener || !string.IsNullOrEmpty(button.upFunction));
+        return button is { bInteractive: true, bSubInteractive: true } && (listener || button.HasClick);
     }
 
     /// <summary>The reachable controls in reading order; <paramref name="hit"/> says which collider a tap at a screen point reaches.</summary>
