@@ -2,7 +2,7 @@ using System.Numerics;
 using Platform;
 using Vantle;
 using Vantle.UI;
-using Field = Vantle.UI.TextInputs.NativeTouchKeyboard;
+using Field = Vantle.UI.TextInputs.TextField;
 using Keyboard = Vantle.TextInputManagers.NativeTouchKeyboard;
 
 namespace Lorvik.Popups.Search;
