@@ -71,7 +71,8 @@ public partial class Button
             Callback.Exit => Exit,
             Callback.Up => Clicked,
             Callback.MouseEnter => MouseEnter,
-            _ => MouseExit,
+            Callback.MouseExit => MouseExit,
+            _ => throw new ArgumentOutOfRangeException(nameof(callback), callback, null),
         };
         if (handlers is not null)
         {
