@@ -81,9 +81,9 @@ public sealed partial class Popup : DropInPopup
         // Hidden until the popup starts to open.
         tint!.Material.SetColor(Material.ColorProperty, tintDefaultColor.WithAlpha(0));
         content!.Transform.LocalPosition = contentClosedPosition;
-        btnClose = Wire(Names.BtnClose, nameof(OnClickBtnClose));
-        btnSlider = Wire(Names.BtnSlider, "");
-        btnDownload = Wire(Names.BtnDownload, nameof(OnClickBtnDownload));
+        btnClose = Wire(Names.BtnClose, OnClickBtnClose);
+        btnSlider = Wire(Names.BtnSlider, null);
+        btnDownload = Wire(Names.BtnDownload, OnClickBtnDownload);
         btnDownloadText = Part<TextBlock>(Names.BtnDownloadText);
         txtPrice = Part<TextBlock>(Names.TxtPrice);
         txtHeader = Part<TextBlock>(Names.TxtHeader);
@@ -104,7 +104,7 @@ public sealed partial class Popup : DropInPopup
         }
     }
 
-    private Button? Wire(string path, string function)
+    private Button? Wire(string path, Action? onClick)
     {
         var obj = Owner.Find(path);
         if (obj is null)
@@ -114,8 +114,7 @@ public sealed partial class Popup : DropInPopup
 
         var button = obj.AddComponent<Button>();
         button.SetType(Button.Type.Tint);
-        button.upTarget = Owner;
-        button.upFunction = function;
+        button.Clicked += onClick;
         return button;
     }
 

@@ -110,15 +110,14 @@ public sealed partial class Popup : FullScreenPopup, ICourseRoutes
     private void SetUpHeader()
     {
         var header = FitBuiltHeader(GameInstance.safeAreaOffsetTopHeaders);
-        Button.AddTint(header.Find(HeaderNames.BtnBack), Owner, nameof(OnClickBtnBack));
+        Button.AddTint(header.Find(HeaderNames.BtnBack), OnClickBtnBack);
 
         if (header.Find(HeaderNames.BtnAdd) is { } add)
         {
             btnAdd = add.AddComponent<CompoundButton>();
             btnAdd.bManageButtonSelectedState = false;
             var button = btnAdd.GetButton()!;
-            button.upTarget = Owner;
-            button.upFunction = nameof(OnBtnAddClicked);
+            button.Clicked += OnBtnAddClicked;
         }
     }
 
@@ -150,8 +149,7 @@ public sealed partial class Popup : FullScreenPopup, ICourseRoutes
         {
             btnBanner = tap.AddComponent<ScrollpaneButton>();
             btnBanner.unselectOnPointerUp = true;
-            btnBanner.upTarget = Owner;
-            btnBanner.upFunction = nameof(OnClickBtnBanner);
+            btnBanner.Clicked += OnClickBtnBanner;
         }
 
         if (root.Find(BannerNames.SelectAll) is { } all)
@@ -159,8 +157,7 @@ public sealed partial class Popup : FullScreenPopup, ICourseRoutes
             btnSelectAll = all.AddComponent<ScrollpaneButton>();
             btnSelectAll.SetType(Button.Type.Tint);
             btnSelectAll.unselectOnPointerUp = true;
-            btnSelectAll.upTarget = Owner;
-            btnSelectAll.upFunction = nameof(OnClickBtnSelectAll);
+            btnSelectAll.Clicked += OnClickBtnSelectAll;
             all.SetActive(false);
         }
     }

@@ -64,7 +64,7 @@ public sealed partial class Popup : FullScreenPopup
     {
         base.Awake();
         var back = FitBuiltHeader(GameInstance.safeAreaOffsetTopHeaders).Find(HeaderNames.BtnBack);
-        Button.AddTint(back, Owner, nameof(OnClickBtnBack));
+        Button.AddTint(back, OnClickBtnBack);
 
         // The footer moves down by half the extra height and grows by the bottom inset.
         FitBar(Part(Names.Footer), -ScreenExtra / 2f, GameInstance.safeAreaOffsetBottom);
@@ -101,17 +101,17 @@ public sealed partial class Popup : FullScreenPopup
         bodyDefaultPosition = body?.Transform.LocalPosition ?? Vector3.Zero;
         txtBodyDefaultPosition = txtBody?.Transform.LocalPosition ?? Vector3.Zero;
 
-        btnFavorite = Toggle(page?.Find(PageNames.BtnFavorite), nameof(OnClickBtnFavorite));
+        btnFavorite = Toggle(page?.Find(PageNames.BtnFavorite), OnClickBtnFavorite);
         var footer = Owner.Find(Names.Footer);
-        btnWatch = Toggle(footer?.Find(FooterNames.BtnWatch), nameof(OnClickBtnWatch));
-        btnStudy = Toggle(footer?.Find(FooterNames.BtnStudy), nameof(OnClickBtnStudy));
+        btnWatch = Toggle(footer?.Find(FooterNames.BtnWatch), OnClickBtnWatch);
+        btnStudy = Toggle(footer?.Find(FooterNames.BtnStudy), OnClickBtnStudy);
         btnNextDeck = Arrow(page?.Find(PageNames.BtnNext), "1");
         btnPrevDeck = Arrow(page?.Find(PageNames.BtnPrev), "-1");
     }
 
     private TextBlock? Text(string path) => body?.Find(path)?.GetComponent<TextBlock>();
 
-    private CompoundButton? Toggle(SceneObject? obj, string function)
+    private CompoundButton? Toggle(SceneObject? obj, Action onClick)
     {
         if (obj is null)
         {
@@ -121,10 +121,9 @@ public sealed partial class Popup : FullScreenPopup
         var toggle = obj.AddComponent<CompoundButton>();
         toggle.bManageButtonSelectedState = false;
         var button = toggle.GetButton()!;
-        button.upTarget = Owner;
-        button.upFunction = function;
+        button.Clicked += onClick;
         return toggle;
     }
 
-    private Button? Arrow(SceneObject? obj, string argument) => Button.AddTint(obj, Owner, nameof(OnClickBtnArrow), argument);
+    private Button? Arrow(SceneObject? obj, string argument) => Button.AddTint(obj, () => OnClickBtnArrow(argument));
 }

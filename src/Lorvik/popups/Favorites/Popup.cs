@@ -33,8 +33,7 @@ public sealed partial class Popup : FullScreenPopup
         {
             btnBack = back.AddComponent<Button>();
             btnBack.SetType(Button.Type.Tint);
-            btnBack.upTarget = Owner;
-            btnBack.upFunction = nameof(OnClickBtnBack);
+            btnBack.Clicked += OnClickBtnBack;
         }
 
         if (Owner.Find(Names.BtnDelete) is { } delete)
@@ -43,8 +42,7 @@ public sealed partial class Popup : FullScreenPopup
             btnDelete.bManageButtonSelectedState = false;
             if (btnDelete.GetButton() is { } button)
             {
-                button.upTarget = Owner;
-                button.upFunction = nameof(OnClickBtnDelete);
+                button.Clicked += OnClickBtnDelete;
             }
         }
 

@@ -41,8 +41,7 @@ public sealed partial class Popup : DropInPopup
         {
             btnClose = close.AddComponent<Button>();
             btnClose.SetType(Button.Type.Tint);
-            btnClose.upTarget = Owner;
-            btnClose.upFunction = nameof(OnClickBtnClose);
+            btnClose.Clicked += OnClickBtnClose;
         }
     }
 

@@ -80,9 +80,7 @@ public sealed class Popup : FullScreenPopup
         Button button = bUseScrollpane ? obj.AddComponent<ScrollpaneButton>() : obj.AddComponent<Button>();
         button.unselectOnPointerUp = true;
         button.SetType(Button.Type.Static);
-        button.upTarget = Owner;
-        button.upFunction = nameof(OnBtnHyperlinkClicked);
-        button.upArgument = upArgument;
+        button.Clicked += () => OnBtnHyperlinkClicked(upArgument);
         obj.AddComponent<BoxCollider>();
         return button;
     }
@@ -105,8 +103,7 @@ public sealed class Popup : FullScreenPopup
             btnClose = close.AddComponent<Button>();
             btnClose.unselectOnPointerUp = true;
             btnClose.SetType(Button.Type.Tint);
-            btnClose.upTarget = Owner;
-            btnClose.upFunction = nameof(OnClickBtnClose);
+            btnClose.Clicked += OnClickBtnClose;
         }
 
         if (txtLabel is not null)

@@ -63,33 +63,31 @@ public sealed partial class Popup : FullScreenPopup
                 break;
             }
 
-            var choice = Choice(obj, nameof(OnClickBtnCheck), key);
+            var choice = Choice(obj, () => OnClickBtnCheck(key));
             choice.SetSelected((user?.defaultComprehensionLevel ?? 1) >= i);
             btnChecks.Add(choice);
         }
 
         if (page.Find(PageNames.BtnMostRecent) is { } mostRecent)
         {
-            btnMostRecent = Choice(mostRecent, nameof(OnClickedBtnMostRecent), "");
+            btnMostRecent = Choice(mostRecent, OnClickedBtnMostRecent);
             btnMostRecent.SetSelected(user?.bKeepMostRecentCourse == true);
         }
 
         if (page.Find(PageNames.BtnAllUnlocked) is { } all)
         {
-            btnAllUnlocked = Choice(all, nameof(OnClickedBtnAllUnlocked), "");
+            btnAllUnlocked = Choice(all, OnClickedBtnAllUnlocked);
             btnAllUnlocked.SetSelected(user?.bKeepMostRecentCourse != true);
         }
     }
 
-    private BtnChoice Choice(SceneObject obj, string function, string argument)
+    private BtnChoice Choice(SceneObject obj, Action onClick)
     {
         var choice = obj.AddComponent<BtnChoice>();
         choice.bManageButtonSelectedState = false;
         if (choice.GetButton() is { } button)
         {
-            button.upTarget = Owner;
-            button.upFunction = function;
-            button.upArgument = argument;
+            button.Clicked += onClick;
         }
 
         return choice;
@@ -106,8 +104,7 @@ public sealed partial class Popup : FullScreenPopup
         btnUpdate = obj.AddComponent<BtnUpdate>();
         if (btnUpdate.GetButton() is { } button)
         {
-            button.upTarget = Owner;
-            button.upFunction = nameof(OnClickBtnUpdate);
+            button.Clicked += OnClickBtnUpdate;
         }
 
         btnUpdate.SetDownloaded(true);
@@ -116,10 +113,10 @@ public sealed partial class Popup : FullScreenPopup
 
     private void SetUpLinks(SceneObject page)
     {
-        Link(page, PageNames.BtnContribute, Button.Type.Tint, nameof(OnClickBtnContribute));
-        Link(page, PageNames.BtnSuggestions, Button.Type.Tint, nameof(OnClickBtnSuggestions));
-        Link(page, PageNames.BtnRateUs, Button.Type.Tint, nameof(OnClickBtnRateUs));
-        var watch = Link(page, PageNames.BtnWatchUs, Button.Type.Tint, nameof(OnClickBtnWatchUs));
+        Link(page, PageNames.BtnContribute, Button.Type.Tint, OnClickBtnContribute);
+        Link(page, PageNames.BtnSuggestions, Button.Type.Tint, OnClickBtnSuggestions);
+        Link(page, PageNames.BtnRateUs, Button.Type.Tint, OnClickBtnRateUs);
+        var watch = Link(page, PageNames.BtnWatchUs, Button.Type.Tint, OnClickBtnWatchUs);
 
         // A build without a video channel has nothing to show there.
         if (watch is not null && string.IsNullOrEmpty(GameInstance.buildSettings.VideoChannelPage))
@@ -128,8 +125,8 @@ public sealed partial class Popup : FullScreenPopup
             Collapse(watch.Owner, page);
         }
 
-        Link(page, PageNames.BtnPrivacyPolicy, Button.Type.Static, nameof(OnClickBtnPrivacyPolicy));
-        btnDestroy = Link(page, PageNames.BtnDestroy, Button.Type.Tint, nameof(OnClickBtnDestroy));
+        Link(page, PageNames.BtnPrivacyPolicy, Button.Type.Static, OnClickBtnPrivacyPolicy);
+        btnDestroy = Link(page, PageNames.BtnDestroy, Button.Type.Tint, OnClickBtnDestroy);
 
         // Store builds never offer to wipe the device's data; what lies below closes the gap.
         if (btnDestroy is not null && Device.PackageId.Contains("com.", StringComparison.Ordinal))
@@ -160,7 +157,7 @@ public sealed partial class Popup : FullScreenPopup
         }
     }
 
-    private ScrollpaneButton? Link(SceneObject page, string path, Button.Type type, string function)
+    private ScrollpaneButton? Link(SceneObject page, string path, Button.Type type, Action onClick)
     {
         if (page.Find(path) is not { } obj)
         {
@@ -170,8 +167,7 @@ public sealed partial class Popup : FullScreenPopup
         var button = obj.AddComponent<ScrollpaneButton>();
         button.unselectOnPointerUp = true;
         button.SetType(type);
-        button.upTarget = Owner;
-        button.upFunction = function;
+        button.Clicked += onClick;
         return button;
     }
 

@@ -183,16 +183,16 @@ public static class DeckPopupTemplate
         var banner = CoursesKit.Node(page, PageNames.Banner, HalfWidth, -BannerHeight, Width, BannerHeight, PopupKit.Bottom);
         CoursesKit.Picture(banner, "Placeholder", null, GameInstance.LVWhite, 0, 0, Width, BannerHeight, PopupKit.Bottom);
         CoursesKit.Node(banner, BannerNames.Background, 0, 0, Width, BannerHeight, PopupKit.Bottom).AddComponent<RawImage>().Color = Color.White;
-        Arrow(page, PageNames.BtnPrev, CourseArt.Glyph.Previous, Width - 330f);
-        Arrow(page, PageNames.BtnNext, CourseArt.Glyph.Next, Width - 130f);
+        Arrow(page, PageNames.BtnPrev, Icon.Back, Width - 330f);
+        Arrow(page, PageNames.BtnNext, Icon.Next, Width - 130f);
         Badge(page, PageNames.Studied, "STUDIED", GameInstance.LVBlue);
         Badge(page, PageNames.Watched, "WATCHED", ArtColors.Ink);
 
         var titleTop = -BannerHeight - 90f;
         PopupKit.Label(page, PageNames.TxtTitle, "Deck", new(96f, ArtColors.Ink, Bold: true), Left, titleTop, 1700f, 130f);
         var (_, off, on) = PopupKit.Toggle(page, PageNames.BtnFavorite, Width - 170f, titleTop - 65f, 240f, 240f);
-        PopupKit.Glyph(off, "Image", CourseArt.Glyph.StarOutline, GameInstance.LVLGray, 0, 0, 120f);
-        PopupKit.Glyph(on, "Image", CourseArt.Glyph.StarFilled, new Color(1f, 0.74f, 0.18f), 0, 0, 120f);
+        PopupKit.Icon(off, "Image", Icon.Favorites, GameInstance.LVLGray, 0, 0, 120f);
+        PopupKit.Icon(on, "Image", Icon.StarFilled, new Color(1f, 0.74f, 0.18f), 0, 0, 120f);
 
         BuildBody(page, titleTop - 160f);
     }
@@ -213,12 +213,12 @@ public static class DeckPopupTemplate
         description.LineSpacing = 1.2f;
     }
 
-    private static void Arrow(SceneObject page, string name, CourseArt.Glyph glyph, float x)
+    private static void Arrow(SceneObject page, string name, Icon icon, float x)
     {
         var arrow = CoursesKit.Node(page, name, x, -BannerHeight + 110f, 200f, 200f, z: -2f);
         CoursesKit.Collider(arrow);
         TemplateKit.Card(arrow, "Back", 150f, 150f, 0, 0, 75f, new Color(0.13f, 0.18f, 0.2f, 0.55f));
-        PopupKit.Glyph(arrow, "Image", glyph, Color.White, 0, 0, 90f);
+        PopupKit.Icon(arrow, "Image", icon, Color.White, 0, 0, 90f);
     }
 
     private static void Badge(SceneObject page, string name, string label, Color color)

@@ -38,8 +38,8 @@ public static class GamePopupTemplate
         TemplateKit.Node(paneV, "Bottom");
         TemplateKit.Node(paneH, "Bottom");
 
-        Label(content, ContentNames.KnowIt, "KNOW IT", GameIcon.ArrowUp, 1330, GameKit.Green, iconAbove: true);
-        Label(content, ContentNames.NeedsPractice, "NEEDS PRACTICE", GameIcon.ArrowDown, -1330, GameKit.Red, iconAbove: false);
+        Label(content, ContentNames.KnowIt, "KNOW IT", Icon.ArrowUp, 1330, GameKit.Green, iconAbove: true);
+        Label(content, ContentNames.NeedsPractice, "NEEDS PRACTICE", Icon.ArrowDown, -1330, GameKit.Red, iconAbove: false);
 
         CardTemplate.Build(content);
         TemplateKit.Node(content, ContentNames.MultipleChoice, 0, MultipleChoiceY).AddComponent<OpacityGroup>();
@@ -66,20 +66,20 @@ public static class GamePopupTemplate
         var back = TemplateKit.ButtonArea(header, "BtnBack", 260, 260, -930, y);
         GameKit.Glyph(back, "Icon", Icon.Back, 110, 0, 0, ArtColors.Ink);
         var help = TemplateKit.ButtonArea(header, "BtnHelp", 260, 260, 930, y);
-        GameKit.Glyph(help, "Icon", GameIcon.Help, 110, 0, 0, ArtColors.Ink);
+        GameKit.Glyph(help, "Icon", Icon.Help, 110, 0, 0, ArtColors.Ink);
 
         var row = TemplateKit.Node(header, "Row", 0, y);
         var x = -ToggleSize * 1.6f * 1.5f;
-        foreach (var (name, icon) in new[] { ("BtnToggleMultipleChoice", GameIcon.Quiz), ("BtnToggleImage", GameIcon.Picture), ("BtnPin", GameIcon.Pin), ("BtnFlip", GameIcon.Flip) })
+        foreach (var (name, icon) in new[] { ("BtnToggleMultipleChoice", Icon.Quiz), ("BtnToggleImage", Icon.Picture), ("BtnPin", Icon.Pin), ("BtnFlip", Icon.Flip) })
         {
             var toggle = GameKit.Toggle(row, name, ToggleSize, x, 0, (look, color) => GameKit.Glyph(look, "Icon", icon, 120, 0, 0, color));
-            if (icon == GameIcon.Picture)
+            if (icon == Icon.Picture)
             {
                 // A card whose image may not be hidden shows a padlock instead of either look.
                 var locked = TemplateKit.Node(toggle, "Locked");
-                GameKit.Glyph(locked, "Icon", GameIcon.Picture, 120, 0, 0, ArtColors.LightGray);
+                GameKit.Glyph(locked, "Icon", Icon.Picture, 120, 0, 0, ArtColors.LightGray);
                 GameKit.Picture(locked, "Badge", 92, 92, 52, -44, Shapes.Circle(92), ArtColors.Ink);
-                GameKit.Glyph(locked, "Lock", GameIcon.Lock, 58, 52, -44, Color.White);
+                GameKit.Glyph(locked, "Lock", Icon.Lock, 58, 52, -44, Color.White);
                 locked.SetActive(false);
             }
 
@@ -99,7 +99,7 @@ public static class GamePopupTemplate
         ProgressTemplate.Build(footer, FooterHeight * 0.5f);
     }
 
-    private static void Label(SceneObject content, string name, string text, GameIcon icon, float y, Color color, bool iconAbove)
+    private static void Label(SceneObject content, string name, string text, Icon icon, float y, Color color, bool iconAbove)
     {
         var label = TemplateKit.Node(content, name, 0, y);
         label.AddComponent<OpacityGroup>();
