@@ -19,6 +19,7 @@ public sealed partial class Popup
     protected override void Awake()
     {
         base.Awake();
+        Session.WriteFailed += Notification.Controllers.SaveFailed.Controller.ShowOnce;
         bCloseOnEscape = true;
         StatusBar.Manager.SetState(StatusBar.Manager.State.Dark);
         instance = this;

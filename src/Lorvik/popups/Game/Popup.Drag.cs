@@ -116,10 +116,7 @@ public sealed partial class Popup
                 cardTargetPosition.Y = multipleChoiceCardPosition.Y;
             }
 
-            if (Current is { } c)
-            {
-                c.bSkipped = true;
-            }
+            Session.Skip();
         }
 
         var d1 = Vector2.Distance(cardStart, cardTargetPosition);

@@ -81,10 +81,12 @@ public sealed partial class Popup
         // A card already on its way out keeps its answer; then every timer stands, so nothing the
         // timers would start (the next card, the result) happens under or over a popup that is going away.
         bClosing = true;
-        if (ExitInFlight() && Current is { } c)
+        if (ExitInFlight() && Current is not null)
         {
-            CountAndSave(c);
+            CountAndSave();
         }
+
+        Session.EndUndo();
 
         foreach (var timer in new[] { cardSwipeOutTA, cardSwipeInTA, multipleChoiceTA, flipCardTA, cardSlideOutHTA, correctAnswerDelayTA })
         {

@@ -38,19 +38,21 @@ public sealed partial class Popup
             return;
         }
 
-        if (btnPin.GetSelected())
+        if (Session.PinnedOnly)
         {
+            Session.PinnedOnly = false;
             btnPin.SetSelected(false);
             SlideOutWithoutAnswer();
             return;
         }
 
-        if (!cards.Exists(c => c.jsonUserCard.bPinned))
+        if (!Session.HasPinned)
         {
             Notification.Controller.Instantiate<Notification.Controllers.Pinning.Controller>();
             return;
         }
 
+        Session.PinnedOnly = true;
         btnPin.SetSelected(true);
         if (Current is { jsonUserCard.bPinned: false })
         {
@@ -101,8 +103,8 @@ public sealed partial class Popup
             return;
         }
 
-        btnToggleMultipleChoice.SetSelected(!btnToggleMultipleChoice.GetSelected());
-        var quiz = btnToggleMultipleChoice.GetSelected();
+        var quiz = Session.Quiz = !Session.Quiz;
+        btnToggleMultipleChoice.SetSelected(quiz);
         Vantle.Analytics.Track("study_mode", quiz ? "quiz" : "study");
         scrollpaneV?.EnableDrag(false);
         if (quiz)
@@ -152,29 +154,15 @@ public sealed partial class Popup
 
     private void ApplyComprehensionLevel(int level)
     {
-        var hitsSum = 0L;
-        foreach (var c in cards)
-        {
-            c.jsonUserCard.hits = Math.Clamp(c.jsonUserCard.hits, 0, level + 1);
-            hitsSum += c.jsonUserCard.hits;
-        }
-
-        for (var i = 0; i < decks.Count && i < userDecks.Count; i++)
-        {
-            userDecks[i].compLevel = level;
-        }
-
-        SaveDeckProgress(false);
-        if (Current is { } current && current.jsonUserCard.hits == level + 1)
+        if (Session.ChangeLevel(level))
         {
             SlideOutWithoutAnswer();
         }
 
-        var n = cards.Count;
-        if (n > 0)
+        if (cards.Count > 0)
         {
-            progress?.SetTotal(n);
-            progress?.SetCurrent((float)hitsSum / ((level + 1) * n) * n);
+            progress?.SetTotal(cards.Count);
+            progress?.SetCurrent(Session.Progress);
         }
     }
 

@@ -1,3 +1,4 @@
+using Lorvik.Study;
 using Platform;
 
 namespace Lorvik.Popups.Game;
@@ -7,98 +8,15 @@ public sealed partial class Popup
     /// <summary>Pools the decks' cards, chooses the level, draws the first card and opens.</summary>
     public void Init(string courseId, List<string> deckIds)
     {
-        this.courseId = courseId ?? "";
-        this.deckIds = deckIds ?? [];
-        decks = [];
-        cards = [];
-        userDecks = [];
-        Data.LoadUserData(false);
-        var defaultLevel = Data.jsonUserData?.defaultComprehensionLevel ?? 1;
-
-        var level = 0;
-
-        // A deck reset here is studied from this copy: if its write failed, the file still holds the old hits.
-        var reset = new Dictionary<string, UserDeck>(StringComparer.Ordinal);
-        foreach (var deckId in this.deckIds)
-        {
-            var userDeck = Data.LoadUserData(this.courseId, deckId);
-            if (userDeck is null)
-            {
-                level = Math.Max(level, defaultLevel);
-                continue;
-            }
-
-            if (userDeck.currentProgress >= 1f)
-            {
-                // An assignment: a complete deck later in the list lowers the level again.
-                level = defaultLevel;
-                foreach (var userCard in userDeck.cards)
-                {
-                    userCard.hits = 0;
-                }
-
-                Write(userDeck);
-                reset[deckId] = userDeck;
-            }
-            else
-            {
-                level = Math.Max(level, userDeck.compLevel == -1 ? defaultLevel : userDeck.compLevel);
-            }
-        }
-
-        comprehensionLevel = level;
-        var hitsSum = 0L;
-        foreach (var deckId in this.deckIds)
-        {
-            var deck = Data.LoadDeck(this.courseId, deckId);
-            if (deck is null)
-            {
-                Log.Warning($"The deck {deckId} of course {this.courseId} could not be read; it is left out of the study.");
-                continue;
-            }
-
-            var userDeck = (reset.Remove(deckId, out var written) ? written : Data.LoadUserData(this.courseId, deckId)) ?? new UserDeck { id = deckId, courseId = this.courseId, compLevel = -1 };
-            userDecks.Add(userDeck);
-            userDeck.compLevel = level;
-            var deckHits = 0L;
-            var deckCards = new List<GameCard>(deck.cards.Count);
-            foreach (var record in deck.cards)
-            {
-                var userCard = userDeck.GetCard(record.id);
-                if (userCard is null)
-                {
-                    // Written with the deck's next write, so the counters have somewhere to live.
-                    userCard = new UserCard { id = record.id };
-                    userDeck.cards.Add(userCard);
-                }
-
-                deckCards.Add(new GameCard { courseId = this.courseId, jsonCard = record, jsonUserCard = userCard });
-                deckHits += userCard.hits;
-            }
-
-            if (deckHits >= (long)deck.cards.Count * (level + 1))
-            {
-                foreach (var gameCard in deckCards)
-                {
-                    gameCard.jsonUserCard.hits = 0;
-                }
-
-                deckHits = 0;
-            }
-
-            hitsSum += deckHits;
-            cards.AddRange(deckCards);
-            decks.Add(deck);
-        }
-
-        if (cards.Count == 0)
+        var any = Session.Open(courseId, deckIds);
+        comprehensionLevel = Session.Level;
+        if (!any)
         {
             CloseForNoCards();
             return;
         }
 
-        var n = cards.Count;
-        progress?.Init(n, (float)hitsSum / ((level + 1) * n) * n);
+        progress?.Init(cards.Count, Session.Progress);
         GetRandomCard();
         card?.SetCardFlipped(false);
         PostInit();
@@ -142,55 +60,24 @@ public sealed partial class Popup
             return false;
         }
 
-        if (btnPin?.GetSelected() == true)
+        var drawn = Session.Draw();
+        if (btnPin is not null && btnPin.GetSelected() != Session.PinnedOnly)
         {
-            var pinned = new List<int>();
-            for (var i = 0; i < cards.Count; i++)
-            {
-                if (cards[i].jsonUserCard.bPinned)
-                {
-                    pinned.Add(i);
-                }
-            }
-
-            if (pinned.Count > 0)
-            {
-                currentCardInd = pinned[RandomSource.Below(pinned.Count)];
-                SetCard(currentCardInd);
-                return true;
-            }
-
-            btnPin.SetSelected(false);
+            btnPin.SetSelected(Session.PinnedOnly);
         }
 
-        var level = comprehensionLevel;
-        var candidates = new List<int>();
-        var hitsSum = 0L;
-        for (var i = 0; i < cards.Count; i++)
-        {
-            var hits = cards[i].jsonUserCard.hits;
-            hitsSum += hits;
-            if (hits <= level)
-            {
-                candidates.Add(i);
-            }
-        }
-
-        if (candidates.Count == 0)
+        if (drawn == DrawResult.Finished)
         {
             EndStudy();
             return false;
         }
 
-        if (candidates.Count > 1)
+        SetCard(currentCardInd);
+        if (drawn == DrawResult.Card)
         {
-            candidates.Remove(currentCardInd);
+            progress?.SetCurrent(Session.Progress);
         }
 
-        currentCardInd = candidates[RandomSource.Below(candidates.Count)];
-        SetCard(currentCardInd);
-        var n = cards.Count;
-        progress?.SetCurrent((float)hitsSum / ((level + 1) * n) * n);
         return true;
     }
 
@@ -203,29 +90,24 @@ public sealed partial class Popup
 
         if (btnChoices.Length == AnswerCount)
         {
-            var right = RandomSource.Below(AnswerCount);
-            Fill(btnChoices[right], record.correctAnswer, record.bUseAnswerImages);
-            var wrong = new List<string>(record.multipleChoiceWrongAnswers);
+            var answers = Session.DealAnswers(index);
+            var font = 88f;
             for (var i = 0; i < AnswerCount; i++)
             {
-                if (i == right)
+                var choice = btnChoices[i];
+                if (answers[i] is { } answer)
                 {
-                    continue;
+                    choice.Owner.SetActive(true);
+                    choice.SetImage(record.bUseAnswerImages ? Filef.LoadTexture(answer) : null);
+                    choice.SetText(answer);
                 }
-
-                if (wrong.Count == 0)
+                else
                 {
                     // No answer for this button: hidden, so nothing of an earlier card shows or can be tapped.
-                    btnChoices[i].Owner.SetActive(false);
-                    continue;
+                    choice.Owner.SetActive(false);
                 }
-
-                var j = RandomSource.Below(wrong.Count);
-                Fill(btnChoices[i], wrong[j], record.bUseAnswerImages);
-                wrong.RemoveAt(j);
             }
 
-            var font = 88f;
             foreach (var choice in btnChoices)
             {
                 choice.SetSelected(false, false, true);
@@ -256,13 +138,6 @@ public sealed partial class Popup
         ShowImageToggleLook();
     }
 
-    private static void Fill(BtnChoice choice, string answer, bool bImage)
-    {
-        choice.Owner.SetActive(true);
-        choice.SetImage(bImage ? Filef.LoadTexture(answer) : null);
-        choice.SetText(answer);
-    }
-
     // A locked image cannot be hidden: the toggle shows a padlock instead of its on or off look.
     private void ShowImageToggleLook()
     {
@@ -275,13 +150,9 @@ public sealed partial class Popup
         }
     }
 
+    // Every deck is written by the draw that found no card left; the result opens over the study.
     private void EndStudy()
     {
-        foreach (var userDeck in userDecks)
-        {
-            Write(userDeck);
-        }
-
         if (bClosing)
         {
             return;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Lorvik.Study;
 using Platform;
 using Vantle;
 using Vantle.UI;
@@ -14,20 +15,36 @@ public sealed partial class Popup : Lorvik.Popup, IStudyPopup
 {
     public const string TemplatePath = "Lorvik/Popups/Game/Popup";
     public const int CameraDepth = 80;
-    public const int AnswerCount = 3;
+    public const int AnswerCount = StudySession.AnswerCount;
 
     /// <summary>The level L in force: a card is finished after L + 1 counted right answers.</summary>
-    public static int comprehensionLevel { get => AppState.Current.gameComprehensionLevel; set => AppState.Current.gameComprehensionLevel = value; }
+    public static int comprehensionLevel
+    {
+        get => AppState.Current.gameComprehensionLevel;
+        set
+        {
+            AppState.Current.gameComprehensionLevel = value;
+            if (instance is { } popup)
+            {
+                popup.Session.Level = value;
+            }
+        }
+    }
 
     /// <summary>The open study popup, or none.</summary>
     public static Popup? instance { get => AppState.Current.gamePopup; set => AppState.Current.gamePopup = value; }
 
-    public string courseId = "";
-    public List<string> deckIds = [];
-    public List<JsonDeck> decks = [];
-    public List<UserDeck> userDecks = [];
-    public List<GameCard> cards = [];
-    public int currentCardInd;
+    /// <summary>The rules of the study on show; the popup shows what they decide.</summary>
+    public StudySession Session { get; } = new();
+
+    public string courseId => Session.CourseId;
+    public List<string> deckIds => Session.DeckIds;
+    public List<JsonDeck> decks => Session.Decks;
+    public List<UserDeck> userDecks => Session.UserDecks;
+    public List<GameCard> cards => Session.Cards;
+
+    /// <summary>Pool index of the card on show.</summary>
+    public int currentCardInd { get => Session.CurrentIndex; set => Session.CurrentIndex = value; }
 
     /// <summary>The side the card shows after the next flip; true is the answer side.</summary>
     public bool bTempFlipped;
@@ -86,9 +103,6 @@ public sealed partial class Popup : Lorvik.Popup, IStudyPopup
     public Vector3 cardDefaultScale;
     public Vector3 cardShrunkScale;
 
-    /// <summary>The card on show leaves because code started its slide-out: it counts only an answer tapped on it.</summary>
-    public bool bExitWithoutAnswer;
-
     private SceneObject? imageLockedLook;
 
     /// <summary>Opens the study popup over the stack for those decks of the course; none when it cannot be made.</summary>
@@ -102,9 +116,10 @@ public sealed partial class Popup : Lorvik.Popup, IStudyPopup
     public static int GetComprehensionLevel() => comprehensionLevel;
 
     /// <summary>The pool card on show, or none before the first draw.</summary>
-    public GameCard? Current => currentCardInd >= 0 && currentCardInd < cards.Count ? cards[currentCardInd] : null;
+    public GameCard? Current => Session.Current;
 
-    public bool IsMultipleChoice() => btnToggleMultipleChoice?.GetSelected() ?? false;
+    /// <summary>Quiz mode: three answers below the card.</summary>
+    public bool IsMultipleChoice() => Session.Quiz;
 
     public override void PostAwake()
     {
@@ -133,18 +148,5 @@ public sealed partial class Popup : Lorvik.Popup, IStudyPopup
         }
 
         base.OnDisable();
-    }
-
-    /// <summary>One card of the pool and what happened to it while on show this time.</summary>
-    public sealed class GameCard
-    {
-        public string courseId = "";
-        public Lorvik.Card jsonCard = new();
-        public UserCard jsonUserCard = new();
-        public bool bGotWrong;
-
-        /// <summary>The right answer was tapped while the card was on show this time.</summary>
-        public bool bGotRight;
-        public bool bSkipped;
     }
 }
