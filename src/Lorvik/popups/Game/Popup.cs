@@ -46,9 +46,6 @@ public sealed partial class Popup : Lorvik.Popup, IStudyPopup
     /// <summary>Pool index of the card on show.</summary>
     public int currentCardInd { get => Session.CurrentIndex; set => Session.CurrentIndex = value; }
 
-    /// <summary>The side the card shows after the next flip; true is the answer side.</summary>
-    public bool bTempFlipped;
-
     public CompoundButton? btnToggleMultipleChoice;
     public CompoundButton? btnPin;
     public CompoundButton? btnFlip;
@@ -56,54 +53,59 @@ public sealed partial class Popup : Lorvik.Popup, IStudyPopup
     /// <summary>Selected: the card's image is hidden.</summary>
     public CompoundButton? btnToggleImage;
 
-    public Card? card;
-    public BtnChoice[] btnChoices = [];
-    public BoxCollider[] btnChoicesBoxColliders = [];
-    public Progress? progress;
-    public float cardScale = 1f;
-
-    public TimeAnimation? cardSwipeOutTA;
-    public TimeAnimation? cardSwipeInTA;
-    public TimeAnimation? multipleChoiceTA;
-    public TimeAnimation? flipCardTA;
-    public TimeAnimation? cardSlideOutHTA;
-    public TimeAnimation? correctAnswerDelayTA;
-
-    public SceneObject? content;
-    public Vector3 contentClosedPosition;
-    public Camera? cam;
     public Button? btnBack;
     public Button? btnHelp;
+    public Card? card;
+    public OpacityGroup? cgCard;
+    public BtnChoice[] btnChoices = [];
+    public SceneObject? multipleChoice;
+    public Progress? progress;
+
+    /// <summary>The scale of card and answers: below 1 on screens wider than the design's.</summary>
+    public float cardScale = 1f;
+
     public Scrollpane? scrollpaneH;
     public Scrollpane? scrollpaneV;
-    public OpacityGroup? cgKnowIt;
-    public OpacityGroup? cgNeedsPractice;
-    public OpacityGroup? cgCard;
-    public Vector3 centerCardPosition;
-    public Vector3 multipleChoiceCardPosition;
-    public SceneObject? multipleChoice;
-    public OpacityGroup? cgMultipleChoice;
-    public float scrollpaneVSpacing = 1000f;
-    public SceneObject? scrollpaneMiddle;
-    public float scrollpaneHSpacing = 1000f;
-    public float cardScaleX;
     public ScrollpaneButton? btnCardV;
-    public ScrollpaneButton? btnCardH;
-    public Image? greenHighlight;
-    public Image? redHighlight;
+    public float scrollpaneVSpacing = 1000f;
+    public float scrollpaneHSpacing = 1000f;
+    public TimeAnimation? cardSwipeOutTA;
+    public TimeAnimation? cardSlideOutHTA;
 
-    /// <summary>The card's last drag offsets in pages: positive up or right.</summary>
-    public float lastScrollpaneVAlpha;
-    public float lastScrollpaneHAlpha;
-    public bool bLastScrollpaneVDown;
-    public bool bLastScrollpaneHDown;
-    public Vector2 cardStart;
-    public Vector2 cardLast;
-    public Vector2 cardTargetPosition;
-    public Vector3 cardDefaultScale;
-    public Vector3 cardShrunkScale;
+    /// <summary>The side the card shows after the next flip; true is the answer side.</summary>
+    private bool bTempFlipped;
 
+    private BoxCollider[] btnChoicesBoxColliders = [];
+    private TimeAnimation? cardSwipeInTA;
+    private TimeAnimation? multipleChoiceTA;
+    private TimeAnimation? flipCardTA;
+    private TimeAnimation? correctAnswerDelayTA;
+
+    private SceneObject? content;
+    private Vector3 contentClosedPosition;
+    private Camera? cam;
+    private OpacityGroup? cgKnowIt;
+    private OpacityGroup? cgNeedsPractice;
+    private Vector3 centerCardPosition;
+    private Vector3 multipleChoiceCardPosition;
+    private OpacityGroup? cgMultipleChoice;
+    private SceneObject? scrollpaneMiddle;
+    private float cardScaleX;
+    private ScrollpaneButton? btnCardH;
+    private Image? greenHighlight;
+    private Image? redHighlight;
     private SceneObject? imageLockedLook;
+
+    // The card's last drag offsets in pages (positive up or right), and where the card was and goes.
+    private float lastScrollpaneVAlpha;
+    private float lastScrollpaneHAlpha;
+    private bool bLastScrollpaneVDown;
+    private bool bLastScrollpaneHDown;
+    private Vector2 cardStart;
+    private Vector2 cardLast;
+    private Vector2 cardTargetPosition;
+    private Vector3 cardDefaultScale;
+    private Vector3 cardShrunkScale;
 
     /// <summary>Opens the study popup over the stack for those decks of the course; none when it cannot be made.</summary>
     public static Popup? Instatiate(string courseId, IEnumerable<string> deckIds)
