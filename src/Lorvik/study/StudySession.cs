@@ -36,8 +36,21 @@ public sealed partial class StudySession
     /// <summary>Quiz mode: three answers to tap. Off, the card is flipped and dragged up or down.</summary>
     public bool Quiz { get; set; } = true;
 
-    /// <summary>Only pinned cards are drawn, and nothing is counted.</summary>
-    public bool PinnedOnly { get; set; }
+    /// <summary>Only pinned cards are drawn, and nothing is counted; going into it ends the undo of the last answer.</summary>
+    public bool PinnedOnly
+    {
+        get => pinnedOnly;
+        set
+        {
+            pinnedOnly = value;
+            if (value)
+            {
+                undo = null;
+            }
+        }
+    }
+
+    private bool pinnedOnly;
 
     /// <summary>The card on show leaves because it was sent away, not answered: it counts only an answer tapped on it.</summary>
     public bool ExitWithoutAnswer { get; private set; }

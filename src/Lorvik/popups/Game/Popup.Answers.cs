@@ -24,6 +24,8 @@ public sealed partial class Popup
             return;
         }
 
+        HideUndo();
+
         if (Session.Answer(choice.GetText()))
         {
             correctAnswerDelayTA?.SetDirection(1, false);
@@ -63,8 +65,19 @@ public sealed partial class Popup
         }
     }
 
-    // Counts what the learner answered on the card that leaves and writes its deck.
-    private void CountAndSave() => Session.CardLeft(Exit());
+    // Counts what the learner answered on the card that leaves and writes its deck; a counted answer can be undone.
+    private void CountAndSave()
+    {
+        Session.CardLeft(Exit());
+        if (Session.CanUndo && !bClosing)
+        {
+            ShowUndo();
+        }
+        else
+        {
+            HideUndo();
+        }
+    }
 
     // Which way the card left, from the last drag offsets: the larger one says.
     private CardExit Exit() =>

@@ -141,6 +141,7 @@ public sealed partial class Popup
 
         progress = footer.Find(FooterNames.Progress)?.AddComponent<Progress>();
         progress?.Init(5, 1);
+        btnUndo = TintButton(footer.Find(FooterNames.BtnUndo), nameof(OnClickBtnUndo));
     }
 
     private void CreateAnswers(SceneObject content)
@@ -258,6 +259,7 @@ public sealed partial class Popup
         flipCardTA = Timer(0.125f, FlipCardRender, FlipCardComplete);
         cardSlideOutHTA = Timer(0.45f, CardSlideOutHRender, null);
         correctAnswerDelayTA = Timer(1f, null, CorrectAnswerDelayTAComplete);
+        undoShowTA = Timer(UndoShowSeconds, null, UndoShowComplete);
     }
 
     private TimeAnimation Timer(float seconds, Action? step, Action? complete)

@@ -25,6 +25,7 @@ public sealed partial class Popup
             return;
         }
 
+        HideUndo();
         Vantle.Input.ReleaseAllPointerTargets();
         bTempFlipped = !bTempFlipped;
         flipCardTA?.SetDirection(1, false);
@@ -37,6 +38,8 @@ public sealed partial class Popup
         {
             return;
         }
+
+        HideUndo();
 
         if (Session.PinnedOnly)
         {
@@ -77,6 +80,7 @@ public sealed partial class Popup
             return;
         }
 
+        HideUndo();
         btnFlip.SetSelected(!btnFlip.GetSelected());
         bTempFlipped = btnFlip.GetSelected();
         Vantle.Input.ReleaseAllPointerTargets();
@@ -90,6 +94,7 @@ public sealed partial class Popup
             return;
         }
 
+        HideUndo();
         btnToggleImage.SetSelected(!btnToggleImage.GetSelected());
         card?.SetImageVisible(!btnToggleImage.GetSelected(), false);
         ShowImageToggleLook();
@@ -103,6 +108,7 @@ public sealed partial class Popup
             return;
         }
 
+        HideUndo();
         var quiz = Session.Quiz = !Session.Quiz;
         btnToggleMultipleChoice.SetSelected(quiz);
         Vantle.Analytics.Track("study_mode", quiz ? "quiz" : "study");
@@ -154,6 +160,7 @@ public sealed partial class Popup
 
     private void ApplyComprehensionLevel(int level)
     {
+        HideUndo();
         if (Session.ChangeLevel(level))
         {
             SlideOutWithoutAnswer();

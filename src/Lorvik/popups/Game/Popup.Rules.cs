@@ -17,6 +17,7 @@ public sealed partial class Popup
         }
 
         progress?.Init(cards.Count, Session.Progress);
+        HideUndo();
         GetRandomCard();
         card?.SetCardFlipped(false);
         PostInit();
@@ -153,6 +154,7 @@ public sealed partial class Popup
     // Every deck is written by the draw that found no card left; the result opens over the study.
     private void EndStudy()
     {
+        HideUndo();
         if (bClosing)
         {
             return;
