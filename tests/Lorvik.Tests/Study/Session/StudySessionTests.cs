@@ -6,6 +6,31 @@ namespace Lorvik.Tests.Study.Session;
 public sealed class StudySessionTests
 {
     [Fact]
+    public void Opening_pools_every_readable_deck_in_order_and_resets_in_memory_a_deck_the_chosen_level_finishes()
+    {
+        using var f = new SessionFixture();
+
+        // d1 is not complete at its own level 2, but is at the level d3 brings back: the default 1.
+        f.Store("d1", 2, 2, u => u.cards.ForEach(c => c.hits = 2));
+        f.Folder.Write(Data.DeckPath(SessionFixture.CourseId, "d2"), "{ broken");
+        f.Store("d3", 3, 0, u => u.cards.ForEach(c => c.hits = 1));
+        f.Store("d4", 1, 0, u => u.cards.Clear());
+
+        var s = f.Open("d1", "d2", "d3", "d4");
+
+        Assert.Equal(1, s.Level);
+        Assert.Equal(["d1-0", "d1-1", "d3-0", "d3-1", "d3-2", "d4-0"], s.Cards.Select(c => c.jsonCard.id));
+        Assert.Equal(["d1", "d3", "d4"], s.UserDecks.Select(u => u.id));
+        Assert.All(s.Cards, c => Assert.Equal(0, c.jsonUserCard.hits));
+        Assert.Equal(0f, s.Progress);
+
+        // The complete deck is written reset at once; the other waits for its next write.
+        Assert.All(SessionFixture.OnDisk("d3").cards, c => Assert.Equal(0, c.hits));
+        Assert.All(SessionFixture.OnDisk("d1").cards, c => Assert.Equal(2, c.hits));
+        Assert.Same(s.UserDecks[2].cards[0], s.Cards[5].jsonUserCard);
+    }
+
+    [Fact]
     public void The_draw_never_repeats_the_card_on_show_while_another_is_eligible_and_ends_by_writing_every_deck()
     {
         using var f = new SessionFixture();
