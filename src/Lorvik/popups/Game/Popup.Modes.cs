@@ -39,10 +39,9 @@ public sealed partial class Popup
             return;
         }
 
-        HideUndo();
-
         if (Session.PinnedOnly)
         {
+            HideUndo();
             Session.PinnedOnly = false;
             btnPin.SetSelected(false);
             SlideOutWithoutAnswer();
@@ -55,6 +54,7 @@ public sealed partial class Popup
             return;
         }
 
+        HideUndo();
         Session.PinnedOnly = true;
         btnPin.SetSelected(true);
         if (Current is { jsonUserCard.bPinned: false })
