@@ -12,7 +12,7 @@ public sealed partial class Popup
     /// The small button that takes back the last answer: shown for a few seconds after each counted answer, and
     /// gone as soon as the learner does something else with the study (Ctrl+Z still undoes until the next card leaves).
     /// </summary>
-    public Button? btnUndo;
+    public Button? btnUndo { get; private set; }
 
     private TimeAnimation? undoShowTA;
 

@@ -46,31 +46,31 @@ public sealed partial class Popup : Lorvik.Popup, IStudyPopup
     /// <summary>Pool index of the card on show.</summary>
     public int currentCardInd { get => Session.CurrentIndex; set => Session.CurrentIndex = value; }
 
-    public CompoundButton? btnToggleMultipleChoice;
-    public CompoundButton? btnPin;
-    public CompoundButton? btnFlip;
+    public CompoundButton? btnToggleMultipleChoice { get; private set; }
+    public CompoundButton? btnPin { get; private set; }
+    public CompoundButton? btnFlip { get; private set; }
 
     /// <summary>Selected: the card's image is hidden.</summary>
-    public CompoundButton? btnToggleImage;
+    public CompoundButton? btnToggleImage { get; private set; }
 
-    public Button? btnBack;
-    public Button? btnHelp;
-    public Card? card;
-    public OpacityGroup? cgCard;
-    public BtnChoice[] btnChoices = [];
-    public SceneObject? multipleChoice;
-    public Progress? progress;
+    public Button? btnBack { get; private set; }
+    public Button? btnHelp { get; private set; }
+    public Card? card { get; private set; }
+    public OpacityGroup? cgCard { get; private set; }
+    public BtnChoice[] btnChoices { get; private set; } = [];
+    public SceneObject? multipleChoice { get; private set; }
+    public Progress? progress { get; private set; }
 
     /// <summary>The scale of card and answers: below 1 on screens wider than the design's.</summary>
-    public float cardScale = 1f;
+    public float cardScale { get; private set; } = 1f;
 
-    public Scrollpane? scrollpaneH;
-    public Scrollpane? scrollpaneV;
-    public ScrollpaneButton? btnCardV;
-    public float scrollpaneVSpacing = 1000f;
-    public float scrollpaneHSpacing = 1000f;
-    public TimeAnimation? cardSwipeOutTA;
-    public TimeAnimation? cardSlideOutHTA;
+    public Scrollpane? scrollpaneH { get; private set; }
+    public Scrollpane? scrollpaneV { get; private set; }
+    public ScrollpaneButton? btnCardV { get; private set; }
+    public float scrollpaneVSpacing { get; private set; } = 1000f;
+    public float scrollpaneHSpacing { get; private set; } = 1000f;
+    public TimeAnimation? cardSwipeOutTA { get; private set; }
+    public TimeAnimation? cardSlideOutHTA { get; private set; }
 
     /// <summary>The side the card shows after the next flip; true is the answer side.</summary>
     private bool bTempFlipped;
