@@ -44,28 +44,29 @@ public sealed partial class StudySession
         }
 
         var outcome = Outcome(c, exit);
-        var deck = DeckOf(c);
-        var before = new AnswerSnapshot(CurrentIndex, c.jsonUserCard.hits, c.jsonUserCard.misses, deck, deck?.totalAttempts ?? 0, "card_" + c.jsonCard.lvid, outcome == AnswerOutcome.Hit ? "correct" : "incorrect", false);
-        var tracked = false;
-        if (outcome == AnswerOutcome.Hit)
+        undo = null;
+        if (outcome != AnswerOutcome.None)
         {
-            // A card a level change has already finished keeps its count, so its deck's progress never runs past its cards.
-            if (c.jsonUserCard.hits <= Level)
+            var deck = DeckOf(c);
+            var before = new AnswerSnapshot(CurrentIndex, c.jsonUserCard.hits, c.jsonUserCard.misses, deck, deck?.totalAttempts ?? 0, "card_" + c.jsonCard.lvid, outcome == AnswerOutcome.Hit ? "correct" : "incorrect", false);
+            if (outcome == AnswerOutcome.Hit)
             {
-                c.jsonUserCard.hits++;
+                // A card a level change has already finished keeps its count, so its deck's progress never runs past its cards.
+                if (c.jsonUserCard.hits <= Level)
+                {
+                    c.jsonUserCard.hits++;
+                }
+            }
+            else
+            {
+                c.jsonUserCard.misses++;
             }
 
-            tracked = Vantle.Analytics.Track(before.category, before.evt);
-        }
-        else if (outcome == AnswerOutcome.Miss)
-        {
-            c.jsonUserCard.misses++;
-            tracked = Vantle.Analytics.Track(before.category, before.evt);
+            undo = before with { bTracked = Vantle.Analytics.Track(before.category, before.evt) };
         }
 
         c.ClearShowing();
         ExitWithoutAnswer = false;
-        undo = outcome == AnswerOutcome.None ? null : before with { bTracked = tracked };
         SaveDeckProgress(outcome != AnswerOutcome.None);
         return outcome;
     }
