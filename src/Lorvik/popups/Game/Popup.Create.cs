@@ -19,6 +19,7 @@ public sealed partial class Popup
     protected override void Awake()
     {
         base.Awake();
+        Session.WriteFailed += Notification.Controllers.SaveFailed.Controller.ShowOnce;
         bCloseOnEscape = true;
         StatusBar.Manager.SetState(StatusBar.Manager.State.Dark);
         instance = this;
@@ -140,6 +141,7 @@ public sealed partial class Popup
 
         progress = footer.Find(FooterNames.Progress)?.AddComponent<Progress>();
         progress?.Init(5, 1);
+        btnUndo = TintButton(footer.Find(FooterNames.BtnUndo), OnClickBtnUndo);
     }
 
     private void CreateAnswers(SceneObject content)
@@ -256,6 +258,7 @@ public sealed partial class Popup
         flipCardTA = Timer(0.125f, FlipCardRender, FlipCardComplete);
         cardSlideOutHTA = Timer(0.45f, CardSlideOutHRender, null);
         correctAnswerDelayTA = Timer(1f, null, CorrectAnswerDelayTAComplete);
+        undoShowTA = Timer(UndoShowSeconds, null, UndoShowComplete);
     }
 
     private TimeAnimation Timer(float seconds, Action? step, Action? complete)

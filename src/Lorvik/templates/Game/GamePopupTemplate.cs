@@ -17,6 +17,11 @@ public static class GamePopupTemplate
     public const float FooterHeight = 300f;
     public const float ToggleSize = 230f;
 
+    /// <summary>The undo button: right of the progress label, clear of the bar's end.</summary>
+    public const float UndoWidth = 300f;
+    public const float UndoHeight = 110f;
+    public const float UndoX = 780f;
+
     /// <summary>The answer holder's height: in quiz mode the card stands above it.</summary>
     public const float MultipleChoiceY = -1500f;
 
@@ -97,6 +102,16 @@ public static class GamePopupTemplate
         collider.Transform.LocalPosition = new Vector3(0, FooterHeight * 0.5f, 10);
         collider.AddComponent<BoxCollider>().Size = Vector3.One;
         ProgressTemplate.Build(footer, FooterHeight * 0.5f);
+        UndoButton(footer);
+    }
+
+    // A small pill beside the progress label, shown for a few seconds after each counted answer.
+    private static void UndoButton(SceneObject footer)
+    {
+        var undo = TemplateKit.ButtonArea(footer, FooterNames.BtnUndo, UndoWidth, UndoHeight, UndoX, (FooterHeight * 0.5f) + 55f);
+        TemplateKit.Pill(undo, "Background", UndoWidth, UndoHeight, 0, 0, ArtColors.Ink);
+        TemplateKit.Text(undo, "TxtLabel", "UNDO", 46, UndoWidth - 60, UndoHeight, 0, 0, Color.White, bold: true);
+        undo.SetActive(false);
     }
 
     private static void Label(SceneObject content, string name, string text, Icon icon, float y, Color color, bool iconAbove)
@@ -191,6 +206,9 @@ public static class GamePopupTemplate
 
         [TemplatePart]
         public const string Progress = "Progress";
+
+        [TemplatePart]
+        public const string BtnUndo = "BtnUndo";
     }
 
     /// <summary>The pages and the pointer catcher below the sideways pane.</summary>
