@@ -14,6 +14,7 @@ internal sealed class DrawList
     private int[] clips = [];
     private RasterCache.Hit[] cached = [];
     private readonly List<SKRect> turned = [];
+    private readonly List<SKRect> turnedShapes = [];
 
     public int Count { get; private set; }
 
@@ -39,6 +40,12 @@ internal sealed class DrawList
     /// differently when the canvas is clipped to other rows, so pixels under one are drawn a band at a time.
     /// </summary>
     public IReadOnlyList<SKRect> TurnedClips => turned;
+
+    /// <summary>
+    /// The reach of each drawing turned or in perspective. Its smoothed edges can come out a shade different
+    /// when drawn in pieces cut across it, so pixels are not moved around one.
+    /// </summary>
+    public IReadOnlyList<SKRect> TurnedShapes => turnedShapes;
 
     /// <summary>The list begins by clearing the whole screen, so nothing else needs clearing first.</summary>
     public bool ClearsScreen { get; private set; }
@@ -99,6 +106,7 @@ internal sealed class DrawList
         var overflow = 0;
         var whole = new SKRect(screen.Left, screen.Top, screen.Right, screen.Bottom);
         turned.Clear();
+        turnedShapes.Clear();
         for (var i = 0; i < Count; i++)
         {
             ref readonly var c = ref items[i];
@@ -144,6 +152,11 @@ internal sealed class DrawList
                     break;
                 default:
                     reach[i] = Intersect(bounds[i], within);
+                    if (c.Matrix.SkewX != 0 || c.Matrix.SkewY != 0 || c.Matrix.Persp0 != 0 || c.Matrix.Persp1 != 0)
+                    {
+                        turnedShapes.Add(reach[i]);
+                    }
+
                     break;
             }
         }

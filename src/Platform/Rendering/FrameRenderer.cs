@@ -33,6 +33,9 @@ public sealed class FrameRenderer : IDisposable
     /// </summary>
     public IReadOnlyList<SKRectI> Damage => raster.Drawn;
 
+    /// <summary>How many pixels the last rastered frame moved from their old places instead of drawing them.</summary>
+    public long MovedPixels => raster.MovedPixels;
+
     /// <summary>Draw commands of the last frame.</summary>
     public int CommandCount => previous.Count;
 
