@@ -15,6 +15,8 @@ public sealed class FrameRenderer : IDisposable
     private DrawList previous = new();
     private bool hasFrame;
 
+    static FrameRenderer() => NativeHeap.LimitArenas();
+
     /// <summary>The last frame drawn, RGBA with premultiplied alpha; none before the first render.</summary>
     public SKBitmap? Bitmap { get; private set; }
 
@@ -66,6 +68,16 @@ public sealed class FrameRenderer : IDisposable
 
         // A change wholly off the screen (a carousel turning under a popup) leaves every pixel as it was.
         return raster.Drawn.Count > 0;
+    }
+
+    /// <summary>
+    /// At rest: lets go of what the drawing library keeps for coming frames (glyph images, smaller copies of
+    /// pictures), made again when next drawn, and gives the freed native memory back to the system.
+    /// </summary>
+    public static void Trim()
+    {
+        SKGraphics.PurgeAllCaches();
+        NativeHeap.Trim();
     }
 
     /// <summary>Writes the last frame as a PNG file; false when there is none or the file cannot be written.</summary>
