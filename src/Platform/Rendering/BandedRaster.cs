@@ -242,7 +242,7 @@ internal sealed class BandedRaster : IDisposable
                     DrawKind.PushClipRect => !c.Matrix.IsIdentity,
                     _ => false,
                 };
-                if (!smoothed || (c.Kind != DrawKind.PushClipRect && !bounds[k].IntersectsWith(piece)))
+                if (!smoothed || (c.Kind != DrawKind.PushClipRect && !NearEdge(bounds[k], piece)))
                 {
                     continue;
                 }
@@ -279,6 +279,12 @@ internal sealed class BandedRaster : IDisposable
 
             return false;
         }
+
+        // Bounds (a shape two pixels wider all round) whose shape may end within a pixel past an edge of the piece.
+        private static bool NearEdge(SKRect b, SKRectI piece) =>
+            b.IntersectsWith(piece)
+            && ((b.Bottom > piece.Top && b.Bottom < piece.Top + 4) || (b.Top > piece.Bottom - 4 && b.Top < piece.Bottom)
+                || (b.Right > piece.Left && b.Right < piece.Left + 4) || (b.Left > piece.Right - 4 && b.Left < piece.Right));
 
         private static bool Meets(IReadOnlyList<SKRect> rects, SKRectI area)
         {
