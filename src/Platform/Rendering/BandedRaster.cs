@@ -6,7 +6,8 @@ namespace Platform;
 /// Rasters a draw list into a bitmap as horizontal bands drawn side by side on several cores. Each band draws
 /// the list clipped to its rows, skipping shapes that miss them; only edges under a turned clip come out a
 /// shade different from one canvas. Given the last frame drawn, each band draws only the rectangle in which
-/// the two can differ and keeps the rest of its rows.
+/// the two can differ and keeps the rest of its rows; where a clipped group moved by whole pixels, the pixels
+/// that move with it are moved first and the rest of the rectangle is drawn in a few pieces.
 /// </summary>
 internal sealed class BandedRaster : IDisposable
 {
