@@ -12,6 +12,7 @@ internal sealed class DrawList
     private SKRect[] bounds = [];
     private SKRect[] reach = [];
     private int[] clips = [];
+    private int[] ends = [];
     private RasterCache.Hit[] cached = [];
     private readonly List<SKRect> turned = [];
     private readonly List<SKRect> turnedShapes = [];
@@ -31,6 +32,9 @@ internal sealed class DrawList
 
     /// <summary>Per command, the index of the innermost clip it is drawn in, or -1.</summary>
     public ReadOnlySpan<int> Clips => clips.AsSpan(0, Count);
+
+    /// <summary>Per command, for a clip the index of its end, for any other command its own index.</summary>
+    public ReadOnlySpan<int> Ends => ends.AsSpan(0, Count);
 
     /// <summary>Per command, the finished pixels it is drawn with, if any.</summary>
     public ReadOnlySpan<RasterCache.Hit> Cached => cached.AsSpan(0, Count);
@@ -94,6 +98,7 @@ internal sealed class DrawList
             bounds = new SKRect[size];
             reach = new SKRect[size];
             clips = new int[size];
+            ends = new int[size];
             cached = new RasterCache.Hit[size];
         }
 
@@ -113,6 +118,7 @@ internal sealed class DrawList
             var parent = depth > 0 ? open[depth - 1] : -1;
             var within = parent >= 0 ? reach[parent] : whole;
             clips[i] = parent;
+            ends[i] = i;
             switch (c.Kind)
             {
                 case DrawKind.PushClipRect:
@@ -144,6 +150,7 @@ internal sealed class DrawList
                     else if (depth > 0)
                     {
                         depth--;
+                        ends[open[depth]] = i;
                     }
 
                     break;

@@ -19,6 +19,7 @@ internal sealed class FrameShift : IDisposable
 
     private bool[] movedNext = [];
     private bool[] movedLast = [];
+    private readonly List<SKRectI> cuts = [];
 
     /// <summary>The pixels moved this frame, in their new places.</summary>
     public SKRegion Region { get; } = new();
@@ -254,11 +255,12 @@ internal sealed class FrameShift : IDisposable
     }
 
     // Takes out the reach of every drawing command after the cover that did not move with the group.
-    private static void Exclude(SKRegion region, DrawList list, int cover, bool[] moved, SKPointI offset)
+    private void Exclude(SKRegion region, DrawList list, int cover, bool[] moved, SKPointI offset)
     {
         var items = list.Items;
         var reach = list.Reach;
         var bounds = region.Bounds;
+        cuts.Clear();
         for (var k = cover + 1; k < items.Length; k++)
         {
             if (moved[k] || items[k].Kind is not (DrawKind.Clear or DrawKind.Rect or DrawKind.Texture or DrawKind.Glyphs))
@@ -275,12 +277,16 @@ internal sealed class FrameShift : IDisposable
             var box = new SKRectI(Floor(r.Left) + offset.X, Floor(r.Top) + offset.Y, Ceiling(r.Right) + offset.X, Ceiling(r.Bottom) + offset.Y);
             if (box.IntersectsWith(bounds))
             {
-                region.Op(box, SKRegionOperation.Difference);
-                if (region.IsEmpty)
-                {
-                    return;
-                }
+                cuts.Add(box);
             }
+        }
+
+        if (cuts.Count > 0)
+        {
+            // One cut of them all: each cut on its own costs a call into the drawing library.
+            using var cut = new SKRegion();
+            cut.SetRects([.. cuts]);
+            region.Op(cut, SKRegionOperation.Difference);
         }
     }
 
