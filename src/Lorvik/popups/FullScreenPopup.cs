@@ -1,7 +1,6 @@
 using System.Numerics;
 using Platform;
 using Vantle;
-using Vantle.UI;
 
 namespace Lorvik.Popups;
 

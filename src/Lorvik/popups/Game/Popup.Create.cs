@@ -8,7 +8,6 @@ using CardNames = Lorvik.Templates.Game.CardTemplate.Names;
 using ContentNames = Lorvik.Templates.Game.GamePopupTemplate.ContentNames;
 using FooterNames = Lorvik.Templates.Game.GamePopupTemplate.FooterNames;
 using HeaderNames = Lorvik.Templates.Game.GamePopupTemplate.HeaderNames;
-using Names = Lorvik.Templates.Game.GamePopupTemplate.Names;
 using PaneHNames = Lorvik.Templates.Game.GamePopupTemplate.PaneHNames;
 using PaneVNames = Lorvik.Templates.Game.GamePopupTemplate.PaneVNames;
 
