@@ -1,4 +1,5 @@
 using Lorvik.ContentServer.Content;
+using Lorvik.Tests.Support;
 
 namespace ContentServer.Tests;
 
@@ -30,7 +31,7 @@ public class CardIdTests
     [Fact]
     public async Task A_course_in_greek_cyrillic_and_japanese_is_served_with_the_same_ids_at_every_start()
     {
-        using var content = TestContent.With(("01-scripts.json", ScriptsCourse));
+        using var content = TestContent.With(("01-scripts.json", ScriptsCourse.Json));
         string[] first;
         await using (var server = await content.StartAsync())
         {
@@ -49,22 +50,4 @@ public class CardIdTests
             .SelectMany(d => d.GetProperty("Cards").EnumerateArray())
             .Select(c => c.GetProperty("CardID").GetString()!)];
     }
-
-    /// <summary>Three decks whose fronts hold no Latin letter that tells two cards apart.</summary>
-    public const string ScriptsCourse = """
-        {
-          "id": 31, "slug": "scripts", "name": "Scripts", "previewScreens": 1,
-          "decks": [
-            { "id": "greek", "name": "Greek", "cards": [
-                { "front": "Which letter is ι?", "answer": "iota", "wrong": ["lambda", "omega"] },
-                { "front": "Which letter is λ?", "answer": "lambda", "wrong": ["iota", "omega"] } ] },
-            { "id": "russian", "name": "Russian", "cards": [
-                { "front": "Привет", "answer": "Hello", "wrong": ["Thank you", "Goodbye"] },
-                { "front": "Спасибо", "answer": "Thank you", "wrong": ["Hello", "Goodbye"] } ] },
-            { "id": "japanese", "name": "Japanese", "cards": [
-                { "front": "ありがとう", "answer": "Thank you", "wrong": ["Hello", "Goodbye"] },
-                { "front": "こんにちは", "answer": "Hello", "wrong": ["Thank you", "Goodbye"] } ] }
-          ]
-        }
-        """;
 }

@@ -12,7 +12,7 @@ namespace Lorvik.Tests.EndToEnd;
 [Touches("CoursePopup", "Courses", "DeckPopup", "Footer", "Notification", "Splash", "Study")]
 public sealed class TeacherServerEndToEndTests : IAsyncLifetime
 {
-    private const string CourseId = "31";
+    private const string CourseId = ScriptsCourse.Id;
 
     private readonly string work = Path.Combine(Path.GetTempPath(), "lorvik-teacher-" + Guid.NewGuid().ToString("N"));
     private ContentServerFixture server = null!;
@@ -24,7 +24,7 @@ public sealed class TeacherServerEndToEndTests : IAsyncLifetime
     {
         Directory.CreateDirectory(DataFolder);
         server = await ContentServerFixture.StartAsync();
-        await File.WriteAllTextAsync(Path.Combine(server.CoursesFolder, "00-scripts.json"), ScriptsCourse);
+        await File.WriteAllTextAsync(Path.Combine(server.CoursesFolder, "00-scripts.json"), ScriptsCourse.Json);
         await server.RestartAsync();
         var tree = Path.Combine(work, "site");
         site = await StaticHost.StartAsync(tree);
@@ -105,21 +105,4 @@ public sealed class TeacherServerEndToEndTests : IAsyncLifetime
         ContentApiKey = server.ApiKey,
         AnalyticsPassKey = server.AnalyticsPassKey,
     };
-
-    private const string ScriptsCourse = """
-        {
-          "id": 31, "slug": "scripts", "name": "Scripts", "previewScreens": 1,
-          "decks": [
-            { "id": "greek", "name": "Greek", "cards": [
-                { "front": "Which letter is ι?", "answer": "iota", "wrong": ["lambda", "omega"] },
-                { "front": "Which letter is λ?", "answer": "lambda", "wrong": ["iota", "omega"] } ] },
-            { "id": "russian", "name": "Russian", "cards": [
-                { "front": "Привет", "answer": "Hello", "wrong": ["Thank you", "Goodbye"] },
-                { "front": "Спасибо", "answer": "Thank you", "wrong": ["Hello", "Goodbye"] } ] },
-            { "id": "japanese", "name": "Japanese", "cards": [
-                { "front": "ありがとう", "answer": "Thank you", "wrong": ["Hello", "Goodbye"] },
-                { "front": "こんにちは", "answer": "Hello", "wrong": ["Thank you", "Goodbye"] } ] }
-          ]
-        }
-        """;
 }
