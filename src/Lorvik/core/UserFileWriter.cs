@@ -144,8 +144,8 @@ internal sealed class UserFileWriter
         work = WorkInFlight.OfRun;
         work?.Begin();
 
-        // Not a background thread: quitting waits for the write rather than cutting it short.
-        new Thread(WriteWaiting) { Name = "Lorvik.UserFileWriter", IsBackground = false }.Start();
+        // A pool thread starts at once; the end of the run waits for the write (see Flush), so none is cut short.
+        ThreadPool.QueueUserWorkItem(_ => WriteWaiting());
     }
 
     private void WriteWaiting()
