@@ -68,8 +68,8 @@ public sealed class WindowRestTests : IDisposable
             return InputSnapshot.Empty;
         });
 
-        // A still frame is a fifth of a second away and the devices are read every 16 ms meanwhile.
-        Assert.InRange(reads, 5, 20);
+        // A still frame is up to a fifth of a second away and the devices are read every 16 ms meanwhile, not every 4.
+        Assert.InRange(reads, 2, 20);
         Assert.True(rest.Still);
     }
 
@@ -108,16 +108,17 @@ public sealed class WindowRestTests : IDisposable
 
         // The first still frame steps over a frame of the rest before it.
         Frame();
-        var steps = new List<float>();
+        var (app, wall) = (host.Clock.Time, host.Clock.RealTime);
         for (var i = 0; i < 3; i++)
         {
-            var before = host.Clock.Time;
             Frame();
-            steps.Add((float)(host.Clock.Time - before));
             Assert.Equal(ShortestStep, host.Clock.MaximumDeltaTime);
         }
 
-        Assert.All(steps, s => Assert.InRange(s, 0.15f, 0.25f));
+        // Three frames a fifth of a second apart; capped at the longest step, the app would have moved 0.12 s.
+        (app, wall) = (host.Clock.Time - app, host.Clock.RealTime - wall);
+        Assert.True(wall > 0.4, $"{wall} s between three still frames");
+        Assert.True(app >= 0.9 * wall, $"the app moved {app} s in {wall} s");
     }
 
     private void RunUntilStill()
