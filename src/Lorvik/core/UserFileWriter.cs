@@ -23,18 +23,6 @@ internal sealed class UserFileWriter
     private double lastRetry;
     private WorkInFlight? work;
 
-    /// <summary>A copy waits to be written (handed over, or kept after its write failed).</summary>
-    public bool Waiting
-    {
-        get
-        {
-            lock (gate)
-            {
-                return waiting is not null || writing;
-            }
-        }
-    }
-
     /// <summary>Hands over a copy of the user file; it replaces any copy still waiting.</summary>
     /// <param name="file">The file's absolute path.</param>
     public void Write(string file, byte[] bytes)
