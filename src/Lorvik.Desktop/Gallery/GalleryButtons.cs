@@ -65,9 +65,8 @@ internal static class GalleryButtons
             Look(chip, "On", Levels[i], filled: true, ChipWidth, ChipHeight);
             GalleryKit.Collider(chip, ChipWidth, ChipHeight);
             var button = chip.AddComponent<ScrollpaneButton>();
-            button.upTarget = row;
-            button.upFunction = GalleryChoice.ChooseMessage;
-            button.upArgument = i.ToString(System.Globalization.CultureInfo.InvariantCulture);
+            var index = i;
+            button.Clicked += () => choice.OnChoose(index);
             button.type = Button.Type.Object;
             chips[i] = button;
         }
@@ -110,9 +109,7 @@ internal static class GalleryButtons
     {
         var button = row.AddComponent<ScrollpaneButton>();
         button.unselectOnPointerUp = true;
-        button.upTarget = status.Owner;
-        button.upFunction = GalleryStatus.ClickMessage;
-        button.upArgument = clicked;
+        button.Clicked += () => status.OnGalleryClick(clicked);
         button.type = type;
         return button;
     }

@@ -37,9 +37,7 @@ internal static class GalleryCarousel
             GalleryKit.Collider(page, PageWidth, PageHeight);
             var button = page.AddComponent<ScrollpaneButton>();
             button.unselectOnPointerUp = true;
-            button.upTarget = status.Owner;
-            button.upFunction = GalleryStatus.ClickMessage;
-            button.upArgument = $"Opened {title}";
+            button.Clicked += () => status.OnGalleryClick($"Opened {title}");
             button.type = Button.Type.Tint;
             items.Add(page);
             pages[i] = button;

@@ -1,4 +1,3 @@
-using System.Globalization;
 using Platform;
 using Vantle.UI;
 
@@ -7,8 +6,6 @@ namespace Lorvik.Desktop.Gallery;
 /// <summary>Keeps one of a row of buttons selected: a click selects its button and clears the others.</summary>
 internal sealed class GalleryChoice : Behaviour
 {
-    public const string ChooseMessage = nameof(OnChoose);
-
     public Button[] Options { get; set; } = [];
 
     public string[] Names { get; set; } = [];
@@ -31,13 +28,8 @@ internal sealed class GalleryChoice : Behaviour
         }
     }
 
-    public void OnChoose(string? argument)
+    public void OnChoose(int index)
     {
-        if (!int.TryParse(argument, NumberStyles.Integer, CultureInfo.InvariantCulture, out var index))
-        {
-            return;
-        }
-
         Choose(index);
         if (index >= 0 && index < Names.Length)
         {

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Platform;
 using static Lorvik.Desktop.Gallery.GalleryLayout;
-using Field = Vantle.UI.TextInputs.NativeTouchKeyboard;
+using Field = Vantle.UI.TextInputs.TextField;
 
 namespace Lorvik.Desktop.Gallery;
 

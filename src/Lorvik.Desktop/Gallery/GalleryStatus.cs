@@ -2,11 +2,9 @@ using Platform;
 
 namespace Lorvik.Desktop.Gallery;
 
-/// <summary>The header's line that says what the last click did; the buttons' click callbacks land here.</summary>
+/// <summary>The header's line that says what the last click did; the buttons' clicks land here.</summary>
 internal sealed class GalleryStatus : Behaviour
 {
-    public const string ClickMessage = nameof(OnGalleryClick);
-
     public TextBlock? Line { get; set; }
 
     public void OnGalleryClick(string? what)

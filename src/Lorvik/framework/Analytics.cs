@@ -75,12 +75,12 @@ public sealed class Analytics : Behaviour
         Save();
     }
 
-    /// <summary>Counts one event of that category and detail.</summary>
-    public static void Track(string category, string evt)
+    /// <summary>Counts one event of that category and detail; false when it was dropped.</summary>
+    public static bool Track(string category, string evt)
     {
         if (json is null)
         {
-            return;
+            return false;
         }
 
         category ??= "";
@@ -90,7 +90,7 @@ public sealed class Analytics : Behaviour
         {
             if (json.list.Count >= maxTrackedAnalytics)
             {
-                return;
+                return false;
             }
 
             entry = new JsonAnalytic { category = category, evt = evt };
@@ -99,10 +99,31 @@ public sealed class Analytics : Behaviour
 
         if (entry.count >= MaxCount)
         {
-            return;
+            return false;
         }
 
         entry.count++;
+        MarkChanged();
+        return true;
+    }
+
+    /// <summary>Takes back one event that Track counted and that is not sent yet; false when none is left to take.</summary>
+    public static bool TakeBack(string category, string evt)
+    {
+        // The entry stays, at 0 if need be, so an upload walking the list meets every entry in its place.
+        var entry = json?.list.Find(e => e.category == (category ?? "") && e.evt == (evt ?? ""));
+        if (entry is not { count: > 0 })
+        {
+            return false;
+        }
+
+        entry.count--;
+        MarkChanged();
+        return true;
+    }
+
+    private static void MarkChanged()
+    {
         var state = FrameworkState.Current;
         if (!state.bAnalyticsUnsaved)
         {

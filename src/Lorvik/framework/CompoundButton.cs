@@ -95,10 +95,10 @@ public class CompoundButton : Behaviour
 
     /// <summary>
     /// A button of a list row on <paramref name="obj"/>: it lets its pane scroll, keeps its own selected state
-    /// out of the row's, and sends <paramref name="function"/> to <paramref name="target"/>; none when the row
+    /// out of the row's, and runs <paramref name="onClick"/> when clicked; none when the row
     /// has no such part.
     /// </summary>
-    public static CompoundButton? AddRowButton(SceneObject? obj, SceneObject target, string function, bool bSubInteractive)
+    public static CompoundButton? AddRowButton(SceneObject? obj, Action onClick, bool bSubInteractive)
     {
         if (obj is null)
         {
@@ -110,8 +110,7 @@ public class CompoundButton : Behaviour
         compound.bManageButtonSelectedState = false;
         if (compound.GetButton() is { } button)
         {
-            button.upTarget = target;
-            button.upFunction = function;
+            button.Clicked += onClick;
             if (bSubInteractive)
             {
                 button.SetSubInteractive(true);

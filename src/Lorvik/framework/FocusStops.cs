@@ -1,7 +1,7 @@
 using System.Numerics;
 using Platform;
 using Vantle.UI;
-using Field = Vantle.UI.TextInputs.NativeTouchKeyboard;
+using Vantle.UI.TextInputs;
 
 namespace Vantle;
 
@@ -32,7 +32,7 @@ public static class FocusStops
         {
             switch (component)
             {
-                case Field { IsDestroyed: false }:
+                case TextField { IsDestroyed: false }:
                     return true;
                 case Button b when !b.IsDestroyed:
                     button = b;
@@ -43,7 +43,7 @@ public static class FocusStops
             }
         }
 
-        return button is { bInteractive: true, bSubInteractive: true } && (listener || !string.IsNullOrEmpty(button.upFunction));
+        return button is { bInteractive: true, bSubInteractive: true } && (listener || button.HasClick);
     }
 
     /// <summary>The reachable controls in reading order; <paramref name="hit"/> says which collider a tap at a screen point reaches.</summary>

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Platform;
 using Vantle.UI;
-using Field = Vantle.UI.TextInputs.NativeTouchKeyboard;
+using Vantle.UI.TextInputs;
 using KeyboardManager = Vantle.TextInputManagers.NativeTouchKeyboard;
 
 namespace Vantle;
@@ -104,10 +104,10 @@ public sealed partial class Input
         }
 
         // Typing with no field in use goes to the field a tap could reach, as if it had been tapped first.
-        if (input.TypedText.Trim().Length > 0 && keyHeld is null && FocusStopsNow().Find(s => s.Collider.Owner.GetComponent<Field>() is not null) is { Collider: not null } field)
+        if (input.TypedText.Trim().Length > 0 && keyHeld is null && FocusStopsNow().Find(s => s.Collider.Owner.GetComponent<TextField>() is not null) is { Collider: not null } field)
         {
             SetFocus(null);
-            KeyboardManager.Instance().SetInput(field.Collider.Owner.GetComponent<Field>());
+            KeyboardManager.Instance().SetInput(field.Collider.Owner.GetComponent<TextField>());
         }
 
         if (ring is not null && focused is not null)

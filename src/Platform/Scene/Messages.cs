@@ -56,6 +56,36 @@ public static class Messages
         }
     }
 
+    /// <summary>Whether a behaviour of <paramref name="target"/> declares <paramref name="handler"/> with no parameter or one string parameter.</summary>
+    public static bool Handles(SceneObject target, string handler)
+    {
+        ArgumentNullException.ThrowIfNull(target);
+        foreach (var component in target.Components)
+        {
+            if (component is Behaviour behaviour && !component.IsDestroyed
+                && Cache.GetOrAdd((behaviour.GetType(), handler), static key => Resolve(key.Item1, key.Item2)) is { } found
+                && (found.Plain is not null || found.WithString is not null))
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    /// <summary>
+    /// Fails with a <see cref="MissingMethodException"/> naming the object and the handler when no behaviour of
+    /// <paramref name="target"/> would answer <paramref name="handler"/>: a wiring that could never be heard.
+    /// </summary>
+    public static void Require(SceneObject target, string handler)
+    {
+        ArgumentNullException.ThrowIfNull(target);
+        if (string.IsNullOrEmpty(handler) || !Handles(target, handler))
+        {
+            throw new MissingMethodException($"No behaviour on '{target.Name}' has a method '{handler}' taking nothing or one string.");
+        }
+    }
+
     private static Handler Resolve(Type type, string name)
     {
         for (var t = type; t is not null && t != typeof(Behaviour); t = t.BaseType)

@@ -55,9 +55,18 @@ public sealed class PrivacyPolicyTests : IDisposable
 
         Assert.Equal(Enumerable.Range(0, regions.Count).Select(i => $"BtnHyperlink{i:00}"), regions.Select(r => r.Owner.Name));
         Assert.True(regions.Count >= 2);
-        Assert.All(regions, r => Assert.Equal("https://a.example", r.upArgument));
         var boxes = regions.Select(r => r.Owner.GetComponent<BoxCollider>()!).ToList();
         Assert.True(boxes[0].Center.Y > boxes[1].Center.Y);
+
+        // Each line's region opens the one link.
+        foreach (var region in regions)
+        {
+            region.OnVantlePointerDown();
+            region.OnVantlePointerUpAsButton();
+        }
+
+        fixture.Driver.StepSeconds(0.6f);
+        Assert.Equal(Enumerable.Repeat(new Uri("https://a.example"), regions.Count), fixture.Recorder.WebViewAddresses);
     }
 
     private PolicyPopup Open()

@@ -164,7 +164,7 @@ public sealed class ButtonTests
     [Fact]
     public void A_click_selects_the_button_which_then_shows_down_and_ignores_presses()
     {
-        var button = MakeButton(Button.Type.Tint, b => Wire(b, "OnClickBtn"));
+        var button = MakeButton(Button.Type.Tint, b => Wire(b));
 
         driver.Click("Button");
         Assert.True(button.GetSelected());
@@ -180,9 +180,8 @@ public sealed class ButtonTests
         var button = MakeButton(Button.Type.Tint, b =>
         {
             b.keepDownStateOnPointerOut = true;
-            Wire(b, "OnClickBtn");
-            b.exitTarget = receiver.Owner;
-            b.exitFunction = "OnExitBtn";
+            Wire(b);
+            b.Exit += receiver.OnExitBtn;
         });
 
         driver.Press("Button");
@@ -197,7 +196,7 @@ public sealed class ButtonTests
     [Fact]
     public void Making_a_pressed_button_non_interactive_ends_the_press_without_a_click()
     {
-        var button = MakeButton(Button.Type.Tint, b => Wire(b, "OnClickBtn"));
+        var button = MakeButton(Button.Type.Tint, b => Wire(b));
         driver.Press("Button");
 
         button.SetInteractive(false);
@@ -208,21 +207,73 @@ public sealed class ButtonTests
         Assert.Empty(receiver.Calls);
     }
 
-    [Theory]
-    [InlineData("", "OnClickPlain")]
-    [InlineData("deck-7", "OnClickWith deck-7")]
-    public void A_click_sends_its_message_with_the_argument_only_when_there_is_one(string argument, string expected)
+    [Fact]
+    public void A_press_slid_off_and_back_reports_each_moment_to_its_event_once()
     {
-        MakeButton(Button.Type.Static, b =>
+        var heard = new List<string>();
+        MakeButton(Button.Type.Tint, b =>
         {
-            b.upTarget = receiver.Owner;
-            b.upFunction = argument.Length == 0 ? "OnClickPlain" : "OnClickWith";
-            b.upArgument = argument;
+            b.unselectOnPointerUp = true;
+            b.Down += () => heard.Add("down");
+            b.Enter += () => heard.Add("enter");
+            b.Exit += () => heard.Add("exit");
+            b.Clicked += () => heard.Add("click");
+        });
+
+        driver.Press("Button");
+        driver.MoveToPoint(Away);
+        driver.MoveTo("Button");
+        driver.Release();
+
+        Assert.Equal(["enter", "down", "exit", "enter", "click"], heard);
+    }
+
+    [Fact]
+    public void A_failing_click_handler_is_logged_and_the_others_still_run_with_the_press_ended()
+    {
+        Log.ClearRecent();
+        var button = MakeButton(Button.Type.Tint, b =>
+        {
+            b.unselectOnPointerUp = true;
+            b.Clicked += () => throw new InvalidOperationException("boom");
+            Wire(b);
         });
 
         driver.Click("Button");
 
+        Assert.Equal(["OnClickBtn"], receiver.Calls);
+        Assert.False(button.GetPressing());
+        Assert.Null(Button.Clicking);
+        Assert.Contains(Log.RecentLines(), l => l.Contains("'Button'", StringComparison.Ordinal) && l.Contains("boom", StringComparison.Ordinal));
+    }
+
+    [Theory]
+    [InlineData("", "OnClickPlain")]
+    [InlineData("deck-7", "OnClickWith deck-7")]
+    public void A_named_click_message_carries_the_argument_only_when_there_is_one(string argument, string expected)
+    {
+        MakeButton(Button.Type.Static, b =>
+            b.SetMessage(Button.Callback.Up, receiver.Owner, argument.Length == 0 ? "OnClickPlain" : "OnClickWith", argument));
+
+        driver.Click("Button");
+
         Assert.Equal([expected], receiver.Calls);
+    }
+
+    [Theory]
+    [InlineData("OnClickBtnn")]
+    [InlineData("OnTakesANumber")]
+    [InlineData("")]
+    public void Wiring_a_named_message_the_receiver_has_no_method_for_fails_naming_both(string function)
+    {
+        var button = MakeButton(Button.Type.Static);
+
+        var e = Assert.Throws<MissingMethodException>(() => button.SetMessage(Button.Callback.Up, receiver.Owner, function));
+
+        Assert.Contains("'Receiver'", e.Message, StringComparison.Ordinal);
+        Assert.Contains($"'{function}'", e.Message, StringComparison.Ordinal);
+        Assert.Null(button.GetMessage(Button.Callback.Up));
+        Assert.False(button.HasClick);
     }
 
     [Theory]
@@ -247,10 +298,8 @@ public sealed class ButtonTests
     {
         var button = MakeButton(Button.Type.Static, b =>
         {
-            b.mouseEnterTarget = receiver.Owner;
-            b.mouseEnterFunction = "OnHoverIn";
-            b.mouseExitTarget = receiver.Owner;
-            b.mouseExitFunction = "OnHoverOut";
+            b.MouseEnter += receiver.OnHoverIn;
+            b.MouseExit += receiver.OnHoverOut;
         });
 
         driver.MoveTo("Button");
@@ -264,7 +313,7 @@ public sealed class ButtonTests
     [Fact]
     public void A_press_on_a_button_that_gets_deactivated_ends_without_a_click()
     {
-        var button = MakeButton(Button.Type.Tint, b => Wire(b, "OnClickBtn"));
+        var button = MakeButton(Button.Type.Tint, b => Wire(b));
         driver.Press("Button");
 
         button.Owner.SetActive(false);
@@ -280,10 +329,8 @@ public sealed class ButtonTests
         var button = MakeButton(Button.Type.Static, b =>
         {
             b.unselectOnPointerUp = true;
-            b.mouseEnterTarget = receiver.Owner;
-            b.mouseEnterFunction = "OnHoverIn";
-            b.mouseExitTarget = receiver.Owner;
-            b.mouseExitFunction = "OnHoverOut";
+            b.MouseEnter += receiver.OnHoverIn;
+            b.MouseExit += receiver.OnHoverOut;
         });
         driver.MoveTo("Button");
         return button;
@@ -320,11 +367,7 @@ public sealed class ButtonTests
         return made!.GetComponent<Button>()!;
     }
 
-    private void Wire(Button button, string function)
-    {
-        button.upTarget = receiver.Owner;
-        button.upFunction = function;
-    }
+    private void Wire(Button button) => button.Clicked += receiver.OnClickBtn;
 
     private static Color ElementColor(Button button, string kind) => kind switch
     {
@@ -382,5 +425,7 @@ public sealed class ButtonTests
         public void OnHoverIn() => Calls.Add("OnHoverIn");
 
         public void OnHoverOut() => Calls.Add("OnHoverOut");
+
+        public void OnTakesANumber(int number) => Calls.Add($"OnTakesANumber {number}");
     }
 }

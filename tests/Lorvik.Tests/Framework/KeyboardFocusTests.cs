@@ -121,9 +121,7 @@ public sealed class KeyboardFocusTests
 
         var button = obj.AddComponent<Button>();
         button.unselectOnPointerUp = true;
-        button.upTarget = clicks.Owner;
-        button.upFunction = nameof(Clicks.OnClick);
-        button.upArgument = name;
+        button.Clicked += () => clicks.OnClick(name);
         return button;
     }
 

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Lorvik.Tests.Support;
 using Platform;
-using KeyboardField = Vantle.UI.TextInputs.NativeTouchKeyboard;
+using KeyboardField = Vantle.UI.TextInputs.TextField;
 using KeyboardManager = Vantle.TextInputManagers.NativeTouchKeyboard;
 
 namespace Lorvik.Tests.Framework;

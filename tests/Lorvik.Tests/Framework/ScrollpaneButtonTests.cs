@@ -21,9 +21,7 @@ public sealed class ScrollpaneButtonTests
             new SceneObject("Label", obj).AddComponent<Image>();
             var b = obj.AddComponent<ScrollpaneButton>();
             b.type = Button.Type.Tint;
-            b.upTarget = new SceneObject("Receiver");
-            b.upTarget.AddComponent<ClickCounter>().Clicked = () => clicks++;
-            b.upFunction = "OnClickRow";
+            b.Clicked += () => clicks++;
             return obj;
         })!;
         button = made.GetComponent<ScrollpaneButton>()!;
@@ -72,12 +70,5 @@ public sealed class ScrollpaneButtonTests
         Assert.False(ShowsDown);
         Assert.Equal(0, clicks);
         Assert.False(button.bForceState0);
-    }
-
-    private sealed class ClickCounter : Behaviour
-    {
-        public Action? Clicked { get; set; }
-
-        public void OnClickRow() => Clicked?.Invoke();
     }
 }

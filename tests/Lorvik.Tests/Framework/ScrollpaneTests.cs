@@ -254,9 +254,7 @@ public sealed class ScrollpaneTests
         var list = pane.AddComponent<Scrollpane>();
         var content = Box("Content", pane, Vector3.Zero, new Vector2(2000, 3600));
         var button = content.AddComponent<ScrollpaneButton>();
-        content.AddComponent<ClickCounter>();
-        button.upTarget = content;
-        button.upFunction = nameof(ClickCounter.OnClick);
+        button.Clicked += content.AddComponent<ClickCounter>().OnClick;
         list.Init(Scrollpane.Axis.Vertical, 3840f, [content], loop: false, smooth: true, 0f);
         list.SetLength(length, true);
         list.SetPointerTargets([button], true);

@@ -18,9 +18,8 @@ public sealed class OpenerTests
         var bar = scene.Driver.AddBox("BarButton", new Vector2(5540, 1700), new Vector2(400, 200));
         var button = bar.AddComponent<Button>();
         button.unselectOnPointerUp = true;
-        button.upTarget = bar;
-        button.upFunction = nameof(Opener.Open);
         opener = bar.AddComponent<Opener>();
+        button.Clicked += opener.Open;
         scene.Driver.Step();
         point = scene.Driver.ScreenPointOf(bar);
     }

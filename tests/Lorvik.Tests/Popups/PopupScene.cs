@@ -84,8 +84,7 @@ public sealed class PopupScene
         popup.bInstant = instant;
         var button = ok.AddComponent<Button>();
         button.unselectOnPointerUp = true;
-        button.upTarget = root;
-        button.upFunction = "OnClickBtnOk";
+        button.Clicked += popup.OnClickBtnOk;
         return root;
     }
 }

@@ -75,12 +75,19 @@ public sealed class PreviewPopupTests : IDisposable
 
         var names = preview.txtBody!.Owner.Children.Select(c => c.Name).ToArray();
         Assert.Equal(["BtnHyperlink00", "BtnHyperlink01", "BtnHyperlink02"], names);
-        var regions = preview.txtBody.Owner.Children.Select(c => c.GetComponent<Vantle.UI.Button>()!.upArgument).ToArray();
-        Assert.Equal(["https://example.org/a", "https://example.org/a", "https://example.org/b"], regions);
-
         Click(preview.txtBody.Owner.Find("BtnHyperlink01")!);
         fixture.Driver.StepSeconds(0.6f);
         Assert.Equal([new Uri("https://example.org/a")], recorder.WebViewAddresses);
+
+        // Every region opens its own line's link.
+        foreach (var region in preview.txtBody.Owner.Children.Select(c => c.GetComponent<Vantle.UI.Button>()!))
+        {
+            region.OnVantlePointerDown();
+            region.OnVantlePointerUpAsButton();
+        }
+
+        fixture.Driver.StepSeconds(0.6f);
+        Assert.Equal(["https://example.org/a", "https://example.org/a", "https://example.org/a", "https://example.org/b"], recorder.WebViewAddresses.Select(a => a.OriginalString));
     }
 
     [Fact]

@@ -68,9 +68,8 @@ internal sealed class StandInCoursePopup : Popup
         var back = TemplateKit.ButtonArea(root, "BtnBack", 600, 300, 0, 0);
         var button = back.AddComponent<Button>();
         button.unselectOnPointerUp = true;
-        button.upTarget = root;
-        button.upFunction = nameof(OnClickBtnBack);
         var popup = root.AddComponent<StandInCoursePopup>();
+        button.Clicked += popup.OnClickBtnBack;
         popup.path = path;
         popup.bCloseOnEscape = true;
         return root;

@@ -33,6 +33,8 @@ public sealed class StudyPictureTests
         scene.Driver.StepSeconds(0.5f);
         Save(scene, $"study-quiz-{size}.png");
         scene.Settle(2f);
+        Assert.True(game.btnUndo!.Owner.ActiveInHierarchy);
+        Save(scene, $"study-undo-{size}.png");
 
         scene.Tap(game.btnToggleMultipleChoice!.Owner);
         scene.Settle();

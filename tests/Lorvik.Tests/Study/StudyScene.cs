@@ -144,11 +144,11 @@ internal sealed class StudyScene : IDisposable
         Driver.Step();
     }
 
-    /// <summary>One frame in which a key goes down and, with <paramref name="typed"/>, a character is typed.</summary>
-    public void Key(KeyCode key, string typed = "")
+    /// <summary>One frame in which a key goes down (with Ctrl held when asked) and, with <paramref name="typed"/>, a character is typed.</summary>
+    public void Key(KeyCode key, string typed = "", bool ctrl = false)
     {
-        Driver.Host.Step(SceneDriver.FrameTime, new InputSnapshot { Keys = [new KeyEvent(key, true, false)], TypedText = typed, MouseInside = false });
-        Driver.Host.Step(SceneDriver.FrameTime, new InputSnapshot { Keys = [new KeyEvent(key, false, false)], MouseInside = false });
+        Driver.Host.Step(SceneDriver.FrameTime, new InputSnapshot { Keys = [new KeyEvent(key, true, false, ctrl)], TypedText = typed, MouseInside = false });
+        Driver.Host.Step(SceneDriver.FrameTime, new InputSnapshot { Keys = [new KeyEvent(key, false, false, ctrl)], MouseInside = false });
     }
 
     public void Dispose()

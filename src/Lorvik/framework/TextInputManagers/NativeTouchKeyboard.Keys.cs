@@ -1,4 +1,5 @@
 using Platform;
+using Vantle.UI.TextInputs;
 
 namespace Vantle.TextInputManagers;
 
@@ -66,7 +67,7 @@ public sealed partial class NativeTouchKeyboard
                 showingKeyboard = false;
                 break;
             case KeyCode.Backspace:
-                text = Vantle.UI.TextInputs.Graphemes.DropLast(text);
+                text = Graphemes.DropLast(text);
                 break;
             case KeyCode.LeftArrow or KeyCode.RightArrow or KeyCode.UpArrow or KeyCode.DownArrow or KeyCode.Tab:
                 receiveInputString = false;
@@ -87,7 +88,7 @@ public sealed partial class NativeTouchKeyboard
 
     private string Cut(string value)
     {
-        return Vantle.UI.TextInputs.Graphemes.Cut(value, input?.maxCharacters ?? 0);
+        return Graphemes.Cut(value, input?.maxCharacters ?? 0);
     }
 
     private static bool AnyPointerJustDown()

@@ -1,5 +1,5 @@
 using Platform;
-using KeyboardField = Vantle.UI.TextInputs.NativeTouchKeyboard;
+using Vantle.UI.TextInputs;
 
 namespace Vantle.TextInputManagers;
 
@@ -17,7 +17,7 @@ public sealed partial class NativeTouchKeyboard : Behaviour
     public bool clickOffFocusOutOnTouchKeyboard = true;
 
     /// <summary>The focused field, or none.</summary>
-    public KeyboardField? input;
+    public TextField? input;
 
     /// <summary>The text being edited.</summary>
     public string text = "";
@@ -58,12 +58,12 @@ public sealed partial class NativeTouchKeyboard : Behaviour
 
     public bool IsFocused() => input is not null && input.Exists;
 
-    public KeyboardField? GetInput() => input;
+    public TextField? GetInput() => input;
 
     public bool GetShowingTouchKeyboard() => TouchScreenKeyboardSupported() && showingKeyboard;
 
     /// <summary>Gives <paramref name="target"/> the focus (which empties it), or with none ends the focus.</summary>
-    public void SetInput(KeyboardField? target)
+    public void SetInput(TextField? target)
     {
         if (target is null)
         {

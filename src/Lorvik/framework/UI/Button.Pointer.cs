@@ -13,7 +13,7 @@ public partial class Button
 
         // The enter message came before the down and found no press; it is run here instead.
         OnVantlePointerEnter();
-        SendCallback(downTarget, downFunction, downArgument);
+        Raise(Callback.Down);
     }
 
     public virtual void OnVantlePointerEnter()
@@ -25,7 +25,7 @@ public partial class Button
 
         over = true;
         Render();
-        SendCallback(enterTarget, enterFunction, enterArgument);
+        Raise(Callback.Enter);
     }
 
     public virtual void OnVantlePointerExit()
@@ -37,7 +37,7 @@ public partial class Button
 
         over = false;
         Render();
-        SendCallback(exitTarget, exitFunction, exitArgument);
+        Raise(Callback.Exit);
     }
 
     /// <summary>The press ends without a click: off the button, released by a pane, or made non-interactive.</summary>
@@ -73,7 +73,7 @@ public partial class Button
         Clicking = this;
         try
         {
-            SendCallback(upTarget, upFunction, upArgument);
+            Raise(Callback.Up);
         }
         finally
         {
@@ -85,7 +85,7 @@ public partial class Button
     public void OnMouseEnter()
     {
         bMouseOver = true;
-        SendCallback(mouseEnterTarget, mouseEnterFunction, mouseEnterArgument);
+        Raise(Callback.MouseEnter);
     }
 
     /// <summary>Once per hover: a button deactivated under the cursor ends its hover itself, before the platform's report.</summary>
@@ -97,6 +97,6 @@ public partial class Button
         }
 
         bMouseOver = false;
-        SendCallback(mouseExitTarget, mouseExitFunction, mouseExitArgument);
+        Raise(Callback.MouseExit);
     }
 }

@@ -6,10 +6,9 @@ public partial class Button
 {
     /// <summary>
     /// The common popup control: a tint button on <paramref name="obj"/> that lets go of its pressed look on
-    /// release and sends <paramref name="function"/> (with <paramref name="argument"/>) to
-    /// <paramref name="target"/>; none when the template has no such part.
+    /// release and runs <paramref name="onClick"/> when clicked; none when the template has no such part.
     /// </summary>
-    public static Button? AddTint(SceneObject? obj, SceneObject target, string function, string? argument = null)
+    public static Button? AddTint(SceneObject? obj, Action onClick)
     {
         if (obj is null)
         {
@@ -19,13 +18,7 @@ public partial class Button
         var button = obj.AddComponent<Button>();
         button.SetType(Type.Tint);
         button.unselectOnPointerUp = true;
-        button.upTarget = target;
-        button.upFunction = function;
-        if (argument is not null)
-        {
-            button.upArgument = argument;
-        }
-
+        button.Clicked += onClick;
         return button;
     }
 }

@@ -31,30 +31,6 @@ public partial class Button : Behaviour
     /// <summary>A selected button shows the down look.</summary>
     public bool bShowDownStateOnSelected = true;
 
-    public SceneObject? downTarget;
-    public string downFunction = "";
-    public string downArgument = "";
-
-    public SceneObject? enterTarget;
-    public string enterFunction = "";
-    public string enterArgument = "";
-
-    public SceneObject? exitTarget;
-    public string exitFunction = "";
-    public string exitArgument = "";
-
-    public SceneObject? upTarget;
-    public string upFunction = "";
-    public string upArgument = "";
-
-    public SceneObject? mouseEnterTarget;
-    public string mouseEnterFunction = "";
-    public string mouseEnterArgument = "";
-
-    public SceneObject? mouseExitTarget;
-    public string mouseExitFunction = "";
-    public string mouseExitArgument = "";
-
     /// <summary>The pressing pointer is over the button.</summary>
     public bool over;
 
@@ -189,16 +165,5 @@ public partial class Button : Behaviour
         {
             OnMouseExit();
         }
-    }
-
-    /// <summary>Sends a callback: the function to the target, with the argument when there is one.</summary>
-    protected static void SendCallback(SceneObject? target, string function, string argument)
-    {
-        if (target is null || target.IsDestroyed || string.IsNullOrEmpty(function))
-        {
-            return;
-        }
-
-        Messages.Send(target, function, string.IsNullOrEmpty(argument) ? null : argument);
     }
 }

@@ -33,7 +33,7 @@ public class ScrollpaneButton : Button
         }
 
         Render();
-        SendCallback(enterTarget, enterFunction, enterArgument);
+        Raise(Callback.Enter);
     }
 
     public override void OnVantlePointerExit()

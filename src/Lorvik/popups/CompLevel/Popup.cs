@@ -89,7 +89,7 @@ public sealed class Popup : Lorvik.Popup
             contentSizeDeltaY = contentRect.Height;
         }
 
-        btnClose = Button.AddTint(Owner.Find(Names.BtnClose), Owner, nameof(OnClickBtnClose));
+        btnClose = Button.AddTint(Owner.Find(Names.BtnClose), OnClickBtnClose);
 
         if (Owner.Find(Names.Checks) is { } checks)
         {
@@ -105,9 +105,7 @@ public sealed class Popup : Lorvik.Popup
                 check.bManageButtonSelectedState = false;
                 if (check.GetButton() is { } button)
                 {
-                    button.upTarget = Owner;
-                    button.upFunction = nameof(OnClickBtnCheck);
-                    button.upArgument = name;
+                    button.Clicked += () => OnClickBtnCheck(name);
                 }
 
                 btnChecks.Add(check);

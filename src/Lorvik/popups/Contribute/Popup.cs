@@ -125,9 +125,9 @@ public sealed partial class Popup : Lorvik.Popup
             content.Transform.LocalPosition = contentClosedPosition;
         }
 
-        btnClose = Wire(Names.BtnClose, nameof(OnClickBtnClose));
-        btnSlider = Wire(Names.BtnSlider, "");
-        btnDownload = Wire(Names.BtnDownload, nameof(OnClickBtnDownload));
+        btnClose = Wire(Names.BtnClose, OnClickBtnClose);
+        btnSlider = Wire(Names.BtnSlider, null);
+        btnDownload = Wire(Names.BtnDownload, OnClickBtnDownload);
         btnDownloadText = Owner.Find(Names.BtnDownloadText)?.GetComponent<TextBlock>();
         txtPrice = Owner.Find(Names.TxtPrice)?.GetComponent<TextBlock>();
         txtHeader = Owner.Find(Names.TxtHeader)?.GetComponent<TextBlock>();
@@ -148,7 +148,7 @@ public sealed partial class Popup : Lorvik.Popup
         }
     }
 
-    private Button? Wire(string path, string function)
+    private Button? Wire(string path, Action? onClick)
     {
         var obj = Owner.Find(path);
         if (obj is null)
@@ -158,8 +158,7 @@ public sealed partial class Popup : Lorvik.Popup
 
         var button = obj.AddComponent<Button>();
         button.SetType(Button.Type.Tint);
-        button.upTarget = Owner;
-        button.upFunction = function;
+        button.Clicked += onClick;
         return button;
     }
 

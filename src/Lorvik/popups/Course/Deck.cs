@@ -52,13 +52,12 @@ public sealed class Deck : Behaviour
         btnDeck = Owner.AddComponent<ScrollpaneButton>();
         btnDeck.SetType(Button.Type.Tint);
         btnDeck.unselectOnPointerUp = true;
-        btnDeck.upTarget = Owner;
-        btnDeck.upFunction = nameof(OnClickBtnDeckInternal);
+        btnDeck.Clicked += OnClickBtnDeckInternal;
 
         buttonGroup = Owner.Find(Names.ButtonGroup)?.GetComponent<OpacityGroup>();
-        btnQuickPlay = Wire(Names.BtnQuickPlay, nameof(OnClickBtnQuickPlayInternal));
-        btnVideo = Wire(Names.BtnVideo, nameof(OnClickBtnVideoInternal));
-        btnCheck = Wire(Names.BtnCheck, nameof(OnClickBtncheckInternal));
+        btnQuickPlay = Wire(Names.BtnQuickPlay, OnClickBtnQuickPlayInternal);
+        btnVideo = Wire(Names.BtnVideo, OnClickBtnVideoInternal);
+        btnCheck = Wire(Names.BtnCheck, OnClickBtncheckInternal);
 
         SetText(Names.TxtTitle, this.jsonDeckInfo.title);
         SetText(Names.TxtBody, this.jsonDeckInfo.youtubeTitle);
@@ -90,7 +89,12 @@ public sealed class Deck : Behaviour
         bCheckboxOut = b;
         if (btnDeck is not null)
         {
-            btnDeck.upFunction = b ? "" : nameof(OnClickBtnDeckInternal);
+            // An open checkbox takes the row's taps.
+            btnDeck.Clicked -= OnClickBtnDeckInternal;
+            if (!b)
+            {
+                btnDeck.Clicked += OnClickBtnDeckInternal;
+            }
         }
     }
 
@@ -193,7 +197,7 @@ public sealed class Deck : Behaviour
         button?.GetButton()?.SetSubInteractive(false);
     }
 
-    private CompoundButton? Wire(string path, string function)
+    private CompoundButton? Wire(string path, Action onClick)
     {
         var obj = Owner.Find(path);
         if (obj is null)
@@ -205,8 +209,7 @@ public sealed class Deck : Behaviour
         button.bManageButtonSelectedState = false;
         button.SetAsScrollpaneButton(true);
         var b = button.GetButton()!;
-        b.upTarget = Owner;
-        b.upFunction = function;
+        b.Clicked += onClick;
         return button;
     }
 

@@ -23,8 +23,7 @@ public sealed class MultiSelect : Behaviour
             btnPlay.bManageButtonSelectedState = false;
             var button = btnPlay.GetButton()!;
             button.unselectOnPointerUp = true;
-            button.upTarget = Owner;
-            button.upFunction = nameof(OnClickBtnPlay);
+            button.Clicked += OnClickBtnPlay;
         }
 
         timeAnimation = Owner.AddComponent<TimeAnimation>();

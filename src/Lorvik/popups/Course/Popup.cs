@@ -159,15 +159,14 @@ public sealed partial class Popup : Lorvik.Popup, ICourseRoutes
             }
         }
 
-        Button.AddTint(header.Find(HeaderNames.BtnBack), Owner, nameof(OnClickBtnBack));
+        Button.AddTint(header.Find(HeaderNames.BtnBack), OnClickBtnBack);
 
         if (header.Find(HeaderNames.BtnAdd) is { } add)
         {
             btnAdd = add.AddComponent<CompoundButton>();
             btnAdd.bManageButtonSelectedState = false;
             var button = btnAdd.GetButton()!;
-            button.upTarget = Owner;
-            button.upFunction = nameof(OnBtnAddClicked);
+            button.Clicked += OnBtnAddClicked;
         }
     }
 
@@ -216,8 +215,7 @@ public sealed partial class Popup : Lorvik.Popup, ICourseRoutes
         {
             btnBanner = tap.AddComponent<ScrollpaneButton>();
             btnBanner.unselectOnPointerUp = true;
-            btnBanner.upTarget = Owner;
-            btnBanner.upFunction = nameof(OnClickBtnBanner);
+            btnBanner.Clicked += OnClickBtnBanner;
         }
 
         if (root.Find(BannerNames.SelectAll) is { } all)
@@ -225,8 +223,7 @@ public sealed partial class Popup : Lorvik.Popup, ICourseRoutes
             btnSelectAll = all.AddComponent<ScrollpaneButton>();
             btnSelectAll.SetType(Button.Type.Tint);
             btnSelectAll.unselectOnPointerUp = true;
-            btnSelectAll.upTarget = Owner;
-            btnSelectAll.upFunction = nameof(OnClickBtnSelectAll);
+            btnSelectAll.Clicked += OnClickBtnSelectAll;
             all.SetActive(false);
         }
     }

@@ -58,9 +58,7 @@ public sealed partial class Popup
         var button = bUseScrollpane ? obj.AddComponent<ScrollpaneButton>() : obj.AddComponent<Button>();
         button.SetType(Button.Type.Static);
         button.unselectOnPointerUp = true;
-        button.upTarget = Owner;
-        button.upFunction = nameof(OnBtnHyperlinkClicked);
-        button.upArgument = upArgument;
+        button.Clicked += () => OnBtnHyperlinkClicked(upArgument);
         obj.AddComponent<BoxCollider>();
         return button;
     }

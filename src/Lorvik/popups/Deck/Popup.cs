@@ -89,7 +89,7 @@ public sealed partial class Popup : Lorvik.Popup
 
         header = Owner.Find(Names.Header);
         FitBar(header, off, GameInstance.safeAreaOffsetTopHeaders, top: true);
-        Button.AddTint(header?.Find(HeaderNames.BtnBack), Owner, nameof(OnClickBtnBack));
+        Button.AddTint(header?.Find(HeaderNames.BtnBack), OnClickBtnBack);
 
         FitBar(Owner.Find(Names.Footer), off, GameInstance.safeAreaOffsetBottom, top: false);
         FitList(off);
@@ -163,17 +163,17 @@ public sealed partial class Popup : Lorvik.Popup
         bodyDefaultPosition = body?.Transform.LocalPosition ?? Vector3.Zero;
         txtBodyDefaultPosition = txtBody?.Transform.LocalPosition ?? Vector3.Zero;
 
-        btnFavorite = Toggle(page?.Find(PageNames.BtnFavorite), nameof(OnClickBtnFavorite));
+        btnFavorite = Toggle(page?.Find(PageNames.BtnFavorite), OnClickBtnFavorite);
         var footer = Owner.Find(Names.Footer);
-        btnWatch = Toggle(footer?.Find(FooterNames.BtnWatch), nameof(OnClickBtnWatch));
-        btnStudy = Toggle(footer?.Find(FooterNames.BtnStudy), nameof(OnClickBtnStudy));
+        btnWatch = Toggle(footer?.Find(FooterNames.BtnWatch), OnClickBtnWatch);
+        btnStudy = Toggle(footer?.Find(FooterNames.BtnStudy), OnClickBtnStudy);
         btnNextDeck = Arrow(page?.Find(PageNames.BtnNext), "1");
         btnPrevDeck = Arrow(page?.Find(PageNames.BtnPrev), "-1");
     }
 
     private TextBlock? Text(string path) => body?.Find(path)?.GetComponent<TextBlock>();
 
-    private CompoundButton? Toggle(SceneObject? obj, string function)
+    private CompoundButton? Toggle(SceneObject? obj, Action onClick)
     {
         if (obj is null)
         {
@@ -183,12 +183,11 @@ public sealed partial class Popup : Lorvik.Popup
         var toggle = obj.AddComponent<CompoundButton>();
         toggle.bManageButtonSelectedState = false;
         var button = toggle.GetButton()!;
-        button.upTarget = Owner;
-        button.upFunction = function;
+        button.Clicked += onClick;
         return toggle;
     }
 
-    private Button? Arrow(SceneObject? obj, string argument) => Button.AddTint(obj, Owner, nameof(OnClickBtnArrow), argument);
+    private Button? Arrow(SceneObject? obj, string argument) => Button.AddTint(obj, () => OnClickBtnArrow(argument));
 
     public override void Render()
     {

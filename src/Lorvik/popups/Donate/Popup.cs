@@ -87,12 +87,12 @@ public sealed partial class Popup : Lorvik.Popup
         processingSection = Owner.Find(Names.Processing)?.AddComponent<Processing>();
         errorSection = Owner.Find(Names.Error)?.AddComponent<Error>();
         successfulSection = Owner.Find(Names.Successful)?.AddComponent<Successful>();
-        btnCancel = Wire(Owner.Find(Names.Error + "/" + Error.Names.BtnCancel), nameof(OnClickBtnCancel));
-        btnRetry = Wire(Owner.Find(Names.Error + "/" + Error.Names.BtnRetry), nameof(OnClickBtnRetry));
-        btnContinue = Wire(Owner.Find(Names.Successful + "/" + Successful.Names.BtnContinue), nameof(OnClickBtnContinue));
+        btnCancel = Wire(Owner.Find(Names.Error + "/" + Error.Names.BtnCancel), OnClickBtnCancel);
+        btnRetry = Wire(Owner.Find(Names.Error + "/" + Error.Names.BtnRetry), OnClickBtnRetry);
+        btnContinue = Wire(Owner.Find(Names.Successful + "/" + Successful.Names.BtnContinue), OnClickBtnContinue);
     }
 
-    private Button? Wire(SceneObject? obj, string function) => Button.AddTint(obj, Owner, function);
+    private Button? Wire(SceneObject? obj, Action onClick) => Button.AddTint(obj, onClick);
 
     /// <summary>Closes the popup and raises <see cref="OnFinished"/>, both only the first time.</summary>
     private void Finish()

@@ -184,11 +184,11 @@ public sealed class Popup : Lorvik.Popup
             blocker.Transform.LocalScale += 2f * off;
         }
 
-        btnExit = TintButton(card?.Find(CardNames.BtnExit), nameof(OnClickBtnExit));
-        btnRestart = TintButton(card?.Find(CardNames.BtnRestart), nameof(OnClickBtnRestart));
+        btnExit = TintButton(card?.Find(CardNames.BtnExit), OnClickBtnExit);
+        btnRestart = TintButton(card?.Find(CardNames.BtnRestart), OnClickBtnRestart);
     }
 
-    private Button? TintButton(SceneObject? obj, string function) => Button.AddTint(obj, Owner, function);
+    private Button? TintButton(SceneObject? obj, Action onClick) => Button.AddTint(obj, onClick);
 
     private static float Slice(float t, float start, float length) => TimeAnimation.GetNormalizedTimeInTimeSlice(t, start, length);
 }

@@ -59,13 +59,12 @@ public sealed class Favorite : Behaviour
             btnDeck = deckArea.AddComponent<ScrollpaneButton>();
             btnDeck.unselectOnPointerUp = true;
             btnDeck.SetType(Button.Type.Tint);
-            btnDeck.upTarget = Owner;
-            btnDeck.upFunction = nameof(OnClickBtnDeckInternal);
+            btnDeck.Clicked += OnClickBtnDeckInternal;
         }
 
-        btnQuickPlay = RowButton(Names.BtnQuickPlay, nameof(OnClickBtnQuickPlayInternal));
-        btnVideo = RowButton(Names.BtnVideo, nameof(OnClickBtnVideoInternal));
-        btnCheck = RowButton(Names.BtnCheck, nameof(OnClickBtncheckInternal));
+        btnQuickPlay = RowButton(Names.BtnQuickPlay, OnClickBtnQuickPlayInternal);
+        btnVideo = RowButton(Names.BtnVideo, OnClickBtnVideoInternal);
+        btnCheck = RowButton(Names.BtnCheck, OnClickBtncheckInternal);
 
         var course = Data.LoadCourse(this.courseId);
         deck = course?.decks.LastOrDefault(d => d.id == this.deckId);
@@ -149,8 +148,8 @@ public sealed class Favorite : Behaviour
         OnClickBtnCheck?.Invoke(this);
     }
 
-    private CompoundButton? RowButton(string path, string function) =>
-        CompoundButton.AddRowButton(Owner.Find(path), Owner, function, bSubInteractive: false);
+    private CompoundButton? RowButton(string path, Action onClick) =>
+        CompoundButton.AddRowButton(Owner.Find(path), onClick, bSubInteractive: false);
 
     private static void Disable(CompoundButton? compound, bool bDisabled)
     {

@@ -22,8 +22,7 @@ public sealed class MultiSelect : Behaviour
             btnRemove.bManageButtonSelectedState = false;
             if (btnRemove.GetButton() is { } button)
             {
-                button.upTarget = Owner;
-                button.upFunction = nameof(OnClickBtnRemove);
+                button.Clicked += OnClickBtnRemove;
             }
         }
 

@@ -55,8 +55,7 @@ public sealed partial class Popup : Lorvik.Popup
         {
             btnBack = back.AddComponent<Button>();
             btnBack.SetType(Button.Type.Tint);
-            btnBack.upTarget = Owner;
-            btnBack.upFunction = nameof(OnClickBtnBack);
+            btnBack.Clicked += OnClickBtnBack;
         }
 
         if (Owner.Find(Names.BtnDelete) is { } delete)
@@ -65,8 +64,7 @@ public sealed partial class Popup : Lorvik.Popup
             btnDelete.bManageButtonSelectedState = false;
             if (btnDelete.GetButton() is { } button)
             {
-                button.upTarget = Owner;
-                button.upFunction = nameof(OnClickBtnDelete);
+                button.Clicked += OnClickBtnDelete;
             }
         }
 

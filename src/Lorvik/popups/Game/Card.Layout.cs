@@ -193,11 +193,11 @@ public sealed partial class Card
             btnPin = pin.AddComponent<CompoundButton>();
             btnPin.SetAsScrollpaneButton(true);
             btnPin.bManageButtonSelectedState = false;
-            Wire(btnPin.GetButton(), nameof(OnClickBtnPin));
+            Wire(btnPin.GetButton(), OnClickBtnPin);
         }
 
-        btnInfo = ScrollpaneButtonOn(Names.BtnInfo, nameof(OnClickBtnInfo));
-        btnChecks = ScrollpaneButtonOn(Names.Checks, nameof(OnClickChecks));
+        btnInfo = ScrollpaneButtonOn(Names.BtnInfo, OnClickBtnInfo);
+        btnChecks = ScrollpaneButtonOn(Names.Checks, OnClickChecks);
         DrawChecks();
 
         timeAnimation = Owner.AddComponent<TimeAnimation>();
@@ -217,7 +217,7 @@ public sealed partial class Card
 
     private static Color Parse(string? html) => HtmlColor.TryParse(html, out var c) ? c : Color.White;
 
-    private ScrollpaneButton? ScrollpaneButtonOn(string path, string function)
+    private ScrollpaneButton? ScrollpaneButtonOn(string path, Action onClick)
     {
         var obj = Owner.Find(path);
         if (obj is null)
@@ -228,16 +228,15 @@ public sealed partial class Card
         var button = obj.AddComponent<ScrollpaneButton>();
         button.SetType(Button.Type.Tint);
         button.unselectOnPointerUp = true;
-        Wire(button, function);
+        Wire(button, onClick);
         return button;
     }
 
-    private void Wire(Button? button, string function)
+    private void Wire(Button? button, Action onClick)
     {
         if (button is not null)
         {
-            button.upTarget = Owner;
-            button.upFunction = function;
+            button.Clicked += onClick;
         }
     }
 }

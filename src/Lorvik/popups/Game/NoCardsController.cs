@@ -12,6 +12,6 @@ public sealed class NoCardsController : Notification.Controller
     {
         base.Awake();
         popup?.Init(Header, Body, ["OK"]);
-        Wire(0, nameof(OnClickOk));
+        Wire(0, OnClickOk);
     }
 }

@@ -1,5 +1,5 @@
 using System.Globalization;
-using Platform;
+using Lorvik.Study;
 
 namespace Lorvik.Popups.Game;
 
@@ -19,20 +19,20 @@ public sealed partial class Popup
         }
 
         var choice = btnChoices[i];
-        if (Current is not { } c || !choice.Owner.ActiveInHierarchy || choice.GetSelected())
+        if (Current is null || !choice.Owner.ActiveInHierarchy || choice.GetSelected())
         {
             return;
         }
 
-        if (choice.GetText() == c.jsonCard.correctAnswer)
+        HideUndo();
+
+        if (Session.Answer(choice.GetText()))
         {
-            c.bGotRight = true;
             correctAnswerDelayTA?.SetDirection(1, false);
             choice.SetSelected(true, true, false);
         }
         else
         {
-            c.bGotWrong = true;
             choice.SetSelected(true, false, false);
         }
     }
@@ -53,112 +53,43 @@ public sealed partial class Popup
     public void LoadNextCard()
     {
         cardSwipeInTA?.SetDirection(-1, true);
-        if (Current is not { } c)
+        if (Current is null)
         {
             return;
         }
 
-        CountAndSave(c);
+        CountAndSave();
         if (!bClosing && GetRandomCard())
         {
             cardSwipeInTA?.SetDirection(1, false);
         }
     }
 
-    // Counts what the learner answered on the card that leaves and writes its deck.
-    private void CountAndSave(GameCard c)
+    // Counts what the learner answered on the card that leaves and writes its deck; a counted answer can be undone.
+    private void CountAndSave()
     {
-        var outcome = Outcome(c);
-        if (outcome > 0)
+        Session.CardLeft(Exit());
+        if (Session.CanUndo && !bClosing)
         {
-            // A card a level change has already finished keeps its count, so its deck's progress never runs past its cards.
-            if (c.jsonUserCard.hits <= comprehensionLevel)
-            {
-                c.jsonUserCard.hits++;
-            }
-
-            Vantle.Analytics.Track("card_" + c.jsonCard.lvid, "correct");
+            ShowUndo();
         }
-        else if (outcome < 0)
+        else
         {
-            c.jsonUserCard.misses++;
-            Vantle.Analytics.Track("card_" + c.jsonCard.lvid, "incorrect");
+            HideUndo();
         }
-
-        c.bSkipped = false;
-        c.bGotWrong = false;
-        c.bGotRight = false;
-        bExitWithoutAnswer = false;
-        SaveDeckProgress(outcome != 0);
     }
+
+    // Which way the card left, from the last drag offsets: the larger one says.
+    private CardExit Exit() =>
+        MathF.Abs(lastScrollpaneVAlpha) > MathF.Abs(lastScrollpaneHAlpha)
+            ? lastScrollpaneVAlpha > 0 ? CardExit.Up : CardExit.Down
+            : CardExit.Aside;
 
     /// <summary>Writes the user deck of the card on show, counting one more attempt when asked.</summary>
-    public void SaveDeckProgress(bool bIncrementAttempts)
-    {
-        if (Current is not { } c)
-        {
-            return;
-        }
-
-        foreach (var userDeck in userDecks)
-        {
-            // Every user deck here belongs to the course studied; the deck id picks the card's.
-            if (userDeck.id != c.jsonCard.deckId)
-            {
-                continue;
-            }
-
-            if (bIncrementAttempts)
-            {
-                userDeck.totalAttempts++;
-            }
-
-            Write(userDeck);
-        }
-
-        UserDeckSaves.RetryFailed();
-
-        // The counters of this answer are written with it, so a kill loses neither.
-        Vantle.Analytics.SaveIfChanged();
-    }
-
-    // +1 a hit, −1 a miss, 0 nothing. Only an answer the learner gave counts: a card sent away by code
-    // counts the wrong or right answer tapped on it, and nothing without one.
-    private int Outcome(GameCard c)
-    {
-        if (btnPin?.GetSelected() == true)
-        {
-            return 0;
-        }
-
-        if (IsMultipleChoice())
-        {
-            return c.bSkipped ? 0 : c.bGotWrong ? -1 : c.bGotRight || !bExitWithoutAnswer ? 1 : 0;
-        }
-
-        if (bExitWithoutAnswer)
-        {
-            return 0;
-        }
-
-        if (MathF.Abs(lastScrollpaneVAlpha) > MathF.Abs(lastScrollpaneHAlpha))
-        {
-            return lastScrollpaneVAlpha > 0 ? 1 : -1;
-        }
-
-        return 0;
-    }
+    public void SaveDeckProgress(bool bIncrementAttempts) => Session.SaveDeckProgress(bIncrementAttempts);
 
     /// <summary>The program is ending: answers whose write failed are written now if the device lets them.</summary>
     public static void SaveUnsavedOnQuit() => UserDeckSaves.RetryFailed();
-
-    private void Write(UserDeck userDeck)
-    {
-        if (!UserDeckSaves.Save(courseId, userDeck.id, userDeck))
-        {
-            Notification.Controllers.SaveFailed.Controller.ShowOnce();
-        }
-    }
 
     /// <summary>The card on show slides out to the right, as after a right answer.</summary>
     private void RestartSlideOut()
@@ -176,7 +107,7 @@ public sealed partial class Popup
             return;
         }
 
-        bExitWithoutAnswer = true;
+        Session.SendAway();
         RestartSlideOut();
     }
 

@@ -19,6 +19,7 @@ public sealed partial class Popup
     protected override void Awake()
     {
         base.Awake();
+        Session.WriteFailed += Notification.Controllers.SaveFailed.Controller.ShowOnce;
         bCloseOnEscape = true;
         StatusBar.Manager.SetState(StatusBar.Manager.State.Dark);
         instance = this;
@@ -90,12 +91,12 @@ public sealed partial class Popup
             collider.Transform.LocalScale = new Vector3(rect.Width, rect.Height, 1);
         }
 
-        btnBack = TintButton(header.Find(HeaderNames.BtnBack), nameof(OnClickBtnBack));
-        btnHelp = TintButton(header.Find(HeaderNames.BtnHelp), nameof(OnClickBtnHelp));
-        btnToggleMultipleChoice = Toggle(header.Find(HeaderNames.BtnToggleMultipleChoice), nameof(OnClickBtnToggleMultipleChoice));
-        btnToggleImage = Toggle(header.Find(HeaderNames.BtnToggleImage), nameof(OnClickBtnToggleImage));
-        btnPin = Toggle(header.Find(HeaderNames.BtnPin), nameof(OnClickBtnPin));
-        btnFlip = Toggle(header.Find(HeaderNames.BtnFlip), nameof(OnClickBtnFlip));
+        btnBack = TintButton(header.Find(HeaderNames.BtnBack), OnClickBtnBack);
+        btnHelp = TintButton(header.Find(HeaderNames.BtnHelp), OnClickBtnHelp);
+        btnToggleMultipleChoice = Toggle(header.Find(HeaderNames.BtnToggleMultipleChoice), OnClickBtnToggleMultipleChoice);
+        btnToggleImage = Toggle(header.Find(HeaderNames.BtnToggleImage), OnClickBtnToggleImage);
+        btnPin = Toggle(header.Find(HeaderNames.BtnPin), OnClickBtnPin);
+        btnFlip = Toggle(header.Find(HeaderNames.BtnFlip), OnClickBtnFlip);
         imageLockedLook = header.Find(HeaderNames.ImageLocked);
     }
 
@@ -140,6 +141,7 @@ public sealed partial class Popup
 
         progress = footer.Find(FooterNames.Progress)?.AddComponent<Progress>();
         progress?.Init(5, 1);
+        btnUndo = TintButton(footer.Find(FooterNames.BtnUndo), OnClickBtnUndo);
     }
 
     private void CreateAnswers(SceneObject content)
@@ -165,9 +167,8 @@ public sealed partial class Popup
             btnChoices[i] = choice;
             if (choice.GetButton() is { } button)
             {
-                button.upTarget = Owner;
-                button.upFunction = nameof(OnClickedBtnChoice);
-                button.upArgument = i.ToString(CultureInfo.InvariantCulture);
+                var index = i.ToString(CultureInfo.InvariantCulture);
+                button.Clicked += () => OnClickedBtnChoice(index);
             }
         }
 
@@ -243,8 +244,8 @@ public sealed partial class Popup
         var b1 = ScrollButton(background, null);
         var b2 = ScrollButton(background, null);
         var touch = card.Owner.Find(CardNames.BtnCard)!;
-        btnCardV = ScrollButton(touch, nameof(OnClickBtnCard));
-        btnCardH = ScrollButton(touch, nameof(OnClickBtnCard));
+        btnCardV = ScrollButton(touch, OnClickBtnCard);
+        btnCardH = ScrollButton(touch, OnClickBtnCard);
         scrollpaneV.SetPointerTargets([b2, btnCardV], true);
         scrollpaneH.SetPointerTargets([b1, btnCardH], true);
     }
@@ -257,6 +258,7 @@ public sealed partial class Popup
         flipCardTA = Timer(0.125f, FlipCardRender, FlipCardComplete);
         cardSlideOutHTA = Timer(0.45f, CardSlideOutHRender, null);
         correctAnswerDelayTA = Timer(1f, null, CorrectAnswerDelayTAComplete);
+        undoShowTA = Timer(UndoShowSeconds, null, UndoShowComplete);
     }
 
     private TimeAnimation Timer(float seconds, Action? step, Action? complete)
@@ -268,22 +270,21 @@ public sealed partial class Popup
         return timer;
     }
 
-    private ScrollpaneButton ScrollButton(SceneObject obj, string? function)
+    private ScrollpaneButton ScrollButton(SceneObject obj, Action? onClick)
     {
         var button = obj.AddComponent<ScrollpaneButton>();
         button.unselectOnPointerUp = true;
-        if (function is not null)
+        if (onClick is not null)
         {
-            button.upTarget = Owner;
-            button.upFunction = function;
+            button.Clicked += onClick;
         }
 
         return button;
     }
 
-    private Button? TintButton(SceneObject? obj, string function) => Button.AddTint(obj, Owner, function);
+    private Button? TintButton(SceneObject? obj, Action onClick) => Button.AddTint(obj, onClick);
 
-    private CompoundButton? Toggle(SceneObject? obj, string function)
+    private CompoundButton? Toggle(SceneObject? obj, Action onClick)
     {
         if (obj is null)
         {
@@ -294,8 +295,7 @@ public sealed partial class Popup
         toggle.bManageButtonSelectedState = false;
         if (toggle.GetButton() is { } button)
         {
-            button.upTarget = Owner;
-            button.upFunction = function;
+            button.Clicked += onClick;
         }
 
         return toggle;

@@ -103,6 +103,7 @@ public sealed partial class Popup
             return;
         }
 
+        HideUndo();
         scrollpaneV.EnableDrag(false);
         scrollpaneH.EnableDrag(false);
         var position = card.Transform.LocalPosition;
@@ -116,10 +117,7 @@ public sealed partial class Popup
                 cardTargetPosition.Y = multipleChoiceCardPosition.Y;
             }
 
-            if (Current is { } c)
-            {
-                c.bSkipped = true;
-            }
+            Session.Skip();
         }
 
         var d1 = Vector2.Distance(cardStart, cardTargetPosition);
@@ -164,6 +162,18 @@ public sealed partial class Popup
         SetSubInteractive(btnPin?.GetButton(), toggles);
         SetSubInteractive(btnCardH, Accepts(StudyInput.Flip));
         SetSubInteractive(btnCardV, Accepts(StudyInput.Flip));
+        if (btnUndo is not null && btnUndo.Owner.ActiveSelf)
+        {
+            if (!Session.CanUndo)
+            {
+                HideUndo();
+            }
+            else
+            {
+                SetSubInteractive(btnUndo, Accepts(StudyInput.Undo));
+            }
+        }
+
         var reversible = Current?.jsonCard.bReversible ?? false;
         if (btnFlip?.GetButton() is { } flip)
         {

@@ -25,6 +25,9 @@ public sealed partial class Popup
 
         /// <summary>Any study key: the popup must be open and on top.</summary>
         Key,
+
+        /// <summary>Taking back the last counted answer.</summary>
+        Undo,
     }
 
     /// <summary>The popup started closing: it takes no input, its timers stand and nothing opens over it.</summary>
@@ -47,6 +50,7 @@ public sealed partial class Popup
             StudyInput.Flip or StudyInput.Skip or StudyInput.Toggle => !IsBusy(),
             StudyInput.DragAnswer => !IsBusy() && !IsMultipleChoice(),
             StudyInput.Reverse => !IsBusy() && !IsMultipleChoice() && (Current?.jsonCard.bReversible ?? false),
+            StudyInput.Undo => Session.CanUndo && !ExitInFlight() && !IsRunning(multipleChoiceTA) && !IsRunning(flipCardTA),
             StudyInput.Key => IsOpen() && PopupManager.popups.Count > 0 && PopupManager.popups[^1] == this,
             _ => false,
         };
@@ -81,10 +85,13 @@ public sealed partial class Popup
         // A card already on its way out keeps its answer; then every timer stands, so nothing the
         // timers would start (the next card, the result) happens under or over a popup that is going away.
         bClosing = true;
-        if (ExitInFlight() && Current is { } c)
+        if (ExitInFlight() && Current is not null)
         {
-            CountAndSave(c);
+            CountAndSave();
         }
+
+        Session.EndUndo();
+        HideUndo();
 
         foreach (var timer in new[] { cardSwipeOutTA, cardSwipeInTA, multipleChoiceTA, flipCardTA, cardSlideOutHTA, correctAnswerDelayTA })
         {

@@ -25,6 +25,12 @@ public sealed partial class Popup
 
         foreach (var key in input.Keys)
         {
+            if (key is { Down: true, Key: KeyCode.Z, Ctrl: true })
+            {
+                OnClickBtnUndo();
+                continue;
+            }
+
             // While the focus ring shows, Space and the arrows walk and tap the buttons instead.
             if (!key.Down || Vantle.Input.IsFocusShown())
             {

@@ -25,6 +25,7 @@ public sealed partial class Popup
             return;
         }
 
+        HideUndo();
         Vantle.Input.ReleaseAllPointerTargets();
         bTempFlipped = !bTempFlipped;
         flipCardTA?.SetDirection(1, false);
@@ -38,19 +39,23 @@ public sealed partial class Popup
             return;
         }
 
-        if (btnPin.GetSelected())
+        if (Session.PinnedOnly)
         {
+            HideUndo();
+            Session.PinnedOnly = false;
             btnPin.SetSelected(false);
             SlideOutWithoutAnswer();
             return;
         }
 
-        if (!cards.Exists(c => c.jsonUserCard.bPinned))
+        if (!Session.HasPinned)
         {
             Notification.Controller.Instantiate<Notification.Controllers.Pinning.Controller>();
             return;
         }
 
+        HideUndo();
+        Session.PinnedOnly = true;
         btnPin.SetSelected(true);
         if (Current is { jsonUserCard.bPinned: false })
         {
@@ -75,6 +80,7 @@ public sealed partial class Popup
             return;
         }
 
+        HideUndo();
         btnFlip.SetSelected(!btnFlip.GetSelected());
         bTempFlipped = btnFlip.GetSelected();
         Vantle.Input.ReleaseAllPointerTargets();
@@ -88,6 +94,7 @@ public sealed partial class Popup
             return;
         }
 
+        HideUndo();
         btnToggleImage.SetSelected(!btnToggleImage.GetSelected());
         card?.SetImageVisible(!btnToggleImage.GetSelected(), false);
         ShowImageToggleLook();
@@ -101,8 +108,9 @@ public sealed partial class Popup
             return;
         }
 
-        btnToggleMultipleChoice.SetSelected(!btnToggleMultipleChoice.GetSelected());
-        var quiz = btnToggleMultipleChoice.GetSelected();
+        HideUndo();
+        var quiz = Session.Quiz = !Session.Quiz;
+        btnToggleMultipleChoice.SetSelected(quiz);
         Vantle.Analytics.Track("study_mode", quiz ? "quiz" : "study");
         scrollpaneV?.EnableDrag(false);
         if (quiz)
@@ -152,29 +160,16 @@ public sealed partial class Popup
 
     private void ApplyComprehensionLevel(int level)
     {
-        var hitsSum = 0L;
-        foreach (var c in cards)
-        {
-            c.jsonUserCard.hits = Math.Clamp(c.jsonUserCard.hits, 0, level + 1);
-            hitsSum += c.jsonUserCard.hits;
-        }
-
-        for (var i = 0; i < decks.Count && i < userDecks.Count; i++)
-        {
-            userDecks[i].compLevel = level;
-        }
-
-        SaveDeckProgress(false);
-        if (Current is { } current && current.jsonUserCard.hits == level + 1)
+        HideUndo();
+        if (Session.ChangeLevel(level))
         {
             SlideOutWithoutAnswer();
         }
 
-        var n = cards.Count;
-        if (n > 0)
+        if (cards.Count > 0)
         {
-            progress?.SetTotal(n);
-            progress?.SetCurrent((float)hitsSum / ((level + 1) * n) * n);
+            progress?.SetTotal(cards.Count);
+            progress?.SetCurrent(Session.Progress);
         }
     }
 

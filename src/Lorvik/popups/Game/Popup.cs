@@ -1,4 +1,5 @@
 using System.Numerics;
+using Lorvik.Study;
 using Platform;
 using Vantle;
 using Vantle.UI;
@@ -14,82 +15,97 @@ public sealed partial class Popup : Lorvik.Popup, IStudyPopup
 {
     public const string TemplatePath = "Lorvik/Popups/Game/Popup";
     public const int CameraDepth = 80;
-    public const int AnswerCount = 3;
+    public const int AnswerCount = StudySession.AnswerCount;
 
     /// <summary>The level L in force: a card is finished after L + 1 counted right answers.</summary>
-    public static int comprehensionLevel { get => AppState.Current.gameComprehensionLevel; set => AppState.Current.gameComprehensionLevel = value; }
+    public static int comprehensionLevel
+    {
+        get => AppState.Current.gameComprehensionLevel;
+        set
+        {
+            AppState.Current.gameComprehensionLevel = value;
+            if (instance is { } popup)
+            {
+                popup.Session.Level = value;
+            }
+        }
+    }
 
     /// <summary>The open study popup, or none.</summary>
     public static Popup? instance { get => AppState.Current.gamePopup; set => AppState.Current.gamePopup = value; }
 
-    public string courseId = "";
-    public List<string> deckIds = [];
-    public List<JsonDeck> decks = [];
-    public List<UserDeck> userDecks = [];
-    public List<GameCard> cards = [];
-    public int currentCardInd;
+    /// <summary>The rules of the study on show; the popup shows what they decide.</summary>
+    public StudySession Session { get; } = new();
 
-    /// <summary>The side the card shows after the next flip; true is the answer side.</summary>
-    public bool bTempFlipped;
+    public string courseId => Session.CourseId;
+    public List<string> deckIds => Session.DeckIds;
+    public List<JsonDeck> decks => Session.Decks;
+    public List<UserDeck> userDecks => Session.UserDecks;
+    public List<GameCard> cards => Session.Cards;
 
-    public CompoundButton? btnToggleMultipleChoice;
-    public CompoundButton? btnPin;
-    public CompoundButton? btnFlip;
+    /// <summary>Pool index of the card on show.</summary>
+    public int currentCardInd { get => Session.CurrentIndex; set => Session.CurrentIndex = value; }
+
+    public CompoundButton? btnToggleMultipleChoice { get; private set; }
+    public CompoundButton? btnPin { get; private set; }
+    public CompoundButton? btnFlip { get; private set; }
 
     /// <summary>Selected: the card's image is hidden.</summary>
-    public CompoundButton? btnToggleImage;
+    public CompoundButton? btnToggleImage { get; private set; }
 
-    public Card? card;
-    public BtnChoice[] btnChoices = [];
-    public BoxCollider[] btnChoicesBoxColliders = [];
-    public Progress? progress;
-    public float cardScale = 1f;
+    public Button? btnBack { get; private set; }
+    public Button? btnHelp { get; private set; }
+    public Card? card { get; private set; }
+    public OpacityGroup? cgCard { get; private set; }
+    public BtnChoice[] btnChoices { get; private set; } = [];
+    public SceneObject? multipleChoice { get; private set; }
+    public Progress? progress { get; private set; }
 
-    public TimeAnimation? cardSwipeOutTA;
-    public TimeAnimation? cardSwipeInTA;
-    public TimeAnimation? multipleChoiceTA;
-    public TimeAnimation? flipCardTA;
-    public TimeAnimation? cardSlideOutHTA;
-    public TimeAnimation? correctAnswerDelayTA;
+    /// <summary>The scale of card and answers: below 1 on screens wider than the design's.</summary>
+    public float cardScale { get; private set; } = 1f;
 
-    public SceneObject? content;
-    public Vector3 contentClosedPosition;
-    public Camera? cam;
-    public Button? btnBack;
-    public Button? btnHelp;
-    public Scrollpane? scrollpaneH;
-    public Scrollpane? scrollpaneV;
-    public OpacityGroup? cgKnowIt;
-    public OpacityGroup? cgNeedsPractice;
-    public OpacityGroup? cgCard;
-    public Vector3 centerCardPosition;
-    public Vector3 multipleChoiceCardPosition;
-    public SceneObject? multipleChoice;
-    public OpacityGroup? cgMultipleChoice;
-    public float scrollpaneVSpacing = 1000f;
-    public SceneObject? scrollpaneMiddle;
-    public float scrollpaneHSpacing = 1000f;
-    public float cardScaleX;
-    public ScrollpaneButton? btnCardV;
-    public ScrollpaneButton? btnCardH;
-    public Image? greenHighlight;
-    public Image? redHighlight;
+    public Scrollpane? scrollpaneH { get; private set; }
+    public Scrollpane? scrollpaneV { get; private set; }
+    public ScrollpaneButton? btnCardV { get; private set; }
+    public float scrollpaneVSpacing { get; private set; } = 1000f;
+    public float scrollpaneHSpacing { get; private set; } = 1000f;
+    public TimeAnimation? cardSwipeOutTA { get; private set; }
+    public TimeAnimation? cardSlideOutHTA { get; private set; }
 
-    /// <summary>The card's last drag offsets in pages: positive up or right.</summary>
-    public float lastScrollpaneVAlpha;
-    public float lastScrollpaneHAlpha;
-    public bool bLastScrollpaneVDown;
-    public bool bLastScrollpaneHDown;
-    public Vector2 cardStart;
-    public Vector2 cardLast;
-    public Vector2 cardTargetPosition;
-    public Vector3 cardDefaultScale;
-    public Vector3 cardShrunkScale;
+    /// <summary>The side the card shows after the next flip; true is the answer side.</summary>
+    private bool bTempFlipped;
 
-    /// <summary>The card on show leaves because code started its slide-out: it counts only an answer tapped on it.</summary>
-    public bool bExitWithoutAnswer;
+    private BoxCollider[] btnChoicesBoxColliders = [];
+    private TimeAnimation? cardSwipeInTA;
+    private TimeAnimation? multipleChoiceTA;
+    private TimeAnimation? flipCardTA;
+    private TimeAnimation? correctAnswerDelayTA;
 
+    private SceneObject? content;
+    private Vector3 contentClosedPosition;
+    private Camera? cam;
+    private OpacityGroup? cgKnowIt;
+    private OpacityGroup? cgNeedsPractice;
+    private Vector3 centerCardPosition;
+    private Vector3 multipleChoiceCardPosition;
+    private OpacityGroup? cgMultipleChoice;
+    private SceneObject? scrollpaneMiddle;
+    private float cardScaleX;
+    private ScrollpaneButton? btnCardH;
+    private Image? greenHighlight;
+    private Image? redHighlight;
     private SceneObject? imageLockedLook;
+
+    // The card's last drag offsets in pages (positive up or right), and where the card was and goes.
+    private float lastScrollpaneVAlpha;
+    private float lastScrollpaneHAlpha;
+    private bool bLastScrollpaneVDown;
+    private bool bLastScrollpaneHDown;
+    private Vector2 cardStart;
+    private Vector2 cardLast;
+    private Vector2 cardTargetPosition;
+    private Vector3 cardDefaultScale;
+    private Vector3 cardShrunkScale;
 
     /// <summary>Opens the study popup over the stack for those decks of the course; none when it cannot be made.</summary>
     public static Popup? Instatiate(string courseId, IEnumerable<string> deckIds)
@@ -102,9 +118,10 @@ public sealed partial class Popup : Lorvik.Popup, IStudyPopup
     public static int GetComprehensionLevel() => comprehensionLevel;
 
     /// <summary>The pool card on show, or none before the first draw.</summary>
-    public GameCard? Current => currentCardInd >= 0 && currentCardInd < cards.Count ? cards[currentCardInd] : null;
+    public GameCard? Current => Session.Current;
 
-    public bool IsMultipleChoice() => btnToggleMultipleChoice?.GetSelected() ?? false;
+    /// <summary>Quiz mode: three answers below the card.</summary>
+    public bool IsMultipleChoice() => Session.Quiz;
 
     public override void PostAwake()
     {
@@ -133,18 +150,5 @@ public sealed partial class Popup : Lorvik.Popup, IStudyPopup
         }
 
         base.OnDisable();
-    }
-
-    /// <summary>One card of the pool and what happened to it while on show this time.</summary>
-    public sealed class GameCard
-    {
-        public string courseId = "";
-        public Lorvik.Card jsonCard = new();
-        public UserCard jsonUserCard = new();
-        public bool bGotWrong;
-
-        /// <summary>The right answer was tapped while the card was on show this time.</summary>
-        public bool bGotRight;
-        public bool bSkipped;
     }
 }

@@ -23,13 +23,11 @@ public class Controller : Behaviour
     protected override void Awake() => popup = Owner.GetComponent<Popup>();
 
     /// <summary>Wires choice button <paramref name="index"/> to a handler of this controller.</summary>
-    protected void Wire(int index, string function, string argument = "")
+    protected void Wire(int index, Action onClick)
     {
         if (popup?.GetBtnSelection(index) is { } button)
         {
-            button.upTarget = Owner;
-            button.upFunction = function;
-            button.upArgument = argument;
+            button.Clicked += onClick;
         }
     }
 

@@ -68,8 +68,7 @@ public sealed partial class Popup : Lorvik.Popup
         {
             btnClose = close.AddComponent<Button>();
             btnClose.SetType(Button.Type.Tint);
-            btnClose.upTarget = Owner;
-            btnClose.upFunction = nameof(OnClickBtnClose);
+            btnClose.Clicked += OnClickBtnClose;
         }
     }
 

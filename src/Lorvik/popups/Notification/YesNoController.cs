@@ -31,7 +31,7 @@ public abstract class YesNoController : Controller
         {
             popup?.MarkDestructive(0);
         }
-        Wire(0, nameof(OnClickYes));
-        Wire(1, nameof(OnClickNo));
+        Wire(0, OnClickYes);
+        Wire(1, OnClickNo);
     }
 }

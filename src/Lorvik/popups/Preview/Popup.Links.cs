@@ -64,9 +64,7 @@ public sealed partial class Popup
         var button = bUseScrollpane ? obj.AddComponent<ScrollpaneButton>() : obj.AddComponent<Button>();
         button.unselectOnPointerUp = true;
         button.SetType(Button.Type.Static);
-        button.upFunction = nameof(OnBtnHyperlinkClicked);
-        button.upArgument = upArgument;
-        button.upTarget = Owner;
+        button.Clicked += () => OnBtnHyperlinkClicked(upArgument);
         obj.AddComponent<BoxCollider>();
         obj.SetParent(parent, false);
         obj.Layer = parent.Layer;

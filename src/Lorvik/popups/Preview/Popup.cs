@@ -121,8 +121,7 @@ public sealed partial class Popup : Lorvik.Popup
         {
             var button = back.AddComponent<Button>();
             button.SetType(Button.Type.Tint);
-            button.upTarget = Owner;
-            button.upFunction = nameof(OnClickBtnBack);
+            button.Clicked += OnClickBtnBack;
         }
     }
 
@@ -156,13 +155,13 @@ public sealed partial class Popup : Lorvik.Popup
             downloadStatus.OnStateChanged += _ => ShowDeleteButton();
         }
 
-        btnDownload = Wire(status?.Find(StatusNames.BtnDownload), nameof(OnClickBtnDownload));
-        btnUpdate = Wire(status?.Find(StatusNames.BtnUpdate), nameof(OnClickBtnUpdate));
-        btnOpen = Wire(status?.Find(StatusNames.BtnOpen), nameof(OnClickBtnOpen));
-        btnDelete = Wire(header?.Find(HeaderNames.BtnDelete), nameof(OnClickBtnDelete));
+        btnDownload = Wire(status?.Find(StatusNames.BtnDownload), OnClickBtnDownload);
+        btnUpdate = Wire(status?.Find(StatusNames.BtnUpdate), OnClickBtnUpdate);
+        btnOpen = Wire(status?.Find(StatusNames.BtnOpen), OnClickBtnOpen);
+        btnDelete = Wire(header?.Find(HeaderNames.BtnDelete), OnClickBtnDelete);
     }
 
-    private ScrollpaneButton? Wire(SceneObject? obj, string function)
+    private ScrollpaneButton? Wire(SceneObject? obj, Action onClick)
     {
         if (obj is null)
         {
@@ -172,8 +171,7 @@ public sealed partial class Popup : Lorvik.Popup
         var button = obj.AddComponent<ScrollpaneButton>();
         button.unselectOnPointerUp = true;
         button.SetType(Button.Type.Tint);
-        button.upTarget = Owner;
-        button.upFunction = function;
+        button.Clicked += onClick;
         return button;
     }
 

@@ -89,9 +89,7 @@ public sealed class Popup : Lorvik.Popup
         Button button = bUseScrollpane ? obj.AddComponent<ScrollpaneButton>() : obj.AddComponent<Button>();
         button.unselectOnPointerUp = true;
         button.SetType(Button.Type.Static);
-        button.upTarget = Owner;
-        button.upFunction = nameof(OnBtnHyperlinkClicked);
-        button.upArgument = upArgument;
+        button.Clicked += () => OnBtnHyperlinkClicked(upArgument);
         obj.AddComponent<BoxCollider>();
         return button;
     }
@@ -124,8 +122,7 @@ public sealed class Popup : Lorvik.Popup
             btnClose = close.AddComponent<Button>();
             btnClose.unselectOnPointerUp = true;
             btnClose.SetType(Button.Type.Tint);
-            btnClose.upTarget = Owner;
-            btnClose.upFunction = nameof(OnClickBtnClose);
+            btnClose.Clicked += OnClickBtnClose;
         }
 
         if (txtLabel is not null)

@@ -42,10 +42,9 @@ public sealed class Deck : Behaviour
         btnDeck = Owner.AddComponent<ScrollpaneButton>();
         btnDeck.unselectOnPointerUp = true;
         btnDeck.SetType(Button.Type.Tint);
-        btnDeck.upTarget = Owner;
-        btnDeck.upFunction = nameof(OnClickBtnDeckInternal);
-        btnQuickPlay = RowButton(Names.BtnQuickPlay, nameof(OnClickBtnQuickPlayInternal));
-        btnVideo = RowButton(Names.BtnVideo, nameof(OnClickBtnVideo));
+        btnDeck.Clicked += OnClickBtnDeckInternal;
+        btnQuickPlay = RowButton(Names.BtnQuickPlay, OnClickBtnQuickPlayInternal);
+        btnVideo = RowButton(Names.BtnVideo, OnClickBtnVideo);
 
         var title = Owner.Find(Names.TxtTitle)?.GetComponent<TextBlock>();
         var body = Owner.Find(Names.TxtBody)?.GetComponent<TextBlock>();
@@ -87,8 +86,8 @@ public sealed class Deck : Behaviour
         }
     }
 
-    private CompoundButton? RowButton(string path, string function) =>
-        CompoundButton.AddRowButton(Owner.Find(path), Owner, function, bSubInteractive: true);
+    private CompoundButton? RowButton(string path, Action onClick) =>
+        CompoundButton.AddRowButton(Owner.Find(path), onClick, bSubInteractive: true);
 
     // Shown in its selected look and deaf to taps: the deck has nothing for this button.
     private static void Disable(CompoundButton? compound, bool bDisabled)

@@ -2,7 +2,7 @@ using System.Numerics;
 using Platform;
 using Vantle;
 using Vantle.UI;
-using Field = Vantle.UI.TextInputs.NativeTouchKeyboard;
+using Field = Vantle.UI.TextInputs.TextField;
 using Keyboard = Vantle.TextInputManagers.NativeTouchKeyboard;
 
 namespace Lorvik.Popups.Search;
@@ -80,8 +80,7 @@ public sealed partial class Popup : Lorvik.Popup
             var blocker = keyboardBlocker.AddComponent<Button>();
             blocker.SetType(Button.Type.Static);
             blocker.unselectOnPointerUp = true;
-            blocker.upTarget = Owner;
-            blocker.upFunction = nameof(OnClickBtnKebyoardBlocker);
+            blocker.Clicked += OnClickBtnKebyoardBlocker;
             keyboardBlocker.SetActive(false);
         }
 
@@ -91,8 +90,7 @@ public sealed partial class Popup : Lorvik.Popup
             var button = search.AddComponent<Button>();
             button.unselectOnPointerUp = true;
             button.SetType(Button.Type.Tint);
-            button.upTarget = Owner;
-            button.upFunction = nameof(OnClickBtnSearch);
+            button.Clicked += OnClickBtnSearch;
         }
 
         var keyboard = Keyboard.Instance();

@@ -119,33 +119,31 @@ public sealed partial class Popup : Lorvik.Popup
                 break;
             }
 
-            var choice = Choice(obj, nameof(OnClickBtnCheck), key);
+            var choice = Choice(obj, () => OnClickBtnCheck(key));
             choice.SetSelected((user?.defaultComprehensionLevel ?? 1) >= i);
             btnChecks.Add(choice);
         }
 
         if (page.Find(PageNames.BtnMostRecent) is { } mostRecent)
         {
-            btnMostRecent = Choice(mostRecent, nameof(OnClickedBtnMostRecent), "");
+            btnMostRecent = Choice(mostRecent, OnClickedBtnMostRecent);
             btnMostRecent.SetSelected(user?.bKeepMostRecentCourse == true);
         }
 
         if (page.Find(PageNames.BtnAllUnlocked) is { } all)
         {
-            btnAllUnlocked = Choice(all, nameof(OnClickedBtnAllUnlocked), "");
+            btnAllUnlocked = Choice(all, OnClickedBtnAllUnlocked);
             btnAllUnlocked.SetSelected(user?.bKeepMostRecentCourse != true);
         }
     }
 
-    private BtnChoice Choice(SceneObject obj, string function, string argument)
+    private BtnChoice Choice(SceneObject obj, Action onClick)
     {
         var choice = obj.AddComponent<BtnChoice>();
         choice.bManageButtonSelectedState = false;
         if (choice.GetButton() is { } button)
         {
-            button.upTarget = Owner;
-            button.upFunction = function;
-            button.upArgument = argument;
+            button.Clicked += onClick;
         }
 
         return choice;
@@ -162,8 +160,7 @@ public sealed partial class Popup : Lorvik.Popup
         btnUpdate = obj.AddComponent<BtnUpdate>();
         if (btnUpdate.GetButton() is { } button)
         {
-            button.upTarget = Owner;
-            button.upFunction = nameof(OnClickBtnUpdate);
+            button.Clicked += OnClickBtnUpdate;
         }
 
         btnUpdate.SetDownloaded(true);
@@ -172,10 +169,10 @@ public sealed partial class Popup : Lorvik.Popup
 
     private void SetUpLinks(SceneObject page)
     {
-        Link(page, PageNames.BtnContribute, Button.Type.Tint, nameof(OnClickBtnContribute));
-        Link(page, PageNames.BtnSuggestions, Button.Type.Tint, nameof(OnClickBtnSuggestions));
-        Link(page, PageNames.BtnRateUs, Button.Type.Tint, nameof(OnClickBtnRateUs));
-        var watch = Link(page, PageNames.BtnWatchUs, Button.Type.Tint, nameof(OnClickBtnWatchUs));
+        Link(page, PageNames.BtnContribute, Button.Type.Tint, OnClickBtnContribute);
+        Link(page, PageNames.BtnSuggestions, Button.Type.Tint, OnClickBtnSuggestions);
+        Link(page, PageNames.BtnRateUs, Button.Type.Tint, OnClickBtnRateUs);
+        var watch = Link(page, PageNames.BtnWatchUs, Button.Type.Tint, OnClickBtnWatchUs);
 
         // A build without a video channel has nothing to show there.
         if (watch is not null && string.IsNullOrEmpty(GameInstance.buildSettings.VideoChannelPage))
@@ -184,8 +181,8 @@ public sealed partial class Popup : Lorvik.Popup
             Collapse(watch.Owner, page);
         }
 
-        Link(page, PageNames.BtnPrivacyPolicy, Button.Type.Static, nameof(OnClickBtnPrivacyPolicy));
-        btnDestroy = Link(page, PageNames.BtnDestroy, Button.Type.Tint, nameof(OnClickBtnDestroy));
+        Link(page, PageNames.BtnPrivacyPolicy, Button.Type.Static, OnClickBtnPrivacyPolicy);
+        btnDestroy = Link(page, PageNames.BtnDestroy, Button.Type.Tint, OnClickBtnDestroy);
 
         // Store builds never offer to wipe the device's data; what lies below closes the gap.
         if (btnDestroy is not null && Device.PackageId.Contains("com.", StringComparison.Ordinal))
@@ -216,7 +213,7 @@ public sealed partial class Popup : Lorvik.Popup
         }
     }
 
-    private ScrollpaneButton? Link(SceneObject page, string path, Button.Type type, string function)
+    private ScrollpaneButton? Link(SceneObject page, string path, Button.Type type, Action onClick)
     {
         if (page.Find(path) is not { } obj)
         {
@@ -226,8 +223,7 @@ public sealed partial class Popup : Lorvik.Popup
         var button = obj.AddComponent<ScrollpaneButton>();
         button.unselectOnPointerUp = true;
         button.SetType(type);
-        button.upTarget = Owner;
-        button.upFunction = function;
+        button.Clicked += onClick;
         return button;
     }
 

@@ -111,8 +111,7 @@ public sealed class Popup : Lorvik.Popup
         {
             blocker = blockerObject.AddComponent<Button>();
             blocker.unselectOnPointerUp = true;
-            blocker.upTarget = Owner;
-            blocker.upFunction = nameof(OnClickBlocker);
+            blocker.Clicked += OnClickBlocker;
             blockerObject.Transform.LocalScale += new Vector3(0, d, 0);
         }
 

@@ -98,9 +98,9 @@ public sealed partial class Course : Behaviour
         txtBody = Owner.Find(Names.TxtBody)?.GetComponent<TextBlock>();
         txtDecks = Owner.Find(Names.TxtDecks)?.GetComponent<TextBlock>();
         txtVideos = Owner.Find(Names.TxtVideos)?.GetComponent<TextBlock>();
-        btnCourse = Wire(Owner, nameof(OnClickBtnCourseInternal), Button.Type.Static);
-        btnUpdate = Wire(Owner.Find(Names.BtnUpdate), nameof(OnClickBtnUpdateInternal), Button.Type.Tint);
-        btnCourseInfo = Wire(Owner.Find(Names.BtnCourseInfo), nameof(OnClickBtnCourseInfoInternal), Button.Type.Tint);
+        btnCourse = Wire(Owner, OnClickBtnCourseInternal, Button.Type.Static);
+        btnUpdate = Wire(Owner.Find(Names.BtnUpdate), OnClickBtnUpdateInternal, Button.Type.Tint);
+        btnCourseInfo = Wire(Owner.Find(Names.BtnCourseInfo), OnClickBtnCourseInfoInternal, Button.Type.Tint);
         AddDownloadStatus();
     }
 
@@ -121,7 +121,7 @@ public sealed partial class Course : Behaviour
         }
     }
 
-    private ScrollpaneButton? Wire(SceneObject? target, string function, Button.Type type)
+    private ScrollpaneButton? Wire(SceneObject? target, Action onClick, Button.Type type)
     {
         if (target is null)
         {
@@ -130,8 +130,7 @@ public sealed partial class Course : Behaviour
 
         var button = target.AddComponent<ScrollpaneButton>();
         button.unselectOnPointerUp = true;
-        button.upTarget = Owner;
-        button.upFunction = function;
+        button.Clicked += onClick;
         button.SetType(type);
         return button;
     }

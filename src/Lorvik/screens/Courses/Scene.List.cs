@@ -73,9 +73,8 @@ public sealed partial class Scene
             Place(tab.Owner, new Vector3((W / 4f) + (i * W / 2f), 0, 0));
             tab.SetSelected(i == 0);
             var button = tab.GetButton()!;
-            button.upTarget = Owner;
-            button.upFunction = nameof(OnClickBtnTab);
-            button.upArgument = i.ToString(CultureInfo.InvariantCulture);
+            var index = i.ToString(CultureInfo.InvariantCulture);
+            button.Clicked += () => OnClickBtnTab(index);
             tabs[i] = tab;
         }
     }

@@ -85,10 +85,9 @@ public sealed partial class Scene
 
             Place(tile.Owner, new Vector3(tiles.Count * spacing, 0, 0));
             var button = tile.button!;
-            button.upTarget = Owner;
-            button.upFunction = nameof(OnClickBtnSuggestedCourse);
-            button.upArgument = ids[i];
-            tile.Init(ids[i]);
+            var id = ids[i];
+            button.Clicked += () => OnClickBtnSuggestedCourse(id);
+            tile.Init(id);
             tiles.Add(tile);
         }
 

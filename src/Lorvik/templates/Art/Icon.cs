@@ -1,8 +1,9 @@
 namespace Lorvik.Templates.Art;
 
-/// <summary>The app's icons, drawn by <see cref="Icons"/>.</summary>
+/// <summary>The app's line icons, all drawn by <see cref="Icons"/>.</summary>
 public enum Icon
 {
+    // The footer, headers and status rows.
     Home,
     Favorites,
     Search,
@@ -15,4 +16,33 @@ public enum Icon
     Close,
     Check,
     Delete,
+
+    // The browsing lists' rows and the settings rows.
+    Play,
+    Video,
+    Trash,
+    Box,
+    BoxChecked,
+    Chevron,
+
+    // The course and deck popups.
+    PlayDisc,
+    VideoRounded,
+    MultiSelect,
+    StarFilled,
+    Next,
+    RoundCheckOff,
+    RoundCheckOn,
+    Dots,
+
+    // The study screens.
+    Pin,
+    Help,
+    Picture,
+    Flip,
+    Quiz,
+    Lock,
+    ArrowUp,
+    ArrowDown,
+    Cross,
 }

@@ -36,8 +36,8 @@ public static class CourseDeckTemplate
         var mid = -Height / 2f;
 
         var (_, off, on) = PopupKit.Toggle(content, "BtnCheck", -DeckRow.CheckboxOnPosition / 2f, mid, 260f, Height);
-        PopupKit.Glyph(off, "Image", CourseArt.Glyph.CheckOff, GameInstance.LVLGray, 0, 0, 120f);
-        PopupKit.Glyph(on, "Image", CourseArt.Glyph.CheckOn, GameInstance.LVBlue, 0, 0, 120f);
+        PopupKit.Icon(off, "Image", Icon.RoundCheckOff, GameInstance.LVLGray, 0, 0, 120f);
+        PopupKit.Icon(on, "Image", Icon.RoundCheckOn, GameInstance.LVBlue, 0, 0, 120f);
 
         PopupKit.Label(content, "TxtTitle", "Deck", 72f, ArtColors.Ink, true, TextLeft, mid + 110f, 1480f, 110f);
         PopupKit.Label(content, "TxtBody", "", 52f, ArtColors.Muted, false, TextLeft, mid - 10f, 1480f, 80f);
@@ -45,11 +45,11 @@ public static class CourseDeckTemplate
         var group = new SceneObject("ButtonGroup", content);
         group.AddComponent<OpacityGroup>();
         var (_, videoOff, videoOn) = PopupKit.Toggle(group, "BtnVideo", 1740f, mid, 240f, 300f);
-        PopupKit.Glyph(videoOff, "Image", CourseArt.Glyph.Video, GameInstance.LVGray, 0, 0, 120f);
-        PopupKit.Glyph(videoOn, "Image", CourseArt.Glyph.Video, ArtColors.Line, 0, 0, 120f);
+        PopupKit.Icon(videoOff, "Image", Icon.VideoRounded, GameInstance.LVGray, 0, 0, 120f);
+        PopupKit.Icon(videoOn, "Image", Icon.VideoRounded, ArtColors.Line, 0, 0, 120f);
         var (_, playOff, playOn) = PopupKit.Toggle(group, "BtnQuickPlay", 1990f, mid, 260f, 300f);
-        PopupKit.Glyph(playOff, "Image", CourseArt.Glyph.Play, GameInstance.LVBlue, 0, 0, 150f);
-        PopupKit.Glyph(playOn, "Image", CourseArt.Glyph.Play, ArtColors.Line, 0, 0, 150f);
+        PopupKit.Icon(playOff, "Image", Icon.PlayDisc, GameInstance.LVBlue, 0, 0, 150f);
+        PopupKit.Icon(playOn, "Image", Icon.PlayDisc, ArtColors.Line, 0, 0, 150f);
 
         CoursesKit.Picture(root, "Line", null, ArtColors.Line, TextLeft, -Height + 3f, Width - TextLeft, 5f, PopupKit.TopLeft);
         root.AddComponent<DeckRow>();

@@ -155,9 +155,9 @@ public static class CoursePopupTemplate
         PopupKit.Icon(back, "Image", Icon.Back, Color.White, 0, 0, 110f);
         PopupKit.Label(header, "TxtLabel", "COURSE", 84f, Color.White, true, 0, y, 1400f, HeaderHeight, HorizontalTextAlignment.Center, new Vector2(0.5f, 0.5f));
         var (_, off, on) = PopupKit.Toggle(header, "BtnAdd", HalfWidth - 150f, y, 300f, HeaderHeight);
-        PopupKit.Glyph(off, "Image", CourseArt.Glyph.MultiSelect, Color.White, 0, 0, 110f);
+        PopupKit.Icon(off, "Image", Icon.MultiSelect, Color.White, 0, 0, 110f);
         var done = CoursesKit.Node(on, "Image", 0, 0, 150f, 150f);
-        CoursesKit.Picture(done, CourseArt.Load(CourseArt.Glyph.CheckOn, 150f), Color.White);
+        CoursesKit.Picture(done, Icons.Sharp(Icon.RoundCheckOn, 150f), Color.White);
     }
 
     private static void BuildList(SceneObject content)
@@ -187,7 +187,7 @@ public static class CoursePopupTemplate
         var tap = CoursesKit.Node(banner, "BtnBanner", 0, BannerHeight / 2f, Width, BannerHeight, z: -1f);
         CoursesKit.Collider(tap);
         var dots = CoursesKit.Node(banner, "ImgDots", 0, 90f, 220f, 220f);
-        CoursesKit.Picture(dots, CourseArt.Load(CourseArt.Glyph.Dots, 220f), Color.White);
+        CoursesKit.Picture(dots, Icons.Sharp(Icon.Dots, 220f), Color.White);
         var update = CoursesKit.Node(banner, "TxtUpdate", 0, 110f, 760f, 120f);
         PopupKit.Pill(update, "UPDATE AVAILABLE", 760f, 120f, new Color(0.96f, 0.56f, 0.13f), Color.White, 50f);
         var all = CoursesKit.Node(banner, "BtnSelectAll", HalfWidth - 300f, 110f, 480f, 130f, z: -2f);

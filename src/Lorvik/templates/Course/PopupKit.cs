@@ -28,13 +28,6 @@ internal static class PopupKit
         return panel;
     }
 
-    public static SceneObject Glyph(SceneObject parent, string name, CourseArt.Glyph glyph, Color color, float x, float y, float side)
-    {
-        var obj = CoursesKit.Node(parent, name, x, y, side, side);
-        CoursesKit.Picture(obj, CourseArt.Load(glyph, side), color);
-        return obj;
-    }
-
     public static SceneObject Icon(SceneObject parent, string name, Icon icon, Color color, float x, float y, float side) =>
         CoursesKit.Glyph(parent, name, icon, color, x, y, side);
 

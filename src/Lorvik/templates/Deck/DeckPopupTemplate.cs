@@ -202,16 +202,16 @@ public static class DeckPopupTemplate
         var banner = CoursesKit.Node(page, "Banner", HalfWidth, -BannerHeight, Width, BannerHeight, PopupKit.Bottom);
         CoursesKit.Picture(banner, "Placeholder", null, GameInstance.LVWhite, 0, 0, Width, BannerHeight, PopupKit.Bottom);
         CoursesKit.Node(banner, "Background", 0, 0, Width, BannerHeight, PopupKit.Bottom).AddComponent<RawImage>().Color = Color.White;
-        Arrow(page, "BtnPrev", CourseArt.Glyph.Previous, Width - 330f);
-        Arrow(page, "BtnNext", CourseArt.Glyph.Next, Width - 130f);
+        Arrow(page, "BtnPrev", Icon.Back, Width - 330f);
+        Arrow(page, "BtnNext", Icon.Next, Width - 130f);
         Badge(page, "Studied", "STUDIED", GameInstance.LVBlue);
         Badge(page, "Watched", "WATCHED", ArtColors.Ink);
 
         var titleTop = -BannerHeight - 90f;
         PopupKit.Label(page, "TxtTitle", "Deck", 96f, ArtColors.Ink, true, Left, titleTop, 1700f, 130f);
         var (_, off, on) = PopupKit.Toggle(page, "BtnFavorite", Width - 170f, titleTop - 65f, 240f, 240f);
-        PopupKit.Glyph(off, "Image", CourseArt.Glyph.StarOutline, GameInstance.LVLGray, 0, 0, 120f);
-        PopupKit.Glyph(on, "Image", CourseArt.Glyph.StarFilled, new Color(1f, 0.74f, 0.18f), 0, 0, 120f);
+        PopupKit.Icon(off, "Image", Icon.Favorites, GameInstance.LVLGray, 0, 0, 120f);
+        PopupKit.Icon(on, "Image", Icon.StarFilled, new Color(1f, 0.74f, 0.18f), 0, 0, 120f);
 
         BuildBody(page, titleTop - 160f);
     }
@@ -232,12 +232,12 @@ public static class DeckPopupTemplate
         description.LineSpacing = 1.2f;
     }
 
-    private static void Arrow(SceneObject page, string name, CourseArt.Glyph glyph, float x)
+    private static void Arrow(SceneObject page, string name, Icon icon, float x)
     {
         var arrow = CoursesKit.Node(page, name, x, -BannerHeight + 110f, 200f, 200f, z: -2f);
         CoursesKit.Collider(arrow);
         TemplateKit.Card(arrow, "Back", 150f, 150f, 0, 0, 75f, new Color(0.13f, 0.18f, 0.2f, 0.55f));
-        PopupKit.Glyph(arrow, "Image", glyph, Color.White, 0, 0, 90f);
+        PopupKit.Icon(arrow, "Image", icon, Color.White, 0, 0, 90f);
     }
 
     private static void Badge(SceneObject page, string name, string label, Color color)

@@ -37,9 +37,9 @@ public static class FavoriteTemplate
         var check = TemplateKit.ButtonArea(content, "BtnCheck", 260, Height, TextLeft - Row.checkboxOnPosition + 20f, -Height / 2f);
         check.Transform.LocalPosition += new Vector3(0, 0, -2);
         var off = new SceneObject("Off", check);
-        TemplateKit.Sprite(off, "Icon", 110, 110, 0, 0, Glyphs.ForUnits(Glyphs.Kind.Box, 110), ArtColors.LightGray);
+        TemplateKit.Sprite(off, "Icon", 110, 110, 0, 0, Icons.ForUnits(Icon.Box, 110), ArtColors.LightGray);
         var on = new SceneObject("On", check);
-        TemplateKit.Sprite(on, "Icon", 110, 110, 0, 0, Glyphs.ForUnits(Glyphs.Kind.BoxChecked, 110), ArtColors.Blue);
+        TemplateKit.Sprite(on, "Icon", 110, 110, 0, 0, Icons.ForUnits(Icon.BoxChecked, 110), ArtColors.Blue);
         on.SetActive(false);
 
         root.AddComponent<Row>();

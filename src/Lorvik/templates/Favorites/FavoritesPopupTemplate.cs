@@ -43,7 +43,7 @@ public static class FavoritesPopupTemplate
         var delete = TemplateKit.ButtonArea(header, "BtnDelete", 300, HeaderHeight, BrowsingKit.HalfWidth - 170f, -HeaderHeight / 2f);
         delete.Transform.LocalPosition += new Vector3(0, 0, -2);
         var off = new SceneObject("Off", delete);
-        TemplateKit.Sprite(off, "Icon", 100, 100, 0, 0, Glyphs.ForUnits(Glyphs.Kind.Trash, 100), Color.White);
+        TemplateKit.Sprite(off, "Icon", 100, 100, 0, 0, Icons.ForUnits(Icon.Trash, 100), Color.White);
         var on = new SceneObject("On", delete);
         TemplateKit.Text(on, "TxtLabel", "DONE", 56, 280, 120, 0, 0, Color.White, bold: true);
         on.SetActive(false);

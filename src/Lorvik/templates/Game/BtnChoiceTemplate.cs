@@ -25,7 +25,7 @@ public static class BtnChoiceTemplate
         var label = TemplateKit.Text(root, Names.TxtLabel, "", 88, Width - 240, Height - 30, 0, 0, ArtColors.Ink, bold: true);
         label.VerticalAlignment = VerticalTextAlignment.Middle;
         GameKit.Glyph(root.Find(Names.Correct)!, "Icon", Icon.Check, 100, (Width * 0.5f) - 120, 0, GameKit.Green).Color = Color.Clear;
-        GameKit.Glyph(root.Find(Names.Incorrect)!, "Icon", GameIcon.Cross, 100, (Width * 0.5f) - 120, 0, GameKit.Red).Color = Color.Clear;
+        GameKit.Glyph(root.Find(Names.Incorrect)!, "Icon", Icon.Cross, 100, (Width * 0.5f) - 120, 0, GameKit.Red).Color = Color.Clear;
         return root;
     }
 

@@ -47,10 +47,10 @@ public static class CardTemplate
         Checks(mask);
 
         var pin = TemplateKit.ButtonArea(mask, "BtnPin", 220, 220, (-Width * 0.5f) + 130, (-Height * 0.5f) + 130);
-        GameKit.Glyph(pin, "Off", GameIcon.Pin, 110, 0, 0, Color.White);
+        GameKit.Glyph(pin, "Off", Icon.Pin, 110, 0, 0, Color.White);
         var pinOn = TemplateKit.Node(pin, "On");
         GameKit.Picture(pinOn, "Disc", 150, 150, 0, 0, Shapes.Circle(150), ArtColors.Blue);
-        GameKit.Glyph(pinOn, "Icon", GameIcon.Pin, 100, 0, 0, Color.White);
+        GameKit.Glyph(pinOn, "Icon", Icon.Pin, 100, 0, 0, Color.White);
 
         var info = TemplateKit.ButtonArea(mask, "BtnInfo", 220, 220, (Width * 0.5f) - 130, (-Height * 0.5f) + 130);
         GameKit.Glyph(info, "Off", Icon.Info, 100, 0, 0, Color.White);

@@ -20,9 +20,6 @@ public static class GameKit
         return image;
     }
 
-    public static Image Glyph(SceneObject parent, string name, GameIcon icon, float size, float x, float y, Color color) =>
-        Picture(parent, name, size, size, x, y, GameArt.ForUnits(icon, size), color);
-
     public static Image Glyph(SceneObject parent, string name, Icon icon, float size, float x, float y, Color color) =>
         Picture(parent, name, size, size, x, y, Icons.ForUnits(icon, size * 1.5f), color);
 

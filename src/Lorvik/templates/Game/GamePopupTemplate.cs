@@ -17,6 +17,11 @@ public static class GamePopupTemplate
     public const float FooterHeight = 300f;
     public const float ToggleSize = 230f;
 
+    /// <summary>The undo button: right of the progress label, clear of the bar's end.</summary>
+    public const float UndoWidth = 300f;
+    public const float UndoHeight = 110f;
+    public const float UndoX = 780f;
+
     /// <summary>The answer holder's height: in quiz mode the card stands above it.</summary>
     public const float MultipleChoiceY = -1500f;
 
@@ -38,8 +43,8 @@ public static class GamePopupTemplate
         TemplateKit.Node(paneV, "Bottom");
         TemplateKit.Node(paneH, "Bottom");
 
-        Label(content, ContentNames.KnowIt, "KNOW IT", GameIcon.ArrowUp, 1330, GameKit.Green, iconAbove: true);
-        Label(content, ContentNames.NeedsPractice, "NEEDS PRACTICE", GameIcon.ArrowDown, -1330, GameKit.Red, iconAbove: false);
+        Label(content, ContentNames.KnowIt, "KNOW IT", Icon.ArrowUp, 1330, GameKit.Green, iconAbove: true);
+        Label(content, ContentNames.NeedsPractice, "NEEDS PRACTICE", Icon.ArrowDown, -1330, GameKit.Red, iconAbove: false);
 
         CardTemplate.Build(content);
         TemplateKit.Node(content, ContentNames.MultipleChoice, 0, MultipleChoiceY).AddComponent<OpacityGroup>();
@@ -66,20 +71,20 @@ public static class GamePopupTemplate
         var back = TemplateKit.ButtonArea(header, "BtnBack", 260, 260, -930, y);
         GameKit.Glyph(back, "Icon", Icon.Back, 110, 0, 0, ArtColors.Ink);
         var help = TemplateKit.ButtonArea(header, "BtnHelp", 260, 260, 930, y);
-        GameKit.Glyph(help, "Icon", GameIcon.Help, 110, 0, 0, ArtColors.Ink);
+        GameKit.Glyph(help, "Icon", Icon.Help, 110, 0, 0, ArtColors.Ink);
 
         var row = TemplateKit.Node(header, "Row", 0, y);
         var x = -ToggleSize * 1.6f * 1.5f;
-        foreach (var (name, icon) in new[] { ("BtnToggleMultipleChoice", GameIcon.Quiz), ("BtnToggleImage", GameIcon.Picture), ("BtnPin", GameIcon.Pin), ("BtnFlip", GameIcon.Flip) })
+        foreach (var (name, icon) in new[] { ("BtnToggleMultipleChoice", Icon.Quiz), ("BtnToggleImage", Icon.Picture), ("BtnPin", Icon.Pin), ("BtnFlip", Icon.Flip) })
         {
             var toggle = GameKit.Toggle(row, name, ToggleSize, x, 0, (look, color) => GameKit.Glyph(look, "Icon", icon, 120, 0, 0, color));
-            if (icon == GameIcon.Picture)
+            if (icon == Icon.Picture)
             {
                 // A card whose image may not be hidden shows a padlock instead of either look.
                 var locked = TemplateKit.Node(toggle, "Locked");
-                GameKit.Glyph(locked, "Icon", GameIcon.Picture, 120, 0, 0, ArtColors.LightGray);
+                GameKit.Glyph(locked, "Icon", Icon.Picture, 120, 0, 0, ArtColors.LightGray);
                 GameKit.Picture(locked, "Badge", 92, 92, 52, -44, Shapes.Circle(92), ArtColors.Ink);
-                GameKit.Glyph(locked, "Lock", GameIcon.Lock, 58, 52, -44, Color.White);
+                GameKit.Glyph(locked, "Lock", Icon.Lock, 58, 52, -44, Color.White);
                 locked.SetActive(false);
             }
 
@@ -97,9 +102,19 @@ public static class GamePopupTemplate
         collider.Transform.LocalPosition = new Vector3(0, FooterHeight * 0.5f, 10);
         collider.AddComponent<BoxCollider>().Size = Vector3.One;
         ProgressTemplate.Build(footer, FooterHeight * 0.5f);
+        UndoButton(footer);
     }
 
-    private static void Label(SceneObject content, string name, string text, GameIcon icon, float y, Color color, bool iconAbove)
+    // A small pill beside the progress label, shown for a few seconds after each counted answer.
+    private static void UndoButton(SceneObject footer)
+    {
+        var undo = TemplateKit.ButtonArea(footer, FooterNames.BtnUndo, UndoWidth, UndoHeight, UndoX, (FooterHeight * 0.5f) + 55f);
+        TemplateKit.Pill(undo, "Background", UndoWidth, UndoHeight, 0, 0, ArtColors.Ink);
+        TemplateKit.Text(undo, "TxtLabel", "UNDO", 46, UndoWidth - 60, UndoHeight, 0, 0, Color.White, bold: true);
+        undo.SetActive(false);
+    }
+
+    private static void Label(SceneObject content, string name, string text, Icon icon, float y, Color color, bool iconAbove)
     {
         var label = TemplateKit.Node(content, name, 0, y);
         label.AddComponent<OpacityGroup>();
@@ -190,6 +205,9 @@ public static class GamePopupTemplate
 
         [TemplatePart]
         public const string Progress = "Progress";
+
+        [TemplatePart]
+        public const string BtnUndo = "BtnUndo";
     }
 
     /// <summary>The pages and the pointer catcher below the sideways pane.</summary>

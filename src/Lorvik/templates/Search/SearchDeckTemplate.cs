@@ -44,8 +44,8 @@ public static class SearchDeckTemplate
         body.RichText = false;
 
         var holder = buttonsParent ?? content;
-        BrowsingKit.RoundButton(holder, Row.Names.BtnQuickPlay, Glyphs.ForUnits(Glyphs.Kind.Play, ButtonSide * 0.5f), Width - 390f, -Height / 2f, ButtonSide, ArtColors.Blue);
-        BrowsingKit.RoundButton(holder, Row.Names.BtnVideo, Glyphs.ForUnits(Glyphs.Kind.Video, ButtonSide * 0.5f), Width - 170f, -Height / 2f, ButtonSide, ArtColors.Blue);
+        BrowsingKit.RoundButton(holder, Row.Names.BtnQuickPlay, Icons.ForUnits(Icon.Play, ButtonSide * 0.5f), Width - 390f, -Height / 2f, ButtonSide, ArtColors.Blue);
+        BrowsingKit.RoundButton(holder, Row.Names.BtnVideo, Icons.ForUnits(Icon.Video, ButtonSide * 0.5f), Width - 170f, -Height / 2f, ButtonSide, ArtColors.Blue);
         TemplateKit.Sprite(content, Row.Names.Line, Width - textLeft, 4, textLeft + ((Width - textLeft) / 2f), -Height + 2, null, ArtColors.Line);
     }
 }

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Lorvik.Templates.Art;
 using Platform;
-using Field = Vantle.UI.TextInputs.NativeTouchKeyboard;
+using Field = Vantle.UI.TextInputs.TextField;
 using SearchPopup = Lorvik.Popups.Search.Popup;
 
 namespace Lorvik.Templates.Search;

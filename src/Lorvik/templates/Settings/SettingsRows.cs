@@ -61,7 +61,7 @@ internal static class SettingsRows
     {
         var row = Area(section, "Btn", y, RowHeight);
         RowTexts(row, title, body, 0f, titleColor);
-        TemplateKit.Sprite(row, "Chevron", 70, 70, (Width / 2f) - Left - 35, 0, Glyphs.ForUnits(Glyphs.Kind.Chevron, 70), ArtColors.LightGray);
+        TemplateKit.Sprite(row, "Chevron", 70, 70, (Width / 2f) - Left - 35, 0, Icons.ForUnits(Icon.Chevron, 70), ArtColors.LightGray);
         return row;
     }
 

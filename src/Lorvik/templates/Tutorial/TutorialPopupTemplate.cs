@@ -38,8 +38,8 @@ public static class TutorialPopupTemplate
 
         // Every hint stands on its own dark plate, so the study popup's words never show through it.
         var first = TemplateKit.Node(content, "Tutorial11");
-        var skipTop = Block(first, "Top", top, GameIcon.ArrowUp, "QUIZ OR STUDY", "The toggles above switch between quiz and flash cards, hide pictures, show only pinned cards and turn cards around.", iconAbove: true);
-        Block(first, "Bottom", bottom, GameIcon.Flip, "SKIP A CARD", "Drag a card sideways to skip it. Skipped cards count neither right nor wrong.", iconAbove: false);
+        var skipTop = Block(first, "Top", top, Icon.ArrowUp, "QUIZ OR STUDY", "The toggles above switch between quiz and flash cards, hide pictures, show only pinned cards and turn cards around.", iconAbove: true);
+        Block(first, "Bottom", bottom, Icon.Flip, "SKIP A CARD", "Drag a card sideways to skip it. Skipped cards count neither right nor wrong.", iconAbove: false);
 
         // Under the first hint, so it moves with it and stays off the card.
         Plated(skipTop, "TxtTap", "Tap anywhere to continue", 58, 1600, 100, 0, -340, ArtColors.LightGray, bold: false);
@@ -52,15 +52,15 @@ public static class TutorialPopupTemplate
         Marker(markers, "CompLevel", "Right answers so far; tap to change the level", labelY: -300, labelX: -420);
 
         var third = TemplateKit.Node(content, "Tutorial2");
-        Block(third, "Top", top, GameIcon.ArrowUp, "KNOW IT", "Drag the card up when you knew the answer.", iconAbove: true);
-        Block(third, "Bottom", bottom, GameIcon.ArrowDown, "NEEDS PRACTICE", "Drag it down when you need to see it again.", iconAbove: false);
+        Block(third, "Top", top, Icon.ArrowUp, "KNOW IT", "Drag the card up when you knew the answer.", iconAbove: true);
+        Block(third, "Bottom", bottom, Icon.ArrowDown, "NEEDS PRACTICE", "Drag it down when you need to see it again.", iconAbove: false);
         Plated(third, "TxtFlip", "Tap a card to see its other side", 70, 1600, 120, 0, 0, Hint, bold: true);
 
         root.AddComponent<TutorialPopup>();
         return root;
     }
 
-    private static SceneObject Block(SceneObject page, string name, float y, GameIcon icon, string title, string body, bool iconAbove)
+    private static SceneObject Block(SceneObject page, string name, float y, Icon icon, string title, string body, bool iconAbove)
     {
         var block = TemplateKit.Node(page, name, 0, y);
         GameKit.Glyph(block, "Icon", icon, 150, 0, iconAbove ? 250 : -250, GameKit.Green);

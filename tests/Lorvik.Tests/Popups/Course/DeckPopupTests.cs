@@ -166,11 +166,15 @@ public sealed class DeckPopupTests : IDisposable
         var deck = fixture.OpenDeck(fixture.Open("7"), "dA");
 
         Assert.Equal(["BtnHyperlink00", "BtnHyperlink01"], deck.hyperlinks.Select(b => b.Owner.Name));
-        Assert.All(deck.hyperlinks, b => Assert.Equal("https://en.wikipedia.org/wiki/Flashcard", b.upArgument));
-
         fixture.Tap(deck.hyperlinks[1].Owner);
         fixture.Driver.StepSeconds(0.6f);
         Assert.Equal("https://en.wikipedia.org/wiki/Flashcard", Assert.Single(fixture.Device.WebViewAddresses).OriginalString);
+
+        deck.hyperlinks[0].OnVantlePointerDown();
+        deck.hyperlinks[0].OnVantlePointerUpAsButton();
+        fixture.Driver.StepSeconds(0.6f);
+        Assert.All(fixture.Device.WebViewAddresses, a => Assert.Equal("https://en.wikipedia.org/wiki/Flashcard", a.OriginalString));
+        Assert.Equal(2, fixture.Device.WebViewAddresses.Count);
     }
 
     [Fact]

@@ -14,8 +14,8 @@ public sealed class Controller : Notification.Controller
     public void Init(string localizedPriceString)
     {
         popup?.Init(Header, Body.Replace("{0}", localizedPriceString ?? "", StringComparison.Ordinal), ["Yes", "No"]);
-        Wire(0, nameof(OnClickBtnConfirm), "1");
-        Wire(1, nameof(OnClickBtnConfirm), "0");
+        Wire(0, () => OnClickBtnConfirm("1"));
+        Wire(1, () => OnClickBtnConfirm("0"));
         if (popup is not null)
         {
             popup.OnClose += OnPopupClosed;

@@ -12,6 +12,6 @@ public sealed class Controller : Notification.Controller
     {
         base.Awake();
         popup?.Init(Header, Body, ["Got it!"]);
-        Wire(0, nameof(OnClickGotIt));
+        Wire(0, OnClickGotIt);
     }
 }

@@ -31,6 +31,6 @@ public sealed class Controller : Notification.Controller
     {
         base.Awake();
         popup?.Init(Header, Body, ["OK"]);
-        Wire(0, nameof(OnClickOk));
+        Wire(0, OnClickOk);
     }
 }

@@ -12,6 +12,6 @@ public sealed class Controller : Notification.Controller
     {
         base.Awake();
         popup?.Init(Header, Body, ["Continue"]);
-        Wire(0, nameof(OnClickNo));
+        Wire(0, OnClickNo);
     }
 }

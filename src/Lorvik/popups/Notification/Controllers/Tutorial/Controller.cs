@@ -37,8 +37,8 @@ public sealed class Controller : Notification.Controller
         }
 
         popup?.Init(Header, Body, ["Yes please.", "No thanks."]);
-        Wire(0, nameof(OnClickBtnConfirm), "1");
-        Wire(1, nameof(OnClickBtnConfirm), "0");
+        Wire(0, () => OnClickBtnConfirm("1"));
+        Wire(1, () => OnClickBtnConfirm("0"));
     }
 
     private void OnPopupClosed(Lorvik.Popup closed) => OnConfirmationClosed?.Invoke(choice);

@@ -10,7 +10,7 @@ public sealed class Controller : Notification.Controller
     {
         var shown = Instantiate<Controller>();
         shown?.popup?.Init(Header, line, ["Continue"]);
-        shown?.Wire(0, nameof(OnClickContinue));
+        shown?.Wire(0, shown.OnClickContinue);
         return shown;
     }
 

@@ -1,6 +1,6 @@
 using System.Numerics;
 using Platform;
-using KeyboardManager = Vantle.TextInputManagers.NativeTouchKeyboard;
+using Vantle.TextInputManagers;
 
 namespace Vantle.UI.TextInputs;
 
@@ -8,7 +8,7 @@ namespace Vantle.UI.TextInputs;
 /// A one-line text field: shows its text, a placeholder, an optional password mask and a blinking cursor,
 /// and takes focus when it is clicked.
 /// </summary>
-public sealed partial class NativeTouchKeyboard : Behaviour
+public sealed partial class TextField : Behaviour
 {
     private const char MaskCharacter = '*';
     private const float BlinkSeconds = 0.3f;
@@ -97,5 +97,5 @@ public sealed partial class NativeTouchKeyboard : Behaviour
         Render();
     }
 
-    public void OnVantlePointerUpAsButton() => KeyboardManager.Instance().SetInput(this);
+    public void OnVantlePointerUpAsButton() => NativeTouchKeyboard.Instance().SetInput(this);
 }

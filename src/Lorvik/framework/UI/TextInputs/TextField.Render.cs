@@ -3,7 +3,7 @@ using Platform;
 
 namespace Vantle.UI.TextInputs;
 
-public sealed partial class NativeTouchKeyboard
+public sealed partial class TextField
 {
     protected override void Awake()
     {

@@ -124,9 +124,7 @@ public sealed partial class Scrollpane
                 continue;
             }
 
-            button.downTarget = Owner;
-            button.downFunction = PointerTargetDownMessage;
-            button.downArgument = i.ToString(CultureInfo.InvariantCulture);
+            button.SetMessage(Button.Callback.Down, Owner, PointerTargetDownMessage, i.ToString(CultureInfo.InvariantCulture));
         }
     }
 

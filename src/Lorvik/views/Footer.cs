@@ -148,10 +148,10 @@ public sealed class Footer : Behaviour
             }
         }
 
-        btnHome = AddButton(Names.BtnHome, nameof(OnClickBtnHome), b);
-        btnFavorites = AddButton(Names.BtnFavorites, nameof(OnClickBtnFavorites), b);
-        btnSearch = AddButton(Names.BtnSearch, nameof(OnClickBtnSearch), b);
-        btnSettings = AddButton(Names.BtnSettings, nameof(OnClickBtnSettings), b);
+        btnHome = AddButton(Names.BtnHome, OnClickBtnHome, b);
+        btnFavorites = AddButton(Names.BtnFavorites, OnClickBtnFavorites, b);
+        btnSearch = AddButton(Names.BtnSearch, OnClickBtnSearch, b);
+        btnSettings = AddButton(Names.BtnSettings, OnClickBtnSettings, b);
         CalculateAndSelectButton();
     }
 
@@ -194,7 +194,7 @@ public sealed class Footer : Behaviour
         CalculateAndSelectButton();
     }
 
-    private CompoundButton? AddButton(string path, string function, float safeArea)
+    private CompoundButton? AddButton(string path, Action onClick, float safeArea)
     {
         var obj = Owner.Find(path);
         if (obj is null)
@@ -206,8 +206,7 @@ public sealed class Footer : Behaviour
         obj.Transform.LocalPosition += new Vector3(0, safeArea / 2, 0);
         if (compound.GetButton() is { } button)
         {
-            button.upTarget = Owner;
-            button.upFunction = function;
+            button.Clicked += onClick;
         }
 
         buttons.Add(compound);
