@@ -40,6 +40,7 @@ public class CoursePopupBenchmark
     private TouchPhase phase = TouchPhase.Began;
     private FrameTally tally = null!;
     private int dragFrames;
+    private int movedFrames;
 
     [Params(RedrawMode.Part, RedrawMode.Whole)]
     public string Redraw { get; set; } = RedrawMode.Part;
@@ -70,15 +71,21 @@ public class CoursePopupBenchmark
 
         tally.RequireRastered(RasteredShare, "a first drag down and back");
         RequireDragged("a first drag down and back");
+        RedrawMode.RequireMoved(Redraw, movedFrames, tally.Frames, "a first drag down and back");
         tally.Restart();
         dragFrames = 0;
+        movedFrames = 0;
     }
 
     [GlobalCleanup(Target = nameof(Open))]
     public void CleanupOpen() => CheckThenCleanUp(() => tally.RequireRastered(1, "the opens' first frames"));
 
     [GlobalCleanup(Target = nameof(ScrollFrame))]
-    public void CleanupScrollFrame() => CheckThenCleanUp(() => tally.RequireRastered(RasteredShare, "the dragged deck list"));
+    public void CleanupScrollFrame() => CheckThenCleanUp(() =>
+    {
+        tally.RequireRastered(RasteredShare, "the dragged deck list");
+        Console.WriteLine($"// the dragged deck list: {movedFrames} of {tally.Frames} frames moved finished pixels");
+    });
 
     [GlobalCleanup(Target = nameof(ScrollUpdate))]
     public void CleanupScrollUpdate() => CheckThenCleanUp(() => RequireDragged("the measured updates"));
@@ -142,7 +149,9 @@ public class CoursePopupBenchmark
         host.Step(1f / 60f, new InputSnapshot { Touches = [touch] });
         phase = phase == TouchPhase.Ended ? TouchPhase.Began : TouchPhase.Moved;
         dragFrames += opened!.scrollpaneV!.dragging ? 1 : 0;
-        return renderer.Render(host.World);
+        var drew = renderer.Render(host.World);
+        movedFrames += drew && renderer.MovedPixels > 0 ? 1 : 0;
+        return drew;
     }
 
     /// <summary>The update half of a scroll frame alone: input, the list's movement, the popup's follow-up.</summary>

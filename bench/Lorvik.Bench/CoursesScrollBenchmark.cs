@@ -33,6 +33,7 @@ public class CoursesScrollBenchmark
     private float fingerY;
     private float step = -40f;
     private TouchPhase phase = TouchPhase.Began;
+    private int movedFrames;
 
     [Params("540x960", "1080x1920")]
     public string Size { get; set; } = "1080x1920";
@@ -76,7 +77,9 @@ public class CoursesScrollBenchmark
         }
 
         tally.RequireRastered(RasteredShare, "a first drag down and back");
+        RedrawMode.RequireMoved(Redraw, movedFrames, tally.Frames, "a first drag down and back");
         tally.Restart();
+        movedFrames = 0;
     }
 
     [GlobalCleanup]
@@ -85,6 +88,7 @@ public class CoursesScrollBenchmark
         try
         {
             tally.RequireRastered(RasteredShare, "the dragged course list");
+            Console.WriteLine($"// the dragged course list: {movedFrames} of {tally.Frames} frames moved finished pixels");
         }
         finally
         {
@@ -118,7 +122,9 @@ public class CoursesScrollBenchmark
             TouchPhase.Ended => TouchPhase.Began,
             _ => TouchPhase.Moved,
         };
-        return renderer.Render(host.World);
+        var drew = renderer.Render(host.World);
+        movedFrames += drew && renderer.MovedPixels > 0 ? 1 : 0;
+        return drew;
     }
 
     private static string Catalog()

@@ -70,6 +70,8 @@ internal static class MemoryFigure
             }
 
             var peak = Status("VmHWM");
+            var (textures, textureBytes) = Textures.LoadedBytes();
+            var pictureBytes = PictureBudget.InUse;
             GC.Collect(2, GCCollectionMode.Forced, blocking: true, compacting: true);
             GC.WaitForPendingFinalizers();
             GC.Collect(2, GCCollectionMode.Forced, blocking: true, compacting: true);
@@ -83,6 +85,10 @@ internal static class MemoryFigure
             Console.WriteLine($"  peak resident memory:    {peak / 1024} MB");
             Console.WriteLine($"  at the highest frame:    {highest}");
             Console.WriteLine($"  settled, 2 s after a collect: {Status("VmRSS") / 1024} MB (managed heap {GC.GetTotalMemory(false) / (1024 * 1024)} MB)");
+            var gc = GC.GetGCMemoryInfo(GCKind.FullBlocking);
+            var generations = string.Join(", ", Enumerable.Range(0, gc.GenerationInfo.Length).Select(g => $"{(g < 3 ? "gen" + g : g == 3 ? "large" : "pinned")} {gc.GenerationInfo[g].SizeAfterBytes / (1024 * 1024)} MB"));
+            Console.WriteLine($"  its last full collection: heap {gc.HeapSizeBytes / (1024 * 1024)} MB, free within it {gc.FragmentedBytes / (1024 * 1024)} MB, committed {gc.TotalCommittedBytes / (1024 * 1024)} MB, {gc.PinnedObjectsCount} pinned; {generations}");
+            Console.WriteLine($"  decoded pixels at the peak: {textures} loaded textures {textureBytes / (1024 * 1024)} MB, the pictures under the budget {pictureBytes / (1024 * 1024)} MB (managed and drawable copies)");
             server.DisposeAsync().AsTask().GetAwaiter().GetResult();
             return 0;
         }

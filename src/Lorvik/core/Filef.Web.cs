@@ -169,6 +169,13 @@ public static partial class Filef
     public static Texture2D? BytesToTexture(byte[] bytes, int maxWidth, int maxHeight, Func<Texture2D, Texture2D>? finish = null) =>
         PictureBudget.Track(Finished(DecodeTexture(bytes, maxWidth, maxHeight), finish), () => Finished(DecodeTexture(bytes, maxWidth, maxHeight), finish));
 
+    /// <summary>Decodes downloaded image bytes as <see cref="LoadTexture"/> reads a stored picture: no larger than the screen shows it.</summary>
+    public static Texture2D? BytesToShownTexture(byte[] bytes, Func<Texture2D, Texture2D>? finish = null)
+    {
+        var world = World.Current;
+        return BytesToTexture(bytes, (int)MathF.Ceiling(world.ScreenWidth * ShownRoom), (int)MathF.Ceiling(world.ScreenHeight * ShownRoom), finish);
+    }
+
     /// <summary>Decodes image bytes for work that keeps no picture (scaled copies, checks): the run's budget does not count it.</summary>
     internal static Texture2D? DecodeTexture(byte[] bytes, int maxWidth, int maxHeight)
     {

@@ -14,7 +14,7 @@ public sealed partial class Texture2D
     public bool IsLetGo => bLetGo;
 
     /// <summary>What the decoded pixels hold now: the readable copy and, once drawn, the drawable one.</summary>
-    public long DecodedBytes => bLetGo ? 0 : (long)Width * Height * 4 * ((pixels is null ? 0 : 1) + (image is null ? 0 : 1));
+    public long DecodedBytes => bLetGo ? 0 : ((long)Width * Height * 4 * ((pixels is null ? 0 : 1) + (image is null ? 0 : 1))) + KeptBytes;
 
     internal void SetRemake(Func<Texture2D?> value, World world)
     {
@@ -35,6 +35,7 @@ public sealed partial class Texture2D
 
         bLetGo = true;
         pixels = null;
+        ForgetKept();
         image?.Dispose();
         image = null;
         imageVersion = -1;

@@ -54,6 +54,7 @@ public sealed partial class Texture2D
             }
         }
 
+        RestoreKept(bytes);
         return bytes;
     }
 }

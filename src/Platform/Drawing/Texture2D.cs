@@ -61,7 +61,14 @@ public sealed partial class Texture2D : IDisposable
     /// The pixels themselves, not a copy: RGBA bytes with straight alpha, rows from the top row down. Changes
     /// made through it are drawn after <see cref="Apply"/>.
     /// </summary>
-    public byte[] RawPixels => Pixels;
+    public byte[] RawPixels
+    {
+        get
+        {
+            bHandedOut = true;
+            return Pixels;
+        }
+    }
 
     /// <summary>Takes the given bytes (RGBA, straight alpha, rows from the top) as the pixels, without copying them.</summary>
     public void AdoptRawPixels(int width, int height, byte[] data)
@@ -76,11 +83,17 @@ public sealed partial class Texture2D : IDisposable
         Width = width;
         Height = height;
         pixels = data;
+        bHandedOut = true;
     }
 
     public Color GetPixel(int x, int y)
     {
         var i = Index(x, y);
+        if (pixels is null && TryReadOne(i / 4, out var one))
+        {
+            return one;
+        }
+
         var p = Pixels;
         return Color.FromBytes(p[i], p[i + 1], p[i + 2], p[i + 3]);
     }
@@ -138,6 +151,7 @@ public sealed partial class Texture2D : IDisposable
 
     public void Dispose()
     {
+        ForgetKept();
         image?.Dispose();
         image = null;
         imageVersion = -1;
@@ -156,6 +170,7 @@ public sealed partial class Texture2D : IDisposable
             image?.Dispose();
             image = ToDrawableImage();
             imageVersion = Version;
+            KeepOneCopy();
         }
 
         return image;

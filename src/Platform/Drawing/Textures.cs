@@ -135,6 +135,13 @@ public static class Textures
         return state.Loaded.Where(t => state.Art.ContainsKey(t.Key)).Sum(t => 4L * t.Value.Width * t.Value.Height);
     }
 
+    /// <summary>How many textures are loaded now, and the bytes their decoded pixels hold (both copies).</summary>
+    public static (int Count, long Bytes) LoadedBytes()
+    {
+        var loaded = Loaded.Values.ToList();
+        return (loaded.Count, loaded.Sum(t => t.DecodedBytes));
+    }
+
     // Each run makes and lets go of its own textures, so one run's release never disposes another's picture.
     private sealed class Table
     {

@@ -53,7 +53,8 @@ public sealed class FrameLoop(Host host, FrameRenderer renderer)
     }
 
     // A start or a spell of study leaves the heap grown with garbage long collected; at rest, one compacting
-    // collection that also returns the emptied memory brings the resident size back to what the app holds.
+    // collection that also returns the emptied memory, and the drawing's caches let go, bring the resident size
+    // back to what the app holds.
     private void TrimAtRest()
     {
         if (FrameChanged)
@@ -68,6 +69,7 @@ public sealed class FrameLoop(Host host, FrameRenderer renderer)
             busySinceTrim = false;
             Trims++;
             GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+            FrameRenderer.Trim();
         }
     }
 }

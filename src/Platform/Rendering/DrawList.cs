@@ -12,8 +12,10 @@ internal sealed class DrawList
     private SKRect[] bounds = [];
     private SKRect[] reach = [];
     private int[] clips = [];
+    private int[] ends = [];
     private RasterCache.Hit[] cached = [];
     private readonly List<SKRect> turned = [];
+    private readonly List<SKRect> turnedShapes = [];
 
     public int Count { get; private set; }
 
@@ -31,6 +33,9 @@ internal sealed class DrawList
     /// <summary>Per command, the index of the innermost clip it is drawn in, or -1.</summary>
     public ReadOnlySpan<int> Clips => clips.AsSpan(0, Count);
 
+    /// <summary>Per command, for a clip the index of its end, for any other command its own index.</summary>
+    public ReadOnlySpan<int> Ends => ends.AsSpan(0, Count);
+
     /// <summary>Per command, the finished pixels it is drawn with, if any.</summary>
     public ReadOnlySpan<RasterCache.Hit> Cached => cached.AsSpan(0, Count);
 
@@ -39,6 +44,12 @@ internal sealed class DrawList
     /// differently when the canvas is clipped to other rows, so pixels under one are drawn a band at a time.
     /// </summary>
     public IReadOnlyList<SKRect> TurnedClips => turned;
+
+    /// <summary>
+    /// The reach of each drawing turned or in perspective. Its smoothed edges can come out a shade different
+    /// when drawn in pieces cut across it, so pixels are not moved around one.
+    /// </summary>
+    public IReadOnlyList<SKRect> TurnedShapes => turnedShapes;
 
     /// <summary>The list begins by clearing the whole screen, so nothing else needs clearing first.</summary>
     public bool ClearsScreen { get; private set; }
@@ -87,6 +98,7 @@ internal sealed class DrawList
             bounds = new SKRect[size];
             reach = new SKRect[size];
             clips = new int[size];
+            ends = new int[size];
             cached = new RasterCache.Hit[size];
         }
 
@@ -99,12 +111,14 @@ internal sealed class DrawList
         var overflow = 0;
         var whole = new SKRect(screen.Left, screen.Top, screen.Right, screen.Bottom);
         turned.Clear();
+        turnedShapes.Clear();
         for (var i = 0; i < Count; i++)
         {
             ref readonly var c = ref items[i];
             var parent = depth > 0 ? open[depth - 1] : -1;
             var within = parent >= 0 ? reach[parent] : whole;
             clips[i] = parent;
+            ends[i] = i;
             switch (c.Kind)
             {
                 case DrawKind.PushClipRect:
@@ -136,6 +150,7 @@ internal sealed class DrawList
                     else if (depth > 0)
                     {
                         depth--;
+                        ends[open[depth]] = i;
                     }
 
                     break;
@@ -144,6 +159,11 @@ internal sealed class DrawList
                     break;
                 default:
                     reach[i] = Intersect(bounds[i], within);
+                    if (c.Matrix.SkewX != 0 || c.Matrix.SkewY != 0 || c.Matrix.Persp0 != 0 || c.Matrix.Persp1 != 0)
+                    {
+                        turnedShapes.Add(reach[i]);
+                    }
+
                     break;
             }
         }

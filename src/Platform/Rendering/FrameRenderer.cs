@@ -15,6 +15,8 @@ public sealed class FrameRenderer : IDisposable
     private DrawList previous = new();
     private bool hasFrame;
 
+    static FrameRenderer() => NativeHeap.LimitArenas();
+
     /// <summary>The last frame drawn, RGBA with premultiplied alpha; none before the first render.</summary>
     public SKBitmap? Bitmap { get; private set; }
 
@@ -32,6 +34,9 @@ public sealed class FrameRenderer : IDisposable
     /// the rest of the bitmap kept the frame before. After a resize or the first frame, all of it.
     /// </summary>
     public IReadOnlyList<SKRectI> Damage => raster.Drawn;
+
+    /// <summary>How many pixels the last rastered frame moved from their old places instead of drawing them.</summary>
+    public long MovedPixels => raster.MovedPixels;
 
     /// <summary>Draw commands of the last frame.</summary>
     public int CommandCount => previous.Count;
@@ -63,6 +68,16 @@ public sealed class FrameRenderer : IDisposable
 
         // A change wholly off the screen (a carousel turning under a popup) leaves every pixel as it was.
         return raster.Drawn.Count > 0;
+    }
+
+    /// <summary>
+    /// At rest: lets go of what the drawing library keeps for coming frames (glyph images, smaller copies of
+    /// pictures), made again when next drawn, and gives the freed native memory back to the system.
+    /// </summary>
+    public static void Trim()
+    {
+        SKGraphics.PurgeAllCaches();
+        NativeHeap.Trim();
     }
 
     /// <summary>Writes the last frame as a PNG file; false when there is none or the file cannot be written.</summary>

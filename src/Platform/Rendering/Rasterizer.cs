@@ -11,7 +11,10 @@ internal sealed class Rasterizer : IDisposable
 
     public void Draw(SKCanvas canvas, DrawList list) => Draw(canvas, list, default, default);
 
-    /// <summary>Draws the list, skipping the shapes whose pixel bounds (one per command) miss <paramref name="rows"/>.</summary>
+    /// <summary>
+    /// Draws the list, skipping the shapes whose pixel bounds (one per command) miss <paramref name="rows"/>, and
+    /// the clips, with all they hold, whose bounds miss them (bounds from a measured list).
+    /// </summary>
     public void Draw(SKCanvas canvas, DrawList list, ReadOnlySpan<SKRect> bounds, SKRect rows) => Draw(canvas, list, bounds, rows, default);
 
     /// <summary>The same, copying finished pixels (one entry per command, or none) where the cache has them.</summary>
@@ -26,12 +29,23 @@ internal sealed class Rasterizer : IDisposable
 
         var depth = 0;
         var items = list.Items;
+        var ends = bounds.IsEmpty ? default : list.Ends;
         for (var i = 0; i < items.Length; i++)
         {
             ref readonly var c = ref items[i];
-            if (!bounds.IsEmpty && c.Kind >= DrawKind.Rect && !bounds[i].IntersectsWith(rows))
+            if (!bounds.IsEmpty && !bounds[i].IntersectsWith(rows))
             {
-                continue;
+                if (c.Kind >= DrawKind.Rect)
+                {
+                    continue;
+                }
+
+                // A clip whose pixels miss the rows holds nothing to draw there: on past its end.
+                if (c.Kind is DrawKind.PushClipRect or DrawKind.PushClipSector && ends[i] > i)
+                {
+                    i = ends[i];
+                    continue;
+                }
             }
 
             switch (c.Kind)

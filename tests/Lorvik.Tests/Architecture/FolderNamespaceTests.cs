@@ -11,6 +11,7 @@ public sealed partial class FolderNamespaceTests
         ["core"] = "Lorvik",
         ["sync"] = "Lorvik",
         ["views"] = "Lorvik",
+        ["study"] = "Lorvik.Study",
         ["screens"] = "Lorvik.Scenes",
         ["popups"] = "Lorvik.Popups",
         ["templates"] = "Lorvik.Templates",

@@ -35,8 +35,8 @@ public sealed class PictureBudgetTests : IDisposable
     [Fact]
     public void Over_the_budget_the_least_recently_shown_pictures_off_screen_are_let_go_and_a_shown_one_comes_back_whole()
     {
-        // Room for three pictures' pixels and drawable copies, and not for the pixels of a fourth besides.
-        PictureBudget.Limit = 13 * Copy / 2;
+        // Room for three drawn pictures (drawn, a picture keeps one copy), and not for the pixels of a fourth besides.
+        PictureBudget.Limit = 7 * Copy / 2;
         var shown = new List<RawImage>();
         var pictures = new List<Texture2D>();
         for (var i = 0; i < 3; i++)
@@ -53,7 +53,7 @@ public sealed class PictureBudgetTests : IDisposable
         shown[1].Enabled = false;
         Frame();
         Frame();
-        Assert.Equal(6 * Copy, PictureBudget.InUse);
+        Assert.Equal(3 * Copy, PictureBudget.InUse);
 
         pictures.Add(Filef.LoadTexture("Lorvik/p3.png")!);
         shown.Add(Show(pictures[3], 3));

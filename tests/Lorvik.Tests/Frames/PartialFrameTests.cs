@@ -91,6 +91,7 @@ public sealed class PartialFrameTests
         Sweep(frames, fixture.Driver, 20f);
 
         frames.AssertMostlyPartial();
+        frames.AssertMoved(40);
     }
 
     [Fact]
@@ -207,6 +208,7 @@ public sealed class PartialFrameTests
         private readonly FrameRenderer whole = new() { FullRedraw = true };
         private int changed;
         private int drawnInPart;
+        private int moved;
 
         public TwinFrames(World world)
         {
@@ -239,6 +241,7 @@ public sealed class PartialFrameTests
             if (drew)
             {
                 changed++;
+                moved += part.MovedPixels > 0 ? 1 : 0;
             }
 
             var area = part.Damage.Sum(r => (long)r.Width * r.Height);
@@ -260,6 +263,10 @@ public sealed class PartialFrameTests
         /// <summary>Most of the frames that changed were drawn only in part: the comparison saw real partial frames.</summary>
         public void AssertMostlyPartial() =>
             Assert.True(drawnInPart * 2 > changed, $"{drawnInPart} of {changed} changed frames were drawn in part.");
+
+        /// <summary>Some frames moved finished pixels instead of drawing them.</summary>
+        public void AssertMoved(int frames) =>
+            Assert.True(moved >= frames, $"{moved} of {changed} changed frames moved pixels where at least {frames} were expected.");
 
         /// <summary>The popups' slides were really compared, though their dimming changes the whole screen.</summary>
         public void AssertSeen(int frames) =>

@@ -19,6 +19,8 @@ public sealed class DamageTests : OwnRun
             ("a scaled mask's list scrolls across band edges", i => scene.List.Transform.LocalPosition = new Vector3(0, -i * 51.7f, 0)),
             ("a narrow box across a scaled mask's edge changes colour", i => scene.Straddler.Color = new Color(i % 3 * 0.4f, 0.2f, 0.9f)),
             ("a sweep fills", i => scene.Sweep.FillAmount = (i % 10) / 10f),
+            ("a scaled mask's list moves by whole pixels under a shade, a row's text changing", i => { scene.List.Transform.LocalPosition = new Vector3(0, i * 24f, 0); scene.RowLabel.Text = $"Row text {i % 3}"; }),
+            ("a scaled mask's list moves sideways by whole pixels", i => scene.List.Transform.LocalPosition = new Vector3(-i % 4 * 14f, 0, 0)),
             ("a tinted icon moves after it was kept finished", i => scene.Icon.Transform.LocalPosition = new Vector3(-700 + (i % 4 * 0.3f), 300, 0)),
             ("a card flies and turns", i => { scene.Card.Transform.LocalPosition = new Vector3(i * 23.1f, i * 61.7f, 0); scene.Card.Transform.LocalRotationZ = i * 2.5f; }),
             ("a group fades", i => scene.Fade.Alpha = 1f - (i % 5 * 0.2f)),
@@ -57,6 +59,29 @@ public sealed class DamageTests : OwnRun
         stage.Host.Resize(1080, 1800);
         stage.Render();
         Assert.Equal([new SKRectI(0, 0, 1080, 1800)], Bands(stage.Renderer));
+    }
+
+    [Fact]
+    public void A_list_moved_by_whole_pixels_moves_its_finished_pixels_and_one_moved_by_less_draws_them()
+    {
+        using var stage = new Stage(1080, 1920);
+        var scene = new Scenery();
+
+        // Turned drawing is never moved around, so those two go.
+        scene.Card.Owner.SetActive(false);
+        scene.Sweep.Owner.SetActive(false);
+        var moved = new List<long>();
+        foreach (var y in new[] { 0f, 24f, 48f, 72f, 96f, 121.3f })
+        {
+            scene.List.Transform.LocalPosition = new Vector3(0, y, 0);
+            Assert.True(stage.Render());
+            moved.Add(stage.Renderer.MovedPixels);
+        }
+
+        // The mask shows 980 x 666 pixels; the list's icons are kept finished by the third move.
+        Assert.Equal(0, moved[0]);
+        Assert.All(moved[3..5], m => Assert.InRange(m, 980 * 666 / 2, 980 * 666));
+        Assert.Equal(0, moved[5]);
     }
 
     // The drawn rectangles put together, where they tile whole rows.
@@ -117,11 +142,17 @@ public sealed class DamageTests : OwnRun
             List = new SceneObject("List", mask);
             for (var row = 0; row < 14; row++)
             {
-                var card = Stage.Box($"Item{row}", 1800, 170.5f, new Color(0.3f, row / 14f, 0.6f), List, y: 700 - (row * 210.3f));
-                Label(card.Owner, $"Item {row} scrolls <b>across</b> bands", 90);
+                var card = Stage.Box($"Item{row}", 1800, 170.5f, new Color(0.3f, row / 14f, 0.6f, row % 3 == 0 ? 0.6f : 1f), List, y: 700 - (row * 210.3f));
+                Stage.Box("Icon", 120.5f, 120.5f, new Color(0.6f, 0.9f, 1f), card.Owner, x: -780).Texture = texture;
+                var label = Label(card.Owner, $"Item {row} scrolls <b>across</b> bands", 90);
+                if (row == 4)
+                {
+                    RowLabel = label;
+                }
             }
 
             Straddler = Stage.Box("Straddler", 97.3f, 300, new Color(0, 0.2f, 0.9f), mask, x: 300.2f, y: 666.65f);
+            Stage.Box("Shade", 500, 300, new Color(0, 0, 0, 0.3f), x: -700, y: -300);
 
             Sweep = Stage.Box("Sweep", 300, 300, new Color(0.9f, 0.3f, 0.2f), x: 700, y: 300);
             Sweep.Type = ImageType.Filled;
@@ -151,6 +182,8 @@ public sealed class DamageTests : OwnRun
 
         public SceneObject List { get; }
 
+        public TextBlock RowLabel { get; } = null!;
+
         public Image Straddler { get; }
 
         public Image Sweep { get; }
@@ -161,7 +194,7 @@ public sealed class DamageTests : OwnRun
 
         public Image Card { get; }
 
-        private static void Label(SceneObject parent, string text, float size)
+        private static TextBlock Label(SceneObject parent, string text, float size)
         {
             var obj = new SceneObject("Label", parent);
             obj.Transform.LocalPosition = new Vector3(-300, 30, 0);
@@ -169,6 +202,7 @@ public sealed class DamageTests : OwnRun
             block.Text = text;
             block.FontSize = size;
             block.Color = new Color(0.1f, 0.1f, 0.1f);
+            return block;
         }
     }
 }

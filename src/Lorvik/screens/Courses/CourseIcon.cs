@@ -105,7 +105,7 @@ internal sealed class CourseIcon
             return;
         }
 
-        var texture = bytes is null ? null : Lorvik.Filef.BytesToTexture(bytes, 0, 0, RoundedCopy);
+        var texture = bytes is null ? null : Lorvik.Filef.BytesToShownTexture(bytes, RoundedCopy);
         if (texture is null)
         {
             return;
