@@ -56,7 +56,7 @@ fi
 cp -r "$data" "$work/unstudied"
 
 # Starts the window on a script that ends in a long rest, waits for its picture, then reads the process.
-# Prints the CPU share over 10 s and the resident memory.
+# Prints the CPU share over 20 s (a tick of the process clock is then 0.05 %) and the resident memory.
 at_rest() {
     local name=$1 steps=$2 folder=$3
     printf '%s\nscreenshot %s\nwait 3600\nquit\n' "$steps" "$work/$name.png" > "$work/$name.txt"
@@ -72,10 +72,10 @@ at_rest() {
     fi
     sleep 3
     local t1 t2 rss
-    t1=$(awk '{print $14+$15}' "/proc/$pid/stat"); sleep 10; t2=$(awk '{print $14+$15}' "/proc/$pid/stat")
+    t1=$(awk '{print $14+$15}' "/proc/$pid/stat"); sleep 20; t2=$(awk '{print $14+$15}' "/proc/$pid/stat")
     rss=$(awk '/VmRSS/{print $2}' "/proc/$pid/status")
     kill "$pid" 2>/dev/null; sleep 2; kill -9 "$pid" 2>/dev/null; kill "$wrapper" 2>/dev/null; wait "$wrapper" 2>/dev/null
-    printf '%-28s %5s %% of one core over 10 s, %4d MB resident\n' "$name" "$(echo "scale=1; ($t2 - $t1) * 100 / (10 * $hz)" | bc)" $(( rss / 1024 ))
+    printf '%-28s %5s %% of one core over 20 s, %4d MB resident\n' "$name" "$(echo "scale=2; ($t2 - $t1) * 100 / (20 * $hz)" | bc)" $(( rss / 1024 ))
 }
 
 at_rest courses "$courses" "$data"

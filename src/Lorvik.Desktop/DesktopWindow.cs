@@ -56,7 +56,7 @@ internal static class DesktopWindow
                     break;
                 }
 
-                var show = loop.RunFrame(options.FixedStep ? 1f / 60f : frameTime, input);
+                var show = rest.RunFrame(options.FixedStep ? 1f / 60f : frameTime, input);
                 if (presenter.Present(renderer.Bitmap!, loop.FrameChanged, renderer.Damage, show, fit, scale))
                 {
                     rest.Presented();
@@ -64,7 +64,11 @@ internal static class DesktopWindow
 
                 frames++;
                 rest.Ran(input, loop.FrameChanged);
-                rest.Wait(options.FixedStep, () => RaylibInput.Read(scale, fit));
+                rest.Wait(options.FixedStep, () =>
+                {
+                    Rl.Raylib.PollInputEvents();
+                    return RaylibInput.Read(scale, fit);
+                });
             }
         }
         finally

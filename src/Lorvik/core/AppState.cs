@@ -38,6 +38,7 @@ internal sealed class AppState
     public JsonUserData? jsonUserData;
     public Dictionary<string, CourseInfo>? courseInfoAndIds;
     public readonly HashSet<string> unreadable = new(StringComparer.Ordinal);
+    public readonly UserFileWriter userFileWriter = new();
 
     // Search: stored course files as last read
     public readonly Dictionary<string, Popups.Search.StoredCourses.Entry> storedCourses = new(StringComparer.Ordinal);

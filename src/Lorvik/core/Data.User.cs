@@ -21,6 +21,8 @@ public static partial class Data
             return;
         }
 
+        // The file is read again: a copy of the data dropped that still waits is written first.
+        userFileWriter.Flush();
         if (bResetData || !VantleFilef.ExistsInData(userDataLocation))
         {
             unreadable.Remove(userDataLocation);
@@ -53,6 +55,8 @@ public static partial class Data
         SaveUserData();
     }
 
+    private static UserFileWriter userFileWriter => AppState.Current.userFileWriter;
+
     /// <summary>Writes the loaded user data to the user file; false when it could not be written.</summary>
     public static bool SaveUserData()
     {
@@ -61,13 +65,52 @@ public static partial class Data
             return false;
         }
 
+        // A copy still waiting behind the frame loop is older than this one, and must not land after it.
+        var older = userFileWriter.TakeOver();
         var ok = VantleFilef.WriteFileInData(userDataLocation, DataJson.Write(jsonUserData, c => c.JsonUserData, true));
         if (!ok)
         {
+            userFileWriter.GiveBack(older);
             Log.Error("Could not save the user file.");
         }
 
         return ok;
+    }
+
+    /// <summary>
+    /// Saves the loaded user data behind the frame loop, for a change a tap must not wait for (the course history):
+    /// the copy is made now and written on a worker, in order with every other save of the user file.
+    /// </summary>
+    public static void SaveUserDataLater()
+    {
+        if (jsonUserData is null || unreadable.Contains(userDataLocation))
+        {
+            return;
+        }
+
+        var path = VantleFilef.GetDataUrl(userDataLocation, true);
+        if (path.Length == 0)
+        {
+            Log.Error("Could not save the user file.");
+            return;
+        }
+
+        userFileWriter.Write(path, DataJson.Write(jsonUserData, c => c.JsonUserData, true));
+    }
+
+    /// <summary>Drops the copy of the user file still waiting, after a write under way: the data is being deleted.</summary>
+    public static void DropUserDataWrites() => userFileWriter.TakeOver();
+
+    /// <summary>Writes a copy of the user file that still waits (at the end of the run); false when it could not be written.</summary>
+    public static bool FlushUserData() => userFileWriter.Flush();
+
+    /// <summary>The app's per-frame call: a user file write behind the frame loop that failed is told once and retried.</summary>
+    public static void CheckUserDataWrites(double now)
+    {
+        if (userFileWriter.FailedSinceAsked(now))
+        {
+            Popups.Notification.Controllers.SaveFailed.Controller.ShowOnce();
+        }
     }
 
     /// <summary>

@@ -14,5 +14,6 @@ public sealed partial class GameInstance
         }
 
         UserDeckSaves.RetrySometimes(Owner.World.Clock.RealTime);
+        Data.CheckUserDataWrites(Owner.World.Clock.RealTime);
     }
 }

@@ -16,7 +16,7 @@ public sealed class JsonUserData : IJsonOnDeserialized
     public List<string> courseHistory = [];
     public bool bKeepMostRecentCourse;
 
-    /// <summary>Puts the course at the front of the history and saves the user file.</summary>
+    /// <summary>Puts the course at the front of the history and saves the user file behind the frame loop.</summary>
     public void AddHistory(string courseId)
     {
         courseHistory.Insert(0, courseId);
@@ -25,7 +25,8 @@ public sealed class JsonUserData : IJsonOnDeserialized
             courseHistory.RemoveAt(courseHistory.Count - 1);
         }
 
-        Data.SaveUserData();
+        // Opening a course waits for no disk.
+        Data.SaveUserDataLater();
     }
 
     /// <summary>Drops history entries of courses no longer in the catalog; the next save stores it.</summary>

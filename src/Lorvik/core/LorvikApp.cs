@@ -46,5 +46,8 @@ public static class LorvikApp
         host.AddStartHook(Popups.Course.Popup.PrecacheAnimationFrames);
         host.AddQuitHook(Popups.Game.Popup.SaveUnsavedOnQuit);
         host.AddQuitHook(Analytics.OnApplicationQuit);
+
+        // Last, after every other save of the run.
+        host.AddQuitHook(() => Data.FlushUserData());
     }
 }

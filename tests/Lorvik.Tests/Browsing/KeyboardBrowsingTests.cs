@@ -137,35 +137,11 @@ public sealed class KeyboardBrowsingTests : IDisposable
         new SceneObject("Back").AddComponent<Popups.BackKeyHandler>();
     }
 
-    private void TabTo(string pathEnd)
-    {
-        for (var i = 0; i < 40; i++)
-        {
-            if (Tab()?.EndsWith(pathEnd, StringComparison.Ordinal) == true)
-            {
-                return;
-            }
-        }
+    private void TabTo(string pathEnd) => fixture.Driver.TabTo(pathEnd);
 
-        Assert.Fail($"Tab never reached {pathEnd}.");
-    }
+    private string? Tab() => fixture.Driver.Tab();
 
-    private string? Tab()
-    {
-        Key(KeyCode.Tab);
-        return Vantle.Input.GetFocused() is { } focused ? focused.Parent?.Name + "/" + focused.Name : null;
-    }
+    private void Key(KeyCode key) => fixture.Driver.Key(key);
 
-    private void Key(KeyCode key)
-    {
-        fixture.Driver.Step(new InputSnapshot { Keys = [new KeyEvent(key, true, false)] });
-        fixture.Driver.Step(new InputSnapshot { Keys = [new KeyEvent(key, false, false)] });
-    }
-
-    private void Back()
-    {
-        fixture.Driver.Step(new InputSnapshot { Keys = [new KeyEvent(KeyCode.Escape, true, false)], BackPressed = true });
-        fixture.Driver.Step(new InputSnapshot { Keys = [new KeyEvent(KeyCode.Escape, false, false)] });
-        fixture.Driver.StepSeconds(0.6f);
-    }
+    private void Back() => fixture.Driver.Back();
 }

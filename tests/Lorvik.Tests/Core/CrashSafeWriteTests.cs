@@ -14,6 +14,7 @@ public sealed class CrashSafeWriteTests : IDisposable
     {
         Data.LoadUserData(false);
         Data.jsonUserData!.AddHistory("12");
+        Data.FlushUserData();
         var before = File.ReadAllBytes(folder.PathOf("Lorvik/user.json"));
 
         string? seenDuringWrite = null;

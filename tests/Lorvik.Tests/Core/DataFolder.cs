@@ -37,6 +37,8 @@ internal sealed class DataFolder : IDisposable
     /// <summary>Forgets what the store has loaded: a new world is a new run of the app, over the same folder.</summary>
     public static void ClearCaches()
     {
+        // The run before ends as a run does, its user file written.
+        Data.FlushUserData();
         var root = Platform.DataFolder.Root;
         var console = Platform.Log.WriteToConsole;
         Platform.World.Current = new Platform.World();

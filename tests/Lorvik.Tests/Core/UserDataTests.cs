@@ -52,7 +52,7 @@ public sealed class UserDataTests : IDisposable
         var expected = new[] { "25", "25", "24", "23", "22", "21", "20", "19", "18", "17", "16", "15", "14", "13", "12", "11", "10", "9", "8" };
         Assert.Equal(expected, user.courseHistory);
 
-        // Every opening is saved at once.
+        // Every opening is saved.
         DataFolder.ClearCaches();
         Data.LoadUserData(false);
         Assert.Equal(expected, Data.jsonUserData!.courseHistory);

@@ -138,20 +138,23 @@ public sealed class DesktopProcessTests : IDisposable
     }
 
     [Fact]
-    public void A_forced_scale_draws_the_window_at_that_many_pixels_a_point()
+    public void A_forced_scale_draws_the_window_at_that_many_pixels_a_point_focus_ring_and_all()
     {
         using var busy = Hold(out var usual);
         var shot = Path.Combine(folder, "scaled.png");
-        using (var run = StartApp(usual, "--size", "540x960", "--scale", "2", "--frames", "300", "--screenshot", shot))
+        var script = Path.Combine(folder, "focus.txt");
+        File.WriteAllLines(script, ["wait-for Course 1200", "wait 30", "tap-name BtnSettings", "wait-for BtnPrivacyPolicy", "wait 90", "key Tab", "key Tab", "key Tab", "wait 10", "quit"]);
+        using (var run = StartApp(usual, "--size", "540x960", "--scale", "2", "--script", script, "--screenshot", shot))
         {
             Assert.True(run.WaitForExit(TimeSpan.FromSeconds(60)), run.Output);
             Assert.Equal(0, run.ExitCode);
             Assert.Contains("(1080 x 1920)", run.Output, StringComparison.Ordinal);
         }
 
+        // The settings page with the third comprehension level ringed, drawn at twice the points.
         using var frame = SkiaSharp.SKBitmap.Decode(shot);
         Assert.Equal((1080, 1920), (frame.Width, frame.Height));
-        File.Copy(shot, Screenshots.PathFor("scale2-540x960.png"), true);
+        Screenshots.Check(frame, "focus-settings-scale2-540x960.png");
     }
 
     [Theory]

@@ -17,6 +17,7 @@ public static class LocalData
     {
         // An upload under way would go on posting the counters that are about to be forgotten.
         Analytics.StopUpload();
+        Data.DropUserDataWrites();
         var stamp = DateTime.UtcNow.Ticks.ToString(CultureInfo.InvariantCulture);
         var graveyard = GameInstance.localTempPath + "destroyed-" + stamp;
         if (Filef.MoveDirectoryInData(ProductFolder, graveyard))
