@@ -97,6 +97,37 @@ public class Popup : Behaviour
         return lowest;
     }
 
+    /// <summary>Where every popup template keeps its camera.</summary>
+    public const string CameraPath = "Camera";
+
+    /// <summary>How many layout units the screen is taller than the reference; negative when wider.</summary>
+    protected static float ScreenExtra => Vantle.Screen.GetScreenRatioDifferenceInUnits(false);
+
+    /// <summary>The popup's camera, sized for the screen.</summary>
+    protected Camera FitCamera()
+    {
+        var camera = Part<Camera>(CameraPath);
+        camera.OrthographicSize = GameInstance.GetCameraOrthographicSize();
+        return camera;
+    }
+
+    /// <summary>Puts a popup's camera at <paramref name="depth"/> among the cameras, and has the input sort them again.</summary>
+    protected static void SetCameraDepth(Camera? camera, float depth)
+    {
+        if (camera is not null)
+        {
+            camera.Depth = depth;
+            Vantle.Input.bUpdateCameras = true;
+        }
+    }
+
+    /// <summary>The child at <paramref name="path"/> below the popup's object; a template without it is a fault, named here.</summary>
+    public SceneObject Part(string path) => PartLookup.Part(this, path);
+
+    /// <summary>The component the popup takes from the child at <paramref name="path"/>; a missing child or component is a fault, named here.</summary>
+    public T Part<T>(string path)
+        where T : class => PartLookup.Part<T>(this, path);
+
     /// <summary>Called by the popup stack once the popup object exists.</summary>
     public virtual void PostAwake()
     {

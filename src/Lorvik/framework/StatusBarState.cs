@@ -33,6 +33,7 @@ public class StatusBarState : Behaviour
     protected override void OnDestroy() => StatusBar.Manager.OnStateChanged -= StatusBarStateChanged;
 
     /// <summary>The children the strip looks up in its template.</summary>
+    [TemplateNames(Template = Scenes.Spash.Scene.ScreenName)]
     public static class Names
     {
         [TemplatePart(typeof(Image))]

@@ -1,6 +1,8 @@
 using System.Numerics;
 using Lorvik.Templates.Art;
 using Platform;
+using Chrome = Lorvik.Popups.FullScreenPopup.ChromeNames;
+using FullScreenPopup = Lorvik.Popups.FullScreenPopup;
 
 namespace Lorvik.Templates;
 
@@ -22,7 +24,7 @@ public static class BrowsingKit
     {
         var root = new SceneObject(name, parent);
         TemplateKit.OverlayCamera(root);
-        UnitCatcher(root, "Blocker", 60);
+        UnitCatcher(root, Chrome.Blocker, 60);
         return root;
     }
 
@@ -48,7 +50,7 @@ public static class BrowsingKit
     /// <summary>A header of that height along the top edge, in its colour, with a unit "Collider" the popup scales to it.</summary>
     public static SceneObject Header(SceneObject content, float height, Color color)
     {
-        var header = TemplateKit.Rect(content, "Header", 2160, height, 0, HalfHeight, Top);
+        var header = TemplateKit.Rect(content, TemplateKit.Leaf(FullScreenPopup.HeaderPath), 2160, height, 0, HalfHeight, Top);
         header.Transform.LocalPosition = new Vector3(0, HalfHeight, -5);
         var image = header.AddComponent<SlicedImage>();
         image.Set(Shapes.Rounded(2));
@@ -56,7 +58,7 @@ public static class BrowsingKit
         image.Shadow = Shapes.Shadow(2, 36);
         image.ShadowColor = ArtColors.Shadow.WithAlpha(0.12f);
         image.ShadowOffset = new Vector2(0, -6);
-        var collider = TemplateKit.Node(header, "Collider");
+        var collider = TemplateKit.Node(header, FullScreenPopup.ChromeHeaderNames.Collider);
         collider.Transform.LocalPosition = new Vector3(0, 0, 5);
         var box = collider.AddComponent<BoxCollider>();
         box.Size = Vector3.One;
@@ -70,14 +72,14 @@ public static class BrowsingKit
     /// </summary>
     public static SceneObject Window(SceneObject content, float headerHeight)
     {
-        var window = TemplateKit.Rect(content, "ScrollpaneV", 2160, 3840 - headerHeight, 0, HalfHeight - headerHeight, Top);
+        var window = TemplateKit.Rect(content, TemplateKit.Leaf(Chrome.ScrollpaneV), 2160, 3840 - headerHeight, 0, HalfHeight - headerHeight, Top);
         window.AddComponent<RectMask>();
-        var catcher = TemplateKit.Node(window, "BtnScroll");
+        var catcher = TemplateKit.Node(window, FullScreenPopup.ChromePaneNames.BtnScroll);
         catcher.Transform.LocalPosition = new Vector3(0, 0, 20);
         var box = catcher.AddComponent<BoxCollider>();
         box.Size = Vector3.One;
         box.Center = new Vector3(0, -0.5f, 0);
-        var inner = TemplateKit.Node(window, "Content", -HalfWidth, 0);
+        var inner = TemplateKit.Node(window, FullScreenPopup.ChromePaneNames.Content, -HalfWidth, 0);
         return inner;
     }
 

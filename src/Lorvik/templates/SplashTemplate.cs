@@ -1,5 +1,6 @@
 using System.Numerics;
 using Platform;
+using SplashScene = Lorvik.Scenes.Spash.Scene;
 
 namespace Lorvik.Templates;
 
@@ -28,20 +29,20 @@ public static class SplashTemplate
 
         // The behaviour goes on last, so its creation step finds the whole tree.
         var root = new SceneObject(ScreenName);
-        var camera = new SceneObject("Camera", root);
+        var camera = new SceneObject(SplashScene.Names.Camera, root);
         camera.Transform.LocalPosition = new Vector3(0, 0, -100);
         var cam = camera.AddComponent<Camera>();
         cam.OrthographicSize = 1920f;
         cam.ClearColor = Color.FromBytes(SplashArt.BackdropBottom.Red, SplashArt.BackdropBottom.Green, SplashArt.BackdropBottom.Blue);
 
         // Designed at a hundredth of its size, so the screen scales it by the ratio percent times 100.
-        var background = new SceneObject("Background", root);
+        var background = new SceneObject(SplashScene.Names.Background, root);
         background.Transform.LocalPosition = new Vector3(0, 0, 10);
         background.Transform.LocalScale = new Vector3(100, 100, 1);
         background.AddComponent<LayoutRect>().Size = new Vector2(21.6f, 38.4f);
         background.AddComponent<SpriteRenderer>().Texture = Textures.Load(SplashArt.BackgroundPath);
 
-        var logo = new SceneObject("LogoSprite", root);
+        var logo = new SceneObject(SplashScene.Names.LogoSprite, root);
         logo.Transform.LocalPosition = new Vector3(0, 260, 0);
         logo.AddComponent<LayoutRect>().Size = new Vector2(SplashArt.FrameWidth, SplashArt.FrameHeight) * 2f;
         logo.AddComponent<SpriteRenderer>().Color = Color.White.WithAlpha(0f);
@@ -52,7 +53,7 @@ public static class SplashTemplate
 
     private static void BuildPanel(SceneObject root)
     {
-        var canvas = new SceneObject("Canvas", root);
+        var canvas = new SceneObject(SplashScene.Names.Canvas, root);
         canvas.AddComponent<OpacityGroup>();
         var download = new SceneObject("Download", canvas);
         download.Transform.LocalPosition = new Vector3(0, -820, 0);
@@ -78,7 +79,7 @@ public static class SplashTemplate
         fillImage.Texture = Textures.Load(SplashArt.TrackPath);
         fillImage.Color = Color.White;
 
-        var label = new SceneObject("TxtLabel", download);
+        var label = new SceneObject(TemplateKit.Leaf(SplashScene.Names.TxtLabel), download);
         label.Transform.LocalPosition = new Vector3(0, -150, 0);
         label.AddComponent<LayoutRect>().Size = new Vector2(1900, 200);
         var text = label.AddComponent<TextBlock>();

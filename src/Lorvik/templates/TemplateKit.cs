@@ -13,6 +13,9 @@ public static class TemplateKit
     /// <summary>Depth of a popup's or bar's camera behind its content: it sees its own slab only.</summary>
     public const float CameraDistance = 500f;
 
+    /// <summary>The name of the child a part's path ends in: a builder makes a view's part under the name the view looks it up by.</summary>
+    public static string Leaf(string path) => path[(path.LastIndexOf('/') + 1)..];
+
     public static SceneObject Node(SceneObject? parent, string name, float x = 0, float y = 0)
     {
         var obj = new SceneObject(name, parent);
@@ -98,7 +101,7 @@ public static class TemplateKit
     /// An orthographic camera for a popup or bar: it sits <see cref="CameraDistance"/> behind its parent's
     /// content and sees no further than the next slab, and draws over what lies below it.
     /// </summary>
-    public static Camera OverlayCamera(SceneObject parent, string name = "Camera", float depth = 0)
+    public static Camera OverlayCamera(SceneObject parent, string name = Lorvik.Popup.CameraPath, float depth = 0)
     {
         var obj = new SceneObject(name, parent);
         obj.Transform.LocalPosition = new Vector3(0, 0, -CameraDistance);

@@ -69,6 +69,29 @@ public sealed class PrivacyPolicyTests : IDisposable
         Assert.Equal(Enumerable.Repeat(new Uri("https://a.example"), regions.Count), fixture.Recorder.WebViewAddresses);
     }
 
+    [Theory]
+    [InlineData(1080, 1920)]
+    [InlineData(1080, 2340)]
+    public void A_drag_anywhere_on_the_text_scrolls_the_policy(int width, int height)
+    {
+        fixture.Load(width, height);
+        var policy = Open();
+        var page = policy.txtLabel!.Owner;
+        var before = page.Transform.Position.Y;
+
+        // Well left of the middle, below the header: plain text, no link.
+        var from = new Vector2(width * 0.3f, height * 0.7f);
+        fixture.Driver.PressAt(from);
+        for (var i = 1; i <= 10; i++)
+        {
+            fixture.Driver.MoveToPoint(from + new Vector2(0, 60f * i));
+        }
+
+        fixture.Driver.Release();
+        fixture.Driver.StepSeconds(0.5f);
+        Assert.True(page.Transform.Position.Y > before + 100f, $"The text stayed at {page.Transform.Position.Y} (from {before}).");
+    }
+
     private PolicyPopup Open()
     {
         fixture.TapFooter("BtnSettings");

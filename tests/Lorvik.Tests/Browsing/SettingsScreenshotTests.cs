@@ -36,7 +36,7 @@ public sealed class SettingsScreenshotTests
         // The policy names the data folder; a phone's own keeps the picture the same from run to run.
         var folder = DataFolder.Root;
         DataFolder.SetOverride("/data/user/0/lorvik/files");
-        fixture.Click(popup.Owner.Find(SettingsPopup.Names.ScrollpaneV + "/" + SettingsPopup.PaneNames.Content + "/" + SettingsPopup.PageNames.BtnPrivacyPolicy)!);
+        fixture.Click(popup.Owner.Find(SettingsPopup.Names.Page + "/" + SettingsPopup.PageNames.BtnPrivacyPolicy)!);
         DataFolder.SetOverride(folder);
         fixture.Driver.StepSeconds(0.3f);
         Assert.IsType<Lorvik.Popups.PrivacyPolicy.Popup>(fixture.Top);

@@ -23,14 +23,7 @@ public sealed class Popup : Lorvik.Popup
 
     public override Button? GetBackButton() => btnClose;
 
-    public override void PostAwake()
-    {
-        if (cam is not null)
-        {
-            cam.Depth = CameraDepth;
-            Vantle.Input.bUpdateCameras = true;
-        }
-    }
+    public override void PostAwake() => SetCameraDepth(cam, CameraDepth);
 
     public void OnClickBtnCheck(string arg)
     {
@@ -70,17 +63,13 @@ public sealed class Popup : Lorvik.Popup
     protected override void Awake()
     {
         base.Awake();
-        var d = Vantle.Screen.GetScreenRatioDifferenceInUnits(false);
+        var d = ScreenExtra;
         var off = new Vector3(0, d * 0.5f, 0);
-        cam = Owner.Find(Names.Camera)?.GetComponent<Camera>();
-        if (cam is not null)
-        {
-            cam.OrthographicSize = GameInstance.GetCameraOrthographicSize();
-        }
+        cam = FitCamera();
 
         var background = Owner.Find(Names.Background);
         cgBackground = background?.GetComponent<OpacityGroup>();
-        contentRect = Owner.Find(Names.Content)?.GetComponent<LayoutRect>();
+        contentRect = Part<LayoutRect>(Names.Content);
         if (contentRect is not null)
         {
             contentRect.Transform.LocalPosition -= off;

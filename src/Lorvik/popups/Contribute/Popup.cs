@@ -1,5 +1,6 @@
 using System.Numerics;
 using Platform;
+using Vantle;
 using Vantle.UI;
 
 namespace Lorvik.Popups.Contribute;
@@ -8,7 +9,7 @@ namespace Lorvik.Popups.Contribute;
 /// Pay what you want: a slider picks a donation tier, or before a download its left end picks a free
 /// download. A chosen tier goes on to the donate popup; the download waits for it.
 /// </summary>
-public sealed partial class Popup : Lorvik.Popup
+public sealed partial class Popup : DropInPopup
 {
     public const string TemplatePath = "Lorvik/Popups/Contribute/Popup";
 
@@ -21,12 +22,6 @@ public sealed partial class Popup : Lorvik.Popup
     /// <summary>Told when the download may start.</summary>
     public delegate void StartDownloadCallback();
 
-    public Camera? cam;
-    public SpriteRenderer? tint;
-    public Color tintDefaultColor = Color.White;
-    public LayoutRect? content;
-    public Vector3 contentClosedPosition;
-    public Vector3 contentOpenPosition;
     public Button? btnClose;
     public Button? btnDownload;
     public Button? btnSlider;
@@ -56,15 +51,6 @@ public sealed partial class Popup : Lorvik.Popup
         PostInit();
     }
 
-    public void SetCamDepth(float depth)
-    {
-        if (cam is not null)
-        {
-            cam.Depth = depth;
-            Vantle.Input.bUpdateCameras = true;
-        }
-    }
-
     public void OnClickBtnClose() => SetDirection(-1, false);
 
     public void OnClickBtnDownload()
@@ -88,49 +74,19 @@ public sealed partial class Popup : Lorvik.Popup
         SetDirection(-1, false);
     }
 
-    public override void Render()
-    {
-        base.Render();
-        var t = GetNormalizedTime();
-        tint?.Material.SetColor(Material.ColorProperty, tintDefaultColor.WithAlpha(tintDefaultColor.A * t));
-        if (content is not null)
-        {
-            content.Transform.LocalPosition = Vector3.Lerp(contentClosedPosition, contentOpenPosition, Torvane.Mathf.EaseInOutCubed(t));
-        }
-    }
-
     protected override void Awake()
     {
         base.Awake();
-        var d = Vantle.Screen.GetScreenRatioDifferenceInUnits(false);
-        cam = Owner.Find(Names.Camera)?.GetComponent<Camera>();
-        if (cam is not null)
-        {
-            cam.OrthographicSize = GameInstance.GetCameraOrthographicSize();
-        }
 
-        tint = Owner.Find(Names.Blocker)?.GetComponent<SpriteRenderer>();
-        if (tint is not null)
-        {
-            tint.Transform.LocalScale += new Vector3(0, d, 0);
-            tintDefaultColor = tint.Material.GetColor(Material.ColorProperty);
-            tint.Material.SetColor(Material.ColorProperty, tintDefaultColor.WithAlpha(0));
-        }
-
-        content = Owner.Find(Names.Content)?.GetComponent<LayoutRect>();
-        if (content is not null)
-        {
-            contentOpenPosition = content.Transform.LocalPosition;
-            contentClosedPosition = contentOpenPosition + new Vector3(0, Vantle.Screen.defaultSize.Y + d, 0);
-            content.Transform.LocalPosition = contentClosedPosition;
-        }
-
+        // Hidden until the popup starts to open.
+        tint!.Material.SetColor(Material.ColorProperty, tintDefaultColor.WithAlpha(0));
+        content!.Transform.LocalPosition = contentClosedPosition;
         btnClose = Wire(Names.BtnClose, OnClickBtnClose);
         btnSlider = Wire(Names.BtnSlider, null);
         btnDownload = Wire(Names.BtnDownload, OnClickBtnDownload);
-        btnDownloadText = Owner.Find(Names.BtnDownloadText)?.GetComponent<TextBlock>();
-        txtPrice = Owner.Find(Names.TxtPrice)?.GetComponent<TextBlock>();
-        txtHeader = Owner.Find(Names.TxtHeader)?.GetComponent<TextBlock>();
+        btnDownloadText = Part<TextBlock>(Names.BtnDownloadText);
+        txtPrice = Part<TextBlock>(Names.TxtPrice);
+        txtHeader = Part<TextBlock>(Names.TxtHeader);
         btnSliderImg = Owner.Find(Names.BtnSliderImg);
         slider = Owner.Find(Names.Slider);
         sliderForeground = Owner.Find(Names.SliderForeground);
@@ -164,20 +120,40 @@ public sealed partial class Popup : Lorvik.Popup
 
     public static class Names
     {
-        public const string Camera = "Camera";
-        public const string Blocker = "Blocker";
-        public const string Content = "Content";
+        [TemplatePart]
         public const string BtnClose = "Content/BtnClose";
+
+        [TemplatePart]
         public const string BtnDownload = "Content/Mask/Buttons/BtnDownload";
+
+        [TemplatePart(typeof(TextBlock))]
         public const string BtnDownloadText = "Content/Mask/Buttons/BtnDownload/TxtLabel";
+
+        [TemplatePart(typeof(TextBlock))]
         public const string TxtPrice = "Content/TxtPrice";
+
+        [TemplatePart(typeof(TextBlock))]
         public const string TxtHeader = "Content/TxtHeader";
+
+        [TemplatePart]
         public const string Slider = "Content/Slider";
+
+        [TemplatePart]
         public const string SliderForeground = "Content/Slider/Foreground";
+
+        [TemplatePart]
         public const string BtnSlider = "Content/Slider/BtnSlider";
+
+        [TemplatePart]
         public const string BtnSliderImg = "Content/Slider/BtnSlider/Img";
+
+        [TemplatePart]
         public const string ImgFree = "Content/ImgFree";
+
+        [TemplatePart]
         public const string ImgCoin = "Content/ImgCoin";
+
+        [TemplatePart]
         public const string ImgCoins = "Content/ImgCoins";
     }
 }

@@ -54,7 +54,7 @@ public sealed class Deck : Behaviour
         btnDeck.unselectOnPointerUp = true;
         btnDeck.Clicked += OnClickBtnDeckInternal;
 
-        buttonGroup = Owner.Find(Names.ButtonGroup)?.GetComponent<OpacityGroup>();
+        buttonGroup = this.Part<OpacityGroup>(Names.ButtonGroup);
         btnQuickPlay = Wire(Names.BtnQuickPlay, OnClickBtnQuickPlayInternal);
         btnVideo = Wire(Names.BtnVideo, OnClickBtnVideoInternal);
         btnCheck = Wire(Names.BtnCheck, OnClickBtncheckInternal);
@@ -171,7 +171,7 @@ public sealed class Deck : Behaviour
     {
         rect = Owner.GetComponent<LayoutRect>();
         opacityGroup = Owner.GetComponent<OpacityGroup>() ?? Owner.AddComponent<OpacityGroup>();
-        line = Owner.Find(Names.Line)?.GetComponent<Image>();
+        line = this.Part<Image>(Names.Line);
     }
 
     protected override void OnDisable()

@@ -130,7 +130,7 @@ public sealed partial class Popup
             return;
         }
 
-        if (obj.Find(Lorvik.Popups.Preview.Popup.Names.Camera)?.GetComponent<Camera>() is { } previewCam)
+        if (obj.Find(FullScreenPopup.ChromeNames.Camera)?.GetComponent<Camera>() is { } previewCam)
         {
             previewCam.Depth = 2;
             Vantle.Input.bUpdateCameras = true;

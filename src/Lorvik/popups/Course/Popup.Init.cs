@@ -101,21 +101,6 @@ public sealed partial class Popup
         SetListPointerTargets();
     }
 
-    private void SetListPointerTargets()
-    {
-        if (scrollpaneV is null)
-        {
-            return;
-        }
-
-        scrollpaneV.SetPointerTargets([.. scrollpaneV.Owner.GetComponentsInChildren<Button>(true).Where(b => b.Exists)], true);
-        var bDrag = scrollpaneV.GetEnableDrag();
-        foreach (var b in scrollpaneV.Owner.GetComponentsInChildren<ScrollpaneButton>(true))
-        {
-            b.bDelayPointerEnterRender = bDrag;
-        }
-    }
-
     // A course whose files are gone or broken says so and leaves the banner to open the preview.
     private void ShowMissing(bool bMissing)
     {

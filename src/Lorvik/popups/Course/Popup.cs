@@ -5,7 +5,6 @@ using Vantle.UI;
 using BannerNames = Lorvik.Templates.Course.CoursePopupTemplate.BannerNames;
 using HeaderNames = Lorvik.Templates.Course.CoursePopupTemplate.HeaderNames;
 using Names = Lorvik.Templates.Course.CoursePopupTemplate.Names;
-using PaneNames = Lorvik.Templates.Course.CoursePopupTemplate.PaneNames;
 
 namespace Lorvik.Popups.Course;
 
@@ -14,7 +13,7 @@ namespace Lorvik.Popups.Course;
 /// list is pulled down and opens the preview, and the decks in display order with quick play, video and
 /// a multi-select mode. A mascot rises from below the last row when the list is pushed past its end.
 /// </summary>
-public sealed partial class Popup : Lorvik.Popup, ICourseRoutes
+public sealed partial class Popup : FullScreenPopup, ICourseRoutes
 {
     public const string TemplatePath = "Lorvik/Popups/Course/Popup";
     public const string DeckTemplatePath = "Lorvik/Popups/Course/Deck";
@@ -28,12 +27,6 @@ public sealed partial class Popup : Lorvik.Popup, ICourseRoutes
     /// <summary>The play bar's height, which the list gives up while it shows.</summary>
     public const float MultiSelectHeight = 304f;
 
-    public Camera? cam;
-    public SceneObject? content;
-    public SceneObject? header;
-    public Scrollpane? scrollpaneV;
-    public SceneObject? scrollpaneVContent;
-    public Button? btnScrollpaneV;
     public ScrollpaneButton? btnBanner;
     public LayoutRect? banner;
     public RawImage? bannerBackground;
@@ -63,32 +56,17 @@ public sealed partial class Popup : Lorvik.Popup, ICourseRoutes
     private ImageAsset? requestedBackground;
     private ImageAsset? requestedForeground;
 
-    private static float Off => Vantle.Screen.GetScreenRatioDifferenceInUnits(false) * 0.5f;
+    protected override StatusBar.Manager.State OpeningStrip => StatusBar.Manager.State.Light;
+
+    protected override float SlideEase(float t) => Torvane.Mathf.EaseInOutCubed(t);
 
     protected override void Awake()
     {
         base.Awake();
-        bCloseOnEscape = true;
-        StatusBar.Manager.SetState(StatusBar.Manager.State.Light);
-        var off = new Vector3(0, Off, 0);
-        cam = Owner.Find(Names.Camera)?.GetComponent<Camera>();
-        if (cam is not null)
-        {
-            cam.OrthographicSize = GameInstance.GetCameraOrthographicSize();
-        }
-
-        content = Owner.Find(Names.Content);
+        var off = new Vector3(0, ScreenExtra * 0.5f, 0);
         SetUpBumper(off);
-        foreach (var path in new[] { Names.Blocker, Names.Background })
-        {
-            if (Owner.Find(path) is { } grown)
-            {
-                grown.Transform.LocalScale += 2f * off;
-            }
-        }
-
-        SetUpHeader(off);
-        SetUpList(off);
+        SetUpHeader();
+        SetUpList();
         SetUpBanner();
         SetUpMultiSelect(off);
         txtMissingGO = Owner.Find(Names.TxtMissing);
@@ -96,18 +74,6 @@ public sealed partial class Popup : Lorvik.Popup, ICourseRoutes
 
         // Off screen until the opening slide starts.
         Render();
-    }
-
-    /// <summary>The content slides in from the right while the popup opens and back out while it closes.</summary>
-    public override void Render()
-    {
-        if (content is not null)
-        {
-            var at = content.Transform.LocalPosition;
-            content.Transform.LocalPosition = at with { X = (1f - Torvane.Mathf.EaseInOutCubed(GetNormalizedTime())) * Vantle.Screen.defaultSize.X };
-        }
-
-        base.Render();
     }
 
     protected override void OnDestroy()
@@ -141,24 +107,9 @@ public sealed partial class Popup : Lorvik.Popup, ICourseRoutes
         timer.SetDirection(1, false);
     }
 
-    private void SetUpHeader(Vector3 off)
+    private void SetUpHeader()
     {
-        header = Owner.Find(Names.Header);
-        if (header is null)
-        {
-            return;
-        }
-
-        header.Transform.LocalPosition += off;
-        if (header.GetComponent<LayoutRect>() is { } rect)
-        {
-            rect.Height += GameInstance.safeAreaOffsetTopHeaders;
-            if (header.Find(HeaderNames.Collider) is { } collider)
-            {
-                collider.Transform.LocalScale = new Vector3(rect.Width, rect.Height, 1);
-            }
-        }
-
+        var header = FitBuiltHeader(GameInstance.safeAreaOffsetTopHeaders);
         Button.AddTint(header.Find(HeaderNames.BtnBack), OnClickBtnBack);
 
         if (header.Find(HeaderNames.BtnAdd) is { } add)
@@ -170,27 +121,10 @@ public sealed partial class Popup : Lorvik.Popup, ICourseRoutes
         }
     }
 
-    private void SetUpList(Vector3 off)
+    private void SetUpList()
     {
-        var window = Owner.Find(Names.ScrollpaneV);
-        var rect = window?.GetComponent<LayoutRect>();
-        scrollpaneVContent = window?.Find(PaneNames.Content);
-        if (window is null || rect is null || scrollpaneVContent is null)
-        {
-            return;
-        }
-
-        rect.Height += (2f * off.Y) - Footer.height - GameInstance.safeAreaOffsetTopHeaders;
-        window.Transform.LocalPosition += off - new Vector3(0, GameInstance.safeAreaOffsetTopHeaders, 0);
-        scrollpaneV = window.AddComponent<Scrollpane>();
-        scrollpaneV.Init(Scrollpane.Axis.Vertical, rect.Height, [scrollpaneVContent], false, true, 0f, cam);
-        scrollpaneV.OnAnimate = OnAnimateScrollpaneV;
-        if (window.Find(PaneNames.BtnScroll) is { } catcher)
-        {
-            btnScrollpaneV = catcher.AddComponent<Button>();
-            btnScrollpaneV.unselectOnPointerUp = true;
-            catcher.Transform.LocalScale = new Vector3(rect.Width, rect.Height, 1);
-        }
+        var rect = FitList(GameInstance.safeAreaOffsetTopHeaders, Footer.height);
+        MakeScrollpane(rect).OnAnimate = OnAnimateScrollpaneV;
     }
 
     private void SetUpBanner()

@@ -2,13 +2,11 @@ using System.Numerics;
 using Platform;
 using Vantle.UI;
 using BannerNames = Lorvik.Templates.Deck.DeckPopupTemplate.BannerNames;
-using BarNames = Lorvik.Templates.Deck.DeckPopupTemplate.BarNames;
 using BodyNames = Lorvik.Templates.Deck.DeckPopupTemplate.BodyNames;
 using FooterNames = Lorvik.Templates.Deck.DeckPopupTemplate.FooterNames;
 using HeaderNames = Lorvik.Templates.Deck.DeckPopupTemplate.HeaderNames;
 using Names = Lorvik.Templates.Deck.DeckPopupTemplate.Names;
 using PageNames = Lorvik.Templates.Deck.DeckPopupTemplate.PageNames;
-using PaneNames = Lorvik.Templates.Deck.DeckPopupTemplate.PaneNames;
 
 namespace Lorvik.Popups.Deck;
 
@@ -17,7 +15,7 @@ namespace Lorvik.Popups.Deck;
 /// links, the learner's progress and accuracy, studied and watched badges, a favorite toggle, arrows
 /// to the neighbouring decks, and watch and study buttons. It slides in from the right over the course popup.
 /// </summary>
-public sealed partial class Popup : Lorvik.Popup
+public sealed partial class Popup : FullScreenPopup
 {
     public const string TemplatePath = "Lorvik/Popups/Deck/Popup";
 
@@ -27,12 +25,6 @@ public sealed partial class Popup : Lorvik.Popup
     /// <summary>Room under the description.</summary>
     public const float BottomMargin = 75f;
 
-    public Camera? cam;
-    public SceneObject? content;
-    public SceneObject? header;
-    public Scrollpane? scrollpaneV;
-    public SceneObject? scrollpaneVContent;
-    public Button? btnScrollpaneV;
     public SceneObject? body;
     public RawImage? headerBackground;
     public CompoundButton? btnFavorite;
@@ -64,35 +56,19 @@ public sealed partial class Popup : Lorvik.Popup
     /// <summary>The buttons over the description's links, rebuilt with the description.</summary>
     public List<Button> hyperlinks = [];
 
-    private static float W => Vantle.Screen.defaultSize.X;
+    protected override Vantle.StatusBar.Manager.State OpeningStrip => Vantle.StatusBar.Manager.State.Dark;
+
+    protected override float SlideEase(float t) => Torvane.Mathf.EaseInOutCubed(t);
 
     protected override void Awake()
     {
         base.Awake();
-        bCloseOnEscape = true;
-        Vantle.StatusBar.Manager.SetState(Vantle.StatusBar.Manager.State.Dark);
-        var off = new Vector3(0, Vantle.Screen.GetScreenRatioDifferenceInUnits(false) * 0.5f, 0);
-        cam = Owner.Find(Names.Camera)?.GetComponent<Camera>();
-        if (cam is not null)
-        {
-            cam.OrthographicSize = GameInstance.GetCameraOrthographicSize();
-        }
+        var back = FitBuiltHeader(GameInstance.safeAreaOffsetTopHeaders).Find(HeaderNames.BtnBack);
+        Button.AddTint(back, OnClickBtnBack);
 
-        content = Owner.Find(Names.Content);
-        foreach (var path in new[] { Names.Blocker, Names.Background })
-        {
-            if (Owner.Find(path) is { } grown)
-            {
-                grown.Transform.LocalScale += 2f * off;
-            }
-        }
-
-        header = Owner.Find(Names.Header);
-        FitBar(header, off, GameInstance.safeAreaOffsetTopHeaders, top: true);
-        Button.AddTint(header?.Find(HeaderNames.BtnBack), OnClickBtnBack);
-
-        FitBar(Owner.Find(Names.Footer), off, GameInstance.safeAreaOffsetBottom, top: false);
-        FitList(off);
+        // The footer moves down by half the extra height and grows by the bottom inset.
+        FitBar(Part(Names.Footer), -ScreenExtra / 2f, GameInstance.safeAreaOffsetBottom);
+        FitList(GameInstance.safeAreaOffsetTopHeaders, GameInstance.safeAreaOffsetBottom);
         FindParts();
     }
 
@@ -104,44 +80,6 @@ public sealed partial class Popup : Lorvik.Popup
         }
 
         base.OnDisable();
-    }
-
-    // The header moves up and the footer down by half the extra height, each growing by its inset.
-    private static void FitBar(SceneObject? bar, Vector3 off, float inset, bool top)
-    {
-        if (bar is null)
-        {
-            return;
-        }
-
-        bar.Transform.LocalPosition += top ? off : -off;
-        if (bar.GetComponent<LayoutRect>() is { } rect)
-        {
-            rect.Height += inset;
-            if (bar.Find(BarNames.Collider) is { } collider)
-            {
-                collider.Transform.LocalScale = new Vector3(rect.Width, rect.Height, 1);
-            }
-        }
-    }
-
-    private void FitList(Vector3 off)
-    {
-        var window = Owner.Find(Names.ScrollpaneV);
-        scrollpaneVContent = window?.Find(PaneNames.Content);
-        if (window?.GetComponent<LayoutRect>() is not { } rect)
-        {
-            return;
-        }
-
-        rect.Height += (2f * off.Y) - GameInstance.safeAreaOffsetTopHeaders - GameInstance.safeAreaOffsetBottom;
-        window.Transform.LocalPosition += off - new Vector3(0, GameInstance.safeAreaOffsetTopHeaders, 0);
-        if (window.Find(PaneNames.BtnScroll) is { } catcher)
-        {
-            btnScrollpaneV = catcher.AddComponent<Button>();
-            btnScrollpaneV.unselectOnPointerUp = true;
-            catcher.Transform.LocalScale = new Vector3(rect.Width, rect.Height, 1);
-        }
     }
 
     private void FindParts()
@@ -188,14 +126,4 @@ public sealed partial class Popup : Lorvik.Popup
     }
 
     private Button? Arrow(SceneObject? obj, string argument) => Button.AddTint(obj, () => OnClickBtnArrow(argument));
-
-    public override void Render()
-    {
-        base.Render();
-        if (content is not null)
-        {
-            var p = content.Transform.LocalPosition;
-            content.Transform.LocalPosition = p with { X = (1f - Torvane.Mathf.EaseInOutCubed(GetNormalizedTime())) * W };
-        }
-    }
 }

@@ -1,4 +1,5 @@
 using Platform;
+using Vantle;
 using Vantle.UI;
 
 namespace Lorvik.Popups.Donate;
@@ -34,12 +35,17 @@ public sealed class Error : Section
 
     public Button? GetBtnCancel() => Owner.Find(Names.BtnCancel)?.GetComponent<Button>();
 
-    public override void PostAwake() => txtReason = Owner.Find(Names.TxtReason)?.GetComponent<TextBlock>();
+    public override void PostAwake() => txtReason = this.Part<TextBlock>(Names.TxtReason);
 
     public static class Names
     {
+        [TemplatePart(typeof(TextBlock))]
         public const string TxtReason = "Mask/TxtReason";
+
+        [TemplatePart]
         public const string BtnRetry = "Mask/BtnRetry";
+
+        [TemplatePart]
         public const string BtnCancel = "Mask/BtnCancel";
     }
 }

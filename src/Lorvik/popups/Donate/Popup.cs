@@ -1,5 +1,6 @@
 using System.Numerics;
 using Platform;
+using Vantle;
 using Vantle.UI;
 
 namespace Lorvik.Popups.Donate;
@@ -60,29 +61,12 @@ public sealed partial class Popup : Lorvik.Popup
     protected override void Awake()
     {
         base.Awake();
-        var d = Vantle.Screen.GetScreenRatioDifferenceInUnits(false);
-        cam = Owner.Find(Names.Camera)?.GetComponent<Camera>();
-        if (cam is not null)
-        {
-            cam.OrthographicSize = GameInstance.GetCameraOrthographicSize();
-        }
-
-        if (Owner.Find(Names.Blocker) is { } blocker)
-        {
-            blocker.Transform.LocalScale += new Vector3(0, d, 0);
-        }
-
-        if (Owner.Find(Names.Background)?.GetComponent<LayoutRect>() is { } background)
-        {
-            background.Height += d;
-        }
-
-        var content = Owner.Find(Names.Content);
-        canvasGroup = content?.GetComponent<OpacityGroup>() ?? content?.AddComponent<OpacityGroup>();
-        if (canvasGroup is not null)
-        {
-            canvasGroup.Alpha = 0f;
-        }
+        cam = FitCamera();
+        Part(Names.Blocker).Transform.LocalScale += new Vector3(0, ScreenExtra, 0);
+        Part<LayoutRect>(Names.Background).Height += ScreenExtra;
+        var content = Part(Names.Content);
+        canvasGroup = content.GetComponent<OpacityGroup>() ?? content.AddComponent<OpacityGroup>();
+        canvasGroup.Alpha = 0f;
 
         processingSection = Owner.Find(Names.Processing)?.AddComponent<Processing>();
         errorSection = Owner.Find(Names.Error)?.AddComponent<Error>();
@@ -111,12 +95,25 @@ public sealed partial class Popup : Lorvik.Popup
 
     public static class Names
     {
-        public const string Camera = "Camera";
+        [TemplatePart(typeof(Camera))]
+        public const string Camera = CameraPath;
+
+        [TemplatePart(typeof(SpriteRenderer))]
         public const string Blocker = "Blocker";
+
+        [TemplatePart]
         public const string Content = "Content";
-        public const string Background = "Content/Background";
-        public const string Processing = "Content/Processing";
-        public const string Error = "Content/Error";
-        public const string Successful = "Content/Successful";
+
+        [TemplatePart(typeof(LayoutRect))]
+        public const string Background = Content + "/Background";
+
+        [TemplatePart(Holds = typeof(Processing.Names))]
+        public const string Processing = Content + "/Processing";
+
+        [TemplatePart(Holds = typeof(Error.Names))]
+        public const string Error = Content + "/Error";
+
+        [TemplatePart(Holds = typeof(Successful.Names))]
+        public const string Successful = Content + "/Successful";
     }
 }

@@ -44,7 +44,7 @@ public sealed class Processing : Section
 
     public override void PostAwake()
     {
-        progressFill = Owner.Find(Names.Fill)?.GetComponent<Image>();
+        progressFill = this.Part<Image>(Names.Fill);
         if (progressFill is not null)
         {
             progressFill.Type = ImageType.Filled;
@@ -61,6 +61,7 @@ public sealed class Processing : Section
 
     public static class Names
     {
+        [TemplatePart]
         public const string Fill = "Mask/Bar/Mask/Image";
     }
 }

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Platform;
+using Vantle;
 using Vantle.UI;
 
 namespace Lorvik.Popups.Donate;
@@ -66,7 +67,10 @@ public sealed class Successful : Section
 
     public static class Names
     {
+        [TemplatePart]
         public const string BtnContinue = "Mask/BtnContinue";
+
+        [TemplatePart]
         public const string Background = "Mask/Background";
     }
 }

@@ -38,14 +38,7 @@ public sealed class Popup : Lorvik.Popup
 
     public override Button? GetBackButton() => btnExit;
 
-    public override void PostAwake()
-    {
-        if (cam is not null)
-        {
-            cam.Depth = CameraDepth;
-            Vantle.Input.bUpdateCameras = true;
-        }
-    }
+    public override void PostAwake() => SetCameraDepth(cam, CameraDepth);
 
     public void Init(string courseId, IReadOnlyList<string> deckIds, float cardScale)
     {
@@ -155,13 +148,9 @@ public sealed class Popup : Lorvik.Popup
     protected override void Awake()
     {
         base.Awake();
-        var d = Vantle.Screen.GetScreenRatioDifferenceInUnits(false);
+        var d = ScreenExtra;
         var off = new Vector3(0, d * 0.5f, 0);
-        cam = Owner.Find(Names.Camera)?.GetComponent<Camera>();
-        if (cam is not null)
-        {
-            cam.OrthographicSize = GameInstance.GetCameraOrthographicSize();
-        }
+        cam = FitCamera();
 
         card = Owner.Find(Names.Card);
         cgCard = card?.GetComponent<OpacityGroup>();
@@ -171,7 +160,7 @@ public sealed class Popup : Lorvik.Popup
             canvas.Height += 2f * off.Y;
         }
 
-        background = Owner.Find(Names.Background)?.GetComponent<Image>();
+        background = Part<Image>(Names.Background);
         if (background is not null)
         {
             tA = background.Color.A;

@@ -53,7 +53,7 @@ public sealed class Favorite : Behaviour
         rect = Owner.GetComponent<LayoutRect>();
         content = Owner.Find(Names.Content);
         line = Owner.Find(Names.Line);
-        buttonGroup = Owner.Find(Names.ButtonGroup)?.GetComponent<OpacityGroup>();
+        buttonGroup = this.Part<OpacityGroup>(Names.ButtonGroup);
         if (Owner.Find(Names.BtnDeck) is { } deckArea)
         {
             btnDeck = deckArea.AddComponent<ScrollpaneButton>();
@@ -68,8 +68,8 @@ public sealed class Favorite : Behaviour
 
         var course = Data.LoadCourse(this.courseId);
         deck = course?.decks.LastOrDefault(d => d.id == this.deckId);
-        var title = Owner.Find(Names.TxtTitle)?.GetComponent<TextBlock>();
-        var body = Owner.Find(Names.TxtBody)?.GetComponent<TextBlock>();
+        var title = this.Part<TextBlock>(Names.TxtTitle);
+        var body = this.Part<TextBlock>(Names.TxtBody);
         Lorvik.Scenes.Courses.TextFit.Set(title, deck?.title ?? UnavailableTitle, 1);
         Lorvik.Scenes.Courses.TextFit.Set(body, deck?.youtubeTitle ?? (course is null ? UnavailableBody : RemovedDeckBody), 1);
         if (deck is null && title is not null)

@@ -11,7 +11,7 @@ namespace Lorvik.Popups.Notification;
 /// buttons, sliding down over a dimmed screen. What it says and what its buttons do is up to the
 /// controller on the same object.
 /// </summary>
-public sealed partial class Popup : Lorvik.Popup
+public sealed partial class Popup : DropInPopup
 {
     public const string TemplatePath = "Lorvik/Popups/Notification/Popup";
     public const string ButtonTemplatePath = "Lorvik/Popups/Notification/Button";
@@ -19,12 +19,6 @@ public sealed partial class Popup : Lorvik.Popup
     /// <summary>Message boxes draw above every other popup.</summary>
     public const int CameraDepth = 90;
 
-    public Camera? cam;
-    public SpriteRenderer? tint;
-    public Color tintDefaultColor = Color.White;
-    public LayoutRect? content;
-    public Vector3 contentClosedPosition;
-    public Vector3 contentOpenPosition;
     public TextBlock? txtHeader;
     public TextBlock? txtBody;
     public float spacingBetweenTxtHeaderAndTxtBody;
@@ -35,29 +29,8 @@ public sealed partial class Popup : Lorvik.Popup
     protected override void Awake()
     {
         base.Awake();
-        var d = Vantle.Screen.GetScreenRatioDifferenceInUnits(false);
-        cam = Owner.Find(Names.Camera)?.GetComponent<Camera>();
-        if (cam is not null)
-        {
-            cam.OrthographicSize = GameInstance.GetCameraOrthographicSize();
-        }
-
-        tint = Owner.Find(Names.Blocker)?.GetComponent<SpriteRenderer>();
-        if (tint is not null)
-        {
-            tint.Transform.LocalScale += new Vector3(0, d, 0);
-            tintDefaultColor = tint.Material.GetColor(Material.ColorProperty);
-        }
-
-        content = Owner.Find(Names.Content)?.GetComponent<LayoutRect>();
-        if (content is not null)
-        {
-            contentOpenPosition = content.Transform.LocalPosition;
-            contentClosedPosition = contentOpenPosition + new Vector3(0, Vantle.Screen.defaultSize.Y + d, 0);
-        }
-
-        txtHeader = Owner.Find(Names.TxtHeader)?.GetComponent<TextBlock>();
-        txtBody = Owner.Find(Names.TxtBody)?.GetComponent<TextBlock>();
+        txtHeader = Part<TextBlock>(Names.TxtHeader);
+        txtBody = Part<TextBlock>(Names.TxtBody);
         if (txtHeader is not null && txtBody is not null)
         {
             spacingBetweenTxtHeaderAndTxtBody = txtHeader.Transform.LocalPosition.Y - txtHeader.TextBounds.Height - txtBody.Transform.LocalPosition.Y;
@@ -79,15 +52,6 @@ public sealed partial class Popup : Lorvik.Popup
     public override void PostAwake() => SetCamDepth(DepthAboveOpenPopups());
 
     public void SetCamDepth(int depth) => SetCamDepth((float)depth);
-
-    public void SetCamDepth(float depth)
-    {
-        if (cam is not null)
-        {
-            cam.Depth = depth;
-            Vantle.Input.bUpdateCameras = true;
-        }
-    }
 
     private float DepthAboveOpenPopups()
     {
@@ -138,29 +102,9 @@ public sealed partial class Popup : Lorvik.Popup
 
     public void OnClickBtnClose() => SetDirection(-1, false);
 
-    public override void Render()
-    {
-        base.Render();
-        var t = GetNormalizedTime();
-        tint?.Material.SetColor(Material.ColorProperty, tintDefaultColor.WithAlpha(tintDefaultColor.A * t));
-        if (content is not null)
-        {
-            content.Transform.LocalPosition = Vector3.Lerp(contentClosedPosition, contentOpenPosition, TorvaneMathf.EaseInOutCubed(t));
-        }
-    }
-
     /// <summary>The children the popup looks up in its template.</summary>
     public static class Names
     {
-        [TemplatePart(typeof(Camera))]
-        public const string Camera = "Camera";
-
-        [TemplatePart(typeof(SpriteRenderer))]
-        public const string Blocker = "Blocker";
-
-        [TemplatePart(typeof(LayoutRect))]
-        public const string Content = "Content";
-
         [TemplatePart(typeof(TextBlock))]
         public const string TxtHeader = "Content/TxtHeader";
 
@@ -175,6 +119,7 @@ public sealed partial class Popup : Lorvik.Popup
     }
 
     /// <summary>The labels the popup sets on each of its buttons.</summary>
+    [TemplateNames(Template = ButtonTemplatePath)]
     public static class ButtonNames
     {
         [TemplatePart(typeof(TextBlock))]

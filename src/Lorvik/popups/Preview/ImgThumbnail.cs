@@ -78,9 +78,9 @@ public sealed class ImgThumbnail : Behaviour
 
     protected override void Awake()
     {
-        rawImage = Owner.Find(Names.RawImage)?.GetComponent<RawImage>();
-        imgDownloading = Owner.Find(Names.ImgDownloading)?.GetComponent<Image>();
-        imgText = Owner.Find(Names.ImgText)?.GetComponent<Image>();
+        rawImage = this.Part<RawImage>(Names.RawImage);
+        imgDownloading = this.Part<Image>(Names.ImgDownloading);
+        imgText = this.Part<Image>(Names.ImgText);
         downloadingTA = Owner.AddComponent<TimeAnimation>();
         downloadingTA.SetLengthInSeconds(DownloadingSeconds);
         downloadingTA.SetType(TimeAnimation.Type.PingPong);
@@ -116,10 +116,16 @@ public sealed class ImgThumbnail : Behaviour
         }
     }
 
+    [TemplateNames(Template = Popup.ThumbnailTemplatePath)]
     public static class Names
     {
+        [TemplatePart]
         public const string RawImage = "RawImage";
+
+        [TemplatePart]
         public const string ImgDownloading = "ImgDownloading";
+
+        [TemplatePart(typeof(Image))]
         public const string ImgText = "ImgText";
     }
 }

@@ -92,7 +92,7 @@ public sealed partial class Popup
             return;
         }
 
-        if (obj.Find(Lorvik.Templates.Course.CoursePopupTemplate.Names.Camera)?.GetComponent<Camera>() is { } courseCamera)
+        if (obj.Find(ChromeNames.Camera)?.GetComponent<Camera>() is { } courseCamera)
         {
             courseCamera.Depth = 2;
             Vantle.Input.bUpdateCameras = true;

@@ -6,33 +6,21 @@ namespace Lorvik.Popups.Preview;
 
 public sealed partial class Popup
 {
-    /// <summary>The children the popup looks up below its root.</summary>
+    /// <summary>The children the popup looks up below its root, beside the chrome.</summary>
     public static class Names
     {
-        [TemplatePart(typeof(Camera))]
-        public const string Camera = "Camera";
+        [TemplatePart(typeof(LayoutRect), Holds = typeof(HeaderNames))]
+        public const string Header = HeaderPath;
 
-        [TemplatePart]
-        public const string Blocker = "Blocker";
-
-        [TemplatePart]
-        public const string Content = "Content";
-
-        [TemplatePart]
-        public const string Background = "Content/Background";
-
-        [TemplatePart(typeof(LayoutRect))]
-        public const string Header = "Content/Header";
-
-        [TemplatePart(typeof(LayoutRect))]
-        public const string ScrollpaneV = "Content/ScrollpaneV";
+        [TemplatePart(Holds = typeof(PageNames))]
+        public const string Page = ListPagePath;
     }
 
     /// <summary>The children the popup looks up below its header.</summary>
     public static class HeaderNames
     {
         [TemplatePart]
-        public const string Collider = "Collider";
+        public const string Collider = ChromeHeaderNames.Collider;
 
         [TemplatePart(typeof(LayoutRect))]
         public const string Background = "Background";
@@ -47,14 +35,7 @@ public sealed partial class Popup
         public const string BtnDelete = "BtnDelete";
     }
 
-    /// <summary>The scrolling page below the list's scroll pane.</summary>
-    public static class WindowNames
-    {
-        [TemplatePart]
-        public const string Content = "Content";
-    }
-
-    /// <summary>The pointer catcher below each scroll pane, the list and the thumbnail strip.</summary>
+    /// <summary>The pointer catcher below the thumbnail strip.</summary>
     public static class PaneNames
     {
         [TemplatePart]
@@ -64,17 +45,17 @@ public sealed partial class Popup
     /// <summary>The children the popup looks up below the scrolling page.</summary>
     public static class PageNames
     {
-        [TemplatePart]
+        [TemplatePart(Holds = typeof(PaneNames))]
         public const string ScrollpaneH = "ScrollpaneH";
 
-        [TemplatePart]
+        [TemplatePart(Holds = typeof(OtherNames))]
         public const string Other = "Other";
     }
 
     /// <summary>The children the popup looks up below the page's text block.</summary>
     public static class OtherNames
     {
-        [TemplatePart]
+        [TemplatePart(Holds = typeof(StatusNames))]
         public const string DownloadStatus = "DownloadStatus";
 
         [TemplatePart(typeof(TextBlock))]
@@ -89,7 +70,7 @@ public sealed partial class Popup
         [TemplatePart(typeof(TextBlock))]
         public const string TxtVideos = "BtnVideos/TxtLabel";
 
-        [TemplatePart(typeof(LayoutRect))]
+        [TemplatePart(typeof(LayoutRect), Holds = typeof(BannerNames))]
         public const string Banner = "Banner";
     }
 

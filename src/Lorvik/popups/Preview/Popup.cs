@@ -9,7 +9,7 @@ namespace Lorvik.Popups.Preview;
 /// description with tappable links, the counts, a strip of preview pictures and the download badge.
 /// The course is downloaded, updated, deleted and opened from here. It slides in from the right.
 /// </summary>
-public sealed partial class Popup : Lorvik.Popup
+public sealed partial class Popup : FullScreenPopup
 {
     public const string TemplatePath = "Lorvik/Popups/Preview/Popup";
     public const string ThumbnailTemplatePath = "Lorvik/Popups/Preview/BtnThumbnail";
@@ -21,13 +21,7 @@ public sealed partial class Popup : Lorvik.Popup
     /// <summary>The course title wraps to at most this many lines, then ends in an ellipsis.</summary>
     public const int MaxTitleLines = 3;
 
-    public Camera? cam;
-    public SceneObject? content;
-    public SceneObject? header;
     public SceneObject? scrollpaneVObject;
-    public Scrollpane? scrollpaneV;
-    public SceneObject? scrollpaneVContent;
-    public Button? btnScrollpaneV;
     public Scrollpane? scrollpaneH;
     public LayoutRect? banner;
     public RawImage? bannerBackground;
@@ -53,30 +47,14 @@ public sealed partial class Popup : Lorvik.Popup
 
     public void OnClickBtnBack() => SetDirection(-1, bCloseInstant);
 
-    public override void Render()
-    {
-        PopupLayout.SlideIn(content, GetNormalizedTime());
-        base.Render();
-    }
+    protected override Vantle.StatusBar.Manager.State OpeningStrip => Vantle.StatusBar.Manager.State.Light;
 
     protected override void Awake()
     {
         base.Awake();
-        bCloseOnEscape = true;
-        Vantle.StatusBar.Manager.SetState(Vantle.StatusBar.Manager.State.Light);
-        var d = Vantle.Screen.GetScreenRatioDifferenceInUnits(false);
         var top = GameInstance.safeAreaOffsetTopHeaders;
-        cam = Owner.Find(Names.Camera)?.GetComponent<Camera>();
-        if (cam is not null)
-        {
-            cam.OrthographicSize = GameInstance.GetCameraOrthographicSize();
-        }
-
-        content = Owner.Find(Names.Content);
-        PopupLayout.Grow(Owner.Find(Names.Blocker), d);
-        PopupLayout.Grow(Owner.Find(Names.Background), d);
-        FitHeader(d, top);
-        FitPage(d, top);
+        SetUpHeader(top);
+        scrollpaneVObject = FitList(top, Footer.height).Owner;
         WireButtons();
         FindParts();
 
@@ -94,54 +72,20 @@ public sealed partial class Popup : Lorvik.Popup
         }
     }
 
-    private void FitHeader(float d, float top)
+    // The header's parts are laid out below the inset already; its background grows into it.
+    private void SetUpHeader(float top)
     {
-        header = Owner.Find(Names.Header);
-        if (header is null)
+        var bar = FitBuiltHeader(top);
+        if (bar.Find(HeaderNames.Background)?.GetComponent<LayoutRect>() is { } background)
         {
-            return;
+            background.Height += top;
         }
 
-        header.Transform.LocalPosition += new Vector3(0, d / 2f, 0);
-        if (header.GetComponent<LayoutRect>() is { } rect)
-        {
-            rect.Height += top;
-            if (header.Find(HeaderNames.Collider) is { } collider)
-            {
-                collider.Transform.LocalScale = new Vector3(rect.Width, rect.Height, 1);
-            }
-
-            if (header.Find(HeaderNames.Background)?.GetComponent<LayoutRect>() is { } background)
-            {
-                background.Height += top;
-            }
-        }
-
-        if (header.Find(HeaderNames.BtnBack) is { } back)
+        if (bar.Find(HeaderNames.BtnBack) is { } back)
         {
             var button = back.AddComponent<Button>();
             button.SetType(Button.Type.Tint);
             button.Clicked += OnClickBtnBack;
-        }
-    }
-
-    private void FitPage(float d, float top)
-    {
-        scrollpaneVObject = Owner.Find(Names.ScrollpaneV);
-        var rect = scrollpaneVObject?.GetComponent<LayoutRect>();
-        if (scrollpaneVObject is null || rect is null)
-        {
-            return;
-        }
-
-        rect.Height += d - Footer.height - top;
-        scrollpaneVObject.Transform.LocalPosition += new Vector3(0, (d / 2f) - top, 0);
-        scrollpaneVContent = scrollpaneVObject.Find(WindowNames.Content);
-        if (scrollpaneVObject.Find(PaneNames.BtnScroll) is { } catcher)
-        {
-            btnScrollpaneV = catcher.AddComponent<Button>();
-            btnScrollpaneV.unselectOnPointerUp = true;
-            catcher.Transform.LocalScale = new Vector3(rect.Width, rect.Height, 1);
         }
     }
 

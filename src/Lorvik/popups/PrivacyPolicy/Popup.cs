@@ -10,7 +10,7 @@ namespace Lorvik.Popups.PrivacyPolicy;
 /// The privacy policy as one scrolling text with tappable links, over the settings page. It opens and
 /// closes at once and gives the settings page's dark status bar back when it goes.
 /// </summary>
-public sealed class Popup : Lorvik.Popup
+public sealed class Popup : FullScreenPopup
 {
     public const string TemplatePath = "Lorvik/Popups/PrivacyPolicy/Popup";
     public const int CameraDepth = 90;
@@ -18,21 +18,12 @@ public sealed class Popup : Lorvik.Popup
     /// <summary>The page scrolls this far past the end of the text.</summary>
     public const float ScrollMargin = 500f;
 
-    public Camera? cam;
-    public Scrollpane? scrollpaneV;
     public TextBlock? txtLabel;
 
     /// <summary>The link regions made over the text.</summary>
     public readonly List<Button> hyperlinks = [];
 
-    public override void PostAwake()
-    {
-        if (cam is not null)
-        {
-            cam.Depth = CameraDepth;
-            Vantle.Input.bUpdateCameras = true;
-        }
-    }
+    public override void PostAwake() => SetCameraDepth(cam, CameraDepth);
 
     public Button? btnClose;
 
@@ -94,29 +85,19 @@ public sealed class Popup : Lorvik.Popup
         return button;
     }
 
+    protected override Vantle.StatusBar.Manager.State OpeningStrip => Vantle.StatusBar.Manager.State.Light;
+
+    protected override bool ClosesOnEscape => false;
+
+    // It appears at once.
+    protected override bool Slides => false;
+
     protected override void Awake()
     {
         base.Awake();
-        Vantle.StatusBar.Manager.SetState(Vantle.StatusBar.Manager.State.Light);
-        var d = Vantle.Screen.GetScreenRatioDifferenceInUnits(false);
         var s = GameInstance.safeAreaOffsetTop;
-        var b = GameInstance.safeAreaOffsetBottom;
-        cam = Owner.Find(Names.Camera)?.GetComponent<Camera>();
-        if (cam is not null)
-        {
-            cam.OrthographicSize = GameInstance.GetCameraOrthographicSize();
-        }
-
-        foreach (var grown in new[] { Owner.Find(Names.Blocker), Owner.Find(Names.Background) })
-        {
-            if (grown is not null)
-            {
-                grown.Transform.LocalScale += new Vector3(0, d, 0);
-            }
-        }
-
-        PopupLayout.FitHeader(Owner.Find(Names.Header), d, s);
-        SetUpPage(d, s, b);
+        FitHeader(s);
+        SetUpPage(FitList(s, GameInstance.safeAreaOffsetBottom));
         if (Owner.Find(Names.BtnClose) is { } close)
         {
             btnClose = close.AddComponent<Button>();
@@ -140,32 +121,12 @@ public sealed class Popup : Lorvik.Popup
     // The settings page underneath has the dark style; this popup reports no closing of its own.
     protected override void OnDisable() => Vantle.StatusBar.Manager.SetState(Vantle.StatusBar.Manager.State.Dark);
 
-    private void SetUpPage(float d, float s, float b)
+    private void SetUpPage(LayoutRect window)
     {
-        var window = Owner.Find(Names.ScrollpaneV);
-        var rect = window?.GetComponent<LayoutRect>();
-        txtLabel = window?.Find(PaneNames.TxtLabel)?.GetComponent<TextBlock>();
-        if (window is null || rect is null || txtLabel is null)
-        {
-            return;
-        }
-
-        scrollpaneV = window.AddComponent<Scrollpane>();
+        txtLabel = Part<TextBlock>(Names.TxtLabel);
         txtLabel.ForceLayout();
-        var textHeight = txtLabel.TextBounds.Height;
-        rect.Height += d - s - b;
-        window.Transform.LocalPosition += new Vector3(0, (d / 2f) - s, 0);
-        scrollpaneV.Init(Scrollpane.Axis.Vertical, rect.Height, [txtLabel.Owner], false, true, 0f, cam);
-        if (window.Find(PaneNames.BtnScroll) is { } catcher)
-        {
-            var drag = catcher.AddComponent<Button>();
-            drag.unselectOnPointerUp = true;
-            catcher.Transform.LocalScale += new Vector3(0, d / 2f, 0);
-            catcher.Transform.LocalScale += new Vector3(0, d, 0);
-            scrollpaneV.SetPointerTargets([drag], true);
-        }
-
-        scrollpaneV.SetLength(textHeight + ScrollMargin, true);
+        MakeScrollpane(window).SetPointerTargets([btnScrollpaneV!], true);
+        scrollpaneV!.SetLength(txtLabel.TextBounds.Height + ScrollMargin, true);
     }
 
     private Button NewRegion(List<Button> made, string target, SceneObject parent)
@@ -183,35 +144,16 @@ public sealed class Popup : Lorvik.Popup
         box.Center = new Vector3((min.X + max.X) / 2f, (min.Y + max.Y) / 2f, 0);
     }
 
-    /// <summary>The children the popup looks up below its root.</summary>
+    /// <summary>The children the popup looks up below its root, beside the chrome.</summary>
     public static class Names
     {
-        [TemplatePart(typeof(Camera))]
-        public const string Camera = "Camera";
+        [TemplatePart(typeof(LayoutRect), Holds = typeof(ChromeHeaderNames))]
+        public const string Header = HeaderPath;
 
         [TemplatePart]
-        public const string Blocker = "Blocker";
+        public const string BtnClose = Header + "/BtnClose";
 
-        [TemplatePart(typeof(LayoutRect))]
-        public const string Header = "Content/Header";
-
-        [TemplatePart]
-        public const string BtnClose = "Content/Header/BtnClose";
-
-        [TemplatePart]
-        public const string Background = "Content/Background";
-
-        [TemplatePart(typeof(LayoutRect))]
-        public const string ScrollpaneV = "Content/ScrollpaneV";
-    }
-
-    /// <summary>The text and the pointer catcher below the scroll pane.</summary>
-    public static class PaneNames
-    {
         [TemplatePart(typeof(TextBlock))]
-        public const string TxtLabel = "TxtLabel";
-
-        [TemplatePart]
-        public const string BtnScroll = "BtnScroll";
+        public const string TxtLabel = ListPagePath + "/TxtLabel";
     }
 }

@@ -46,8 +46,8 @@ public sealed class Deck : Behaviour
         btnQuickPlay = RowButton(Names.BtnQuickPlay, OnClickBtnQuickPlayInternal);
         btnVideo = RowButton(Names.BtnVideo, OnClickBtnVideo);
 
-        var title = Owner.Find(Names.TxtTitle)?.GetComponent<TextBlock>();
-        var body = Owner.Find(Names.TxtBody)?.GetComponent<TextBlock>();
+        var title = this.Part<TextBlock>(Names.TxtTitle);
+        var body = this.Part<TextBlock>(Names.TxtBody);
         if (IsNoResults)
         {
             SetText(title, NoResultsText);

@@ -11,7 +11,7 @@ namespace Lorvik.Popups.Search;
 /// Finds decks of the stored courses by their tags: the popular decks first, then the results for the words
 /// typed into the one-line input, live while typing once the keyboard has been up for two seconds in all.
 /// </summary>
-public sealed partial class Popup : Lorvik.Popup
+public sealed partial class Popup : FullScreenPopup
 {
     public const string TemplatePath = "Lorvik/Popups/Search/Popup";
     public const string PopularTag = "popular";
@@ -24,10 +24,6 @@ public sealed partial class Popup : Lorvik.Popup
     /// <summary>Live results stop after this many matches (and show one more).</summary>
     public const int LiveResultsLimit = 10;
 
-    public SceneObject? content;
-    public Scrollpane? scrollpaneV;
-    public SceneObject? scrollpaneVContent;
-    public Button? btnScrollpaneV;
     public Field? inputSearch;
     public string searchText = "";
     public TextBlock? txtLabel;
@@ -39,41 +35,19 @@ public sealed partial class Popup : Lorvik.Popup
     /// <summary>The rows of the list as last built, in order.</summary>
     public readonly List<Deck> rows = [];
 
-    private Camera? cam;
-
     /// <summary>A footer page: back is home.</summary>
     public override Button? GetBackButton() => Footer.instance is { Exists: true } footer ? footer.btnHome?.GetButton() : null;
 
-    public override void Render()
-    {
-        PopupLayout.SlideIn(content, GetNormalizedTime());
-        base.Render();
-    }
+    protected override Vantle.StatusBar.Manager.State OpeningStrip => Vantle.StatusBar.Manager.State.Dark;
+
+    protected override bool ClosesOnEscape => false;
 
     protected override void Awake()
     {
         base.Awake();
-        Vantle.StatusBar.Manager.SetState(Vantle.StatusBar.Manager.State.Dark);
-        var d = Vantle.Screen.GetScreenRatioDifferenceInUnits(false);
         var s = GameInstance.safeAreaOffsetTop;
-        cam = Owner.Find(Names.Camera)?.GetComponent<Camera>();
-        if (cam is not null)
-        {
-            cam.OrthographicSize = GameInstance.GetCameraOrthographicSize();
-        }
-
-        content = Owner.Find(Names.Content);
-        PopupLayout.Grow(Owner.Find(Names.Blocker), d);
-        PopupLayout.Grow(Owner.Find(Names.Background), d);
-        PopupLayout.FitHeader(Owner.Find(Names.Header), d, s);
-        var window = Owner.Find(Names.ScrollpaneV);
-        var rect = window?.GetComponent<LayoutRect>();
-        if (window is not null && rect is not null)
-        {
-            rect.Height += d - Footer.height - s;
-            window.Transform.LocalPosition += new Vector3(0, (d / 2f) - s, 0);
-        }
-
+        FitHeader(s);
+        var rect = FitList(s, Footer.height);
         keyboardBlocker = Owner.Find(Names.KeyboardBlocker);
         if (keyboardBlocker is not null)
         {
@@ -84,7 +58,7 @@ public sealed partial class Popup : Lorvik.Popup
             keyboardBlocker.SetActive(false);
         }
 
-        SetUpScrollpane(window, rect);
+        MakeScrollpane(rect);
         if (Owner.Find(Names.BtnSearch) is { } search)
         {
             var button = search.AddComponent<Button>();
@@ -99,15 +73,11 @@ public sealed partial class Popup : Lorvik.Popup
         keyboard.focusChangeCallbackTarget = Owner;
         keyboard.focusChangeCallbackFunction = nameof(OnInputFocusOut);
         SetUpInput();
-        txtLabel = Owner.Find(Names.TxtLabel)?.GetComponent<TextBlock>();
+        txtLabel = Part<TextBlock>(Names.TxtLabel);
 
         InstantiateResults(true, PopularTag, 0);
-        bInstant = true;
-        FullScreen.HideScreenBelow(this);
-        PostInit();
+        OpenAsFooterPage();
     }
-
-    public override Vantle.StatusBar.Manager.State? StripState => Vantle.StatusBar.Manager.State.Dark;
 
     protected override void OnDestroy()
     {
@@ -116,26 +86,6 @@ public sealed partial class Popup : Lorvik.Popup
         {
             keyboard.OnFocusOut();
             keyboard.focusChangeCallbackTarget = null;
-        }
-
-        RestoreStrip();
-    }
-
-    private void SetUpScrollpane(SceneObject? window, LayoutRect? rect)
-    {
-        scrollpaneVContent = window?.Find(PaneNames.Content);
-        if (window is null || rect is null || scrollpaneVContent is null)
-        {
-            return;
-        }
-
-        scrollpaneV = window.AddComponent<Scrollpane>();
-        scrollpaneV.Init(Scrollpane.Axis.Vertical, rect.Height, [scrollpaneVContent], false, true, 0f, cam);
-        if (window.Find(PaneNames.BtnScroll) is { } catcher)
-        {
-            btnScrollpaneV = catcher.AddComponent<Button>();
-            btnScrollpaneV.unselectOnPointerUp = true;
-            catcher.Transform.LocalScale = new Vector3(rect.Width, rect.Height, 1);
         }
     }
 
@@ -150,7 +100,7 @@ public sealed partial class Popup : Lorvik.Popup
 
         inputSearch = obj.AddComponent<Field>();
         inputSearch.maxCharacters = MaxCharacters;
-        var image = Owner.Find(Names.BtnSearchImage)?.GetComponent<LayoutRect>();
+        var image = Part<LayoutRect>(Names.BtnSearchImage);
         var button = Owner.Find(Names.BtnSearch);
         if (image is not null && button is not null)
         {
@@ -164,50 +114,25 @@ public sealed partial class Popup : Lorvik.Popup
         inputSearch.SetDefaultString(Placeholder);
     }
 
-    /// <summary>The children the popup looks up below its root.</summary>
+    /// <summary>The children the popup looks up below its root, beside the chrome.</summary>
     public static class Names
     {
-        [TemplatePart(typeof(Camera))]
-        public const string Camera = "Camera";
-
         [TemplatePart]
-        public const string Blocker = "Blocker";
+        public const string KeyboardBlocker = ChromeNames.Content + "/KeyboardBlocker";
 
-        [TemplatePart]
-        public const string Content = "Content";
-
-        [TemplatePart]
-        public const string KeyboardBlocker = "Content/KeyboardBlocker";
-
-        [TemplatePart]
-        public const string Background = "Content/Background";
-
-        [TemplatePart(typeof(LayoutRect))]
-        public const string Header = "Content/Header";
+        [TemplatePart(typeof(LayoutRect), Holds = typeof(ChromeHeaderNames))]
+        public const string Header = HeaderPath;
 
         [TemplatePart(typeof(TextBlock))]
-        public const string TxtLabel = "Content/Header/TxtLabel";
+        public const string TxtLabel = Header + "/TxtLabel";
 
         [TemplatePart]
-        public const string BtnSearch = "Content/Header/BtnSearch";
+        public const string BtnSearch = Header + "/BtnSearch";
 
         [TemplatePart(typeof(LayoutRect))]
-        public const string BtnSearchImage = "Content/Header/BtnSearch/Image";
+        public const string BtnSearchImage = BtnSearch + "/Image";
 
         [TemplatePart]
-        public const string InputSearch = "Content/Header/InputSearch";
-
-        [TemplatePart(typeof(LayoutRect))]
-        public const string ScrollpaneV = "Content/ScrollpaneV";
-    }
-
-    /// <summary>The list and the pointer catcher below the scroll pane.</summary>
-    public static class PaneNames
-    {
-        [TemplatePart]
-        public const string Content = "Content";
-
-        [TemplatePart]
-        public const string BtnScroll = "BtnScroll";
+        public const string InputSearch = Header + "/InputSearch";
     }
 }

@@ -11,14 +11,10 @@ namespace Lorvik.Popups.Settings;
 /// content-update line, contributing, suggestions, rating, the video channel, the privacy policy and, on
 /// builds that offer it, destroying all local data. It opens and closes without animation.
 /// </summary>
-public sealed partial class Popup : Lorvik.Popup
+public sealed partial class Popup : FullScreenPopup
 {
     public const string TemplatePath = "Lorvik/Popups/Settings/Popup";
 
-    public SceneObject? content;
-    public Scrollpane? scrollpaneV;
-    public SceneObject? scrollpaneVContent;
-    public Button? btnScrollpaneV;
     public ScrollpaneButton? btnDestroy;
     public readonly List<BtnChoice> btnChecks = [];
     public TextBlock? txtUpdateTitle;
@@ -26,83 +22,31 @@ public sealed partial class Popup : Lorvik.Popup
     public CompoundButton? btnMostRecent;
     public CompoundButton? btnAllUnlocked;
 
-    private Camera? cam;
-
     /// <summary>A footer page: back is home.</summary>
     public override Button? GetBackButton() => Footer.instance is { Exists: true } footer ? footer.btnHome?.GetButton() : null;
 
-    public override void Render()
-    {
-        PopupLayout.SlideIn(content, GetNormalizedTime());
-        base.Render();
-    }
+    protected override Vantle.StatusBar.Manager.State OpeningStrip => Vantle.StatusBar.Manager.State.Dark;
+
+    protected override bool ClosesOnEscape => false;
 
     protected override void Awake()
     {
         base.Awake();
-        Vantle.StatusBar.Manager.SetState(Vantle.StatusBar.Manager.State.Dark);
         Data.LoadCourses();
-        var d = Vantle.Screen.GetScreenRatioDifferenceInUnits(false);
-        var top = GameInstance.safeAreaOffsetTopHeaders;
-        cam = Owner.Find(Names.Camera)?.GetComponent<Camera>();
-        if (cam is not null)
-        {
-            cam.OrthographicSize = GameInstance.GetCameraOrthographicSize();
-        }
-
-        content = Owner.Find(Names.Content);
-        foreach (var grown in new[] { Owner.Find(Names.Blocker), Owner.Find(Names.Background) })
-        {
-            if (grown is not null)
-            {
-                grown.Transform.LocalScale += new Vector3(0, d, 0);
-            }
-        }
-
-        SetUpScrollpane(Owner.Find(Names.ScrollpaneV), d, top);
-        var page = scrollpaneVContent;
-        if (page is not null)
-        {
-            SetUpChoices(page);
-            SetUpUpdateLine(page);
-            SetUpLinks(page);
-            SetPageLength(page);
-        }
-
-        bInstant = true;
-        FullScreen.HideScreenBelow(this);
+        MakeScrollpane(FitList(GameInstance.safeAreaOffsetTopHeaders, Footer.height));
+        var page = scrollpaneVContent!;
+        SetUpChoices(page);
+        SetUpUpdateLine(page);
+        SetUpLinks(page);
+        SetPageLength(page);
         Version.GetVersion(OnVersionReceived, true);
-        PostInit();
+        OpenAsFooterPage();
     }
-
-    public override Vantle.StatusBar.Manager.State? StripState => Vantle.StatusBar.Manager.State.Dark;
 
     protected override void OnDestroy()
     {
         base.OnDestroy();
         Version.RemoveVersionRequestCallback(OnVersionReceived);
-        RestoreStrip();
-    }
-
-    private void SetUpScrollpane(SceneObject? window, float d, float top)
-    {
-        var rect = window?.GetComponent<LayoutRect>();
-        scrollpaneVContent = window?.Find(PaneNames.Content);
-        if (window is null || rect is null || scrollpaneVContent is null)
-        {
-            return;
-        }
-
-        rect.Height += d - Footer.height - top;
-        window.Transform.LocalPosition += new Vector3(0, (d / 2f) - top, 0);
-        scrollpaneV = window.AddComponent<Scrollpane>();
-        scrollpaneV.Init(Scrollpane.Axis.Vertical, rect.Height, [scrollpaneVContent], false, true, 0f, cam);
-        if (window.Find(PaneNames.BtnScroll) is { } catcher)
-        {
-            btnScrollpaneV = catcher.AddComponent<Button>();
-            btnScrollpaneV.unselectOnPointerUp = true;
-            catcher.Transform.LocalScale = new Vector3(rect.Width, rect.Height, 1);
-        }
     }
 
     private void SetUpChoices(SceneObject page)
@@ -248,42 +192,14 @@ public sealed partial class Popup : Lorvik.Popup
         }
 
         scrollpaneV.SetLength(length, true);
-        scrollpaneV.SetPointerTargets([.. scrollpaneV.Owner.GetComponentsInChildren<Button>(true)], true);
-        var bDrag = scrollpaneV.GetEnableDrag();
-        foreach (var b in scrollpaneV.Owner.GetComponentsInChildren<ScrollpaneButton>(true))
-        {
-            b.bDelayPointerEnterRender = bDrag;
-        }
+        SetListPointerTargets();
     }
 
-    /// <summary>The popup template's children; the page's parts are found under the pane's content.</summary>
-    /// <summary>The children the popup looks up below its root.</summary>
+    /// <summary>The children the popup looks up below its root, beside the chrome.</summary>
     public static class Names
     {
-        [TemplatePart(typeof(Camera))]
-        public const string Camera = "Camera";
-
-        [TemplatePart]
-        public const string Blocker = "Blocker";
-
-        [TemplatePart]
-        public const string Content = "Content";
-
-        [TemplatePart]
-        public const string Background = "Content/Background";
-
-        [TemplatePart(typeof(LayoutRect))]
-        public const string ScrollpaneV = "Content/ScrollpaneV";
-    }
-
-    /// <summary>The page and the pointer catcher below the scroll pane.</summary>
-    public static class PaneNames
-    {
-        [TemplatePart]
-        public const string Content = "Content";
-
-        [TemplatePart]
-        public const string BtnScroll = "BtnScroll";
+        [TemplatePart(Holds = typeof(PageNames))]
+        public const string Page = ListPagePath;
     }
 
     /// <summary>The children the popup looks up below the scrolling page.</summary>

@@ -31,14 +31,7 @@ public sealed class Popup : Lorvik.Popup
     /// <summary>Each press turns a page, as a tap does; the last one closes the tutorial.</summary>
     public override Button? GetBackButton() => blocker;
 
-    public override void PostAwake()
-    {
-        if (cam is not null)
-        {
-            cam.Depth = CameraDepth;
-            Vantle.Input.bUpdateCameras = true;
-        }
-    }
+    public override void PostAwake() => SetCameraDepth(cam, CameraDepth);
 
     /// <summary>Fits the pages to the study popup's mode and card, then opens.</summary>
     public void Init(bool bMultipleChoiceMode, SceneObject? cardObject)
@@ -98,14 +91,10 @@ public sealed class Popup : Lorvik.Popup
     protected override void Awake()
     {
         base.Awake();
-        var d = Vantle.Screen.GetScreenRatioDifferenceInUnits(false);
+        var d = ScreenExtra;
         var top = GameInstance.GetSafeAreaOffsetTopGame();
         var bottom = GameInstance.GetSafeAreaOffsetBottom();
-        cam = Owner.Find(Names.Camera)?.GetComponent<Camera>();
-        if (cam is not null)
-        {
-            cam.OrthographicSize = GameInstance.GetCameraOrthographicSize();
-        }
+        cam = FitCamera();
 
         if (Owner.Find(Names.Blocker) is { } blockerObject)
         {
@@ -133,7 +122,7 @@ public sealed class Popup : Lorvik.Popup
 
         tutorial12?.SetActive(false);
         tutorial2?.SetActive(false);
-        background = Owner.Find(Names.Background)?.GetComponent<Image>();
+        background = Part<Image>(Names.Background);
         if (background is not null)
         {
             tA = background.Color.A;

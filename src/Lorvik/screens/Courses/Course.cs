@@ -138,7 +138,7 @@ public sealed partial class Course : Behaviour
     /// <summary>The children the row looks up in its template.</summary>
     public static class Names
     {
-        [TemplatePart]
+        [TemplatePart(Holds = typeof(CourseIcon.Names))]
         public const string Icon = "Icon";
 
         [TemplatePart(typeof(Image))]

@@ -161,17 +161,17 @@ public sealed partial class Scene : Lorvik.Scene
         [TemplatePart]
         public const string HeaderCollider = "Header/Collider";
 
-        [TemplatePart(typeof(LayoutRect))]
+        [TemplatePart(typeof(LayoutRect), Holds = typeof(PaneNames))]
         public const string ScrollpaneV = "ScrollpaneV";
 
-        [TemplatePart]
+        [TemplatePart(Holds = typeof(ContentNames))]
         public const string Content = "ScrollpaneV/Content";
     }
 
     /// <summary>The children the screen looks up below the list's content.</summary>
     public static class ContentNames
     {
-        [TemplatePart]
+        [TemplatePart(Holds = typeof(PaneNames))]
         public const string ScrollpaneH = "ScrollpaneH";
 
         [TemplatePart]

@@ -51,7 +51,7 @@ public sealed class SuggestedCourse : Behaviour
     /// <summary>The children the tile looks up in its template.</summary>
     public static class Names
     {
-        [TemplatePart]
+        [TemplatePart(Holds = typeof(CourseIcon.Names))]
         public const string Icon = "Icon";
 
         [TemplatePart(typeof(TextBlock))]

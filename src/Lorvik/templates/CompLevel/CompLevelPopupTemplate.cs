@@ -39,10 +39,10 @@ public static class CompLevelPopupTemplate
 
         TemplateKit.Text(content, "TxtTitle", "COMPREHENSION LEVEL", 84, 1700, 140, 0, PanelHeight - 170, ArtColors.Ink, bold: true);
         TemplateKit.Text(content, "TxtBody", "How many right answers a card needs before it counts as learned.", 62, 1700, 220, 0, PanelHeight - 390, ArtColors.Muted);
-        var close = TemplateKit.ButtonArea(content, "BtnClose", 220, 220, 900, PanelHeight - 150);
+        var close = TemplateKit.ButtonArea(content, TemplateKit.Leaf(Names.BtnClose), 220, 220, 900, PanelHeight - 150);
         GameKit.Glyph(close, "Icon", Icon.Close, 90, 0, 0, ArtColors.LightGray);
 
-        var checks = TemplateKit.Node(content, "Checks", 0, 480);
+        var checks = TemplateKit.Node(content, TemplateKit.Leaf(Names.Checks), 0, 480);
         var spacing = CheckSize + 90;
         for (var i = 0; i < Levels; i++)
         {
@@ -63,10 +63,11 @@ public static class CompLevelPopupTemplate
     }
 
     /// <summary>The children the view looks up below its root.</summary>
+    [TemplateNames(typeof(CompLevelPopup))]
     public static class Names
     {
         [TemplatePart(typeof(Camera))]
-        public const string Camera = "Camera";
+        public const string Camera = Lorvik.Popup.CameraPath;
 
         [TemplatePart]
         public const string Background = "Background";

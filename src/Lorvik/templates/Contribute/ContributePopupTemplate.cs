@@ -1,8 +1,10 @@
 using System.Numerics;
 using Lorvik.Templates.Art;
 using Lorvik.Templates.Courses;
+using Lorvik.Templates.Kit;
 using Platform;
 using ContributePopup = Lorvik.Popups.Contribute.Popup;
+using DropIn = Lorvik.Popups.DropInPopup.DropInNames;
 
 namespace Lorvik.Templates.Contribute;
 
@@ -21,31 +23,31 @@ internal static class ContributePopupTemplate
     {
         var root = new SceneObject("Contribute", parent);
         TemplateKit.OverlayCamera(root);
-        var blocker = TemplateKit.Sprite(root, "Blocker", 1, 1, 0, 0, null, ArtColors.Dimmer).Owner;
+        var blocker = TemplateKit.Sprite(root, DropIn.Blocker, 1, 1, 0, 0, null, ArtColors.Dimmer).Owner;
         blocker.Transform.LocalScale = new Vector3(Vantle.Screen.defaultSize.X, Vantle.Screen.defaultSize.Y, 1);
         blocker.Transform.LocalPosition = new Vector3(0, 0, 50);
         blocker.AddComponent<BoxCollider>().Size = Vector3.One;
 
-        var content = TemplateKit.Card(root, "Content", CardWidth, CardHeight, 0, 0, 80f, ArtColors.Paper, shadow: true).Owner;
+        var content = TemplateKit.Card(root, DropIn.Content, CardWidth, CardHeight, 0, 0, 80f, ArtColors.Paper, shadow: true).Owner;
         var top = CardHeight / 2f;
-        TemplateKit.Text(content, "TxtHeader", "PAY WHAT YOU WANT", 84, 1400, 200, 0, top - 230, ArtColors.Ink, bold: true);
+        TemplateKit.Text(content, TemplateKit.Leaf(ContributePopup.Names.TxtHeader), "PAY WHAT YOU WANT", 84, 1400, 200, 0, top - 230, ArtColors.Ink, bold: true);
         TemplateKit.Text(content, "TxtBody", "Lorvik's courses are free. Slide to give a little to the people who make them.", 60, 1500, 220, 0, top - 430, ArtColors.Gray).LineSpacing = 1.15f;
-        var close = TemplateKit.ButtonArea(content, "BtnClose", 220, 220, (CardWidth / 2f) - 130, top - 130);
+        var close = TemplateKit.ButtonArea(content, TemplateKit.Leaf(ContributePopup.Names.BtnClose), 220, 220, (CardWidth / 2f) - 130, top - 130);
         TemplateKit.IconSprite(close, "Icon", Icon.Close, 84, 0, 0, ArtColors.LightGray);
 
-        Amount(content, "ImgFree", CoinArt.Free, -ContributePopup.SliderHalfWidth);
-        Amount(content, "ImgCoin", CoinArt.Coin, 0);
-        Amount(content, "ImgCoins", CoinArt.Coins, ContributePopup.SliderHalfWidth);
-        TemplateKit.Text(content, "TxtPrice", "$0.00", 150, 1400, 220, 0, -110, ArtColors.Blue, bold: true);
+        Amount(content, TemplateKit.Leaf(ContributePopup.Names.ImgFree), CoinArt.Free, -ContributePopup.SliderHalfWidth);
+        Amount(content, TemplateKit.Leaf(ContributePopup.Names.ImgCoin), CoinArt.Coin, 0);
+        Amount(content, TemplateKit.Leaf(ContributePopup.Names.ImgCoins), CoinArt.Coins, ContributePopup.SliderHalfWidth);
+        TemplateKit.Text(content, TemplateKit.Leaf(ContributePopup.Names.TxtPrice), "$0.00", 150, 1400, 220, 0, -110, ArtColors.Blue, bold: true);
         BuildSlider(content, -380);
 
         var mask = TemplateKit.Rect(content, "Mask", CardWidth, 10, 0, -top);
         var buttons = TemplateKit.Node(mask, "Buttons", 0, 0);
-        var download = CoursesKit.Node(buttons, "BtnDownload", 0, 250, 1300, 200, z: -1f);
+        var download = CoursesKit.Node(buttons, TemplateKit.Leaf(ContributePopup.Names.BtnDownload), 0, 250, 1300, 200, z: -1f);
         CoursesKit.Collider(download);
         CoursesKit.Picture(download, Pills.Pill(1300, 200), ArtColors.Blue);
-        var label = CoursesKit.Node(download, "TxtLabel", 0, 0, 1200, 200);
-        CoursesKit.Text(label, 66, Color.White, true, HorizontalTextAlignment.Center, VerticalTextAlignment.Middle).Text = "DOWNLOAD";
+        var label = CoursesKit.Node(download, TemplateKit.Leaf(ContributePopup.Names.BtnDownloadText), 0, 0, 1200, 200);
+        CoursesKit.Text(label, new(66, Color.White, Bold: true, Align: HorizontalTextAlignment.Center), VerticalTextAlignment.Middle).Text = "DOWNLOAD";
 
         root.AddComponent<ContributePopup>();
         return root;
@@ -61,14 +63,14 @@ internal static class ContributePopupTemplate
     private static void BuildSlider(SceneObject content, float y)
     {
         const float track = 44f;
-        var slider = TemplateKit.Node(content, "Slider", 0, y);
+        var slider = TemplateKit.Node(content, TemplateKit.Leaf(ContributePopup.Names.Slider), 0, y);
         CoursesKit.Picture(CoursesKit.Node(slider, "Background", 0, 0, TrackWidth + track, track), Pills.Pill(TrackWidth + track, track), ArtColors.Line);
-        var foreground = TemplateKit.Node(slider, "Foreground", -ContributePopup.SliderHalfWidth, 0);
+        var foreground = TemplateKit.Node(slider, TemplateKit.Leaf(ContributePopup.Names.SliderForeground), -ContributePopup.SliderHalfWidth, 0);
         foreground.Transform.LocalScale = new Vector3(0, 1, 1);
         CoursesKit.Picture(CoursesKit.Node(foreground, "Bar", 0, 0, TrackWidth, track, new Vector2(0, 0.5f)), (Texture2D?)null, ArtColors.Blue);
-        var button = CoursesKit.Node(slider, "BtnSlider", 0, 0, CardWidth, 300, z: -1f);
+        var button = CoursesKit.Node(slider, TemplateKit.Leaf(ContributePopup.Names.BtnSlider), 0, 0, CardWidth, 300, z: -1f);
         CoursesKit.Collider(button);
-        var handle = TemplateKit.Node(button, "Img", -ContributePopup.SliderHalfWidth, 0);
+        var handle = TemplateKit.Node(button, TemplateKit.Leaf(ContributePopup.Names.BtnSliderImg), -ContributePopup.SliderHalfWidth, 0);
         var shadow = CoursesKit.Node(handle, "Shadow", 0, -5, 146, 146);
         CoursesKit.Picture(shadow, Pills.Pill(146, 146), ArtColors.Shadow.WithAlpha(0.18f));
         var knob = CoursesKit.Node(handle, "Knob", 0, 0, 140, 140);

@@ -1,7 +1,9 @@
 using System.Numerics;
 using Lorvik.Templates.Art;
 using Lorvik.Templates.Courses;
+using Lorvik.Templates.Kit;
 using Platform;
+using Vantle;
 using DeckRow = Lorvik.Popups.Course.Deck;
 
 namespace Lorvik.Templates.Course;
@@ -16,15 +18,31 @@ public static class CourseDeckTemplate
     public const float Height = 380f;
     private const float TextLeft = 120f;
 
+    [TemplateNames(typeof(Lorvik.Popups.Course.Deck), Template = Lorvik.Popups.Course.Popup.DeckTemplatePath)]
     public static class Names
     {
+        [TemplatePart]
         public const string Content = "Content";
+
+        [TemplatePart(typeof(TextBlock))]
         public const string TxtTitle = "Content/TxtTitle";
+
+        [TemplatePart(typeof(TextBlock))]
         public const string TxtBody = "Content/TxtBody";
+
+        [TemplatePart]
         public const string ButtonGroup = "Content/ButtonGroup";
+
+        [TemplatePart]
         public const string BtnQuickPlay = "Content/ButtonGroup/BtnQuickPlay";
+
+        [TemplatePart]
         public const string BtnVideo = "Content/ButtonGroup/BtnVideo";
+
+        [TemplatePart]
         public const string BtnCheck = "Content/BtnCheck";
+
+        [TemplatePart]
         public const string Line = "Line";
     }
 
@@ -32,26 +50,26 @@ public static class CourseDeckTemplate
     {
         var root = CoursesKit.Node(parent, "Deck", 0, 0, Width, Height, PopupKit.TopLeft);
         CoursesKit.Collider(root);
-        var content = new SceneObject("Content", root);
+        var content = new SceneObject(Names.Content, root);
         var mid = -Height / 2f;
 
-        var (_, off, on) = PopupKit.Toggle(content, "BtnCheck", -DeckRow.CheckboxOnPosition / 2f, mid, 260f, Height);
+        var (_, off, on) = PopupKit.Toggle(content, TemplateKit.Leaf(Names.BtnCheck), -DeckRow.CheckboxOnPosition / 2f, mid, 260f, Height);
         PopupKit.Icon(off, "Image", Icon.RoundCheckOff, GameInstance.LVLGray, 0, 0, 120f);
         PopupKit.Icon(on, "Image", Icon.RoundCheckOn, GameInstance.LVBlue, 0, 0, 120f);
 
-        PopupKit.Label(content, "TxtTitle", "Deck", 72f, ArtColors.Ink, true, TextLeft, mid + 110f, 1480f, 110f);
-        PopupKit.Label(content, "TxtBody", "", 52f, ArtColors.Muted, false, TextLeft, mid - 10f, 1480f, 80f);
+        PopupKit.Label(content, TemplateKit.Leaf(Names.TxtTitle), "Deck", new(72f, ArtColors.Ink, Bold: true), TextLeft, mid + 110f, 1480f, 110f);
+        PopupKit.Label(content, TemplateKit.Leaf(Names.TxtBody), "", new(52f, ArtColors.Muted), TextLeft, mid - 10f, 1480f, 80f);
 
-        var group = new SceneObject("ButtonGroup", content);
+        var group = new SceneObject(TemplateKit.Leaf(Names.ButtonGroup), content);
         group.AddComponent<OpacityGroup>();
-        var (_, videoOff, videoOn) = PopupKit.Toggle(group, "BtnVideo", 1740f, mid, 240f, 300f);
+        var (_, videoOff, videoOn) = PopupKit.Toggle(group, TemplateKit.Leaf(Names.BtnVideo), 1740f, mid, 240f, 300f);
         PopupKit.Icon(videoOff, "Image", Icon.VideoRounded, GameInstance.LVGray, 0, 0, 120f);
         PopupKit.Icon(videoOn, "Image", Icon.VideoRounded, ArtColors.Line, 0, 0, 120f);
-        var (_, playOff, playOn) = PopupKit.Toggle(group, "BtnQuickPlay", 1990f, mid, 260f, 300f);
+        var (_, playOff, playOn) = PopupKit.Toggle(group, TemplateKit.Leaf(Names.BtnQuickPlay), 1990f, mid, 260f, 300f);
         PopupKit.Icon(playOff, "Image", Icon.PlayDisc, GameInstance.LVBlue, 0, 0, 150f);
         PopupKit.Icon(playOn, "Image", Icon.PlayDisc, ArtColors.Line, 0, 0, 150f);
 
-        CoursesKit.Picture(root, "Line", null, ArtColors.Line, TextLeft, -Height + 3f, Width - TextLeft, 5f, PopupKit.TopLeft);
+        CoursesKit.Picture(root, Names.Line, null, ArtColors.Line, TextLeft, -Height + 3f, Width - TextLeft, 5f, PopupKit.TopLeft);
         root.AddComponent<DeckRow>();
         return root;
     }

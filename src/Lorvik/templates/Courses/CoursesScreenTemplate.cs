@@ -1,5 +1,7 @@
 using System.Numerics;
+using Lorvik.Templates.Kit;
 using Platform;
+using Screen = Lorvik.Scenes.Courses.Scene;
 
 namespace Lorvik.Templates.Courses;
 
@@ -21,7 +23,7 @@ internal static class CoursesScreenTemplate
     public static void Build()
     {
         var root = new SceneObject(Name);
-        var camera = new SceneObject("Camera", root);
+        var camera = new SceneObject(Screen.Names.Camera, root);
         camera.Transform.LocalPosition = new Vector3(0, 0, -500f);
         var cam = camera.AddComponent<Camera>();
         cam.FarClip = 1000f;
@@ -35,41 +37,41 @@ internal static class CoursesScreenTemplate
 
     private static void BuildHeader(SceneObject root)
     {
-        var header = CoursesKit.Node(root, "Header", 0, HalfHeight, 2160f, HeaderHeight, CoursesKit.Top, -5f);
+        var header = CoursesKit.Node(root, Screen.Names.Header, 0, HalfHeight, 2160f, HeaderHeight, CoursesKit.Top, -5f);
         CoursesKit.Picture(header, (Texture2D?)null, GameInstance.LVBlue);
-        var collider = new SceneObject("Collider", header);
+        var collider = new SceneObject(TemplateKit.Leaf(Screen.Names.HeaderCollider), header);
         CoursesKit.UnitColliderBelow(collider);
 
         // Clear of the notch: the screen grows the header by the same inset.
         var top = GameInstance.safeAreaOffsetTopHeaders;
         var title = CoursesKit.Node(header, "TxtTitle", -HalfWidth + 110f, -top - 60f, 1400f, 250f, CoursesKit.TopLeft);
-        CoursesKit.Text(title, 112f, Color.White, true, HorizontalTextAlignment.Left, VerticalTextAlignment.Middle).Text = "Lorvik";
+        CoursesKit.Text(title, new(112f, Color.White, Bold: true), VerticalTextAlignment.Middle).Text = "Lorvik";
         var subtitle = CoursesKit.Node(header, "TxtSubtitle", HalfWidth - 110f, -top - 60f, 900f, 250f, new Vector2(1, 1));
-        CoursesKit.Text(subtitle, 54f, Color.White.WithAlpha(0.85f), true, HorizontalTextAlignment.Right, VerticalTextAlignment.Middle).Text = "COURSES";
+        CoursesKit.Text(subtitle, new(54f, Color.White.WithAlpha(0.85f), Bold: true, Align: HorizontalTextAlignment.Right), VerticalTextAlignment.Middle).Text = "COURSES";
     }
 
     private static void BuildWindow(SceneObject root)
     {
-        var window = CoursesKit.Node(root, "ScrollpaneV", 0, HalfHeight - HeaderHeight, 2160f, 3840f - HeaderHeight, CoursesKit.Top);
+        var window = CoursesKit.Node(root, Screen.Names.ScrollpaneV, 0, HalfHeight - HeaderHeight, 2160f, 3840f - HeaderHeight, CoursesKit.Top);
         window.AddComponent<RectMask>();
-        var catcher = new SceneObject("BtnScroll", window);
+        var catcher = new SceneObject(Screen.PaneNames.BtnScroll, window);
         catcher.Transform.LocalPosition = new Vector3(0, 0, 20f);
         CoursesKit.UnitColliderBelow(catcher);
 
-        var content = new SceneObject("Content", window);
+        var content = new SceneObject(TemplateKit.Leaf(Screen.Names.Content), window);
         content.Transform.LocalPosition = new Vector3(-HalfWidth, 0, 0);
 
         var tileTop = -140f;
-        var strip = new SceneObject("ScrollpaneH", content);
+        var strip = new SceneObject(Screen.ContentNames.ScrollpaneH, content);
         strip.Transform.LocalPosition = new Vector3(HalfWidth, tileTop - (SuggestedCourseTemplate.Height / 2f), 0);
-        var stripCatcher = CoursesKit.Node(strip, "BtnScroll", 0, 0, 2160f, SuggestedCourseTemplate.Height, z: 10f);
+        var stripCatcher = CoursesKit.Node(strip, Screen.PaneNames.BtnScroll, 0, 0, 2160f, SuggestedCourseTemplate.Height, z: 10f);
         CoursesKit.Collider(stripCatcher);
 
-        var other = new SceneObject("Other", content);
+        var other = new SceneObject(Screen.ContentNames.Other, content);
         other.Transform.LocalPosition = new Vector3(0, tileTop - SuggestedCourseTemplate.Height - 80f, 0);
-        var tabs = new SceneObject("Tabs", other);
+        var tabs = new SceneObject(TemplateKit.Leaf(Screen.ContentNames.Tabs), other);
         tabs.Transform.LocalPosition = new Vector3(0, -TabTemplate.Height / 2f, 0);
-        var courses = new SceneObject("Courses", other);
+        var courses = new SceneObject(TemplateKit.Leaf(Screen.ContentNames.Courses), other);
         courses.Transform.LocalPosition = new Vector3(0, -TabTemplate.Height - 20f, 0);
 
         // A soft edge under the header, over the scrolling content.

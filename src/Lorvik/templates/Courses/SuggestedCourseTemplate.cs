@@ -1,3 +1,4 @@
+using Lorvik.Templates.Kit;
 using Platform;
 
 namespace Lorvik.Templates.Courses;
@@ -15,9 +16,9 @@ internal static class SuggestedCourseTemplate
     {
         var root = CoursesKit.Node(parent, "BtnSuggestedCourse", 0, 0, Width, Height);
         CoursesKit.Collider(root);
-        CoursesKit.Icon(root, 0, 90f, 700f);
-        var label = CoursesKit.Node(root, "TxtLabel", 0, -400f, Width - 40f, 120f);
-        CoursesKit.Text(label, 62f, CoursesKit.Ink, true, HorizontalTextAlignment.Center, VerticalTextAlignment.Middle);
+        CourseIconTemplate.Build(root, Lorvik.Scenes.Courses.SuggestedCourse.Names.Icon, 0, 90f, 700f);
+        var label = CoursesKit.Node(root, Lorvik.Scenes.Courses.SuggestedCourse.Names.TxtLabel, 0, -400f, Width - 40f, 120f);
+        CoursesKit.Text(label, new(62f, CoursesKit.Ink, Bold: true, Align: HorizontalTextAlignment.Center), VerticalTextAlignment.Middle);
         root.AddComponent<Lorvik.Scenes.Courses.SuggestedCourse>();
         return root;
     }

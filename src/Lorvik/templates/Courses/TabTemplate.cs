@@ -1,4 +1,5 @@
 using Lorvik.Scenes.Courses;
+using Lorvik.Templates.Kit;
 using Platform;
 
 namespace Lorvik.Templates.Courses;
@@ -32,6 +33,6 @@ internal static class TabTemplate
     private static void Label(SceneObject look, Color color)
     {
         var label = CoursesKit.Node(look, "TxtLabel", 0, 0, Width - 60f, Height);
-        CoursesKit.Text(label, 58f, color, true, HorizontalTextAlignment.Center, VerticalTextAlignment.Middle);
+        CoursesKit.Text(label, new(58f, color, Bold: true, Align: HorizontalTextAlignment.Center), VerticalTextAlignment.Middle);
     }
 }

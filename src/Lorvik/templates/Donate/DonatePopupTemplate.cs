@@ -1,6 +1,7 @@
 using System.Numerics;
 using Lorvik.Templates.Art;
 using Lorvik.Templates.Courses;
+using Lorvik.Templates.Kit;
 using Platform;
 using DonatePopup = Lorvik.Popups.Donate.Popup;
 
@@ -18,13 +19,13 @@ internal static class DonatePopupTemplate
     {
         var root = new SceneObject("Donate", parent);
         TemplateKit.OverlayCamera(root);
-        var blocker = TemplateKit.Sprite(root, "Blocker", 1, 1, 0, 0, null, Color.Clear).Owner;
+        var blocker = TemplateKit.Sprite(root, TemplateKit.Leaf(DonatePopup.Names.Blocker), 1, 1, 0, 0, null, Color.Clear).Owner;
         blocker.Transform.LocalScale = new Vector3(Vantle.Screen.defaultSize.X, Vantle.Screen.defaultSize.Y, 1);
         blocker.Transform.LocalPosition = new Vector3(0, 0, 50);
         blocker.AddComponent<BoxCollider>().Size = Vector3.One;
 
-        var content = TemplateKit.Node(root, "Content");
-        CoursesKit.Picture(CoursesKit.Node(content, "Background", 0, 0, Vantle.Screen.defaultSize.X, Vantle.Screen.defaultSize.Y, z: 40f), (Texture2D?)null, ArtColors.Dimmer);
+        var content = TemplateKit.Node(root, DonatePopup.Names.Content);
+        CoursesKit.Picture(CoursesKit.Node(content, TemplateKit.Leaf(DonatePopup.Names.Background), 0, 0, Vantle.Screen.defaultSize.X, Vantle.Screen.defaultSize.Y, z: 40f), (Texture2D?)null, ArtColors.Dimmer);
         BuildProcessing(content);
         BuildError(content);
         BuildSuccessful(content);
@@ -43,7 +44,7 @@ internal static class DonatePopupTemplate
 
     private static void BuildProcessing(SceneObject content)
     {
-        var mask = Section(content, "Processing", "PROCESSING", 900);
+        var mask = Section(content, TemplateKit.Leaf(DonatePopup.Names.Processing), "PROCESSING", 900);
         TemplateKit.Text(mask, "TxtBody", "Waiting for the store…", 62, 1400, 160, 0, 40, ArtColors.Gray);
         const float w = 1200f;
         const float h = 40f;
@@ -59,19 +60,19 @@ internal static class DonatePopupTemplate
 
     private static void BuildError(SceneObject content)
     {
-        var mask = Section(content, "Error", "DONATION FAILED", 1300);
-        var reason = TemplateKit.Text(mask, "TxtReason", "", 62, 1400, 320, 0, 150, ArtColors.Gray);
+        var mask = Section(content, TemplateKit.Leaf(DonatePopup.Names.Error), "DONATION FAILED", 1300);
+        var reason = TemplateKit.Text(mask, TemplateKit.Leaf(Lorvik.Popups.Donate.Error.Names.TxtReason), "", 62, 1400, 320, 0, 150, ArtColors.Gray);
         reason.LineSpacing = 1.15f;
-        PillButton(mask, "BtnRetry", "RETRY", ArtColors.Blue, Color.White, -180);
-        PillButton(mask, "BtnCancel", "CANCEL", ArtColors.White, ArtColors.Gray, -410);
+        PillButton(mask, TemplateKit.Leaf(Lorvik.Popups.Donate.Error.Names.BtnRetry), "RETRY", ArtColors.Blue, Color.White, -180);
+        PillButton(mask, TemplateKit.Leaf(Lorvik.Popups.Donate.Error.Names.BtnCancel), "CANCEL", ArtColors.White, ArtColors.Gray, -410);
     }
 
     private static void BuildSuccessful(SceneObject content)
     {
-        var mask = Section(content, "Successful", "THANK YOU!", 1900);
+        var mask = Section(content, TemplateKit.Leaf(DonatePopup.Names.Successful), "THANK YOU!", 1900);
         CoursesKit.Node(mask, "Background", 0, 250, 760, 760).AddComponent<RawImage>();
         TemplateKit.Text(mask, "TxtBody", "Your gift helps us write more courses.", 62, 1400, 160, 0, -270, ArtColors.Gray);
-        PillButton(mask, "BtnContinue", "CONTINUE", ArtColors.Blue, Color.White, -640);
+        PillButton(mask, TemplateKit.Leaf(Lorvik.Popups.Donate.Successful.Names.BtnContinue), "CONTINUE", ArtColors.Blue, Color.White, -640);
     }
 
     private static void PillButton(SceneObject parent, string name, string text, Color color, Color textColor, float y)
@@ -80,6 +81,6 @@ internal static class DonatePopupTemplate
         CoursesKit.Collider(button);
         CoursesKit.Picture(button, Pills.Pill(1200, 190), color);
         var label = CoursesKit.Node(button, "TxtLabel", 0, 0, 1100, 190);
-        CoursesKit.Text(label, 62, textColor, true, HorizontalTextAlignment.Center, VerticalTextAlignment.Middle).Text = text;
+        CoursesKit.Text(label, new(62, textColor, Bold: true, Align: HorizontalTextAlignment.Center), VerticalTextAlignment.Middle).Text = text;
     }
 }

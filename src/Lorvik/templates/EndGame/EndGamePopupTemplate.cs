@@ -20,30 +20,30 @@ public static class EndGamePopupTemplate
     {
         var root = new SceneObject("EndGame", parent);
         TemplateKit.OverlayCamera(root);
-        var blocker = TemplateKit.Node(root, "Blocker");
+        var blocker = TemplateKit.Node(root, Names.Blocker);
         blocker.Transform.LocalScale = new Vector3(Vantle.Screen.defaultSize.X, Vantle.Screen.defaultSize.Y, 1);
         blocker.Transform.LocalPosition = new Vector3(0, 0, 60);
         blocker.AddComponent<BoxCollider>().Size = Vector3.One;
 
         var content = TemplateKit.Node(root, "Content");
-        var canvas = TemplateKit.Rect(content, "Canvas", Vantle.Screen.defaultSize.X, Vantle.Screen.defaultSize.Y);
-        var background = GameKit.Picture(canvas, "Background", 1, 1, 0, 0, null, new Color(0, 0, 0, 0.72f));
+        var canvas = TemplateKit.Rect(content, TemplateKit.Leaf(Names.Canvas), Vantle.Screen.defaultSize.X, Vantle.Screen.defaultSize.Y);
+        var background = GameKit.Picture(canvas, TemplateKit.Leaf(Names.Background), 1, 1, 0, 0, null, new Color(0, 0, 0, 0.72f));
         background.Transform.LocalScale = new Vector3(Vantle.Screen.defaultSize.X, Vantle.Screen.defaultSize.Y, 1);
         Brain(canvas);
 
-        var card = TemplateKit.Rect(content, "Card", CardWidth, CardHeight, 0, -120);
+        var card = TemplateKit.Rect(content, TemplateKit.Leaf(Names.Card), CardWidth, CardHeight, 0, -120);
         card.AddComponent<OpacityGroup>();
         TemplateKit.Card(card, "Face", CardWidth, CardHeight, 0, 0, 70, Color.White, shadow: true);
         var mask = TemplateKit.Rect(card, "Mask", CardWidth, CardHeight);
         TemplateKit.Text(mask, "TxtTitle", "DECK COMPLETE!", 110, 1300, 160, 0, 560, ArtColors.Ink, bold: true);
         TemplateKit.Text(mask, "TxtSubtitle", "Every card reached your comprehension level.", 62, 1240, 180, 0, 400, ArtColors.Muted);
         var stats = TemplateKit.Node(mask, "Stats", 0, 80);
-        TemplateKit.Text(stats, "TxtAccuracy", "100%", 170, 620, 220, -330, 40, ArtColors.Blue, bold: true);
+        TemplateKit.Text(stats, TemplateKit.Leaf(CardNames.TxtAccuracy), "100%", 170, 620, 220, -330, 40, ArtColors.Blue, bold: true);
         TemplateKit.Text(stats, "TxtAccuracyLabel", "ACCURACY", 54, 620, 90, -330, -120, ArtColors.Muted, bold: true);
-        TemplateKit.Text(stats, "TxtCompletions", "1", 170, 620, 220, 330, 40, ArtColors.Blue, bold: true);
+        TemplateKit.Text(stats, TemplateKit.Leaf(CardNames.TxtCompletions), "1", 170, 620, 220, 330, 40, ArtColors.Blue, bold: true);
         TemplateKit.Text(stats, "TxtCompletionsLabel", "COMPLETIONS", 54, 620, 90, 330, -120, ArtColors.Muted, bold: true);
-        Action(mask, "BtnRestart", "STUDY AGAIN", -330, ArtColors.Blue, Color.White);
-        Action(mask, "BtnExit", "EXIT", -590, ArtColors.Line, ArtColors.Ink);
+        Action(mask, TemplateKit.Leaf(CardNames.BtnRestart), "STUDY AGAIN", -330, ArtColors.Blue, Color.White);
+        Action(mask, TemplateKit.Leaf(CardNames.BtnExit), "EXIT", -590, ArtColors.Line, ArtColors.Ink);
 
         root.AddComponent<EndGamePopup>();
         return root;
@@ -51,7 +51,7 @@ public static class EndGamePopupTemplate
 
     private static void Brain(SceneObject canvas)
     {
-        var brain = TemplateKit.Node(canvas, "Brain", 0, 0);
+        var brain = TemplateKit.Node(canvas, TemplateKit.Leaf(Names.Brain), 0, 0);
         Pose(brain, BrainNames.Point0, -1400, 1250, 0.8f, 20);
         Pose(brain, BrainNames.Point1, 0, 1250, 1f, 0);
         Pose(brain, BrainNames.Point2, 0, 1230, 1.1f, 0);
@@ -76,15 +76,16 @@ public static class EndGamePopupTemplate
     }
 
     /// <summary>The children the popup looks up below its root.</summary>
+    [TemplateNames(typeof(EndGamePopup))]
     public static class Names
     {
         [TemplatePart(typeof(Camera))]
-        public const string Camera = "Camera";
+        public const string Camera = Lorvik.Popup.CameraPath;
 
         [TemplatePart]
         public const string Blocker = "Blocker";
 
-        [TemplatePart]
+        [TemplatePart(Holds = typeof(CardNames))]
         public const string Card = "Content/Card";
 
         [TemplatePart(typeof(LayoutRect))]
@@ -114,9 +115,10 @@ public static class EndGamePopupTemplate
     }
 
     /// <summary>The children the brain looks up below its root.</summary>
+    [TemplateNames(typeof(Lorvik.Popups.EndGame.Brain), Template = EndGamePopup.TemplatePath)]
     public static class BrainNames
     {
-        [TemplatePart]
+        [TemplatePart(Holds = typeof(OriginNames))]
         public const string Origin = "Origin";
 
         [TemplatePart]

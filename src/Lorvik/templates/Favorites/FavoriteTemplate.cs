@@ -20,21 +20,21 @@ public static class FavoriteTemplate
     {
         var width = SearchDeckTemplate.Width;
         var root = TemplateKit.Rect(parent, "Favorite", width, Height, 0, 0, BrowsingKit.TopLeft);
-        var content = TemplateKit.Node(root, "Content");
+        var content = TemplateKit.Node(root, Row.Names.Content);
 
-        var deck = TemplateKit.Rect(content, "BtnDeck", width, Height, 0, 0, BrowsingKit.TopLeft);
+        var deck = TemplateKit.Rect(content, TemplateKit.Leaf(Row.Names.BtnDeck), width, Height, 0, 0, BrowsingKit.TopLeft);
         var box = deck.AddComponent<BoxCollider>();
         box.Size = new Vector3(width, Height, 1);
         box.Center = new Vector3(width / 2f, -Height / 2f, 0);
 
-        var group = TemplateKit.Node(content, "ButtonGroup");
+        var group = TemplateKit.Node(content, TemplateKit.Leaf(Row.Names.ButtonGroup));
         group.AddComponent<OpacityGroup>();
         SearchDeckTemplate.Fill(content, group, TextLeft);
 
         // The deck's line belongs to the row, not to the sliding content.
-        content.Find("Line")!.SetParent(root);
+        content.Find(Row.Names.Line)!.SetParent(root);
 
-        var check = TemplateKit.ButtonArea(content, "BtnCheck", 260, Height, TextLeft - Row.checkboxOnPosition + 20f, -Height / 2f);
+        var check = TemplateKit.ButtonArea(content, TemplateKit.Leaf(Row.Names.BtnCheck), 260, Height, TextLeft - Row.checkboxOnPosition + 20f, -Height / 2f);
         check.Transform.LocalPosition += new Vector3(0, 0, -2);
         var off = new SceneObject("Off", check);
         TemplateKit.Sprite(off, "Icon", 110, 110, 0, 0, Icons.ForUnits(Icon.Box, 110), ArtColors.LightGray);

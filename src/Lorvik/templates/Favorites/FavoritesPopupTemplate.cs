@@ -1,6 +1,7 @@
 using System.Numerics;
 using Lorvik.Templates.Art;
 using Platform;
+using Chrome = Lorvik.Popups.FullScreenPopup.ChromeNames;
 using FavoritesPopup = Lorvik.Popups.Favorites.Popup;
 
 namespace Lorvik.Templates.Favorites;
@@ -23,8 +24,8 @@ public static class FavoritesPopupTemplate
     public static SceneObject Build(SceneObject? parent)
     {
         var root = BrowsingKit.Root("Favorites", parent);
-        var content = TemplateKit.Node(root, "Content");
-        BrowsingKit.UnitSquare(content, "Background", ArtColors.Paper, 40);
+        var content = TemplateKit.Node(root, Chrome.Content);
+        BrowsingKit.UnitSquare(content, TemplateKit.Leaf(Chrome.Background), ArtColors.Paper, 40);
         BrowsingKit.Window(content, HeaderHeight);
         Header(content);
         Bar(content);
@@ -36,11 +37,11 @@ public static class FavoritesPopupTemplate
     {
         var header = BrowsingKit.Header(content, HeaderHeight, ArtColors.Blue);
         TemplateKit.Text(header, "TxtTitle", "FAVORITES", 70, 1200, 160, 0, -HeaderHeight / 2f, Color.White, bold: true);
-        var back = TemplateKit.ButtonArea(header, "BtnBack", 260, HeaderHeight, -BrowsingKit.HalfWidth + 150f, -HeaderHeight / 2f);
+        var back = TemplateKit.ButtonArea(header, TemplateKit.Leaf(FavoritesPopup.Names.BtnBack), 260, HeaderHeight, -BrowsingKit.HalfWidth + 150f, -HeaderHeight / 2f);
         back.Transform.LocalPosition += new Vector3(0, 0, -2);
         TemplateKit.IconSprite(back, "Icon", Icon.Back, 100, 0, 0, Color.White);
 
-        var delete = TemplateKit.ButtonArea(header, "BtnDelete", 300, HeaderHeight, BrowsingKit.HalfWidth - 170f, -HeaderHeight / 2f);
+        var delete = TemplateKit.ButtonArea(header, TemplateKit.Leaf(FavoritesPopup.Names.BtnDelete), 300, HeaderHeight, BrowsingKit.HalfWidth - 170f, -HeaderHeight / 2f);
         delete.Transform.LocalPosition += new Vector3(0, 0, -2);
         var off = new SceneObject("Off", delete);
         TemplateKit.Sprite(off, "Icon", 100, 100, 0, 0, Icons.ForUnits(Icon.Trash, 100), Color.White);
@@ -52,7 +53,7 @@ public static class FavoritesPopupTemplate
     // Stands on the footer's top edge; it grows up from its bottom edge.
     private static void Bar(SceneObject content)
     {
-        var bar = TemplateKit.Rect(content, "MultiSelect", 2160, BarHeight, 0, -BrowsingKit.HalfHeight + FooterTemplate.Height, new Vector2(0.5f, 0));
+        var bar = TemplateKit.Rect(content, TemplateKit.Leaf(FavoritesPopup.Names.MultiSelect), 2160, BarHeight, 0, -BrowsingKit.HalfHeight + FooterTemplate.Height, new Vector2(0.5f, 0));
         bar.Transform.LocalPosition += new Vector3(0, 0, -8);
         var panel = bar.AddComponent<SlicedImage>();
         panel.Set(Shapes.Rounded(2));
@@ -62,7 +63,7 @@ public static class FavoritesPopupTemplate
         bar.AddComponent<BoxCollider>().Size = new Vector3(2160, BarHeight, 1);
         bar.GetComponent<BoxCollider>()!.Center = new Vector3(0, BarHeight / 2f, 0);
 
-        var remove = TemplateKit.ButtonArea(bar, "BtnRemove", 1500, 170, 0, BarHeight / 2f);
+        var remove = TemplateKit.ButtonArea(bar, Lorvik.Popups.Favorites.MultiSelect.Names.BtnRemove, 1500, 170, 0, BarHeight / 2f);
         remove.Transform.LocalPosition += new Vector3(0, 0, -2);
         var off = new SceneObject("Off", remove);
         TemplateKit.Pill(off, "Background", 1500, 170, 0, 0, ArtColors.Line);

@@ -25,7 +25,7 @@ public static class FooterTemplate
         TemplateKit.OverlayCamera(root, depth: CameraDepth);
 
         var width = Vantle.Screen.defaultSize.X;
-        var canvas = TemplateKit.Rect(root, "Canvas", width, Height, 0, -Vantle.Screen.defaultSize.Y / 2, new Vector2(0.5f, 0));
+        var canvas = TemplateKit.Rect(root, Lorvik.Footer.Names.Canvas, width, Height, 0, -Vantle.Screen.defaultSize.Y / 2, new Vector2(0.5f, 0));
         var bar = canvas.AddComponent<SlicedImage>();
         bar.Set(Shapes.Rounded(2));
         bar.Color = ArtColors.Paper;
@@ -34,7 +34,7 @@ public static class FooterTemplate
         bar.ShadowOffset = new Vector2(0, 6);
 
         // Catches taps between the buttons, so they do not reach the list below; it grows with the bar.
-        var collider = TemplateKit.Node(canvas, "Collider");
+        var collider = TemplateKit.Node(canvas, TemplateKit.Leaf(Lorvik.Footer.Names.Collider));
         collider.Transform.LocalPosition = new Vector3(0, 0, 5);
         collider.Transform.LocalScale = new Vector3(width, Height, 1);
         var box = collider.AddComponent<BoxCollider>();
@@ -43,10 +43,10 @@ public static class FooterTemplate
 
         (string Name, string Label, Icon Icon)[] places =
         [
-            ("BtnHome", "Home", Icon.Home),
-            ("BtnFavorites", "Favorites", Icon.Favorites),
-            ("BtnSearch", "Search", Icon.Search),
-            ("BtnSettings", "Settings", Icon.Settings),
+            (TemplateKit.Leaf(Lorvik.Footer.Names.BtnHome), "Home", Icon.Home),
+            (TemplateKit.Leaf(Lorvik.Footer.Names.BtnFavorites), "Favorites", Icon.Favorites),
+            (TemplateKit.Leaf(Lorvik.Footer.Names.BtnSearch), "Search", Icon.Search),
+            (TemplateKit.Leaf(Lorvik.Footer.Names.BtnSettings), "Settings", Icon.Settings),
         ];
         var slot = width / places.Length;
         for (var i = 0; i < places.Length; i++)

@@ -39,6 +39,7 @@ public static class BtnChoiceTemplate
     }
 
     /// <summary>The children the view looks up below its root.</summary>
+    [TemplateNames(typeof(Lorvik.Popups.Game.BtnChoice), Template = TemplatePath)]
     public static class Names
     {
         [TemplatePart(typeof(TextBlock))]

@@ -80,6 +80,7 @@ public static class CardTemplate
     }
 
     /// <summary>The children the card looks up below its root.</summary>
+    [TemplateNames(typeof(Lorvik.Popups.Game.Card), Template = Lorvik.Popups.Game.Popup.TemplatePath)]
     public static class Names
     {
         [TemplatePart(typeof(LayoutRect))]
@@ -91,10 +92,10 @@ public static class CardTemplate
         [TemplatePart(typeof(RawImage))]
         public const string BackAnswerImage = "Mask/Image/BackAnswerImage";
 
-        [TemplatePart]
+        [TemplatePart(Holds = typeof(MarkNames), HoldsBelow = "0")]
         public const string Checks = "Mask/Checks";
 
-        [TemplatePart(typeof(LayoutRect))]
+        [TemplatePart(typeof(LayoutRect), Holds = typeof(TextboxNames))]
         public const string Textbox = "Mask/Textbox";
 
         [TemplatePart]

@@ -123,6 +123,7 @@ public static class GamePopupTemplate
     }
 
     /// <summary>The children the popup looks up below its root.</summary>
+    [TemplateNames(typeof(GamePopup))]
     public static class Names
     {
         [TemplatePart(typeof(Camera))]
@@ -131,7 +132,7 @@ public static class GamePopupTemplate
         [TemplatePart]
         public const string Blocker = "Blocker";
 
-        [TemplatePart]
+        [TemplatePart(Holds = typeof(ContentNames))]
         public const string Content = "Content";
 
         [TemplatePart]
@@ -141,7 +142,7 @@ public static class GamePopupTemplate
     /// <summary>The children the popup looks up below its content.</summary>
     public static class ContentNames
     {
-        [TemplatePart(typeof(LayoutRect))]
+        [TemplatePart(typeof(LayoutRect), Holds = typeof(HeaderNames))]
         public const string Header = "Header";
 
         [TemplatePart]
@@ -150,7 +151,7 @@ public static class GamePopupTemplate
         [TemplatePart]
         public const string NeedsPractice = "NeedsPractice";
 
-        [TemplatePart(typeof(LayoutRect))]
+        [TemplatePart(typeof(LayoutRect), Holds = typeof(FooterNames))]
         public const string Footer = "Footer";
 
         [TemplatePart]
@@ -159,7 +160,7 @@ public static class GamePopupTemplate
         [TemplatePart]
         public const string Card = "Card";
 
-        [TemplatePart]
+        [TemplatePart(Holds = typeof(PaneHNames))]
         public const string ScrollpaneH = "ScrollpaneH";
     }
 
@@ -213,7 +214,7 @@ public static class GamePopupTemplate
     /// <summary>The pages and the pointer catcher below the sideways pane.</summary>
     public static class PaneHNames
     {
-        [TemplatePart]
+        [TemplatePart(Holds = typeof(PaneVNames))]
         public const string ScrollpaneV = "ScrollpaneV";
 
         [TemplatePart]

@@ -27,6 +27,7 @@ public static class ProgressTemplate
     }
 
     /// <summary>The children the view looks up below its root.</summary>
+    [TemplateNames(typeof(Lorvik.Popups.Game.Progress), Template = Lorvik.Popups.Game.Popup.TemplatePath)]
     public static class Names
     {
         [TemplatePart(typeof(LayoutRect))]

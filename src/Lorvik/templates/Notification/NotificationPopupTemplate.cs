@@ -1,6 +1,7 @@
 using System.Numerics;
 using Lorvik.Templates.Art;
 using Platform;
+using DropIn = Lorvik.Popups.DropInPopup.DropInNames;
 using NotificationPopup = Lorvik.Popups.Notification.Popup;
 
 namespace Lorvik.Templates;
@@ -30,23 +31,23 @@ public static class NotificationPopupTemplate
 
         // A unit square scaled to the reference screen, so the popup can grow it for taller screens; it also
         // keeps taps from reaching the screen below.
-        var blocker = TemplateKit.Sprite(root, "Blocker", 1, 1, 0, 0, null, ArtColors.Dimmer).Owner;
+        var blocker = TemplateKit.Sprite(root, DropIn.Blocker, 1, 1, 0, 0, null, ArtColors.Dimmer).Owner;
         blocker.Transform.LocalScale = new Vector3(Vantle.Screen.defaultSize.X, Vantle.Screen.defaultSize.Y, 1);
         blocker.Transform.LocalPosition = new Vector3(0, 0, 50);
         blocker.AddComponent<BoxCollider>().Size = Vector3.One;
 
-        var content = TemplateKit.Card(root, "Content", CardWidth, 1000, 0, 0, CardRadius, ArtColors.Paper, shadow: true).Owner;
+        var content = TemplateKit.Card(root, DropIn.Content, CardWidth, 1000, 0, 0, CardRadius, ArtColors.Paper, shadow: true).Owner;
         var top = 500f;
-        var header = TemplateKit.Text(content, "TxtHeader", "Header", 88, 1300, 240, 0, top - Margin, ArtColors.Ink, bold: true, pivot: new Vector2(0.5f, 1));
+        var header = TemplateKit.Text(content, TemplateKit.Leaf(NotificationPopup.Names.TxtHeader), "Header", 88, 1300, 240, 0, top - Margin, ArtColors.Ink, bold: true, pivot: new Vector2(0.5f, 1));
         header.ForceLayout();
         var bodyY = top - Margin - header.TextBounds.Height - HeaderSpacing;
-        TemplateKit.Text(content, "TxtBody", "Body", 68, 1540, 1600, 0, bodyY, ArtColors.Gray, pivot: new Vector2(0.5f, 1)).LineSpacing = 1.15f;
+        TemplateKit.Text(content, TemplateKit.Leaf(NotificationPopup.Names.TxtBody), "Body", 68, 1540, 1600, 0, bodyY, ArtColors.Gray, pivot: new Vector2(0.5f, 1)).LineSpacing = 1.15f;
 
-        var close = TemplateKit.ButtonArea(content, "BtnClose", 220, 220, (CardWidth * 0.5f) - 130, top - 130);
+        var close = TemplateKit.ButtonArea(content, TemplateKit.Leaf(NotificationPopup.Names.BtnClose), 220, 220, (CardWidth * 0.5f) - 130, top - 130);
         TemplateKit.IconSprite(close, "Icon", Icon.Close, 84, 0, 0, ArtColors.LightGray);
 
         var mask = TemplateKit.Rect(content, "Mask", CardWidth, 10, 0, -500);
-        TemplateKit.Node(mask, "Buttons", 0, ButtonsBottom);
+        TemplateKit.Node(mask, TemplateKit.Leaf(NotificationPopup.Names.ButtonHolder), 0, ButtonsBottom);
 
         root.AddComponent<NotificationPopup>();
         return root;

@@ -1,7 +1,9 @@
 using System.Numerics;
 using Lorvik.Templates.Art;
 using Lorvik.Templates.Courses;
+using Lorvik.Templates.Kit;
 using Platform;
+using Chrome = Lorvik.Popups.FullScreenPopup.ChromeNames;
 using PreviewPopup = Lorvik.Popups.Preview.Popup;
 
 namespace Lorvik.Templates.Preview;
@@ -29,13 +31,13 @@ internal static class PreviewPopupTemplate
     {
         var root = new SceneObject("Preview", parent);
         TemplateKit.OverlayCamera(root, depth: 1);
-        var blocker = TemplateKit.Sprite(root, PreviewPopup.Names.Blocker, 1, 1, 0, 0, null, Color.Clear).Owner;
+        var blocker = TemplateKit.Sprite(root, Chrome.Blocker, 1, 1, 0, 0, null, Color.Clear).Owner;
         blocker.Transform.LocalScale = new Vector3(2160, 3840, 1);
         blocker.Transform.LocalPosition = new Vector3(0, 0, 50);
         blocker.AddComponent<BoxCollider>().Size = Vector3.One;
 
-        var content = TemplateKit.Node(root, PreviewPopup.Names.Content);
-        var background = TemplateKit.Sprite(content, "Background", 1, 1, 0, 0, null, Color.White).Owner;
+        var content = TemplateKit.Node(root, Chrome.Content);
+        var background = TemplateKit.Sprite(content, TemplateKit.Leaf(Chrome.Background), 1, 1, 0, 0, null, Color.White).Owner;
         background.Transform.LocalScale = new Vector3(2160, 3840, 1);
         background.Transform.LocalPosition = new Vector3(0, 0, 40);
         BuildPage(content);
@@ -46,14 +48,14 @@ internal static class PreviewPopupTemplate
 
     private static void BuildHeader(SceneObject content)
     {
-        var header = CoursesKit.Node(content, "Header", 0, HalfHeight, 2160f, HeaderHeight, CoursesKit.Top, -5f);
+        var header = CoursesKit.Node(content, TemplateKit.Leaf(PreviewPopup.Names.Header), 0, HalfHeight, 2160f, HeaderHeight, CoursesKit.Top, -5f);
         CoursesKit.Picture(CoursesKit.Node(header, PreviewPopup.HeaderNames.Background, 0, 0, 2160f, HeaderHeight, CoursesKit.Top), (Texture2D?)null, GameInstance.LVBlue);
         CoursesKit.UnitColliderBelow(new SceneObject(PreviewPopup.HeaderNames.Collider, header));
 
         // Clear of the notch: the popup grows the header by the same inset.
         var y = -GameInstance.safeAreaOffsetTopHeaders - (HeaderHeight / 2f);
         var label = CoursesKit.Node(header, PreviewPopup.HeaderNames.TxtLabel, 0, y, 1500f, 200f);
-        CoursesKit.Text(label, 80f, Color.White, true, HorizontalTextAlignment.Center, VerticalTextAlignment.Middle);
+        CoursesKit.Text(label, new(80f, Color.White, Bold: true, Align: HorizontalTextAlignment.Center), VerticalTextAlignment.Middle);
 
         var back = CoursesKit.Node(header, PreviewPopup.HeaderNames.BtnBack, -HalfWidth + 150f, y, 280f, HeaderHeight, z: Front);
         CoursesKit.Collider(back);
@@ -66,18 +68,18 @@ internal static class PreviewPopupTemplate
 
     private static void BuildPage(SceneObject content)
     {
-        var window = CoursesKit.Node(content, "ScrollpaneV", 0, HalfHeight - HeaderHeight, 2160f, 3840f - HeaderHeight, CoursesKit.Top);
+        var window = CoursesKit.Node(content, TemplateKit.Leaf(Chrome.ScrollpaneV), 0, HalfHeight - HeaderHeight, 2160f, 3840f - HeaderHeight, CoursesKit.Top);
         window.AddComponent<RectMask>();
-        var catcher = new SceneObject(PreviewPopup.PaneNames.BtnScroll, window);
+        var catcher = new SceneObject(Lorvik.Popups.FullScreenPopup.ChromePaneNames.BtnScroll, window);
         catcher.Transform.LocalPosition = new Vector3(0, 0, 20f);
         CoursesKit.UnitColliderBelow(catcher);
 
-        var page = new SceneObject(PreviewPopup.WindowNames.Content, window);
+        var page = new SceneObject(Lorvik.Popups.FullScreenPopup.ChromePaneNames.Content, window);
         var other = new SceneObject(PreviewPopup.PageNames.Other, page);
         BuildBanner(other);
 
         var title = CoursesKit.Node(other, PreviewPopup.OtherNames.TxtTitle, -HalfWidth + Margin, TitleTop, 2160f - (2 * Margin), 220f, CoursesKit.TopLeft);
-        CoursesKit.Text(title, 100f, CoursesKit.Ink, true, HorizontalTextAlignment.Left, VerticalTextAlignment.Top);
+        CoursesKit.Text(title, new(100f, CoursesKit.Ink, Bold: true), VerticalTextAlignment.Top);
 
         Chip(other, "BtnDecks", CoursesArt.Deck, -HalfWidth + Margin);
         Chip(other, "BtnVideos", CoursesArt.Video, -HalfWidth + Margin + 440f);
@@ -89,7 +91,7 @@ internal static class PreviewPopupTemplate
         CoursesKit.Collider(stripCatcher);
 
         var body = CoursesKit.Node(other, PreviewPopup.OtherNames.TxtBody, -HalfWidth + Margin, BodyTop, 2160f - (2 * Margin), 400f, CoursesKit.TopLeft);
-        var text = CoursesKit.Text(body, 64f, GameInstance.LVGray, false, HorizontalTextAlignment.Left, VerticalTextAlignment.Top);
+        var text = CoursesKit.Text(body, new(64f, GameInstance.LVGray), VerticalTextAlignment.Top);
         text.RichText = true;
         text.LineSpacing = 1.2f;
     }
@@ -113,6 +115,6 @@ internal static class PreviewPopupTemplate
         CoursesKit.Picture(chip, Pills.Pill(w, h), GameInstance.LVWhite);
         CoursesKit.Picture(chip, "Icon", icon, GameInstance.LVGray, (-w / 2f) + 62f, 0, 56f, 56f);
         var label = CoursesKit.Node(chip, "TxtLabel", 36f, 0, w - 130f, h);
-        CoursesKit.Text(label, 46f, GameInstance.LVGray, true, HorizontalTextAlignment.Left, VerticalTextAlignment.Middle);
+        CoursesKit.Text(label, new(46f, GameInstance.LVGray, Bold: true), VerticalTextAlignment.Middle);
     }
 }

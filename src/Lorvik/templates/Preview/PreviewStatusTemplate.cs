@@ -1,5 +1,6 @@
 using Lorvik.Templates.Art;
 using Lorvik.Templates.Courses;
+using Lorvik.Templates.Kit;
 using Platform;
 using PreviewPopup = Lorvik.Popups.Preview.Popup;
 
@@ -33,7 +34,7 @@ internal static class PreviewStatusTemplate
         fill.FillOrigin = FillOrigin.Top;
         fill.FillAmount = 0f;
         var label = CoursesKit.Node(progress, "TxtLabel", -(ring / 2f) - 230f, 0, 420f, Height);
-        CoursesKit.Text(label, 46f, GameInstance.LVGray, true, HorizontalTextAlignment.Right, VerticalTextAlignment.Middle).Text = "DOWNLOADING";
+        CoursesKit.Text(label, new(46f, GameInstance.LVGray, Bold: true, Align: HorizontalTextAlignment.Right), VerticalTextAlignment.Middle).Text = "DOWNLOADING";
         foreach (var part in new[] { "Open", "Update", "ImgProgressBack", "ImgProgress" })
         {
             status.Find(part)!.SetActive(false);
@@ -50,6 +51,6 @@ internal static class PreviewStatusTemplate
         CoursesKit.Picture(button, Pills.Pill(Width, Height), color);
         CoursesKit.Glyph(button, "Glyph", icon, Color.White, (-Width / 2f) + 90f, 0, 76f);
         var label = CoursesKit.Node(button, "TxtLabel", 40f, 0, Width - 180f, Height);
-        CoursesKit.Text(label, 52f, Color.White, true, HorizontalTextAlignment.Center, VerticalTextAlignment.Middle).Text = text;
+        CoursesKit.Text(label, new(52f, Color.White, Bold: true, Align: HorizontalTextAlignment.Center), VerticalTextAlignment.Middle).Text = text;
     }
 }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Lorvik.Templates.Art;
 using Platform;
+using Chrome = Lorvik.Popups.FullScreenPopup.ChromeNames;
 using PolicyPopup = Lorvik.Popups.PrivacyPolicy.Popup;
 
 namespace Lorvik.Templates.PrivacyPolicy;
@@ -19,17 +20,16 @@ public static class PrivacyPolicyTemplate
     public static SceneObject Build(SceneObject? parent)
     {
         var root = BrowsingKit.Root("PrivacyPolicy", parent);
-        var content = TemplateKit.Node(root, "Content");
-        BrowsingKit.UnitSquare(content, "Background", ArtColors.Paper, 40);
+        var content = TemplateKit.Node(root, Chrome.Content);
+        BrowsingKit.UnitSquare(content, TemplateKit.Leaf(Chrome.Background), ArtColors.Paper, 40);
         var header = BrowsingKit.Header(content, HeaderHeight, ArtColors.Blue);
         TemplateKit.Text(header, "TxtTitle", PolicyText.Heading, 70, 1400, 160, 0, -HeaderHeight / 2f, Color.White, bold: true);
-        var close = TemplateKit.ButtonArea(header, "BtnClose", 260, HeaderHeight, BrowsingKit.HalfWidth - 150f, -HeaderHeight / 2f);
+        var close = TemplateKit.ButtonArea(header, TemplateKit.Leaf(PolicyPopup.Names.BtnClose), 260, HeaderHeight, BrowsingKit.HalfWidth - 150f, -HeaderHeight / 2f);
         close.Transform.LocalPosition += new Vector3(0, 0, -2);
         TemplateKit.IconSprite(close, "Icon", Icon.Close, 90, 0, 0, Color.White);
 
-        var window = BrowsingKit.Window(content, HeaderHeight).Parent!;
-        SceneObject.Destroy(window.Find("Content"));
-        var text = TemplateKit.Text(window, "TxtLabel", PolicyText.Build(), 52, 2160 - (2 * Margin), 100, -BrowsingKit.HalfWidth + Margin, -120, ArtColors.Ink, HorizontalTextAlignment.Left, pivot: BrowsingKit.TopLeft);
+        var page = BrowsingKit.Window(content, HeaderHeight);
+        var text = TemplateKit.Text(page, TemplateKit.Leaf(PolicyPopup.Names.TxtLabel), PolicyText.Build(), 52, 2160 - (2 * Margin), 100, Margin, -120, ArtColors.Ink, HorizontalTextAlignment.Left, pivot: BrowsingKit.TopLeft);
         text.LineSpacing = 1.2f;
         root.AddComponent<PolicyPopup>();
         return root;

@@ -38,9 +38,9 @@ public static class SearchDeckTemplate
     public static void Fill(SceneObject content, SceneObject? buttonsParent, float textLeft)
     {
         var textWidth = Width - textLeft - 560f;
-        var title = TemplateKit.Text(content, Row.Names.TxtTitle, "", 68, textWidth, 100, textLeft, -62, ArtColors.Ink, HorizontalTextAlignment.Left, true, BrowsingKit.TopLeft);
+        var title = TemplateKit.Text(content, Row.Names.TxtTitle, "", 68, textWidth, 100, textLeft, -62, ArtColors.Ink, HorizontalTextAlignment.Left, bold: true, pivot: BrowsingKit.TopLeft);
         title.RichText = false;
-        var body = TemplateKit.Text(content, Row.Names.TxtBody, "", 52, textWidth, 80, textLeft, -168, ArtColors.Muted, HorizontalTextAlignment.Left, false, BrowsingKit.TopLeft);
+        var body = TemplateKit.Text(content, Row.Names.TxtBody, "", 52, textWidth, 80, textLeft, -168, ArtColors.Muted, HorizontalTextAlignment.Left, pivot: BrowsingKit.TopLeft);
         body.RichText = false;
 
         var holder = buttonsParent ?? content;

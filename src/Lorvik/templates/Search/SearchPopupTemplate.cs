@@ -1,6 +1,7 @@
 using System.Numerics;
 using Lorvik.Templates.Art;
 using Platform;
+using Chrome = Lorvik.Popups.FullScreenPopup.ChromeNames;
 using Field = Vantle.UI.TextInputs.TextField;
 using SearchPopup = Lorvik.Popups.Search.Popup;
 
@@ -27,9 +28,9 @@ public static class SearchPopupTemplate
     public static SceneObject Build(SceneObject? parent)
     {
         var root = BrowsingKit.Root("Search", parent);
-        var content = TemplateKit.Node(root, "Content");
-        BrowsingKit.UnitSquare(content, "Background", ArtColors.Paper, 40);
-        BrowsingKit.UnitCatcher(content, "KeyboardBlocker", -1);
+        var content = TemplateKit.Node(root, Chrome.Content);
+        BrowsingKit.UnitSquare(content, TemplateKit.Leaf(Chrome.Background), ArtColors.Paper, 40);
+        BrowsingKit.UnitCatcher(content, TemplateKit.Leaf(SearchPopup.Names.KeyboardBlocker), -1);
         BrowsingKit.Window(content, HeaderHeight);
         Header(content);
         root.AddComponent<SearchPopup>();
@@ -39,9 +40,9 @@ public static class SearchPopupTemplate
     private static void Header(SceneObject content)
     {
         var header = BrowsingKit.Header(content, HeaderHeight, ArtColors.Paper);
-        TemplateKit.Text(header, "TxtLabel", "POPULAR DECKS", 54, FieldWidth, 90, 0, -80, ArtColors.Blue, HorizontalTextAlignment.Left, true, BrowsingKit.Top);
+        TemplateKit.Text(header, TemplateKit.Leaf(SearchPopup.Names.TxtLabel), "POPULAR DECKS", 54, FieldWidth, 90, 0, -80, ArtColors.Blue, HorizontalTextAlignment.Left, bold: true, pivot: BrowsingKit.Top);
 
-        var field = TemplateKit.Rect(header, "InputSearch", FieldWidth, FieldHeight, 0, FieldY);
+        var field = TemplateKit.Rect(header, TemplateKit.Leaf(SearchPopup.Names.InputSearch), FieldWidth, FieldHeight, 0, FieldY);
         field.Transform.LocalPosition = new Vector3(0, FieldY, -1);
         TemplateKit.Pill(field, "Back", FieldWidth, FieldHeight, 0, 0, ArtColors.White);
         field.AddComponent<BoxCollider>().Size = new Vector3(FieldWidth, FieldHeight, 1);
@@ -57,8 +58,8 @@ public static class SearchPopupTemplate
         text.VerticalAlignment = VerticalTextAlignment.Middle;
         TemplateKit.Sprite(field, "Cursor", 7, 96, -half, 0, null, ArtColors.Blue);
 
-        var search = TemplateKit.ButtonArea(header, "BtnSearch", 240, FieldHeight, (FieldWidth / 2f) - 110f, FieldY);
+        var search = TemplateKit.ButtonArea(header, TemplateKit.Leaf(SearchPopup.Names.BtnSearch), 240, FieldHeight, (FieldWidth / 2f) - 110f, FieldY);
         search.Transform.LocalPosition = new Vector3((FieldWidth / 2f) - 110f, FieldY, -3);
-        TemplateKit.IconSprite(search, "Image", Icon.Search, 92, 0, 0, ArtColors.Blue);
+        TemplateKit.IconSprite(search, TemplateKit.Leaf(SearchPopup.Names.BtnSearchImage), Icon.Search, 92, 0, 0, ArtColors.Blue);
     }
 }

@@ -2,6 +2,7 @@ using System.Numerics;
 using Lorvik.Templates.Art;
 using Platform;
 using static Lorvik.Templates.Settings.SettingsRows;
+using Chrome = Lorvik.Popups.FullScreenPopup.ChromeNames;
 using SettingsPopup = Lorvik.Popups.Settings.Popup;
 
 namespace Lorvik.Templates.Settings;
@@ -23,8 +24,8 @@ public static class SettingsPopupTemplate
     public static SceneObject Build(SceneObject? parent)
     {
         var root = BrowsingKit.Root("Settings", parent);
-        var content = TemplateKit.Node(root, "Content");
-        BrowsingKit.UnitSquare(content, "Background", ArtColors.White, 40);
+        var content = TemplateKit.Node(root, Chrome.Content);
+        BrowsingKit.UnitSquare(content, TemplateKit.Leaf(Chrome.Background), ArtColors.White, 40);
         var page = BrowsingKit.Window(content, 0);
         var y = -150f;
         Title(page, "TxtTitle", "Settings", y, ArtColors.Ink, 96);
@@ -81,7 +82,7 @@ public static class SettingsPopupTemplate
     {
         var section = Section(page, "NewContent", y, out var top);
         Title(section, "TxtHeading", "CONTENT", top, ArtColors.Blue);
-        var status = TemplateKit.Text(section, "TxtTitle", CheckingText, 56, 1340, 120, Left, top - 150, ArtColors.Ink, HorizontalTextAlignment.Left, true, new Vector2(0, 0.5f));
+        var status = TemplateKit.Text(section, "TxtTitle", CheckingText, 56, 1340, 120, Left, top - 150, ArtColors.Ink, HorizontalTextAlignment.Left, bold: true, pivot: new Vector2(0, 0.5f));
         status.RichText = false;
         var button = TemplateKit.ButtonArea(section, "Btn", 520, 160, Width - Left - 260f, top - 150);
         button.Transform.LocalPosition += new Vector3(0, 0, -1);

@@ -14,14 +14,14 @@ internal static class SettingsRows
 
     public static TextRenderer Title(SceneObject parent, string name, string text, float y, Color color, float size = 50f)
     {
-        var title = TemplateKit.Text(parent, name, text, size, Width - (2 * Left), 90, Left, y, color, HorizontalTextAlignment.Left, true, BrowsingKit.TopLeft);
+        var title = TemplateKit.Text(parent, name, text, size, Width - (2 * Left), 90, Left, y, color, HorizontalTextAlignment.Left, bold: true, pivot: BrowsingKit.TopLeft);
         title.RichText = false;
         return title;
     }
 
     public static TextRenderer Body(SceneObject parent, string name, string text, float y, float width = Width - (2 * Left))
     {
-        var body = TemplateKit.Text(parent, name, text, 50, width, 200, Left, y, ArtColors.Muted, HorizontalTextAlignment.Left, false, BrowsingKit.TopLeft);
+        var body = TemplateKit.Text(parent, name, text, 50, width, 200, Left, y, ArtColors.Muted, HorizontalTextAlignment.Left, pivot: BrowsingKit.TopLeft);
         body.LineSpacing = 1.15f;
         body.ForceLayout();
         return body;
@@ -81,9 +81,9 @@ internal static class SettingsRows
     {
         var left = -(Width / 2f) + Left + indent;
         var width = Width - (2 * Left) - indent - 120f;
-        var t = TemplateKit.Text(row, "TxtTitle", title, 62, width, 90, left, 72, titleColor ?? ArtColors.Ink, HorizontalTextAlignment.Left, true, BrowsingKit.TopLeft);
+        var t = TemplateKit.Text(row, "TxtTitle", title, 62, width, 90, left, 72, titleColor ?? ArtColors.Ink, HorizontalTextAlignment.Left, bold: true, pivot: BrowsingKit.TopLeft);
         t.RichText = false;
-        var b = TemplateKit.Text(row, "TxtBody", body, 48, width, 80, left, -12, ArtColors.Muted, HorizontalTextAlignment.Left, false, BrowsingKit.TopLeft);
+        var b = TemplateKit.Text(row, "TxtBody", body, 48, width, 80, left, -12, ArtColors.Muted, HorizontalTextAlignment.Left, pivot: BrowsingKit.TopLeft);
         b.RichText = false;
     }
 }

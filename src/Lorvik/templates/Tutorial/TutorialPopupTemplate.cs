@@ -37,23 +37,23 @@ public static class TutorialPopupTemplate
         var bottom = (-Vantle.Screen.defaultSize.Y * 0.5f) + 520;
 
         // Every hint stands on its own dark plate, so the study popup's words never show through it.
-        var first = TemplateKit.Node(content, "Tutorial11");
-        var skipTop = Block(first, "Top", top, Icon.ArrowUp, "QUIZ OR STUDY", "The toggles above switch between quiz and flash cards, hide pictures, show only pinned cards and turn cards around.", iconAbove: true);
-        Block(first, "Bottom", bottom, Icon.Flip, "SKIP A CARD", "Drag a card sideways to skip it. Skipped cards count neither right nor wrong.", iconAbove: false);
+        var first = TemplateKit.Node(content, TemplateKit.Leaf(Names.Tutorial11));
+        var skipTop = Block(first, PageNames.Top, top, Icon.ArrowUp, "QUIZ OR STUDY", "The toggles above switch between quiz and flash cards, hide pictures, show only pinned cards and turn cards around.", iconAbove: true);
+        Block(first, PageNames.Bottom, bottom, Icon.Flip, "SKIP A CARD", "Drag a card sideways to skip it. Skipped cards count neither right nor wrong.", iconAbove: false);
 
         // Under the first hint, so it moves with it and stays off the card.
         Plated(skipTop, "TxtTap", "Tap anywhere to continue", 58, 1600, 100, 0, -340, ArtColors.LightGray, bold: false);
 
-        var second = TemplateKit.Node(content, "Tutorial12");
-        var markers = TemplateKit.Node(second, "Content");
+        var second = TemplateKit.Node(content, TemplateKit.Leaf(Names.Tutorial12));
+        var markers = TemplateKit.Node(second, MarkedPageNames.Markers);
         // The pin's hint above its ring and the report's below its own, so the two never meet.
-        Marker(markers, "Pin", "Pin a card to keep it in the deck", labelY: 300, labelX: 420);
-        Marker(markers, "ReportError", "Something wrong? Tell us", labelY: -300, labelX: -420);
-        Marker(markers, "CompLevel", "Right answers so far; tap to change the level", labelY: -300, labelX: -420);
+        Marker(markers, MarkerNames.Pin, "Pin a card to keep it in the deck", labelY: 300, labelX: 420);
+        Marker(markers, MarkerNames.ReportError, "Something wrong? Tell us", labelY: -300, labelX: -420);
+        Marker(markers, MarkerNames.CompLevel, "Right answers so far; tap to change the level", labelY: -300, labelX: -420);
 
-        var third = TemplateKit.Node(content, "Tutorial2");
-        Block(third, "Top", top, Icon.ArrowUp, "KNOW IT", "Drag the card up when you knew the answer.", iconAbove: true);
-        Block(third, "Bottom", bottom, Icon.ArrowDown, "NEEDS PRACTICE", "Drag it down when you need to see it again.", iconAbove: false);
+        var third = TemplateKit.Node(content, TemplateKit.Leaf(Names.Tutorial2));
+        Block(third, PageNames.Top, top, Icon.ArrowUp, "KNOW IT", "Drag the card up when you knew the answer.", iconAbove: true);
+        Block(third, PageNames.Bottom, bottom, Icon.ArrowDown, "NEEDS PRACTICE", "Drag it down when you need to see it again.", iconAbove: false);
         Plated(third, "TxtFlip", "Tap a card to see its other side", 70, 1600, 120, 0, 0, Hint, bold: true);
 
         root.AddComponent<TutorialPopup>();
@@ -98,10 +98,11 @@ public static class TutorialPopupTemplate
     }
 
     /// <summary>The children the popup looks up below its root.</summary>
+    [TemplateNames(typeof(TutorialPopup))]
     public static class Names
     {
         [TemplatePart(typeof(Camera))]
-        public const string Camera = "Camera";
+        public const string Camera = Lorvik.Popup.CameraPath;
 
         [TemplatePart]
         public const string Blocker = "Blocker";
@@ -109,13 +110,13 @@ public static class TutorialPopupTemplate
         [TemplatePart(typeof(Image))]
         public const string Background = "Content/Canvas/Background";
 
-        [TemplatePart]
+        [TemplatePart(Holds = typeof(PageNames))]
         public const string Tutorial11 = "Content/Tutorial11";
 
-        [TemplatePart]
+        [TemplatePart(Holds = typeof(MarkedPageNames))]
         public const string Tutorial12 = "Content/Tutorial12";
 
-        [TemplatePart]
+        [TemplatePart(Holds = typeof(PageNames))]
         public const string Tutorial2 = "Content/Tutorial2";
     }
 
@@ -132,7 +133,7 @@ public static class TutorialPopupTemplate
     /// <summary>The markers of the page that points at the card.</summary>
     public static class MarkedPageNames
     {
-        [TemplatePart]
+        [TemplatePart(Holds = typeof(MarkerNames))]
         public const string Markers = "Content";
     }
 

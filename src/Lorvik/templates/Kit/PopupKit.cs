@@ -1,9 +1,9 @@
 using System.Numerics;
 using Lorvik.Templates.Art;
-using Lorvik.Templates.Courses;
+using Lorvik.Templates.Course;
 using Platform;
 
-namespace Lorvik.Templates.Course;
+namespace Lorvik.Templates.Kit;
 
 /// <summary>Pieces the course and deck popup templates share: unit panels, glyphs, labels and two-look toggles.</summary>
 internal static class PopupKit
@@ -11,20 +11,16 @@ internal static class PopupKit
     public static readonly Vector2 TopLeft = new(0, 1);
     public static readonly Vector2 Top = new(0.5f, 1);
     public static readonly Vector2 Bottom = new(0.5f, 0);
+    public static readonly Vector2 Center = new(0.5f, 0.5f);
 
-    /// <summary>A unit sprite scaled to the reference screen, so the popup can grow it for taller screens.</summary>
-    public static SceneObject ScreenPanel(SceneObject parent, string name, Color color, float z, bool bCollider)
+    /// <summary>
+    /// A unit square scaled to the screen that only takes taps: the background draws the popup's white, one full-screen fill is enough.
+    /// </summary>
+    public static SceneObject ScreenBlocker(SceneObject parent, string name, float z)
     {
-        var panel = TemplateKit.Sprite(parent, name, 1, 1, 0, 0, null, color).Owner;
-        panel.Transform.LocalScale = new Vector3(Vantle.Screen.defaultSize.X, Vantle.Screen.defaultSize.Y, 1);
-        panel.Transform.LocalPosition = new Vector3(0, 0, z);
-        if (bCollider)
-        {
-            // Only takes taps: the background draws the popup's white, one full-screen fill is enough.
-            panel.AddComponent<BoxCollider>().Size = Vector3.One;
-            panel.GetComponent<SpriteRenderer>()!.Enabled = false;
-        }
-
+        var panel = BrowsingKit.UnitSquare(parent, name, Color.White, z);
+        panel.AddComponent<BoxCollider>().Size = Vector3.One;
+        panel.GetComponent<SpriteRenderer>()!.Enabled = false;
         return panel;
     }
 
@@ -32,11 +28,11 @@ internal static class PopupKit
         CoursesKit.Glyph(parent, name, icon, color, x, y, side);
 
     /// <summary>A text block shown as written, hanging from its top-left corner unless a pivot is given.</summary>
-    public static TextBlock Label(SceneObject parent, string name, string text, float size, Color color, bool bold, float x, float y, float width, float height, HorizontalTextAlignment align = HorizontalTextAlignment.Left, Vector2? pivot = null)
+    public static TextBlock Label(SceneObject parent, string name, string text, TextLook look, float x, float y, float width, float height, Vector2? pivot = null)
     {
         var obj = CoursesKit.Node(parent, name, x, y, width, height, pivot ?? TopLeft);
         var v = (pivot ?? TopLeft).Y >= 1f ? VerticalTextAlignment.Top : VerticalTextAlignment.Middle;
-        var block = CoursesKit.Text(obj, size, color, bold, align, v);
+        var block = CoursesKit.Text(obj, look, v);
         block.Text = text;
         return block;
     }
@@ -55,6 +51,6 @@ internal static class PopupKit
     public static void Pill(SceneObject parent, string label, float width, float height, Color fill, Color text, float fontSize = 52f)
     {
         TemplateKit.Pill(parent, "Background", width, height, 0, 0, fill);
-        Label(parent, "TxtLabel", label, fontSize, text, true, 0, 0, width - 60, height, HorizontalTextAlignment.Center, new Vector2(0.5f, 0.5f));
+        Label(parent, "TxtLabel", label, new(fontSize, text, Bold: true, Align: HorizontalTextAlignment.Center), 0, 0, width - 60, height, Center);
     }
 }

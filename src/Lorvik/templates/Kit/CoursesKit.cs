@@ -1,7 +1,7 @@
 using System.Numerics;
 using Platform;
 
-namespace Lorvik.Templates.Courses;
+namespace Lorvik.Templates.Kit;
 
 /// <summary>The few shapes the courses templates are built from: boxes, images, texts and colliders.</summary>
 internal static class CoursesKit
@@ -51,13 +51,13 @@ internal static class CoursesKit
     }
 
     /// <summary>A text block shown as written: catalog titles may hold angle brackets.</summary>
-    public static TextBlock Text(SceneObject obj, float size, Color color, bool bold, HorizontalTextAlignment h, VerticalTextAlignment v)
+    public static TextBlock Text(SceneObject obj, TextLook look, VerticalTextAlignment v)
     {
         var text = obj.AddComponent<TextBlock>();
-        text.FontSize = size;
-        text.Color = color;
-        text.Bold = bold;
-        text.HorizontalAlignment = h;
+        text.FontSize = look.Size;
+        text.Color = look.Color;
+        text.Bold = look.Bold;
+        text.HorizontalAlignment = look.Align;
         text.VerticalAlignment = v;
         text.RichText = false;
         return text;
@@ -81,25 +81,5 @@ internal static class CoursesKit
         box.Size = Vector3.One;
         box.Center = new Vector3(0, -0.5f, 0);
         return box;
-    }
-
-    /// <summary>
-    /// A rounded icon: the soft shadow under it, then the picture and its white blocker inside
-    /// "Image/Mask". The picture is rounded in its own pixels when it arrives, so the icon has one smooth
-    /// edge over its shadow.
-    /// </summary>
-    public static SceneObject Icon(SceneObject parent, float x, float y, float side)
-    {
-        var icon = Node(parent, "Icon", x, y, side, side);
-        var shadowSide = side * (1f + (2f * CoursesArt.ShadowMargin));
-        var shadow = Node(icon, "DropShadow", 0, 0, shadowSide, shadowSide).AddComponent<IconShadow>();
-        shadow.Texture = Textures.Load(CoursesArt.Shadow);
-        shadow.Color = GameInstance.LVLGray;
-        var image = Node(icon, "Image", 0, 0, side, side);
-        var mask = Node(image, "Mask", 0, 0, side, side);
-        var raw = Node(mask, "RawImage", 0, 0, side, side);
-        raw.AddComponent<RawImage>().Color = Color.White;
-        Picture(mask, "ImgBlocker", CoursesArt.IconShape, Color.White, 0, 0, side, side);
-        return icon;
     }
 }
