@@ -1,13 +1,12 @@
 using System.Numerics;
 using Platform;
 using Vantle;
-using Vantle.UI;
 
 namespace Lorvik.Popups;
 
 /// <summary>
 /// A popup that covers the whole screen: its camera, a tap blocker and a background grown to the screen's
-/// height, an optional header moved under the notch, a vertical list between header and footer, and its
+/// height, an optional header moved under the notch, and its
 /// content sliding in from the right as it opens (and out as it closes). A popup built on it keeps only its own parts.
 /// </summary>
 public abstract class FullScreenPopup : Lorvik.Popup
@@ -21,9 +20,6 @@ public abstract class FullScreenPopup : Lorvik.Popup
     public Camera? cam;
     public SceneObject? content;
     public SceneObject? header;
-    public Scrollpane? scrollpaneV;
-    public SceneObject? scrollpaneVContent;
-    public Button? btnScrollpaneV;
 
     private bool bFooterPage;
 
@@ -38,6 +34,9 @@ public abstract class FullScreenPopup : Lorvik.Popup
 
     /// <summary>The easing of the slide.</summary>
     protected virtual float SlideEase(float t) => Vantle.Mathf.EaseInOutAlphaByRadius(t);
+
+    /// <summary>Where the content stands, from where it is now, with <paramref name="away"/> of the slide still to go (1 closed, 0 open): off to the right.</summary>
+    protected virtual Vector3 SlidPosition(Vector3 now, float away) => now with { X = away * Vantle.Screen.defaultSize.X };
 
     protected override void Awake()
     {
@@ -55,8 +54,7 @@ public abstract class FullScreenPopup : Lorvik.Popup
     {
         if (Slides && content is not null)
         {
-            var p = content.Transform.LocalPosition;
-            content.Transform.LocalPosition = p with { X = (1f - SlideEase(GetNormalizedTime())) * Vantle.Screen.defaultSize.X };
+            content.Transform.LocalPosition = SlidPosition(content.Transform.LocalPosition, 1f - SlideEase(GetNormalizedTime()));
         }
 
         base.Render();
@@ -107,48 +105,6 @@ public abstract class FullScreenPopup : Lorvik.Popup
         if (bar.Find(ChromeHeaderNames.Collider) is { } collider)
         {
             collider.Transform.LocalScale = new Vector3(rect.Width, rect.Height, 1);
-        }
-    }
-
-    /// <summary>
-    /// Fits the list's window between the header's inset <paramref name="top"/> and <paramref name="bottom"/>
-    /// (the footer, or the bottom inset), and makes its drag catcher cover it. Returns the window's frame.
-    /// </summary>
-    protected LayoutRect FitList(float top, float bottom)
-    {
-        var rect = Part<LayoutRect>(ChromeNames.ScrollpaneV);
-        var window = rect.Owner;
-        rect.Height += ScreenExtra - bottom - top;
-        window.Transform.LocalPosition += new Vector3(0, (ScreenExtra / 2f) - top, 0);
-        scrollpaneVContent = Part(ListPagePath);
-        var catcher = Part(ChromeNames.ScrollpaneV + "/" + ChromePaneNames.BtnScroll);
-        btnScrollpaneV = catcher.AddComponent<Button>();
-        btnScrollpaneV.unselectOnPointerUp = true;
-        catcher.Transform.LocalScale = new Vector3(rect.Width, rect.Height, 1);
-        return rect;
-    }
-
-    /// <summary>Makes the list's vertical scroll pane over its page, as tall as its window.</summary>
-    protected Scrollpane MakeScrollpane(LayoutRect window)
-    {
-        scrollpaneV = window.Owner.AddComponent<Scrollpane>();
-        scrollpaneV.Init(Scrollpane.Axis.Vertical, window.Height, [scrollpaneVContent!], false, true, 0f, cam);
-        return scrollpaneV;
-    }
-
-    /// <summary>The list's buttons take the pane's pointer, and wait to light up while a drag may still start.</summary>
-    protected void SetListPointerTargets()
-    {
-        if (scrollpaneV is null)
-        {
-            return;
-        }
-
-        scrollpaneV.SetPointerTargets([.. scrollpaneV.Owner.GetComponentsInChildren<Button>(true).Where(b => b.Exists)], true);
-        var bDrag = scrollpaneV.GetEnableDrag();
-        foreach (var b in scrollpaneV.Owner.GetComponentsInChildren<ScrollpaneButton>(true))
-        {
-            b.bDelayPointerEnterRender = bDrag;
         }
     }
 
@@ -219,7 +175,7 @@ public abstract class FullScreenPopup : Lorvik.Popup
         [TemplatePart]
         public const string Background = Content + "/Background";
 
-        [TemplatePart(typeof(LayoutRect), Holds = typeof(ChromePaneNames))]
+        /// <summary>The list's window, for the popups that have one: <see cref="ListPopup.ListNames"/> marks it as their part.</summary>
         public const string ScrollpaneV = Content + "/ScrollpaneV";
     }
 
@@ -230,7 +186,7 @@ public abstract class FullScreenPopup : Lorvik.Popup
         public const string Collider = "Collider";
     }
 
-    /// <summary>The list's page and its drag catcher below the scroll pane.</summary>
+    /// <summary>The list's page and its drag catcher below the list's window.</summary>
     public static class ChromePaneNames
     {
         [TemplatePart]

@@ -48,7 +48,7 @@ public sealed partial class StudySession
         if (outcome != AnswerOutcome.None)
         {
             var deck = DeckOf(c);
-            var before = new AnswerSnapshot(CurrentIndex, c.jsonUserCard.hits, c.jsonUserCard.misses, deck, deck?.totalAttempts ?? 0, "card_" + c.jsonCard.lvid, outcome == AnswerOutcome.Hit ? "correct" : "incorrect", false);
+            var before = new AnswerSnapshot(CurrentIndex, c.jsonUserCard.hits, c.jsonUserCard.misses, deck, deck?.totalAttempts ?? 0, "card_" + c.jsonCard.lvid, outcome == AnswerOutcome.Hit ? "correct" : "incorrect", false, lastDeal is { } dealt && dealt.index == CurrentIndex ? dealt.answers : null);
             if (outcome == AnswerOutcome.Hit)
             {
                 // A card a level change has already finished keeps its count, so its deck's progress never runs past its cards.

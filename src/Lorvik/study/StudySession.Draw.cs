@@ -67,6 +67,22 @@ public sealed partial class StudySession
     /// </summary>
     public string?[] DealAnswers(int index)
     {
+        // A card an undo brings back shows the answers it had, in their places.
+        if (redeal is { } kept && kept.index == index)
+        {
+            redeal = null;
+            lastDeal = kept;
+            return kept.answers;
+        }
+
+        redeal = null;
+        var dealt = Deal(index);
+        lastDeal = dealt;
+        return dealt.answers;
+    }
+
+    private (int index, string?[] answers) Deal(int index)
+    {
         var record = Cards[index].jsonCard;
         var answers = new string?[AnswerCount];
         var right = RandomSource.Below(AnswerCount);
@@ -84,7 +100,7 @@ public sealed partial class StudySession
             wrong.RemoveAt(j);
         }
 
-        return answers;
+        return (index, answers);
     }
 
     // Studying has ended: every deck is written and nothing is left to undo.

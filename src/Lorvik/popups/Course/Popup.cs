@@ -13,7 +13,7 @@ namespace Lorvik.Popups.Course;
 /// list is pulled down and opens the preview, and the decks in display order with quick play, video and
 /// a multi-select mode. A mascot rises from below the last row when the list is pushed past its end.
 /// </summary>
-public sealed partial class Popup : FullScreenPopup, ICourseRoutes
+public sealed partial class Popup : ListPopup, ICourseRoutes
 {
     public const string TemplatePath = "Lorvik/Popups/Course/Popup";
     public const string DeckTemplatePath = "Lorvik/Popups/Course/Deck";

@@ -15,7 +15,7 @@ namespace Lorvik.Popups.Deck;
 /// links, the learner's progress and accuracy, studied and watched badges, a favorite toggle, arrows
 /// to the neighbouring decks, and watch and study buttons. It slides in from the right over the course popup.
 /// </summary>
-public sealed partial class Popup : FullScreenPopup
+public sealed partial class Popup : ListPopup
 {
     public const string TemplatePath = "Lorvik/Popups/Deck/Popup";
 

@@ -9,7 +9,7 @@ namespace Lorvik.Popups.Favorites;
 /// The user's favorite decks, in stored order, each opening its deck; a delete mode ticks rows and
 /// removes them from the user file. It opens and closes without animation.
 /// </summary>
-public sealed partial class Popup : FullScreenPopup
+public sealed partial class Popup : ListPopup
 {
     public const string TemplatePath = "Lorvik/Popups/Favorites/Popup";
 

@@ -8,7 +8,6 @@ using CardNames = Lorvik.Templates.Game.CardTemplate.Names;
 using ContentNames = Lorvik.Templates.Game.GamePopupTemplate.ContentNames;
 using FooterNames = Lorvik.Templates.Game.GamePopupTemplate.FooterNames;
 using HeaderNames = Lorvik.Templates.Game.GamePopupTemplate.HeaderNames;
-using Names = Lorvik.Templates.Game.GamePopupTemplate.Names;
 using PaneHNames = Lorvik.Templates.Game.GamePopupTemplate.PaneHNames;
 using PaneVNames = Lorvik.Templates.Game.GamePopupTemplate.PaneVNames;
 
@@ -20,31 +19,15 @@ public sealed partial class Popup
     {
         base.Awake();
         Session.WriteFailed += Notification.Controllers.SaveFailed.Controller.ShowOnce;
-        bCloseOnEscape = true;
-        StatusBar.Manager.SetState(StatusBar.Manager.State.Dark);
         instance = this;
         Data.LoadUserData(false);
         comprehensionLevel = Data.jsonUserData?.defaultComprehensionLevel ?? 1;
 
-        var d = Vantle.Screen.GetScreenRatioDifferenceInUnits(false);
-        var off = new Vector3(0, d * 0.5f, 0);
-        cam = Owner.Find(Names.Camera)?.GetComponent<Camera>();
-        if (cam is not null)
-        {
-            cam.OrthographicSize = GameInstance.GetCameraOrthographicSize();
-        }
-
-        content = Owner.Find(Names.Content);
-        if (content is null)
-        {
-            return;
-        }
-
+        var content = this.content!;
+        var off = new Vector3(0, ScreenExtra * 0.5f, 0);
         contentClosedPosition = content.Transform.LocalPosition + new Vector3(0, (-2f * off.Y) - Vantle.Screen.defaultSize.Y, 0);
-        Grow(Owner.Find(Names.Blocker), off);
-        Grow(Owner.Find(Names.Background), off);
 
-        CreateHeader(content, off);
+        CreateHeader();
         CreateLabelsAndFooter(content, off);
         CreateAnswers(content);
         CreateCard(content);
@@ -57,39 +40,16 @@ public sealed partial class Popup
         multipleChoiceTA?.SetDirection(1, true);
     }
 
-    private static void Grow(SceneObject? obj, Vector3 off)
+    private void CreateHeader()
     {
-        if (obj is not null)
-        {
-            obj.Transform.LocalScale += 2f * off;
-        }
-    }
+        var header = FitHeader(GameInstance.GetSafeAreaOffsetTopGame());
+        greenHighlight = Part<Image>(HeaderPath + "/" + HeaderNames.GreenHighlight);
+        greenHighlight.SetAlpha(0f);
 
-    private void CreateHeader(SceneObject content, Vector3 off)
-    {
-        var header = content.Find(ContentNames.Header);
-        if (header is null)
-        {
-            return;
-        }
-
-        header.Transform.LocalPosition += off;
-        greenHighlight = header.Find(HeaderNames.GreenHighlight)?.GetComponent<Image>();
-        greenHighlight?.SetAlpha(0f);
+        // The collider reaches down with the grown header.
         var rect = header.GetComponent<LayoutRect>()!;
-        var top = GameInstance.GetSafeAreaOffsetTopGame();
-        rect.Height += top;
-        foreach (var child in header.Children)
-        {
-            // Everything but the background reaches down with the grown header, clear of the notch.
-            child.Transform.LocalPosition -= new Vector3(0, top, 0);
-        }
-
-        if (header.Find(HeaderNames.Collider) is { } collider)
-        {
-            collider.Transform.LocalPosition = new Vector3(0, -rect.Height * 0.5f, collider.Transform.LocalPosition.Z);
-            collider.Transform.LocalScale = new Vector3(rect.Width, rect.Height, 1);
-        }
+        var collider = Part(HeaderPath + "/" + HeaderNames.Collider);
+        collider.Transform.LocalPosition = new Vector3(0, -rect.Height * 0.5f, collider.Transform.LocalPosition.Z);
 
         btnBack = TintButton(header.Find(HeaderNames.BtnBack), OnClickBtnBack);
         btnHelp = TintButton(header.Find(HeaderNames.BtnHelp), OnClickBtnHelp);
@@ -123,9 +83,8 @@ public sealed partial class Popup
             return;
         }
 
-        footer.Transform.LocalPosition -= off;
+        FitBar(footer, -off.Y, bottom);
         var rect = footer.GetComponent<LayoutRect>()!;
-        rect.Height += bottom;
         redHighlight = footer.Find(FooterNames.RedHighlight)?.GetComponent<Image>();
         redHighlight?.SetAlpha(0f);
         foreach (var child in footer.Children)
@@ -136,7 +95,6 @@ public sealed partial class Popup
         if (footer.Find(FooterNames.Collider) is { } collider)
         {
             collider.Transform.LocalPosition = new Vector3(0, rect.Height * 0.5f, collider.Transform.LocalPosition.Z);
-            collider.Transform.LocalScale = new Vector3(rect.Width, rect.Height, 1);
         }
 
         progress = footer.Find(FooterNames.Progress)?.AddComponent<Progress>();

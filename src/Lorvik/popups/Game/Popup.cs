@@ -11,7 +11,7 @@ namespace Lorvik.Popups.Game;
 /// in quiz mode (three answers) or study mode (flip, then drag up or down); every counted answer is
 /// written with its deck before the next card shows.
 /// </summary>
-public sealed partial class Popup : Lorvik.Popup, IStudyPopup
+public sealed partial class Popup : FullScreenPopup, IStudyPopup
 {
     public const string TemplatePath = "Lorvik/Popups/Game/Popup";
     public const int CameraDepth = 80;
@@ -81,9 +81,7 @@ public sealed partial class Popup : Lorvik.Popup, IStudyPopup
     private TimeAnimation? flipCardTA;
     private TimeAnimation? correctAnswerDelayTA;
 
-    private SceneObject? content;
     private Vector3 contentClosedPosition;
-    private Camera? cam;
     private OpacityGroup? cgKnowIt;
     private OpacityGroup? cgNeedsPractice;
     private Vector3 centerCardPosition;
@@ -123,23 +121,14 @@ public sealed partial class Popup : Lorvik.Popup, IStudyPopup
     /// <summary>Quiz mode: three answers below the card.</summary>
     public bool IsMultipleChoice() => Session.Quiz;
 
-    public override void PostAwake()
-    {
-        if (cam is not null)
-        {
-            cam.Depth = CameraDepth;
-            Vantle.Input.bUpdateCameras = true;
-        }
-    }
+    protected override StatusBar.Manager.State OpeningStrip => StatusBar.Manager.State.Dark;
 
-    public override void Render()
-    {
-        base.Render();
-        if (content is not null)
-        {
-            content.Transform.LocalPosition = Vector3.Lerp(contentClosedPosition, Vector3.Zero, Torvane.Mathf.EaseInOutCubed(GetNormalizedTime()));
-        }
-    }
+    public override void PostAwake() => SetCameraDepth(cam, CameraDepth);
+
+    // The content rises from below the screen.
+    protected override float SlideEase(float t) => Torvane.Mathf.EaseInOutCubed(t);
+
+    protected override Vector3 SlidPosition(Vector3 now, float away) => Vector3.Lerp(contentClosedPosition, Vector3.Zero, 1f - away);
 
     protected override void OnDisable()
     {

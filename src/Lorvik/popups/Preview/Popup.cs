@@ -9,7 +9,7 @@ namespace Lorvik.Popups.Preview;
 /// description with tappable links, the counts, a strip of preview pictures and the download badge.
 /// The course is downloaded, updated, deleted and opened from here. It slides in from the right.
 /// </summary>
-public sealed partial class Popup : FullScreenPopup
+public sealed partial class Popup : ListPopup
 {
     public const string TemplatePath = "Lorvik/Popups/Preview/Popup";
     public const string ThumbnailTemplatePath = "Lorvik/Popups/Preview/BtnThumbnail";

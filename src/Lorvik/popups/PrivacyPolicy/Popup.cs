@@ -10,7 +10,7 @@ namespace Lorvik.Popups.PrivacyPolicy;
 /// The privacy policy as one scrolling text with tappable links, over the settings page. It opens and
 /// closes at once and gives the settings page's dark status bar back when it goes.
 /// </summary>
-public sealed class Popup : FullScreenPopup
+public sealed class Popup : ListPopup
 {
     public const string TemplatePath = "Lorvik/Popups/PrivacyPolicy/Popup";
     public const int CameraDepth = 90;

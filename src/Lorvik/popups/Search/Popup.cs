@@ -11,7 +11,7 @@ namespace Lorvik.Popups.Search;
 /// Finds decks of the stored courses by their tags: the popular decks first, then the results for the words
 /// typed into the one-line input, live while typing once the keyboard has been up for two seconds in all.
 /// </summary>
-public sealed partial class Popup : FullScreenPopup
+public sealed partial class Popup : ListPopup
 {
     public const string TemplatePath = "Lorvik/Popups/Search/Popup";
     public const string PopularTag = "popular";

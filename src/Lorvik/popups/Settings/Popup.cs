@@ -11,7 +11,7 @@ namespace Lorvik.Popups.Settings;
 /// content-update line, contributing, suggestions, rating, the video channel, the privacy policy and, on
 /// builds that offer it, destroying all local data. It opens and closes without animation.
 /// </summary>
-public sealed partial class Popup : FullScreenPopup
+public sealed partial class Popup : ListPopup
 {
     public const string TemplatePath = "Lorvik/Popups/Settings/Popup";
 

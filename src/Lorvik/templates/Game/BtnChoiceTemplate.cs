@@ -24,8 +24,8 @@ public static class BtnChoiceTemplate
         TemplateKit.Rect(root, Names.Img, Height - 40, Height - 40).AddComponent<RawImage>().Color = Color.Clear;
         var label = TemplateKit.Text(root, Names.TxtLabel, "", 88, Width - 240, Height - 30, 0, 0, ArtColors.Ink, bold: true);
         label.VerticalAlignment = VerticalTextAlignment.Middle;
-        GameKit.Glyph(root.Find(Names.Correct)!, "Icon", Icon.Check, 100, (Width * 0.5f) - 120, 0, GameKit.Green).Color = Color.Clear;
-        GameKit.Glyph(root.Find(Names.Incorrect)!, "Icon", Icon.Cross, 100, (Width * 0.5f) - 120, 0, GameKit.Red).Color = Color.Clear;
+        GameKit.Glyph(root.Find(Names.Correct)!, TemplateKit.Leaf(Names.IconCorrect), Icon.Check, 100, (Width * 0.5f) - 120, 0, GameKit.Green).Color = Color.Clear;
+        GameKit.Glyph(root.Find(Names.Incorrect)!, TemplateKit.Leaf(Names.IconIncorrect), Icon.Cross, 100, (Width * 0.5f) - 120, 0, GameKit.Red).Color = Color.Clear;
         return root;
     }
 

@@ -2,6 +2,7 @@ using System.Numerics;
 using Lorvik.Templates.Art;
 using Platform;
 using Vantle;
+using Chrome = Lorvik.Popups.FullScreenPopup.ChromeNames;
 using GamePopup = Lorvik.Popups.Game.Popup;
 
 namespace Lorvik.Templates.Game;
@@ -29,19 +30,19 @@ public static class GamePopupTemplate
     {
         var root = new SceneObject("Game", parent);
         TemplateKit.OverlayCamera(root);
-        GameKit.Dimmer(root, Names.Blocker, GameKit.Screen, 60, collider: true);
+        GameKit.Dimmer(root, Chrome.Blocker, GameKit.Screen, 60, collider: true);
 
-        var content = TemplateKit.Node(root, Names.Content);
-        GameKit.Dimmer(content, "Background", GameKit.Screen, 55, collider: false);
+        var content = TemplateKit.Node(root, Chrome.Content);
+        GameKit.Dimmer(content, TemplateKit.Leaf(Chrome.Background), GameKit.Screen, 55, collider: false);
 
-        var paneH = TemplateKit.Node(content, "ScrollpaneH");
-        TemplateKit.ButtonArea(paneH, "BtnScroll", Vantle.Screen.defaultSize.X, Vantle.Screen.defaultSize.Y, 0, 0).Transform.LocalPosition = new Vector3(0, 0, 40);
-        TemplateKit.Node(paneH, "Top");
-        var paneV = TemplateKit.Node(paneH, "ScrollpaneV");
-        TemplateKit.Node(paneV, "Top");
-        TemplateKit.Node(paneV, "Middle");
-        TemplateKit.Node(paneV, "Bottom");
-        TemplateKit.Node(paneH, "Bottom");
+        var paneH = TemplateKit.Node(content, ContentNames.ScrollpaneH);
+        TemplateKit.ButtonArea(paneH, PaneHNames.BtnScroll, Vantle.Screen.defaultSize.X, Vantle.Screen.defaultSize.Y, 0, 0).Transform.LocalPosition = new Vector3(0, 0, 40);
+        TemplateKit.Node(paneH, PaneHNames.PageTop);
+        var paneV = TemplateKit.Node(paneH, PaneHNames.ScrollpaneV);
+        TemplateKit.Node(paneV, PaneVNames.PageTop);
+        TemplateKit.Node(paneV, PaneVNames.PageMiddle);
+        TemplateKit.Node(paneV, PaneVNames.PageBottom);
+        TemplateKit.Node(paneH, PaneHNames.PageBottom);
 
         Label(content, ContentNames.KnowIt, "KNOW IT", Icon.ArrowUp, 1330, GameKit.Green, iconAbove: true);
         Label(content, ContentNames.NeedsPractice, "NEEDS PRACTICE", Icon.ArrowDown, -1330, GameKit.Red, iconAbove: false);
@@ -61,27 +62,26 @@ public static class GamePopupTemplate
         var header = TemplateKit.Rect(content, ContentNames.Header, Vantle.Screen.defaultSize.X, HeaderHeight, 0, Vantle.Screen.defaultSize.Y * 0.5f, new Vector2(0.5f, 1));
         header.AddComponent<SlicedImage>().Set(Shapes.Rounded(1));
         header.GetComponent<SlicedImage>()!.Color = Color.White;
-        var highlight = GameKit.Picture(header, "GreenHighlight", Vantle.Screen.defaultSize.X, 18, 0, -HeaderHeight + 9, null, GameKit.Green);
-        _ = highlight;
-        var collider = TemplateKit.Node(header, "Collider", 0, -HeaderHeight * 0.5f);
+        GameKit.Picture(header, HeaderNames.GreenHighlight, Vantle.Screen.defaultSize.X, 18, 0, -HeaderHeight + 9, null, GameKit.Green);
+        var collider = TemplateKit.Node(header, HeaderNames.Collider, 0, -HeaderHeight * 0.5f);
         collider.Transform.LocalPosition = new Vector3(0, -HeaderHeight * 0.5f, 10);
         collider.AddComponent<BoxCollider>().Size = Vector3.One;
 
         var y = -HeaderHeight * 0.5f;
-        var back = TemplateKit.ButtonArea(header, "BtnBack", 260, 260, -930, y);
+        var back = TemplateKit.ButtonArea(header, HeaderNames.BtnBack, 260, 260, -930, y);
         GameKit.Glyph(back, "Icon", Icon.Back, 110, 0, 0, ArtColors.Ink);
-        var help = TemplateKit.ButtonArea(header, "BtnHelp", 260, 260, 930, y);
+        var help = TemplateKit.ButtonArea(header, HeaderNames.BtnHelp, 260, 260, 930, y);
         GameKit.Glyph(help, "Icon", Icon.Help, 110, 0, 0, ArtColors.Ink);
 
-        var row = TemplateKit.Node(header, "Row", 0, y);
+        var row = TemplateKit.Node(header, RowPath, 0, y);
         var x = -ToggleSize * 1.6f * 1.5f;
-        foreach (var (name, icon) in new[] { ("BtnToggleMultipleChoice", Icon.Quiz), ("BtnToggleImage", Icon.Picture), ("BtnPin", Icon.Pin), ("BtnFlip", Icon.Flip) })
+        foreach (var (name, icon) in new[] { (HeaderNames.BtnToggleMultipleChoice, Icon.Quiz), (HeaderNames.BtnToggleImage, Icon.Picture), (HeaderNames.BtnPin, Icon.Pin), (HeaderNames.BtnFlip, Icon.Flip) })
         {
-            var toggle = GameKit.Toggle(row, name, ToggleSize, x, 0, (look, color) => GameKit.Glyph(look, "Icon", icon, 120, 0, 0, color));
+            var toggle = GameKit.Toggle(row, TemplateKit.Leaf(name), ToggleSize, x, 0, (look, color) => GameKit.Glyph(look, "Icon", icon, 120, 0, 0, color));
             if (icon == Icon.Picture)
             {
                 // A card whose image may not be hidden shows a padlock instead of either look.
-                var locked = TemplateKit.Node(toggle, "Locked");
+                var locked = TemplateKit.Node(toggle, TemplateKit.Leaf(HeaderNames.ImageLocked));
                 GameKit.Glyph(locked, "Icon", Icon.Picture, 120, 0, 0, ArtColors.LightGray);
                 GameKit.Picture(locked, "Badge", 92, 92, 52, -44, Shapes.Circle(92), ArtColors.Ink);
                 GameKit.Glyph(locked, "Lock", Icon.Lock, 58, 52, -44, Color.White);
@@ -97,8 +97,8 @@ public static class GamePopupTemplate
         var footer = TemplateKit.Rect(content, ContentNames.Footer, Vantle.Screen.defaultSize.X, FooterHeight, 0, -Vantle.Screen.defaultSize.Y * 0.5f, new Vector2(0.5f, 0));
         footer.AddComponent<SlicedImage>().Set(Shapes.Rounded(1));
         footer.GetComponent<SlicedImage>()!.Color = Color.White;
-        GameKit.Picture(footer, "RedHighlight", Vantle.Screen.defaultSize.X, 18, 0, FooterHeight - 9, null, GameKit.Red);
-        var collider = TemplateKit.Node(footer, "Collider");
+        GameKit.Picture(footer, FooterNames.RedHighlight, Vantle.Screen.defaultSize.X, 18, 0, FooterHeight - 9, null, GameKit.Red);
+        var collider = TemplateKit.Node(footer, FooterNames.Collider);
         collider.Transform.LocalPosition = new Vector3(0, FooterHeight * 0.5f, 10);
         collider.AddComponent<BoxCollider>().Size = Vector3.One;
         ProgressTemplate.Build(footer, FooterHeight * 0.5f);
@@ -126,17 +126,8 @@ public static class GamePopupTemplate
     [TemplateNames(typeof(GamePopup))]
     public static class Names
     {
-        [TemplatePart(typeof(Camera))]
-        public const string Camera = "Camera";
-
-        [TemplatePart]
-        public const string Blocker = "Blocker";
-
         [TemplatePart(Holds = typeof(ContentNames))]
-        public const string Content = "Content";
-
-        [TemplatePart]
-        public const string Background = "Content/Background";
+        public const string Content = Chrome.Content;
     }
 
     /// <summary>The children the popup looks up below its content.</summary>
@@ -164,6 +155,9 @@ public static class GamePopupTemplate
         public const string ScrollpaneH = "ScrollpaneH";
     }
 
+    /// <summary>The row of mode toggles below the header.</summary>
+    private const string RowPath = "Row";
+
     /// <summary>The children the popup looks up below its header.</summary>
     public static class HeaderNames
     {
@@ -180,19 +174,19 @@ public static class GamePopupTemplate
         public const string BtnHelp = "BtnHelp";
 
         [TemplatePart]
-        public const string BtnToggleMultipleChoice = "Row/BtnToggleMultipleChoice";
+        public const string BtnToggleMultipleChoice = RowPath + "/BtnToggleMultipleChoice";
 
         [TemplatePart]
-        public const string BtnToggleImage = "Row/BtnToggleImage";
+        public const string BtnToggleImage = RowPath + "/BtnToggleImage";
 
         [TemplatePart]
-        public const string BtnPin = "Row/BtnPin";
+        public const string BtnPin = RowPath + "/BtnPin";
 
         [TemplatePart]
-        public const string BtnFlip = "Row/BtnFlip";
+        public const string BtnFlip = RowPath + "/BtnFlip";
 
         [TemplatePart]
-        public const string ImageLocked = "Row/BtnToggleImage/Locked";
+        public const string ImageLocked = BtnToggleImage + "/Locked";
     }
 
     /// <summary>The children the popup looks up below its footer.</summary>

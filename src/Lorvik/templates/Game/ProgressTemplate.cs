@@ -13,8 +13,8 @@ public static class ProgressTemplate
 
     public static SceneObject Build(SceneObject footer, float y)
     {
-        var progress = TemplateKit.Node(footer, "Progress", 0, y);
-        TemplateKit.Text(progress, "TxtLabel", "0 OF 0 COMPLETE", 58, BarWidth, 90, 0, 55, ArtColors.Muted, bold: true);
+        var progress = TemplateKit.Node(footer, GamePopupTemplate.FooterNames.Progress, 0, y);
+        TemplateKit.Text(progress, Names.TxtLabel, "0 OF 0 COMPLETE", 58, BarWidth, 90, 0, 55, ArtColors.Muted, bold: true);
         var bar = TemplateKit.Rect(progress, "Bar", BarWidth, BarHeight, 0, -45);
         TemplateKit.Pill(bar, "Track", BarWidth, BarHeight, 0, 0, ArtColors.Line);
         var mask = TemplateKit.Rect(bar, "Mask", BarWidth, BarHeight);
@@ -22,7 +22,7 @@ public static class ProgressTemplate
         var fill = TemplateKit.Rect(mask, "Image", BarWidth, BarHeight, -BarWidth * 0.5f, 0, new Vector2(0, 0.5f));
         fill.AddComponent<Image>().Color = ArtColors.Blue;
         fill.Transform.LocalScale = new Vector3(0, 1, 1);
-        GameKit.Picture(progress, "Circle", 56, 56, -BarWidth * 0.5f, -45, Shapes.Circle(56), ArtColors.Blue);
+        GameKit.Picture(progress, Names.Circle, 56, 56, -BarWidth * 0.5f, -45, Shapes.Circle(56), ArtColors.Blue);
         return progress;
     }
 

@@ -206,6 +206,29 @@ public sealed class StudySessionTests
         Assert.Equal(9, SessionFixture.OnDisk("d1").totalAttempts);
     }
 
+    [Fact]
+    public void An_undone_card_comes_back_with_its_answers_in_their_places()
+    {
+        using var f = new SessionFixture();
+        f.Store("d1", 3, card: c => c.multipleChoiceWrongAnswers = ["p", "q", "r", "s"]);
+        var s = f.Open("d1");
+        Assert.Equal(DrawResult.Card, s.Draw());
+        var index = s.CurrentIndex;
+
+        // Several rounds, so a fresh deal that happens to match cannot pass for the kept one.
+        for (var round = 0; round < 6; round++)
+        {
+            var dealt = s.DealAnswers(index);
+            Assert.True(s.Answer(s.Cards[index].jsonCard.correctAnswer));
+            s.CardLeft(CardExit.Aside);
+            Assert.Equal(DrawResult.Card, s.Draw());
+            _ = s.DealAnswers(s.CurrentIndex);
+
+            Assert.Equal(index, s.Undo());
+            Assert.Equal(dealt, s.DealAnswers(index));
+        }
+    }
+
     public static TheoryData<string, Action<StudySession>> UndoEnders => new()
     {
         { "a skip of the next card", s => { s.Draw(); s.Skip(); s.CardLeft(CardExit.Aside); } },
