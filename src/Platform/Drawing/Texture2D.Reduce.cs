@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using SkiaSharp;
 
 namespace Platform;
@@ -7,9 +8,9 @@ public sealed partial class Texture2D
     /// <summary>
     /// Decodes row by row into a picture that fits <paramref name="maxWidth"/> x <paramref name="maxHeight"/>,
     /// averaging each box of source pixels, so an 8192 x 4096 file never needs its whole bitmap in memory.
-    /// A format that cannot be read row by row (PNG here) is decoded whole into one buffer lent by the shared
-    /// pool, which the next large picture reuses, and reduced from there. False when the bytes are not a whole
-    /// image (a file cut short fails too).
+    /// A format that cannot be read row by row (PNG here) is decoded whole into native memory given back as soon
+    /// as it is reduced: a pooled array would stay with each loading thread, tens of megabytes long after the
+    /// pictures are shown. False when the bytes are not a whole image (a file cut short fails too).
     /// </summary>
     private bool LoadReduced(SKCodec codec, int maxWidth, int maxHeight)
     {
@@ -74,31 +75,26 @@ public sealed partial class Texture2D
         return true;
     }
 
-    private bool LoadReducedWhole(SKCodec codec, int tw, int th)
+    private unsafe bool LoadReducedWhole(SKCodec codec, int tw, int th)
     {
         var (w, h) = (codec.Info.Width, codec.Info.Height);
-        var length = w * h * 4;
-        var buffer = System.Buffers.ArrayPool<byte>.Shared.Rent(length);
+        var from = NativeMemory.Alloc((nuint)w * (nuint)h * 4);
         try
         {
             var reduced = new byte[tw * th * 4];
-            unsafe
+            fixed (byte* to = reduced)
             {
-                fixed (byte* from = buffer)
-                fixed (byte* to = reduced)
+                var info = new SKImageInfo(w, h, SKColorType.Rgba8888, SKAlphaType.Unpremul);
+                if (codec.GetPixels(info, (IntPtr)from) != SKCodecResult.Success)
                 {
-                    var info = new SKImageInfo(w, h, SKColorType.Rgba8888, SKAlphaType.Unpremul);
-                    if (codec.GetPixels(info, (IntPtr)from) != SKCodecResult.Success)
-                    {
-                        return false;
-                    }
+                    return false;
+                }
 
-                    using var big = new SKPixmap(info, (IntPtr)from);
-                    using var small = new SKPixmap(new SKImageInfo(tw, th, SKColorType.Rgba8888, SKAlphaType.Unpremul), (IntPtr)to);
-                    if (!big.ScalePixels(small, new SKSamplingOptions(SKFilterMode.Linear, SKMipmapMode.Linear)))
-                    {
-                        return false;
-                    }
+                using var big = new SKPixmap(info, (IntPtr)from);
+                using var small = new SKPixmap(new SKImageInfo(tw, th, SKColorType.Rgba8888, SKAlphaType.Unpremul), (IntPtr)to);
+                if (!big.ScalePixels(small, new SKSamplingOptions(SKFilterMode.Linear, SKMipmapMode.Linear)))
+                {
+                    return false;
                 }
             }
 
@@ -110,7 +106,7 @@ public sealed partial class Texture2D
         }
         finally
         {
-            System.Buffers.ArrayPool<byte>.Shared.Return(buffer);
+            NativeMemory.Free(from);
         }
     }
 

@@ -15,8 +15,6 @@ public sealed class FrameRenderer : IDisposable
     private DrawList previous = new();
     private bool hasFrame;
 
-    static FrameRenderer() => NativeHeap.LimitArenas();
-
     /// <summary>The last frame drawn, RGBA with premultiplied alpha; none before the first render.</summary>
     public SKBitmap? Bitmap { get; private set; }
 

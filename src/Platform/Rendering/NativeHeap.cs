@@ -11,8 +11,15 @@ internal static partial class NativeHeap
     // Each thread that draws (one per band) would otherwise get a heap of its own, each keeping its own peak.
     private const int Arenas = 2;
 
-    /// <summary>Caps how many heaps the C library keeps for threads allocating at the same time.</summary>
-    public static void LimitArenas()
+    /// <summary>
+    /// Caps how many heaps the C library keeps for threads allocating at the same time, as soon as this library
+    /// loads: the cap holds only for heaps made after it, and the content server's and loader's threads make theirs
+    /// long before the first frame is drawn.
+    /// </summary>
+#pragma warning disable CA2255 // The cap must come before other threads allocate, which no caller can promise.
+    [System.Runtime.CompilerServices.ModuleInitializer]
+#pragma warning restore CA2255
+    internal static void LimitArenas()
     {
         if (!OperatingSystem.IsLinux())
         {

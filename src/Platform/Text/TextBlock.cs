@@ -54,10 +54,11 @@ public class TextBlock : DrawingComponent
     {
         get
         {
-            var settings = CurrentSettings();
-            if (layout is null || !string.Equals(layout.Text, text, StringComparison.Ordinal) || layout.Settings != settings)
+            // Compared field by field first: making the settings to compare would be garbage every frame, at rest too.
+            var rect = Owner.GetComponent<LayoutRect>();
+            if (layout is null || !string.Equals(layout.Text, text, StringComparison.Ordinal) || !Matches(layout.Settings, rect))
             {
-                layout = TextLayout.Create(text, settings);
+                layout = TextLayout.Create(text, CurrentSettings());
             }
 
             return layout;
@@ -85,19 +86,28 @@ public class TextBlock : DrawingComponent
     {
         var current = Layout;
         var tint = Tint;
-        foreach (var run in current.Runs)
+        // By index: a foreach over the read-only lists would make an enumerator every frame, at rest too.
+        for (var i = 0; i < current.Runs.Count; i++)
         {
+            var run = current.Runs[i];
             context.DrawGlyphRun(run.Glyphs, Resolve(run.Color) * tint);
         }
 
-        foreach (var line in current.Underlines)
+        for (var i = 0; i < current.Underlines.Count; i++)
         {
+            var line = current.Underlines[i];
             context.FillRect(line.Min, line.Max, Resolve(line.Color) * tint);
         }
     }
 
     /// <summary>A colour tag replaces the block's colour but keeps its alpha, so fades reach tagged text too.</summary>
     private Color Resolve(Color? tagged) => tagged is { } c ? c.WithAlpha(c.A * Color.A) : Color;
+
+    private bool Matches(TextSettings settings, LayoutRect? rect) =>
+        settings.FontSize.Equals(fontSize) && settings.Bold == Bold && settings.Italic == Italic
+        && settings.HorizontalAlignment == HorizontalAlignment && settings.VerticalAlignment == VerticalAlignment
+        && settings.WordWrap == WordWrap && settings.LineSpacing.Equals(lineSpacing) && settings.RichText == RichText
+        && Nullable.Equals(settings.Area, rect is null ? null : new TextRect(rect.LocalMin, rect.LocalMax));
 
     private TextSettings CurrentSettings()
     {

@@ -64,10 +64,10 @@ public sealed class SlicedImage : DrawingComponent
         var b = MathF.Min(borderUnits, MathF.Min(size.X, size.Y) * 0.5f);
         var u = texture.Width <= 0 ? 0 : borderPixels / (float)texture.Width;
         var v = texture.Height <= 0 ? 0 : borderPixels / (float)texture.Height;
-        float[] xs = [min.X, min.X + b, max.X - b, max.X];
-        float[] ys = [min.Y, min.Y + b, max.Y - b, max.Y];
-        float[] us = [0, u, 1 - u, 1];
-        float[] vs = [0, v, 1 - v, 1];
+        Span<float> xs = [min.X, min.X + b, max.X - b, max.X];
+        Span<float> ys = [min.Y, min.Y + b, max.Y - b, max.Y];
+        Span<float> us = [0, u, 1 - u, 1];
+        Span<float> vs = [0, v, 1 - v, 1];
         for (var row = 0; row < 3; row++)
         {
             for (var col = 0; col < 3; col++)
