@@ -20,7 +20,7 @@ public sealed class ReadOnlyLeftoverTests : IDisposable
 
     public void Dispose()
     {
-        Run("chmod", "-R", "u+rwx", work);
+        Commands.Run("chmod", "-R", "u+rwx", work);
         Directory.Delete(work, true);
     }
 
@@ -70,7 +70,7 @@ public sealed class ReadOnlyLeftoverTests : IDisposable
         };
         if (bRoot)
         {
-            Assert.Equal(0, Run("chown", "-R", "nobody:nogroup", work));
+            Assert.Equal(0, Commands.Run("chown", "-R", "nobody:nogroup", work));
             File.SetUnixFileMode(work, File.GetUnixFileMode(work) | UnixFileMode.OtherRead | UnixFileMode.OtherExecute);
             foreach (var arg in new[] { "--reuid=nobody", "--regid=nogroup", "--clear-groups", "--", "dotnet" })
             {
@@ -95,18 +95,5 @@ public sealed class ReadOnlyLeftoverTests : IDisposable
         var stderr = process.StandardError.ReadToEndAsync();
         Assert.True(process.WaitForExit(TimeSpan.FromSeconds(60)), "The program did not end.");
         return (process.ExitCode, await stdout + await stderr);
-    }
-
-    private static int Run(string file, params string[] args)
-    {
-        var info = new ProcessStartInfo(file) { RedirectStandardError = true, RedirectStandardOutput = true, UseShellExecute = false };
-        foreach (var arg in args)
-        {
-            info.ArgumentList.Add(arg);
-        }
-
-        using var process = Process.Start(info)!;
-        process.WaitForExit();
-        return process.ExitCode;
     }
 }

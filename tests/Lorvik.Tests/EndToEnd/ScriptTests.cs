@@ -14,8 +14,9 @@ namespace Lorvik.Tests.EndToEnd;
 [Touches("Contribute", "CoursePopup", "Courses", "DeckPopup", "Footer", "Notification", "Preview", "Splash", "Study")]
 public sealed class ScriptTests(ScriptTests.StudiedFolder studied)
 {
-    // A course that is on the device opens its course popup; its first deck is studied in study mode.
-    private const string OpenFirstDeck = """
+    // A course that is on the device opens its course popup and its first deck's study popup, in quiz mode; its
+    // tutorial offer was seen already.
+    internal const string OpenFirstDeckInQuiz = """
         wait-for Course 1200
         wait 30
         tap-name Course
@@ -27,10 +28,13 @@ public sealed class ScriptTests(ScriptTests.StudiedFolder studied)
         tap-name BtnStudy
         wait-for BtnToggleMultipleChoice
         wait 60
-        tap-name BtnToggleMultipleChoice
-        wait 60
 
         """;
+
+    internal const string StudyMode = "tap-name BtnToggleMultipleChoice\nwait 60\n";
+
+    // The same deck studied in study mode.
+    private const string OpenFirstDeck = OpenFirstDeckInQuiz + StudyMode;
 
     private const string OpenPreview = """
         wait-for Course 1200

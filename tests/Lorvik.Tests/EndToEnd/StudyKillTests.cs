@@ -14,31 +14,14 @@ namespace Lorvik.Tests.EndToEnd;
 [Touches("CoursePopup", "Courses", "DeckPopup", "Footer", "Notification", "Splash", "Study")]
 public sealed class StudyKillTests(ScriptTests.StudiedFolder studied)
 {
-    // The first deck of the downloaded course, in the study popup's quiz mode; its tutorial offer was seen already.
-    private const string OpenFirstDeck = """
-        wait-for Course 1200
-        wait 30
-        tap-name Course
-        wait-for Deck
-        wait 30
-        tap-name Deck
-        wait-for BtnStudy
-        wait 30
-        tap-name BtnStudy
-        wait-for BtnToggleMultipleChoice
-        wait 60
-
-        """;
-
-    private const string StudyMode = "tap-name BtnToggleMultipleChoice\nwait 60\n";
 
     // One card answered, and long enough after it for the card to have left and the next one to be in.
     private static readonly Dictionary<string, (string Mode, string Turn)> Answers = new()
     {
         ["quiz, keys"] = ("", "key 1\nwait 10\nkey 2\nwait 10\nkey 3\nwait 130\n"),
         ["quiz, taps"] = ("", "tap-name BtnChoice 1\nwait 10\ntap-name BtnChoice 2\nwait 10\ntap-name BtnChoice 3\nwait 130\n"),
-        ["study, keys"] = (StudyMode, "key Space\nwait 40\nkey Up\nwait 70\n"),
-        ["study, tap and drag"] = (StudyMode, "tap-name BtnCard\nwait 40\ndrag 270 375 270 60 10\nwait 70\n"),
+        ["study, keys"] = (ScriptTests.StudyMode, "key Space\nwait 40\nkey Up\nwait 70\n"),
+        ["study, tap and drag"] = (ScriptTests.StudyMode, "tap-name BtnCard\nwait 40\ndrag 270 375 270 60 10\nwait 70\n"),
     };
 
     [Fact]
@@ -56,7 +39,7 @@ public sealed class StudyKillTests(ScriptTests.StudiedFolder studied)
             var (mode, turn) = Answers[input];
             var folder = Path.Combine(studied.Root, $"kill-here-{input.Replace(", ", "-", StringComparison.Ordinal).Replace(' ', '-')}-{frames}");
             ScriptTests.Copy(studied.Folder, folder);
-            var script = OpenFirstDeck + mode + string.Concat(Enumerable.Repeat(turn, answered)) + $"wait {frames}\nkill-here\nquit\n";
+            var script = ScriptTests.OpenFirstDeckInQuiz + mode + string.Concat(Enumerable.Repeat(turn, answered)) + $"wait {frames}\nkill-here\nquit\n";
             return (Input: input, Frames: frames, Folder: folder, Run: ScriptedProgram.Run(folder, studied.Server.BaseUrl, script));
         }).ToList();
 
@@ -84,7 +67,7 @@ public sealed class StudyKillTests(ScriptTests.StudiedFolder studied)
             var folder = Path.Combine(studied.Root, $"sigkill-{seen}-{pause}");
             ScriptTests.Copy(studied.Folder, folder);
             var file = folder + ".script.txt";
-            File.WriteAllText(file, OpenFirstDeck + mode + string.Concat(Enumerable.Repeat(turn, 8)) + "wait 600\nquit\n");
+            File.WriteAllText(file, ScriptTests.OpenFirstDeckInQuiz + mode + string.Concat(Enumerable.Repeat(turn, 8)) + "wait 600\nquit\n");
             using var app = DesktopProcess.Start(
                 null,
                 ["--headless", "--fixed-step", "--data-dir", folder, "--content-host", studied.Server.BaseUrl, "--assets-host", studied.Server.BaseUrl, "--script", file]);

@@ -1,5 +1,3 @@
-using System.Diagnostics;
-
 namespace Lorvik.Tests.Support;
 
 /// <summary>
@@ -21,7 +19,7 @@ internal sealed class FullDisk : IDisposable
 
         var root = Path.Combine(Path.GetTempPath(), "lorvik-full-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(root);
-        if (Run("mount", "-t", "tmpfs", "-o", $"size={kilobytes}k", "tmpfs", root) != 0)
+        if (Commands.Run("mount", "-t", "tmpfs", "-o", $"size={kilobytes}k", "tmpfs", root) != 0)
         {
             Directory.Delete(root);
             return null;
@@ -51,7 +49,7 @@ internal sealed class FullDisk : IDisposable
 
     public void Dispose()
     {
-        Run("umount", "-l", Root);
+        Commands.Run("umount", "-l", Root);
         try
         {
             Directory.Delete(Root, true);
@@ -59,18 +57,5 @@ internal sealed class FullDisk : IDisposable
         catch (IOException)
         {
         }
-    }
-
-    private static int Run(string file, params string[] args)
-    {
-        var info = new ProcessStartInfo(file) { RedirectStandardError = true, RedirectStandardOutput = true, UseShellExecute = false };
-        foreach (var arg in args)
-        {
-            info.ArgumentList.Add(arg);
-        }
-
-        using var process = Process.Start(info)!;
-        process.WaitForExit();
-        return process.ExitCode;
     }
 }
