@@ -51,7 +51,7 @@ public class PopupOpenBenchmark
             + "{\"id\": \"1\", \"lvid\": \"lv1\", \"version\": \"v1\", \"color\": \"#3F7FBF\", \"shortTitle\": \"Forty decks\", \"decks\": 40},"
             + "{\"id\": \"2\", \"lvid\": \"lv2\", \"version\": \"v1\", \"color\": \"#BF7F3F\", \"shortTitle\": \"Not stored\", \"shortDescription\": \"A course to look at before taking it.\", \"decks\": 5}]}");
         Write($"Lorvik/courses/{CourseId}/{CourseId}.json", Course());
-        Write($"Lorvik/courses/{CourseId}/{DeckId}/{DeckId}.json", Deck());
+        Write($"Lorvik/courses/{CourseId}/{DeckId}/{DeckId}.json", StudyFixture.Deck(DeckId, 40));
 
         // The run's state lives in the host's world, so it is named after the host exists.
         host = new Host(Width, Height);
@@ -175,22 +175,6 @@ public class PopupOpenBenchmark
                 .Append("\", \"youtubeTitle\": \"The video of deck ").Append(id)
                 .Append("\", \"youtubeLink\": \"").Append(i % 3 == 0 ? "" : "https://www.example.org/v").Append('"')
                 .Append(", \"bHasCards\": true, \"displayOrder\": ").Append(id).Append('}');
-        }
-
-        return json.Append("]}").ToString();
-    }
-
-    private static string Deck()
-    {
-        var json = new StringBuilder("{\"id\": \"").Append(DeckId).Append("\", \"cards\": [");
-        for (var i = 0; i < 40; i++)
-        {
-            var n = i.ToString(CultureInfo.InvariantCulture);
-            json.Append(i == 0 ? "" : ",")
-                .Append("{\"id\": \"c").Append(n).Append("\", \"lvid\": \"lv").Append(n).Append("\", \"deckId\": \"").Append(DeckId)
-                .Append("\", \"frontTextBox\": {\"text\": \"Question number ").Append(n).Append("\", \"size\": \"large\"}")
-                .Append(", \"correctAnswer\": \"Answer ").Append(n).Append("\", \"multipleChoiceWrongAnswers\": [\"Wrong ").Append(n)
-                .Append(" one\", \"Wrong ").Append(n).Append(" two\"], \"bReversible\": true}");
         }
 
         return json.Append("]}").ToString();

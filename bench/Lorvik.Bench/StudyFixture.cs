@@ -23,7 +23,7 @@ internal sealed class StudyFixture : IDisposable
     {
         var deckFolder = Path.Combine(folder, "Lorvik", "courses", CourseId, DeckId);
         Directory.CreateDirectory(deckFolder);
-        File.WriteAllText(Path.Combine(deckFolder, DeckId + ".json"), Deck(cards));
+        File.WriteAllText(Path.Combine(deckFolder, DeckId + ".json"), Deck(DeckId, cards));
 
         Host = new Host(width, height);
         Host.Clock.MaximumDeltaTime = 0.04f;
@@ -64,14 +64,15 @@ internal sealed class StudyFixture : IDisposable
         BenchHost.Stop(folder);
     }
 
-    private static string Deck(int count)
+    /// <summary>A deck record of <paramref name="count"/> cards with a large text front and two wrong answers each.</summary>
+    internal static string Deck(string deckId, int count)
     {
-        var json = new StringBuilder("{\"id\": \"").Append(DeckId).Append("\", \"cards\": [");
+        var json = new StringBuilder("{\"id\": \"").Append(deckId).Append("\", \"cards\": [");
         for (var i = 0; i < count; i++)
         {
             var n = i.ToString(CultureInfo.InvariantCulture);
             json.Append(i == 0 ? "" : ",")
-                .Append("{\"id\": \"c").Append(n).Append("\", \"lvid\": \"lv").Append(n).Append("\", \"deckId\": \"").Append(DeckId)
+                .Append("{\"id\": \"c").Append(n).Append("\", \"lvid\": \"lv").Append(n).Append("\", \"deckId\": \"").Append(deckId)
                 .Append("\", \"frontTextBox\": {\"text\": \"Question number ").Append(n).Append("\", \"size\": \"large\"}")
                 .Append(", \"correctAnswer\": \"Answer ").Append(n).Append("\", \"multipleChoiceWrongAnswers\": [\"Wrong ").Append(n)
                 .Append(" one\", \"Wrong ").Append(n).Append(" two\"], \"bReversible\": true}");
